@@ -1,0 +1,408 @@
+using System.Numerics;
+
+namespace FuelStop.Engine;
+
+/// <summary>
+/// A node of the scene: a name, an active flag, a parent with ordered children, a transform
+/// and a list of components. Before <see cref="World.Load"/> it is plain data; afterwards
+/// activating it or adding components runs their life steps at once.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+
+    public SceneObject(string name = "Object", SceneObject? parent = null)
+    {
+        Name = name;
+        if (parent != null)
+        {
+            SetParent(parent);
+        }
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Free tag for authoring tools and renderers (e.g. the template a car came from).</summary>
+    public object? Tag { get; set; }
+
+    public World? World { get; internal set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    // ---- hierarchy ---------------------------------------------------------------------
+
+    public void SetParent(SceneObject? parent, bool worldPositionStays = false)
+    {
+        if (ReferenceEquals(parent, Parent))
+        {
+            return;
+        }
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
+            }
+        }
+        Matrix4x4 world = WorldMatrix;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            var parentWorld = parent?.WorldMatrix ?? Matrix4x4.Identity;
+            Matrix4x4.Invert(parentWorld, out var inv);
+            if (Matrix4x4.Decompose(world * inv, out var s, out var r, out var t))
+            {
+                _localScale = s;
+                _localRotation = r;
+                _localPosition = t;
+            }
+        }
+        MarkDirty();
+        if (parent?.World != null && World == null)
+        {
+            parent.World.Attach(this);
+        }
+        else if (World != null && World.IsLoaded)
+        {
+            RefreshActive();
+        }
+        else
+        {
+            SetHierarchyFlags();
+        }
+    }
+
+    public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null)
+        {
+            return;
+        }
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public SceneObject? Find(string name)
+    {
+        int slash = name.IndexOf('/');
+        if (slash >= 0)
+        {
+            var first = Find(name[..slash]);
+            return first?.Find(name[(slash + 1)..]);
+        }
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Depth-first search of the whole subtree (this object included).</summary>
+    public SceneObject? FindDeep(string name)
+    {
+        if (Name == name)
+        {
+            return this;
+        }
+        foreach (var child in _children)
+        {
+            var hit = child.FindDeep(name);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    public string Path => Parent == null ? Name : Parent.Path + "/" + Name;
+
+    // ---- activation --------------------------------------------------------------------
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+        _activeSelf = active;
+        if (World != null && World.IsLoaded)
+        {
+            RefreshActive();
+        }
+        else
+        {
+            SetHierarchyFlags();
+        }
+    }
+
+    /// <summary>Recomputes the hierarchy flag of this subtree and runs enable / disable steps where it changed.</summary>
+    internal void RefreshActive()
+    {
+        bool now = _activeSelf && (Parent?._activeInHierarchy ?? true);
+        bool was = _activeInHierarchy;
+        _activeInHierarchy = now;
+        if (now && !was)
+        {
+            EnableComponents();
+        }
+        else if (!now && was)
+        {
+            DisableComponents();
+        }
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].RefreshActive();
+        }
+    }
+
+    /// <summary>Hierarchy flags without running any step (scene not loaded, or object just attached).</summary>
+    internal void SetHierarchyFlags()
+    {
+        _activeInHierarchy = _activeSelf && (Parent?._activeInHierarchy ?? true);
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].SetHierarchyFlags();
+        }
+    }
+
+    internal void EnableComponents()
+    {
+        var world = World;
+        if (world == null || !world.IsLoaded)
+        {
+            return;
+        }
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!_activeInHierarchy)
+            {
+                return;
+            }
+            world.RunEnable(c);
+        }
+    }
+
+    private void DisableComponents()
+    {
+        var world = World;
+        if (world == null || !world.IsLoaded)
+        {
+            return;
+        }
+        world.StopRoutinesOf(this);
+        for (int i = 0; i < _components.Count; i++)
+        {
+            world.RunDisable(_components[i]);
+        }
+    }
+
+    // ---- components --------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject != null)
+        {
+            throw new InvalidOperationException("component already belongs to an object");
+        }
+        component.SceneObject = this;
+        _components.Add(component);
+        if (World != null)
+        {
+            World.Register(component);
+            if (World.IsLoaded && _activeInHierarchy)
+            {
+                World.RunEnable(component);
+            }
+        }
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            var hit = child.GetComponentInChildren<T>(includeInactive);
+            if (hit != null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> result, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                result.Add(t);
+            }
+        }
+        foreach (var child in _children)
+        {
+            child.GetComponentsInChildren(result, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    // ---- transform ---------------------------------------------------------------------
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    /// <summary>Local to world (System.Numerics row-vector convention: v' = v × M).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                _worldDirty = false;
+            }
+            return _worldMatrix;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            if (Parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>The object's +Z axis in world space.</summary>
+    public Vector3 Forward => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Rotation));
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    private void MarkDirty()
+    {
+        if (_worldDirty && _children.Count == 0)
+        {
+            return;
+        }
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,6 @@
+namespace FuelStop.Engine;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

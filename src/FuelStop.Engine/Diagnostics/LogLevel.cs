@@ -1,0 +1,8 @@
+namespace FuelStop.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace FuelStop.Engine;
+
+public enum AdNetwork
+{
+    Default,
+    Second,
+}

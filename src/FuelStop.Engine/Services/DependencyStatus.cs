@@ -1,0 +1,10 @@
+namespace FuelStop.Engine;
+
+public enum DependencyStatus
+{
+    Available,
+    UnavailableGraphics,
+    UnavailableAudio,
+    UnavailableFont,
+    UnavailableOther,
+}

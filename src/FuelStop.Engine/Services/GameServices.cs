@@ -1,0 +1,29 @@
+namespace FuelStop.Engine;
+
+/// <summary>Everything the game needs from the machine, handed to the host at creation.</summary>
+public sealed class GameServices
+{
+    public required IPreferences Preferences { get; init; }
+
+    public required IAssets Assets { get; init; }
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public IRandom Random { get; init; } = new SeededRandom();
+
+    public ISystemInfo SystemInfo { get; init; } = new FixedSystemInfo();
+
+    public IScreen Screen { get; init; } = new FixedScreen();
+
+    public IDependencyCheck DependencyCheck { get; init; } = new NoDependencyCheck();
+
+    public IUrlOpener UrlOpener { get; init; } = new RefusingUrlOpener();
+
+    public IShareService Share { get; init; } = new NoShareService();
+
+    public INotifications Notifications { get; init; } = new MemoryNotifications();
+
+    public IAdsService Ads { get; init; } = new NoAdsService();
+
+    public IAudioBackend Audio { get; init; } = new RecordingAudioBackend();
+}

@@ -1,0 +1,10 @@
+namespace FuelStop.Engine;
+
+public interface INotifications
+{
+    void Initialize();
+
+    void CancelAll();
+
+    void Schedule(LocalNotification notification);
+}

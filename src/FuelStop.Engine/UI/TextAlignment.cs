@@ -1,0 +1,8 @@
+namespace FuelStop.Engine;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

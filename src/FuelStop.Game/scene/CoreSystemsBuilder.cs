@@ -1,0 +1,6 @@
+namespace FuelStop.Game;
+
+public static class CoreSystemsBuilder
+{
+    public static void Build(SceneContext ctx) { }
+}

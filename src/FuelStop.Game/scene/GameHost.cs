@@ -1,0 +1,91 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// Builds the main scene with the given services and runs its frames. The desktop host,
+/// the headless simulation, the bench and the tests all start the game through here.
+/// </summary>
+public sealed class GameHost
+{
+    private GameHost(World world, SceneContext scene, GameServices services, GameOptions options)
+    {
+        World = world;
+        Scene = scene;
+        Services = services;
+        Options = options;
+    }
+
+    public World World { get; }
+
+    public SceneContext Scene { get; }
+
+    public GameServices Services { get; }
+
+    public GameOptions Options { get; }
+
+    public static GameHost Create(GameServices services, GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        GameState.Reset();
+        GameState.Random = services.Random;
+        if (options.Language != null)
+        {
+            services.Preferences.SetString("Language", options.Language);
+        }
+        var scene = new SceneContext(services, options);
+        MainSceneBuilder.Build(scene);
+        var world = new World(services.Clock, services.Random, services.Audio);
+        world.Load(scene.Systems, scene.Station, scene.Interface);
+        return new GameHost(world, scene, services, options);
+    }
+
+    /// <summary>One whole frame of <paramref name="deltaTime"/> seconds, nothing drawn.</summary>
+    public void Step(float deltaTime)
+    {
+        BeginFrame(deltaTime);
+        EndFrame();
+    }
+
+    /// <summary>Runs frames of a fixed step for the given game time.</summary>
+    public int Run(double seconds, float step = 1f / 60f)
+    {
+        int frames = (int)Math.Round(seconds / step);
+        for (int i = 0; i < frames; i++)
+        {
+            Step(step);
+        }
+        return frames;
+    }
+
+    public void BeginFrame(float deltaTime)
+    {
+        if (Options.AdvanceManualClock && Services.Clock is ManualClock manual)
+        {
+            manual.Advance(Math.Min(deltaTime, World.MaxDeltaTime));
+        }
+        World.BeginFrame(deltaTime);
+    }
+
+    public void EndFrame() => World.EndFrame();
+
+    /// <summary>Clicks the button at a scene path ("Interface/…/Buy") as a player would; false if there is none or it is disabled.</summary>
+    public bool Click(string path)
+    {
+        var obj = World.Find(path) ?? throw new ArgumentException($"no object at '{path}'");
+        var button = obj.GetComponent<Button>();
+        if (button == null || !button.Interactable || !button.ActiveAndEnabled)
+        {
+            return false;
+        }
+        button.Click();
+        return true;
+    }
+
+    /// <summary>Writes the game to storage now (the desktop host calls it before closing).</summary>
+    public void SaveNow()
+    {
+        GameEvents.OnSaveGameData();
+        Services.Preferences.Flush();
+    }
+}

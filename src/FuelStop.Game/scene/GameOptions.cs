@@ -1,0 +1,14 @@
+namespace FuelStop.Game;
+
+/// <summary>How a game is started: language override, seed, forced pump levels (developer runs).</summary>
+public sealed class GameOptions
+{
+    /// <summary>"en_US" or "ru_RU" to force the language (stored like a player's choice), or null.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Forced pump levels (gasoline, diesel, LPG, electricity) applied after the save loads; null leaves the save alone.</summary>
+    public int[]? Levels { get; init; }
+
+    /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
+    public bool AdvanceManualClock { get; init; } = true;
+}

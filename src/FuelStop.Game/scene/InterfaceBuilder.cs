@@ -1,0 +1,6 @@
+namespace FuelStop.Game;
+
+public static class InterfaceBuilder
+{
+    public static void Build(SceneContext ctx) { }
+}
