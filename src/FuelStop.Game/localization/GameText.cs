@@ -1,0 +1,65 @@
+namespace FuelStop.Game;
+
+/// <summary>
+/// Every word the player sees, as read from a language file; the field names are the file's keys.
+/// A fresh record holds each key's own name, so a key missing from a file shows up as its name
+/// instead of an empty label, and the arrays always have the lengths their readers index.
+/// </summary>
+public sealed class GameText
+{
+    public string coins = nameof(coins);
+    public string barrels = nameof(barrels);
+    public string sec = nameof(sec);
+    public string columnsUpgrade = nameof(columnsUpgrade);
+    public string gasoline = nameof(gasoline);
+    public string diesel = nameof(diesel);
+    public string lpg = nameof(lpg);
+    public string electricity = nameof(electricity);
+    public string filling = nameof(filling);
+    public string improvements = nameof(improvements);
+    public string manager = nameof(manager);
+    public string increaseOfflineEarnings = nameof(increaseOfflineEarnings);
+    public string gasStation = nameof(gasStation);
+    public string refuelingAcceleration = nameof(refuelingAcceleration);
+    public string carWash = nameof(carWash);
+    public string increaseEarning = nameof(increaseEarning);
+    public string repairShop = nameof(repairShop);
+    public string carAcceleration = nameof(carAcceleration);
+    public string settings = nameof(settings);
+    public string music = nameof(music);
+    public string sound = nameof(sound);
+    public string language = nameof(language);
+    public string openedCars = nameof(openedCars);
+    public string about = nameof(about);
+    public string privacyPolicy = nameof(privacyPolicy);
+    public string advertisingSettings = nameof(advertisingSettings);
+    public string offlineEarning = nameof(offlineEarning);
+    public string youEarned = nameof(youEarned);
+    public string stopEarningAfter2H = nameof(stopEarningAfter2H);
+    public string speed = nameof(speed);
+    public string speedx2For120Seconds = nameof(speedx2For120Seconds);
+    public string bonus = nameof(bonus);
+    public string columnsX2 = nameof(columnsX2);
+    public string moneyX2 = nameof(moneyX2);
+    public string time120s = nameof(time120s);
+    public string tasks = nameof(tasks);
+    public string completed = nameof(completed);
+    public string daily = nameof(daily);
+    public string global = nameof(global);
+    public string getReward = nameof(getReward);
+    public string rateUs = nameof(rateUs);
+    public string rateDescription = nameof(rateDescription);
+    public string no = nameof(no);
+    public string rate = nameof(rate);
+    public string later = nameof(later);
+    public string newCar = nameof(newCar);
+    public string increaseAllParameters = nameof(increaseAllParameters);
+    public string nextCar = nameof(nextCar);
+    public string share = nameof(share);
+
+    /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
+    public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
+
+    /// <summary>One description per task, in task order; the tasks window indexes it without checks.</summary>
+    public string[] tasksDescriptions = GameTextShape.Placeholders(nameof(tasksDescriptions), GameTextShape.TasksDescriptionsCount);
+}
