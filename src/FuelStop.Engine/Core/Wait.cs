@@ -1,9 +1,12 @@
+using System.Collections.Concurrent;
+
 namespace FuelStop.Engine;
 
 /// <summary>What a timed routine may yield. Instances are cached, so yielding allocates nothing.</summary>
 public static class Wait
 {
-    private static readonly Dictionary<float, WaitSeconds> Cache = new();
+    // Shared by every world in the process (tests run several at once), hence concurrent.
+    private static readonly ConcurrentDictionary<float, WaitSeconds> Cache = new();
 
     /// <summary>Resume on the first frame at least <paramref name="seconds"/> of game time later.</summary>
     public static WaitSeconds Seconds(float seconds)
@@ -13,7 +16,7 @@ public static class Wait
             wait = new WaitSeconds(seconds);
             if (Cache.Count < 256)
             {
-                Cache[seconds] = wait;
+                Cache.TryAdd(seconds, wait);
             }
         }
         return wait;

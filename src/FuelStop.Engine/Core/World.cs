@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace FuelStop.Engine;
@@ -14,7 +15,8 @@ public sealed class World
     /// <summary>A stall never moves things further than a third of a second in one frame.</summary>
     public const float MaxDeltaTime = 1f / 3f;
 
-    private static readonly Dictionary<Type, (bool Update, bool Late)> OverrideCache = new();
+    // Shared by every world in the process (tests run several at once), hence concurrent.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> OverrideCache = new();
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _updaters = new();
@@ -308,6 +310,13 @@ public sealed class World
 
     internal RoutineHandle StartRoutine(Component owner, IEnumerator body)
     {
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            // Nothing would ever stop it: routines of inactive objects stop, and this one has no activation to end.
+            Log.Once($"{owner.GetType().FullName}.StartRoutine.Inactive", LogLevel.Warning,
+                $"{owner.GetType().Name} on '{owner.SceneObject.Path}' started a routine while inactive; it was not started.");
+            return default;
+        }
         var r = _routinePool.Count > 0 ? _routinePool.Pop() : new Routine();
         r.Generation++;
         r.Owner = owner;

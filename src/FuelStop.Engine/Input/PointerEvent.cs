@@ -10,5 +10,9 @@ public enum PointerEventKind
     Wheel,
 }
 
-/// <summary>A pointer event; positions are in canvas units (the host maps window pixels).</summary>
+/// <summary>
+/// A pointer event. Positions are in canvas units measured from the top-left corner with y
+/// growing downward (the host maps window pixels; the camera takes the same points).
+/// <see cref="Wheel"/> is in notches, positive when the wheel turns away from the player.
+/// </summary>
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position, float Wheel = 0f);

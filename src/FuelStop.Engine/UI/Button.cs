@@ -1,24 +1,34 @@
 namespace FuelStop.Engine;
 
-/// <summary>Fires its listeners when released over itself while interactable.</summary>
+/// <summary>
+/// Fires <see cref="OnClick"/> when a press that began on it is released over it while it is
+/// interactable. The event system keeps <see cref="IsHovered"/> and <see cref="IsPressed"/>.
+/// </summary>
 public sealed class Button : Component
 {
-    private readonly List<Action> _listeners = new();
+    public UiEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
     /// <summary>The tint multiplied into the image while pressed.</summary>
     public Color PressTint { get; set; } = new(0.8f, 0.8f, 0.8f);
 
+    /// <summary>The tint multiplied into the image while not interactable.</summary>
+    public Color DisabledTint { get; set; } = new(0.75f, 0.75f, 0.75f, 0.6f);
+
     public bool IsHovered { get; internal set; }
 
+    /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed { get; internal set; }
 
-    public void AddListener(Action listener) => _listeners.Add(listener);
+    /// <summary>What the renderer multiplies into the button's image now.</summary>
+    public Color Tint => !Interactable ? DisabledTint : IsPressed ? PressTint : Color.White;
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void AddListener(Action listener) => OnClick.AddListener(listener);
 
-    public int ListenerCount => _listeners.Count;
+    public void RemoveAllListeners() => OnClick.RemoveAllListeners();
+
+    public int ListenerCount => OnClick.ListenerCount;
 
     /// <summary>Runs the listeners as a release over the button would (only while interactable and active).</summary>
     public void Click()
@@ -27,9 +37,12 @@ public sealed class Button : Component
         {
             return;
         }
-        for (int i = 0; i < _listeners.Count; i++)
-        {
-            _listeners[i]();
-        }
+        OnClick.Invoke();
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsHovered = false;
+        IsPressed = false;
     }
 }

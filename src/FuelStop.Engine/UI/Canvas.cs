@@ -1,10 +1,77 @@
+using System.Numerics;
+
 namespace FuelStop.Engine;
 
-/// <summary>A drawing layer of the interface; objects below it are drawn only while it is enabled.</summary>
+/// <summary>
+/// A drawing layer of the interface; objects below it are drawn, and take pointer events,
+/// only while it is active and it and every canvas around it are enabled. A root canvas covers the whole reference canvas and
+/// its object has LocalScale 0.01 (see <see cref="RectTransform"/>); a canvas under another
+/// one is laid out like any element but draws and routes as a layer of its own.
+/// </summary>
 public sealed class Canvas : Component
 {
-    /// <summary>Higher orders draw on top and get pointer events first.</summary>
+    public const float ReferenceWidth = 1080f;
+
+    public const float ReferenceHeight = 1920f;
+
+    public const float WorldScale = 0.01f;
+
+    /// <summary>Higher orders draw on top and get pointer events first; equal orders stack in scene order.</summary>
     public int SortOrder { get; set; }
 
     public bool Enabled { get; set; } = true;
+
+    internal EventSystem? RegisteredWith { get; set; }
+
+    /// <summary>Drawn and routed now: active, enabled, and so is every canvas it sits in.</summary>
+    public bool IsShown => SceneObject.ActiveInHierarchy && AllCanvasesEnabled(SceneObject);
+
+    /// <summary>A new canvas object filling its parent: a root canvas (world scale 0.01) unless the parent is already under one.</summary>
+    public static Canvas Create(string name, int sortOrder = 0, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name, parent);
+        bool nested = false;
+        if (parent != null)
+        {
+            UiFrame.Of(parent, out nested);
+        }
+        if (!nested)
+        {
+            obj.LocalScale = new Vector3(WorldScale);
+        }
+        obj.AddComponent<RectTransform>().SetStretch();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>The canvas an object draws on: the nearest one at or above it, or null.</summary>
+    public static Canvas? NearestOf(SceneObject obj) => obj.GetComponentInParent<Canvas>();
+
+    /// <summary>Whether an interface object is drawn now: active, under a canvas, and every canvas above it enabled.</summary>
+    public static bool IsDrawn(SceneObject obj) => obj.ActiveInHierarchy && NearestOf(obj) != null && AllCanvasesEnabled(obj);
+
+    // A window that disables its canvas hides the layers nested in it too.
+    private static bool AllCanvasesEnabled(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { Enabled: false })
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Top-left, y-down canvas units (pointer events, camera projections) to y-up canvas units.</summary>
+    public static Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X, ReferenceHeight - screen.Y);
+
+    /// <summary>Y-up canvas units to top-left, y-down canvas units.</summary>
+    public static Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X, ReferenceHeight - canvas.Y);
+
+    protected internal override void Awake()
+    {
+        EventSystem.Of(World)?.Register(this);
+    }
 }

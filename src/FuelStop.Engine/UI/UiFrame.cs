@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace FuelStop.Engine;
+
+/// <summary>
+/// Where a UI object sits: its layout rectangle in its own local units and the scale and
+/// translation that carry those units to canvas units (parents' tween scales included).
+/// </summary>
+internal readonly struct UiFrame
+{
+    public UiFrame(Vector2 min, Vector2 max, Vector2 scale, Vector2 translation)
+    {
+        Min = min;
+        Max = max;
+        Scale = scale;
+        Translation = translation;
+    }
+
+    public static UiFrame Root => new(Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.One, Vector2.Zero);
+
+    public Vector2 Min { get; }
+
+    public Vector2 Max { get; }
+
+    public Vector2 Scale { get; }
+
+    public Vector2 Translation { get; }
+
+    public Vector2 ToCanvas(Vector2 local) => local * Scale + Translation;
+
+    public Vector2 ToLocal(Vector2 canvas) => new(
+        Scale.X == 0 ? 0 : (canvas.X - Translation.X) / Scale.X,
+        Scale.Y == 0 ? 0 : (canvas.Y - Translation.Y) / Scale.Y);
+
+    public UiRect CanvasRect => UiRect.FromMinMax(ToCanvas(Min), ToCanvas(Max));
+
+    /// <summary>The frame of a child laid out in this one.</summary>
+    public UiFrame Child(SceneObject obj)
+    {
+        var rt = obj.GetComponent<RectTransform>();
+        Vector2 min = Min;
+        Vector2 max = Max;
+        Vector2 pivot = new(0.5f, 0.5f);
+        if (rt != null)
+        {
+            var size = Max - Min;
+            min = Min + size * rt.AnchorMin + rt.OffsetMin;
+            max = Min + size * rt.AnchorMax + rt.OffsetMax;
+            pivot = rt.Pivot;
+        }
+        var shift = new Vector2(obj.LocalPosition.X, obj.LocalPosition.Y);
+        var scale = new Vector2(obj.LocalScale.X, obj.LocalScale.Y);
+        var animator = obj.GetComponent<Animator>();
+        if (animator != null)
+        {
+            shift += animator.Offset;
+            scale *= animator.Scale;
+        }
+        min += shift;
+        max += shift;
+        // Local units stay the parent's; the object's own scale acts about its pivot.
+        var p = min + (max - min) * pivot;
+        var localTranslation = p - p * scale;
+        return new UiFrame(min, max, Scale * scale, Scale * localTranslation + Translation);
+    }
+
+    /// <summary>The frame of any object: walks up to its canvas; objects outside every canvas get the whole reference canvas.</summary>
+    public static UiFrame Of(SceneObject obj, out bool underCanvas)
+    {
+        if (obj.Parent == null)
+        {
+            underCanvas = obj.GetComponent<Canvas>() != null;
+            return Root;
+        }
+        var parent = Of(obj.Parent, out bool parentUnderCanvas);
+        if (!parentUnderCanvas)
+        {
+            underCanvas = obj.GetComponent<Canvas>() != null;
+            return Root;
+        }
+        underCanvas = true;
+        return parent.Child(obj);
+    }
+}

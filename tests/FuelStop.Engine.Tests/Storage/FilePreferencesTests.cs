@@ -1,0 +1,173 @@
+using System.Text;
+using FuelStop.Engine;
+
+namespace FuelStop.Engine.Tests;
+
+public sealed class FilePreferencesTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "fuelstop-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink _log = new();
+
+    public FilePreferencesTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.AddSink(_log);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private string PrefsPath => Path.Combine(_folder, "prefs.json");
+
+    private string BackupPath => PrefsPath + ".bak";
+
+    private List<string> OurLogLines => _log.Lines.Select(l => l.Message).Where(m => m.Contains(_folder, StringComparison.Ordinal)).ToList();
+
+    private const string GoodJson = "{\"Save\":\"{\\\"coins\\\":12}\",\"Language\":\"ru_RU\"}";
+
+    [Fact]
+    public void Values_survive_a_restart_exactly()
+    {
+        var prefs = new FilePreferences(_folder);
+        prefs.SetString("Save", "{\"Coins\":\"1.5E+3\",\"name\":\"Заправка\"}");
+        prefs.SetString("Language", "ru_RU");
+        prefs.SetString("Gone", "x");
+        prefs.DeleteKey("Gone");
+        prefs.Flush();
+
+        var again = new FilePreferences(_folder);
+        Assert.Equal("file", again.LoadedFrom);
+        Assert.Equal("{\"Coins\":\"1.5E+3\",\"name\":\"Заправка\"}", again.GetString("Save"));
+        Assert.Equal("ru_RU", again.GetString("Language"));
+        Assert.False(again.HasKey("Gone"));
+        Assert.Equal("fallback", again.GetString("Gone", "fallback"));
+        Assert.Contains("Заправка", File.ReadAllText(PrefsPath, Encoding.UTF8));
+    }
+
+    [Fact]
+    public void Changes_reach_the_disk_at_most_once_a_second()
+    {
+        var prefs = new FilePreferences(_folder);
+        for (int frame = 0; frame <= 150; frame++)
+        {
+            prefs.SetString("PrevS", frame.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            prefs.Tick(frame / 60.0);
+        }
+        // Writes at 0 s, 1 s and 2 s; the last change waits for the next second.
+        Assert.Equal(3, prefs.WriteCount);
+        Assert.True(prefs.IsDirty);
+        Assert.Equal("120", new FilePreferences(_folder).GetString("PrevS"));
+
+        prefs.Flush();
+        Assert.Equal("150", new FilePreferences(_folder).GetString("PrevS"));
+    }
+
+    [Fact]
+    public void Nothing_is_written_while_nothing_changes()
+    {
+        var prefs = new FilePreferences(_folder);
+        prefs.SetString("Language", "en_US");
+        prefs.Tick(0);
+        prefs.SetString("Language", "en_US");
+        prefs.DeleteKey("missing");
+        prefs.Tick(5);
+        prefs.Flush();
+        Assert.Equal(1, prefs.WriteCount);
+    }
+
+    [Fact]
+    public void Replacing_keeps_the_previous_file_as_the_backup_and_leaves_no_temporary_file()
+    {
+        var prefs = new FilePreferences(_folder);
+        prefs.SetString("Save", "first");
+        prefs.Tick(0);
+        Assert.False(File.Exists(BackupPath));
+
+        prefs.SetString("Save", "second");
+        prefs.Tick(1);
+
+        Assert.Contains("second", File.ReadAllText(PrefsPath));
+        Assert.Contains("first", File.ReadAllText(BackupPath));
+        Assert.Equal(new[] { "prefs.json", "prefs.json.bak" }, Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_is_removed_and_the_last_good_state_kept()
+    {
+        File.WriteAllText(PrefsPath, GoodJson);
+        File.WriteAllText(PrefsPath + ".tmp", "{\"Save\":\"half-wri");
+
+        var prefs = new FilePreferences(_folder);
+
+        Assert.Equal("ru_RU", prefs.GetString("Language"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(GoodJson, File.ReadAllText(PrefsPath));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"Save\":\"cut off")]
+    [InlineData("")]
+    [InlineData("[\"Save\",\"x\"]")]
+    [InlineData("{\"Save\":12}")]
+    [InlineData("{\"Save\":{\"coins\":1}}")]
+    public void An_unreadable_store_is_moved_aside_and_the_game_starts_from_the_backup(string damaged)
+    {
+        File.WriteAllText(PrefsPath, damaged);
+        File.WriteAllText(BackupPath, GoodJson);
+
+        var prefs = new FilePreferences(_folder);
+
+        Assert.Equal("backup", prefs.LoadedFrom);
+        Assert.Equal("ru_RU", prefs.GetString("Language"));
+        Assert.NotNull(prefs.DamagedCopyPath);
+        Assert.Equal(damaged, File.ReadAllText(prefs.DamagedCopyPath!));
+        Assert.StartsWith(PrefsPath + ".damaged-", prefs.DamagedCopyPath);
+        var line = Assert.Single(OurLogLines);
+        Assert.Contains("backup", line);
+
+        prefs.SetString("Language", "en_US");
+        prefs.Flush();
+        Assert.Equal(damaged, File.ReadAllText(prefs.DamagedCopyPath!));
+        Assert.Equal("en_US", new FilePreferences(_folder).GetString("Language"));
+    }
+
+    [Fact]
+    public void An_unreadable_store_without_a_backup_starts_fresh_and_keeps_the_damaged_copy()
+    {
+        File.WriteAllText(PrefsPath, "{oops");
+
+        var prefs = new FilePreferences(_folder);
+
+        Assert.Equal("fresh", prefs.LoadedFrom);
+        Assert.False(prefs.HasKey("Save"));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal("{oops", File.ReadAllText(prefs.DamagedCopyPath!));
+        Assert.Contains("fresh", Assert.Single(OurLogLines));
+    }
+
+    [Fact]
+    public void Two_damaged_starts_in_a_row_keep_both_damaged_copies()
+    {
+        File.WriteAllText(PrefsPath, "first damage");
+        var one = new FilePreferences(_folder).DamagedCopyPath;
+        File.WriteAllText(PrefsPath, "second damage");
+        var two = new FilePreferences(_folder).DamagedCopyPath;
+
+        Assert.NotEqual(one, two);
+        Assert.Equal("first damage", File.ReadAllText(one!));
+        Assert.Equal("second damage", File.ReadAllText(two!));
+    }
+
+    [Fact]
+    public void A_missing_store_with_a_backup_starts_from_the_backup()
+    {
+        File.WriteAllText(BackupPath, GoodJson);
+        var prefs = new FilePreferences(_folder);
+        Assert.Equal("backup", prefs.LoadedFrom);
+        Assert.Equal("ru_RU", prefs.GetString("Language"));
+    }
+}
