@@ -1,6 +1,10 @@
+using FuelStop.Desktop.Cli;
+using FuelStop.Desktop.Host;
+
 namespace FuelStop.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        CommandLine.Run(args, Console.Out, Console.Error, Launcher.Play, CatalogueBakeCommand.Run);
 }

@@ -8,8 +8,17 @@ public static class GameState
     /// <summary>The random source behind the masks of the currencies (set by the host).</summary>
     public static IRandom Random { get; set; } = new SeededRandom();
 
+    /// <summary>
+    /// Puts every static record of the game back to its state at process start. Each area with
+    /// statics of its own adds one line here, so nothing survives from one game to the next.
+    /// </summary>
     public static void Reset()
     {
         Log.ResetOnce();
+        GameData.Reset();
+        GameEvents.Reset();
+        DataHandler.instance = null;
+        MainManager.trafficControl = null;
+        MainManager.mainMenuTextDisplay = null;
     }
 }

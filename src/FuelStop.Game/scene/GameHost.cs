@@ -36,8 +36,29 @@ public sealed class GameHost
         var scene = new SceneContext(services, options);
         MainSceneBuilder.Build(scene);
         var world = new World(services.Clock, services.Random, services.Audio);
+        _ = new EventSystem(world);
         world.Load(scene.Systems, scene.Station, scene.Interface);
+        ApplyForcedLevels(options);
         return new GameHost(world, scene, services, options);
+    }
+
+    // Developer runs may force the pump levels: applied after the save has loaded and before
+    // the economy rules derive anything on the first frame, so the unlock check opens the
+    // pump kinds and lanes those levels reach.
+    private static void ApplyForcedLevels(GameOptions options)
+    {
+        if (options.Levels is not { } levels)
+        {
+            return;
+        }
+        if (levels.Length != 4 || levels.Any(l => l < 0))
+        {
+            throw new ArgumentException("forced levels take four whole numbers of 0 or more");
+        }
+        GameData.GasolineLevel = Math.Max(levels[0], 1);
+        GameData.DieselLevel = levels[1];
+        GameData.LPGLevel = levels[2];
+        GameData.ElectricityLevel = levels[3];
     }
 
     /// <summary>One whole frame of <paramref name="deltaTime"/> seconds, nothing drawn.</summary>

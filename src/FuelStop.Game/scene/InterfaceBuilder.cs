@@ -1,6 +1,235 @@
+using System.Numerics;
+using FuelStop.Engine;
+
 namespace FuelStop.Game;
 
+/// <summary>
+/// The main screen: the top bar with coins, earning and barrels, the tab bar with its four
+/// tabs and their panels, the speed and tasks buttons, the money labels over the pumps, and
+/// the speed and tasks windows, which rest off screen until opened.
+/// <para>Paths (stable; tests and the tutorial point at them):</para>
+/// <list type="bullet">
+/// <item>Interface/StationCanvas/MoneyPopUps/Panel (1) … Panel (8) — money label containers; MoneyPopUpText on MoneyPopUps/MoneyPopUpText.</item>
+/// <item>Interface/MainCanvas/TopBar — MainMenuTextDisplay; CoinPill/Coins, EarningPill/Earning, BarrelPill/Barrels, BarrelPill/BarrelIcon.</item>
+/// <item>Interface/MainCanvas/Panels/StationView, ColumnsPanel, ImprovementsPanel, SettingsPanel — the tabs' panels; each card's title is Title.</item>
+/// <item>Interface/MainCanvas/Panels/StationView/SpeedButton, TasksButton — with Notification badges; SpeedButton/TimeText.</item>
+/// <item>Interface/MainCanvas/TabBar — MainMenuButtons; Tab0 … Tab3 with PanelHalfButtonUp, PanelHalfButtonDown, Icon; Tab2/PanelLock.</item>
+/// <item>Interface/PopUps/SpeedWindow, Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
+/// <item>Interface/PopUps/PanelsStartPosition — where pop-ups are shown; Interface/PanelsEventManager reads it.</item>
+/// </list>
+/// Hands on (<see cref="SceneContext.Shared"/>): "mainCanvas", "stationCanvas", "columnsPanel",
+/// "improvementsPanel", "settingsPanel", "speedWindow", "tasksWindow", "speedButton",
+/// "tasksButton", "barrelCounter", "mainMenuButtons", "panelsEventManager".
+/// </summary>
 public static class InterfaceBuilder
 {
-    public static void Build(SceneContext ctx) { }
+    public const string StationViewPath = "Interface/MainCanvas/Panels/StationView";
+    public const string TabBarPath = "Interface/MainCanvas/TabBar";
+    public const string SpeedButtonPath = StationViewPath + "/SpeedButton";
+    public const string TasksButtonPath = StationViewPath + "/TasksButton";
+    public const string PopUpsPath = "Interface/PopUps";
+    public const string SpeedWindowPath = PopUpsPath + "/SpeedWindow";
+    public const string TasksWindowPath = PopUpsPath + "/TasksWindow";
+
+    // Keeps a window's title clear of its close button.
+    private const float WindowTitleInset = 140f;
+
+    private static readonly string[] TabIcons = ["car", "pump", "wrench", "gear"];
+
+    public static void Build(SceneContext ctx)
+    {
+        var stationCanvas = Canvas.Create("StationCanvas", 0, ctx.Interface);
+        BuildMoneyPopUps(ctx, stationCanvas.SceneObject);
+
+        var mainCanvas = Canvas.Create("MainCanvas", 10, ctx.Interface);
+        var main = mainCanvas.SceneObject;
+        var panels = UiKit.Stretch("Panels", main, 0, InterfaceStyle.TabBarHeight, 0, InterfaceStyle.TopBarHeight);
+        var stationView = UiKit.Stretch("StationView", panels);
+        var columnsPanel = Card(panels, "ColumnsPanel", static t => t.columnsUpgrade);
+        var improvementsPanel = Card(panels, "ImprovementsPanel", static t => t.improvements);
+        var settingsPanel = Card(panels, "SettingsPanel", static t => t.settings);
+        var speedButton = RoundButton(stationView, "SpeedButton", "lightning", 540);
+        var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(220, 56));
+        UiKit.Fill(speedTime, InterfaceStyle.PillNavy, 28);
+        var speedTimeText = UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
+        var tasksButton = RoundButton(stationView, "TasksButton", "clipboard", 320);
+
+        BuildTopBar(ctx, main);
+        var (tabBar, tabs) = BuildTabBar(main);
+
+        // Windows are layers inside one root canvas, so that moving them really moves them off screen.
+        var popUps = Canvas.Create("PopUps", 30, ctx.Interface).SceneObject;
+        var (speedWindowObject, speedCard, speedClose) = Window(popUps, "SpeedWindow", 30, new Vector2(900, 1000));
+        var speedWindow = speedWindowObject.AddComponent<SpeedWindow>();
+        speedWindow.speedOnTape = UiKit.Title(speedCard, static t => t.speed, WindowTitleInset);
+        speedWindow.closeButton = speedClose;
+        speedWindow.textTimeInButton = speedTimeText;
+        speedWindow.notificationPanel = speedButton.SceneObject.Find("Notification");
+
+        var (tasksWindowObject, tasksCard, tasksClose) = Window(popUps, "TasksWindow", 31, new Vector2(940, 1500));
+        var tasksWindow = tasksWindowObject.AddComponent<TasksWindow>();
+        tasksWindow.tasksOnTape = UiKit.Title(tasksCard, static t => t.tasks, WindowTitleInset);
+        tasksWindow.closeButton = tasksClose;
+        tasksWindow.notificationPanel = tasksButton.SceneObject.Find("Notification");
+
+        var manager = tabBar.AddComponent<MainMenuButtons>();
+        manager.buttons = [tabs[0], tabs[1], tabs[2], tabs[3], speedButton, tasksButton];
+        manager.panels = [stationView, columnsPanel, improvementsPanel, settingsPanel, speedWindowObject, tasksWindowObject];
+        manager.brightButtonUpHalf = InterfaceStyle.BrightTabUp;
+        manager.brightButtonBottomHalf = InterfaceStyle.BrightTabDown;
+        manager.shadowButtonUpHalf = InterfaceStyle.ShadowTabUp;
+        manager.shadowButtonBottomHalf = InterfaceStyle.ShadowTabDown;
+        manager.tasksWindow = tasksWindow;
+
+        var eventsObject = new SceneObject("PanelsEventManager", ctx.Interface);
+        var events = eventsObject.AddComponent<PanelsEventManager>();
+        // Windows are authored at the origin of their canvas; showing one puts it back there.
+        events.panelForGetStartPositions = new SceneObject("PanelsStartPosition", popUps);
+
+        ctx.Shared["mainCanvas"] = main;
+        ctx.Shared["stationCanvas"] = stationCanvas.SceneObject;
+        ctx.Shared["columnsPanel"] = columnsPanel;
+        ctx.Shared["improvementsPanel"] = improvementsPanel;
+        ctx.Shared["settingsPanel"] = settingsPanel;
+        ctx.Shared["speedWindow"] = speedWindowObject;
+        ctx.Shared["tasksWindow"] = tasksWindowObject;
+        ctx.Shared["speedButton"] = speedButton.SceneObject;
+        ctx.Shared["tasksButton"] = tasksButton.SceneObject;
+        ctx.Shared["mainMenuButtons"] = manager;
+        ctx.Shared["panelsEventManager"] = events;
+    }
+
+    private static void BuildMoneyPopUps(SceneContext ctx, SceneObject canvas)
+    {
+        var area = UiKit.Stretch("MoneyPopUps", canvas);
+        var popUps = new SceneObject("MoneyPopUpText", area).AddComponent<MoneyPopUpText>();
+        for (int i = 0; i < 8; i++)
+        {
+            var container = UiKit.Fixed("Panel (" + (i + 1) + ")", area, UiKit.Centre, Vector2.Zero, new Vector2(360, 110));
+            // Spread out where they would stand if the pumps could not be projected.
+            container.LocalPosition = new Vector3(-330 + 220 * (i % 4), i < 4 ? 120 : -120, 0);
+            popUps.parentPanels[i] = container;
+        }
+        popUps.parentPanel = new SceneObject("LabelRest", area);
+        popUps.textTemplate = MoneyLabelTemplate();
+        popUps.mainCamera = ctx.TryGet<Camera>("camera");
+        var anchors = ctx.TryGet<SceneObject[]>("pumpAnchors");
+        if (anchors == null || anchors.Length != 8)
+        {
+            Log.Error("InterfaceBuilder: the station has no eight pump anchors; money labels are placed without them.");
+        }
+        else
+        {
+            Array.Copy(anchors, popUps.positions, 8);
+        }
+    }
+
+    private static Template MoneyLabelTemplate() => new("MoneyText", static () =>
+    {
+        var root = new SceneObject("MoneyText");
+        root.AddComponent<RectTransform>().SetFixed(UiKit.Centre, Vector2.Zero, new Vector2(360, 110));
+        var text = UiKit.Write(root, "+0", 66, InterfaceStyle.CoinYellow, outline: true);
+        var animator = root.AddComponent<Animator>();
+        animator.Add(new Tween("float", TweenKind.FloatAndFade, 1.2f, 150f));
+        animator.PlayOnEnable = "float";
+        var label = root.AddComponent<ColumnsTextsDisabled>();
+        label.coinsText = text;
+        animator.Finished += label.DisableSceneObject;
+        return root;
+    });
+
+    private static void BuildTopBar(SceneContext ctx, SceneObject main)
+    {
+        var bar = UiKit.TopStrip("TopBar", main, InterfaceStyle.TopBarHeight);
+        var display = bar.AddComponent<MainMenuTextDisplay>();
+
+        var coinPill = Pill(bar, "CoinPill", 210, 370);
+        UiKit.Icon("CoinIcon", coinPill, "coin", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
+        var coins = UiKit.Stretch("Coins", coinPill, 110, 0, 20, 0);
+        display.coins = UiKit.Write(coins, "0 ", 56, InterfaceStyle.CoinYellow, TextAlignment.Left, outline: true);
+
+        var earningPill = Pill(bar, "EarningPill", 560, 300);
+        var earning = UiKit.Stretch("Earning", earningPill, 16, 0, 16, 0);
+        display.earning = UiKit.Write(earning, "", 42, InterfaceStyle.TextWhite, outline: true);
+        display.earningAnim = earning.AddComponent<Animator>().Add("earningText", TweenKind.Punch, 0.3f, 0.15f);
+
+        var barrelPill = Pill(bar, "BarrelPill", 890, 330);
+        var barrelIcon = UiKit.Icon("BarrelIcon", barrelPill, "barrel", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
+        var barrels = UiKit.Stretch("Barrels", barrelPill, 110, 0, 20, 0);
+        display.barrels = UiKit.Write(barrels, "0 ", 56, InterfaceStyle.BarrelBrown, TextAlignment.Left, outline: true);
+        display.barrelsAnim = barrels.AddComponent<Animator>().Add("barrelsText", TweenKind.Punch, 0.3f, 0.25f);
+
+        ctx.Shared["barrelCounter"] = barrelIcon.SceneObject;
+    }
+
+    private static SceneObject Pill(SceneObject bar, string name, float centreX, float width)
+    {
+        var pill = UiKit.Fixed(name, bar, new Vector2(0, 0.5f), new Vector2(centreX, -6), new Vector2(width, 112));
+        UiKit.Fill(pill, InterfaceStyle.PillNavy, 56, raycast: true, shadow: true);
+        return pill;
+    }
+
+    private static (SceneObject Bar, Button[] Tabs) BuildTabBar(SceneObject main)
+    {
+        var bar = UiKit.BottomStrip("TabBar", main, InterfaceStyle.TabBarHeight);
+        UiKit.Fill(bar, InterfaceStyle.BarNavy, raycast: true, shadow: true);
+        var tabs = new Button[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var tab = UiKit.Span("Tab" + i, bar, new Vector2(i / 4f, 0), new Vector2((i + 1) / 4f, 1), 8);
+            UiKit.Fill(tab, Color.Clear, raycast: true);
+            bool active = i == 0;
+            var up = UiKit.Span("PanelHalfButtonUp", tab, new Vector2(0, 0.5f), Vector2.One);
+            UiKit.Fill(up, active ? InterfaceStyle.BrightTabUp : InterfaceStyle.ShadowTabUp);
+            var down = UiKit.Span("PanelHalfButtonDown", tab, Vector2.Zero, new Vector2(1, 0.5f));
+            UiKit.Fill(down, active ? InterfaceStyle.BrightTabDown : InterfaceStyle.ShadowTabDown);
+            UiKit.Icon("Icon", tab, TabIcons[i], UiKit.Centre, Vector2.Zero, 120);
+            if (i == 2)
+            {
+                // Shown while the tutorial still holds the improvements back.
+                var padlock = UiKit.Icon("PanelLock", tab, "lock", Vector2.One, new Vector2(-36, -36), 56);
+                padlock.SceneObject.SetActive(false);
+            }
+            tabs[i] = tab.AddComponent<Button>();
+        }
+        return (bar, tabs);
+    }
+
+    private static SceneObject Card(SceneObject panels, string name, Func<GameText, string> title)
+    {
+        var card = UiKit.Stretch(name, panels, 24, 24, 24, 24);
+        UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
+        UiKit.Title(card, title);
+        card.SetActive(false);
+        return card;
+    }
+
+    private static Button RoundButton(SceneObject parent, string name, string icon, float centreY)
+    {
+        var obj = UiKit.Fixed(name, parent, new Vector2(1, 0), new Vector2(-110, centreY - InterfaceStyle.TabBarHeight), new Vector2(170, 170));
+        UiKit.Fill(obj, InterfaceStyle.RoundButton, 85, raycast: true, shadow: true);
+        UiKit.Icon("Icon", obj, icon, UiKit.Centre, new Vector2(0, 8), 104);
+        var badge = UiKit.Fixed("Notification", obj, Vector2.One, new Vector2(-22, -22), new Vector2(56, 56));
+        UiKit.Fill(badge, InterfaceStyle.BadgeRed, 28);
+        UiKit.Write(badge, "!", 40, InterfaceStyle.TextWhite);
+        badge.SetActive(false);
+        return obj.AddComponent<Button>();
+    }
+
+    /// <summary>A pop-up on its own canvas: a dimmed screen under a centred card with a close button, parked off screen.</summary>
+    private static (SceneObject Window, SceneObject Card, Button Close) Window(SceneObject parent, string name, int sortOrder, Vector2 size)
+    {
+        var canvas = Canvas.Create(name, sortOrder, parent);
+        canvas.Enabled = false;
+        var window = canvas.SceneObject;
+        window.Position = PanelsEventManager.REST_POSITION;
+        var dim = UiKit.Stretch("Dim", window);
+        UiKit.Fill(dim, InterfaceStyle.Dim, raycast: true);
+        var card = UiKit.Fixed("Card", window, UiKit.Centre, Vector2.Zero, size);
+        UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
+        var close = UiKit.Fixed("CloseButton", card, Vector2.One, new Vector2(-20, -20), new Vector2(110, 110), Vector2.One);
+        UiKit.Fill(close, InterfaceStyle.CloseRed, 55, raycast: true, shadow: true);
+        UiKit.Icon("Icon", close, "close", UiKit.Centre, Vector2.Zero, 64);
+        return (window, card, close.AddComponent<Button>());
+    }
 }

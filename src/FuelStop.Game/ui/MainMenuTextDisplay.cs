@@ -2,8 +2,111 @@ using FuelStop.Engine;
 
 namespace FuelStop.Game;
 
-// Placeholder until the main screen lands.
+/// <summary>
+/// The three figures of the top bar: coins (gliding toward the balance instead of jumping),
+/// the earning per second and the barrels.
+/// Listens to: ChangeText (while active), UpdateComEarning, UpdateBarrels (from CustomStart on).
+/// </summary>
 public sealed class MainMenuTextDisplay : Component
 {
-    public void CustomStart() { }
+    public const int NEED_DELAY_FRAME_RATE = 4;
+    public const float SPEED_SHANGE = 1.5f;
+
+    public Text coins = null!;
+    public Text earning = null!;
+    public Text barrels = null!;
+    public Animator earningAnim = null!;
+    public Animator barrelsAnim = null!;
+
+    public float currentlyDisplayedCoins;
+    public int frameCountDelay;
+    public float realCoinsCount;
+    public int prevBarrelsCount;
+    public string secondsText = "";
+
+    protected override void Awake() => MainManager.mainMenuTextDisplay = this;
+
+    protected override void OnEnable() => GameEvents.ChangeText += ChangeLanguageText;
+
+    protected override void OnDisable() => GameEvents.ChangeText -= ChangeLanguageText;
+
+    /// <summary>First display; run once by the start-up component after the traffic has started.</summary>
+    public void CustomStart()
+    {
+        ChangeLanguageText();
+        GameEvents.UpdateComEarning += UpdateEarning;
+        GameEvents.UpdateBarrels += UpdateBarrels;
+        currentlyDisplayedCoins = GameData.Coins.GetValue();
+        coins.Value = TextHandler.GetTextString(currentlyDisplayedCoins);
+        int barrelsCount = GameData.Barrels.GetValue();
+        barrels.Value = TextHandler.GetTextString(barrelsCount);
+        Invoke(SetBarrelsStartValue, 0.05f);
+        WriteEarning();
+        prevBarrelsCount = barrelsCount;
+    }
+
+    public void ChangeLanguageText()
+    {
+        secondsText = Localization.gameText.sec;
+        WriteEarning();
+    }
+
+    protected override void Update()
+    {
+        realCoinsCount = GameData.Coins.GetValue();
+        if (MathF.Abs(currentlyDisplayedCoins - realCoinsCount) <= 1f)
+        {
+            return;
+        }
+        if (frameCountDelay >= NEED_DELAY_FRAME_RATE)
+        {
+            UpdateCurrentlyDisplayedCoins();
+            coins.Value = TextHandler.GetTextString(currentlyDisplayedCoins);
+        }
+        frameCountDelay++;
+    }
+
+    /// <summary>Closes two thirds of the gap, to a whole number (halves to even).</summary>
+    public void UpdateCurrentlyDisplayedCoins()
+    {
+        float d = MathF.Abs(realCoinsCount - currentlyDisplayedCoins);
+        float step = d / SPEED_SHANGE;
+        float moved = realCoinsCount > currentlyDisplayedCoins
+            ? currentlyDisplayedCoins + step
+            : currentlyDisplayedCoins - step;
+        currentlyDisplayedCoins = MathF.Round(moved, MidpointRounding.ToEven);
+        frameCountDelay = 0;
+    }
+
+    public void UpdateEarning()
+    {
+        earningAnim.SetTrigger("earningText");
+        WriteEarning();
+        RedrawBarrels();
+    }
+
+    public void SetBarrelsStartValue() => RedrawBarrels();
+
+    public void UpdateBarrels()
+    {
+        int barrelsCount = GameData.Barrels.GetValue();
+        if (prevBarrelsCount == barrelsCount)
+        {
+            return;
+        }
+        barrelsAnim.SetTrigger("barrelsText");
+        barrels.Value = TextHandler.GetTextString(barrelsCount);
+        prevBarrelsCount = barrelsCount;
+    }
+
+    private void WriteEarning() => earning.Value = TextHandler.GetTextString(GameData.earning) + " / " + secondsText;
+
+    // Writing another value first makes the label count as changed, so it is laid out again
+    // even when the count is the same.
+    private void RedrawBarrels()
+    {
+        int barrelsCount = GameData.Barrels.GetValue();
+        barrels.Value = TextHandler.GetTextString(barrelsCount + 1);
+        barrels.Value = TextHandler.GetTextString(barrelsCount);
+    }
 }

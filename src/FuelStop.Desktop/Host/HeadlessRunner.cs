@@ -1,0 +1,59 @@
+using System.Globalization;
+using FuelStop.Desktop.Cli;
+using FuelStop.Desktop.Services;
+using FuelStop.Engine;
+using FuelStop.Game;
+
+namespace FuelStop.Desktop.Host;
+
+/// <summary>No window: runs game time at a fixed step on a manual clock and prints what the station did.</summary>
+public static class HeadlessRunner
+{
+    public const float Step = 1f / 60f;
+
+    // Lanes 0 to 3 serve the four fuel kinds; 4 and 5 carry through traffic.
+    private static readonly string[] LaneNames = ["gasoline", "diesel", "lpg", "electricity", "through", "through"];
+
+    public static int Run(LaunchOptions options, string dataDir, TextWriter output)
+    {
+        var preferences = new FilePreferences(dataDir);
+        var info = new DesktopSystemInfo();
+        var services = new GameServices
+        {
+            Preferences = preferences,
+            Assets = FolderAssets.BesideExecutable(),
+            Clock = new ManualClock(DateTime.Now),
+            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            SystemInfo = info,
+            Screen = new DesktopScreen(),
+            Notifications = new FileNotifications(dataDir),
+        };
+        var host = GameHost.Create(services, new GameOptions { Language = options.Language, Levels = options.Levels });
+        double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
+        int frames = host.Run(seconds, Step);
+        host.SaveNow();
+        WriteSummary(output, info, seconds, frames, TrafficControl.instance?.roadStats);
+        return 0;
+    }
+
+    internal static void WriteSummary(TextWriter output, ISystemInfo info, double seconds, int frames, RoadStats? road)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        float coins = GameData.Coins.GetValue();
+        output.WriteLine($"{info.GameTitle} {info.AppVersion}: simulated {seconds.ToString("0.###", inv)} s in {frames} frames");
+        output.WriteLine($"coins: {coins.ToString("0", inv)} ({TextHandler.GetTextString(coins).Trim()})");
+        output.WriteLine($"barrels: {GameData.Barrels.GetValue().ToString(inv)}");
+        output.WriteLine(string.Create(inv,
+            $"levels: gasoline {GameData.GasolineLevel}, diesel {GameData.DieselLevel}, lpg {GameData.LPGLevel}, electricity {GameData.ElectricityLevel}"));
+        if (road == null)
+        {
+            output.WriteLine("lanes: no traffic controller in the scene");
+            return;
+        }
+        for (int lane = 0; lane < RoadStats.MaxLanes; lane++)
+        {
+            output.WriteLine(string.Create(inv,
+                $"lane {lane} ({LaneNames[lane]}): {road.Refuels(lane)} refuels, {road.Coins(lane):0} coins"));
+        }
+    }
+}

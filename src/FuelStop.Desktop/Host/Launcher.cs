@@ -1,0 +1,74 @@
+using FuelStop.Desktop.Cli;
+using FuelStop.Desktop.Rendering;
+using FuelStop.Engine;
+
+namespace FuelStop.Desktop.Host;
+
+/// <summary>Checks the folders and the font, installs the log, then runs the window or the headless simulation.</summary>
+public static class Launcher
+{
+    public const int Failure = 1;
+
+    public static int Play(LaunchOptions options) => Play(options, Console.Out, Console.Error);
+
+    public static int Play(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        string dataDir = Path.GetFullPath(options.DataDir ?? DesktopPaths.DefaultDataDir());
+        if (DesktopPaths.CheckWritable(dataDir) is { } reason)
+        {
+            error.WriteLine($"fuelstop: the data folder '{dataDir}' cannot be used ({reason}); choose another with --data-dir DIR");
+            return CommandLine.UsageError;
+        }
+
+        string? fontPath = null;
+        if (!options.Headless)
+        {
+            fontPath = FontLocator.Find(options.Font);
+            if (fontPath == null)
+            {
+                error.WriteLine(options.Font != null
+                    ? $"fuelstop: the font '{options.Font}' given with --font is not a readable .ttf or .otf file at an ASCII path"
+                    : "fuelstop: no TrueType font with Cyrillic glyphs was found; install DejaVu Sans (fonts-dejavu) or pass --font FILE");
+                return CommandLine.UsageError;
+            }
+        }
+
+        var console = new ConsoleErrorSink();
+        Log.AddSink(console);
+        var file = OpenLogFile(DesktopPaths.StateDir(dataDir, options.DataDir != null), error);
+        if (file != null)
+        {
+            Log.AddSink(file);
+        }
+        try
+        {
+            Log.Info($"Fuel Stop starting; data folder '{dataDir}'.");
+            return options.Headless
+                ? HeadlessRunner.Run(options, dataDir, output)
+                : WindowHost.Run(options, dataDir, fontPath!);
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (file != null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    private static FileLogSink? OpenLogFile(string stateDir, TextWriter error)
+    {
+        try
+        {
+            return new FileLogSink(stateDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another running copy may hold the log; the game runs on with errors on stderr only.
+            error.WriteLine($"fuelstop: no log file this run: '{stateDir}' cannot be written ({e.Message})");
+            return null;
+        }
+    }
+}

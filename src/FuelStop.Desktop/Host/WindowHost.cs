@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Numerics;
+using FuelStop.Desktop.Audio;
+using FuelStop.Desktop.Cli;
+using FuelStop.Desktop.Rendering;
+using FuelStop.Desktop.Services;
+using FuelStop.Engine;
+using FuelStop.Game;
+using Raylib_cs;
+
+namespace FuelStop.Desktop.Host;
+
+/// <summary>
+/// The game window: initialise → loop (input, game frame, draw, end of frame) → save and unload.
+/// While minimised the game keeps running without drawing.
+/// </summary>
+public sealed class WindowHost
+{
+    private const double MinimisedFrameSeconds = 1.0 / 60.0;
+
+    private readonly LaunchOptions _options;
+    private readonly string _dataDir;
+    private readonly PointerInput _pointer = new();
+    private WindowPlacement? _windowed;
+
+    private WindowHost(LaunchOptions options, string dataDir)
+    {
+        _options = options;
+        _dataDir = dataDir;
+    }
+
+    public static int Run(LaunchOptions options, string dataDir, string fontPath) => new WindowHost(options, dataDir).Run(fontPath);
+
+    private int Run(string fontPath)
+    {
+        var info = new DesktopSystemInfo();
+        var stored = WindowPlacement.Load(_dataDir);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(stored?.Width ?? WindowPlacement.DefaultWidth, stored?.Height ?? WindowPlacement.DefaultHeight, info.GameTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open the game window: no display, or no OpenGL 3.3 driver.");
+            return Launcher.Failure;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (!_options.Uncapped)
+        {
+            Raylib.SetTargetFPS(60);
+        }
+        if (stored != null && IsOnSomeMonitor(stored))
+        {
+            Raylib.SetWindowPosition(stored.X, stored.Y);
+        }
+
+        var audio = RaylibAudioBackend.Open(out bool audioReady);
+        var glVersion = Rlgl.GetVersion();
+        bool graphicsReady = glVersion is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        var preferences = new FilePreferences(_dataDir);
+        var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
+        string? fontOverride = _options.Font;
+        var services = new GameServices
+        {
+            Preferences = preferences,
+            Assets = FolderAssets.BesideExecutable(),
+            Clock = new SystemClock(),
+            Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            SystemInfo = info,
+            Screen = new DesktopScreen(),
+            DependencyCheck = new DesktopDependencyCheck(graphicsReady, audioReady, () => FontLocator.Find(fontOverride)),
+            UrlOpener = new DesktopUrlOpener(),
+            Share = share,
+            Notifications = new FileNotifications(_dataDir),
+            Ads = new NoAdsService(),
+            Audio = audio,
+        };
+
+        var host = GameHost.Create(services, new GameOptions
+        {
+            Language = _options.Language,
+            Levels = _options.Levels,
+            AdvanceManualClock = false,
+        });
+        var renderer = new Renderer(host.World, fontPath);
+        try
+        {
+            Loop(host, renderer, audio, preferences, share);
+        }
+        finally
+        {
+            host.SaveNow();
+            KeepPlacement();
+            (renderer as IDisposable)?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop(GameHost host, Renderer renderer, IAudioBackend audio, FilePreferences preferences, DesktopShareService share)
+    {
+        var clock = Stopwatch.StartNew();
+        double previous = 0;
+        int frames = 0;
+        bool screenshotTaken = false;
+        double firstDrawn = -1;
+        int drawCalls = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float deltaTime = frames == 0 ? 1f / 60f : (float)(now - previous);
+            previous = now;
+            frames++;
+            bool lastFrame = _options.Frames is { } limit && frames >= limit;
+
+            HandleKeys(host.World);
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            _pointer.Feed(host.World.Pointer, CanvasMapping.Fit(width, height), Raylib.GetMousePosition(),
+                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+
+            host.BeginFrame(deltaTime);
+            audio.Update();
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(MinimisedFrameSeconds);
+            }
+            else
+            {
+                RememberPlacement();
+                Raylib.BeginDrawing();
+                renderer.Draw(width, height);
+                if (share.TakePendingCapture() is { } requested)
+                {
+                    SaveFrame(requested);
+                }
+                if (lastFrame && _options.Screenshot != null)
+                {
+                    screenshotTaken = SaveFrame(_options.Screenshot);
+                }
+                Raylib.EndDrawing();
+                drawCalls = renderer.DrawCalls;
+                if (firstDrawn < 0)
+                {
+                    firstDrawn = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                }
+            }
+            host.EndFrame();
+            preferences.Tick(now);
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        double elapsed = clock.Elapsed.TotalSeconds;
+        Log.Info(FormattableString.Invariant(
+            $"Window: {frames} frames in {elapsed:0.00} s ({frames / Math.Max(elapsed, 1e-6):0.0} fps), first frame drawn {firstDrawn:0.000} s after process start, {drawCalls} draw calls in the last frame."));
+
+        // Closed by the player: the last frame is the one on screen now, so draw it once more to keep it.
+        if (_options.Screenshot != null && !screenshotTaken && !Raylib.IsWindowMinimized())
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SaveFrame(_options.Screenshot);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static void HandleKeys(World world)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            PopupCloser.CloseTopmost(world);
+        }
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (call before EndDrawing swaps it away).</summary>
+    private static bool SaveFrame(string file)
+    {
+        string path = Path.GetFullPath(file);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot: cannot create the folder of '{path}' ({e.Message}).");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            Log.Error($"Screenshot: could not write '{path}'.");
+        }
+        return saved;
+    }
+
+    private void RememberPlacement()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+        Vector2 position = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void KeepPlacement()
+    {
+        _windowed?.Save(_dataDir);
+    }
+
+    // A window placed on a monitor that is gone would open out of sight.
+    private static bool IsOnSomeMonitor(WindowPlacement placement)
+    {
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            Vector2 origin = Raylib.GetMonitorPosition(m);
+            int w = Raylib.GetMonitorWidth(m);
+            int h = Raylib.GetMonitorHeight(m);
+            if (placement.X >= origin.X - 64 && placement.X < origin.X + w - 64 && placement.Y >= origin.Y && placement.Y < origin.Y + h - 64)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using FuelStop.Engine;
+
+namespace FuelStop.Desktop.Host;
+
+/// <summary>The window's size and place, kept in window.json in the data folder between runs.</summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height)
+{
+    public const string FileName = "window.json";
+
+    public const int DefaultWidth = 540;
+
+    public const int DefaultHeight = 960;
+
+    public const int MinWidth = 270;
+
+    public const int MinHeight = 480;
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>The stored placement, or null when there is none or it makes no sense (then the window opens at its default size).</summary>
+    public static WindowPlacement? Load(string dataDir)
+    {
+        string path = Path.Combine(dataDir, FileName);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), JsonOptions);
+            if (placement == null || placement.Width < MinWidth || placement.Height < MinHeight || placement.Width > 16384 || placement.Height > 16384)
+            {
+                Log.Warning($"Window: ignored the placement in '{path}' (size out of range).");
+                return null;
+            }
+            return placement;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Window: ignored the unreadable placement in '{path}' ({e.Message}).");
+            return null;
+        }
+    }
+
+    public void Save(string dataDir)
+    {
+        string path = Path.Combine(dataDir, FileName);
+        try
+        {
+            File.WriteAllText(path + ".tmp", JsonSerializer.Serialize(this, JsonOptions));
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Window: could not keep the placement in '{path}' ({e.Message}).");
+        }
+    }
+}

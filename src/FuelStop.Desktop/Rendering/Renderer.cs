@@ -1,0 +1,63 @@
+using FuelStop.Engine;
+using Raylib_cs;
+
+namespace FuelStop.Desktop.Rendering;
+
+/// <summary>
+/// Draws one whole frame of the game between the host's BeginDrawing and EndDrawing: the
+/// sky, the station, then the interface canvases. The reference canvas is the largest
+/// centred 9:16 area of the window (<see cref="CanvasMapping"/>); the 3D picture runs on into
+/// the bars beside it. Create it after the window is open.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly World _world;
+    private readonly FontAtlas _font;
+    private readonly StationRenderer _station;
+    private readonly UiRenderer _ui;
+
+    public Renderer(World world, string fontPath)
+    {
+        _world = world;
+        var languages = Path.Combine(AppContext.BaseDirectory, "Assets", "Languages");
+        _font = new FontAtlas(fontPath, GlyphSet.Collect(GlyphSet.ReadFolder(languages)));
+        _station = new StationRenderer();
+        _ui = new UiRenderer(world, _font);
+        CanvasMapping = CanvasMapping.Identity;
+    }
+
+    /// <summary>Where the reference canvas lay in the window in the last frame (maps mouse pixels to canvas units).</summary>
+    public CanvasMapping CanvasMapping { get; private set; }
+
+    /// <summary>Draw calls of the last frame: meshes, shadow and puff batches, and the interface's batch breaks.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes uploaded so far (one per distinct engine mesh).</summary>
+    public int CachedMeshes => _station.MeshCount;
+
+    public void Draw(int windowWidth, int windowHeight)
+    {
+        var mapping = CanvasMapping.Fit(windowWidth, windowHeight);
+        CanvasMapping = mapping;
+        DrawBackdrop(windowWidth, windowHeight);
+        _station.Draw(_world, mapping, windowWidth, windowHeight, Raylib.GetFrameTime());
+        _ui.Draw(mapping, windowWidth, windowHeight);
+        DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
+    }
+
+    private void DrawBackdrop(int width, int height)
+    {
+        var ground = _world.MainCamera?.Background ?? new FuelStop.Engine.Color(0.55f, 0.78f, 0.45f);
+        var bottom = StationRenderer.ToRay(ground);
+        var top = StationRenderer.ToRay(FuelStop.Engine.Color.Lerp(ground, new FuelStop.Engine.Color(0.75f, 0.9f, 1f), 0.55f));
+        Raylib.ClearBackground(bottom);
+        Raylib.DrawRectangleGradientEx(new Rectangle(0, 0, width, height), top, bottom, bottom, top);
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _station.Dispose();
+        _font.Dispose();
+    }
+}

@@ -1,0 +1,479 @@
+using System.Numerics;
+using FuelStop.Engine;
+using Raylib_cs;
+using EngineColor = FuelStop.Engine.Color;
+using EngineImage = FuelStop.Engine.Image;
+using RayColor = Raylib_cs.Color;
+
+namespace FuelStop.Desktop.Rendering;
+
+/// <summary>
+/// Draws the shown canvases bottom first, each depth-first in sibling order, with the placement
+/// rule of <see cref="RectTransform"/>: rounded cards with soft shadows, sprites, code-drawn icons,
+/// fitted text with outlines, scroll view clipping and the unmask overlay's hole.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
+{
+    private static readonly RayColor ShadowColor = new(8, 12, 36, 255);
+    private static readonly RayColor OutlineColor = new(14, 20, 44, 255);
+
+    private readonly World _world;
+    private readonly FontAtlas _font;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _found = new();
+    private readonly Dictionary<Text, TextEntry> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _spriteTextures = new();
+    private CanvasMapping _map;
+    private int _windowWidth;
+    private int _windowHeight;
+    private uint _texture;
+    private Vector4 _clip;
+    private bool _clipping;
+
+    public UiRenderer(World world, FontAtlas font)
+    {
+        _world = world;
+        _font = font;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(CanvasMapping mapping, int windowWidth, int windowHeight)
+    {
+        _map = mapping;
+        _windowWidth = windowWidth;
+        _windowHeight = windowHeight;
+        DrawCalls = 0;
+        _texture = 0;
+        _clipping = false;
+        CollectCanvases();
+        foreach (var canvas in _canvases)
+        {
+            var obj = canvas.SceneObject;
+            var frame = FrameOfCanvas(obj);
+            DrawObject(obj, frame, 1f);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private void CollectCanvases()
+    {
+        var events = EventSystem.Of(_world);
+        if (events != null)
+        {
+            events.GetCanvasesInDrawOrder(_canvases);
+            return;
+        }
+        // No event system (tools, previews): find the canvases and order them by sort order, scene order on ties.
+        _found.Clear();
+        _canvases.Clear();
+        var roots = _world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_found);
+        }
+        foreach (var canvas in _found)
+        {
+            if (!canvas.IsShown)
+            {
+                continue;
+            }
+            int at = _canvases.Count;
+            while (at > 0 && _canvases[at - 1].SortOrder > canvas.SortOrder)
+            {
+                at--;
+            }
+            _canvases.Insert(at, canvas);
+        }
+    }
+
+    private static UiFrameMath FrameOfCanvas(SceneObject obj)
+    {
+        bool nested = false;
+        for (var p = obj.Parent; p != null && !nested; p = p.Parent)
+        {
+            nested = p.GetComponent<Canvas>() != null;
+        }
+        if (!nested)
+        {
+            return UiFrameMath.Root;
+        }
+        var rt = obj.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            return UiFrameMath.Root;
+        }
+        return UiFrameMath.FromRects(rt.LayoutRect, rt.Rect);
+    }
+
+    private void DrawObject(SceneObject obj, UiFrameMath frame, float alpha)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = obj.Components;
+        Animator? animator = null;
+        ScrollView? scroll = null;
+        Button? button = null;
+        bool isHole = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Animator a:
+                    animator = a;
+                    break;
+                case ScrollView s:
+                    scroll = s;
+                    break;
+                case Button b:
+                    button = b;
+                    break;
+                case Unmask u when u.ActiveAndEnabled:
+                    isHole = true;
+                    break;
+            }
+        }
+        if (animator != null)
+        {
+            alpha *= animator.Alpha;
+        }
+        if (alpha <= 0.003f)
+        {
+            return;
+        }
+        var rect = frame.CanvasRect;
+        bool visible = Overlaps(rect);
+        if (visible)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is EngineImage image && !isHole)
+                {
+                    DrawImage(obj, image, rect, alpha, button);
+                }
+                else if (components[i] is Text text)
+                {
+                    DrawText(text, rect, frame.Scale.Y, alpha);
+                }
+            }
+        }
+        bool clipped = false;
+        Vector4 previousClip = _clip;
+        bool previousClipping = _clipping;
+        if (scroll != null)
+        {
+            var px = ToPixels(rect);
+            var clip = _clipping ? Intersect(_clip, px) : px;
+            SetClip(clip);
+            clipped = true;
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.GetComponent<Canvas>() != null)
+            {
+                continue; // drawn as a layer of its own
+            }
+            DrawObject(child, frame.Child(child), alpha);
+        }
+        if (clipped)
+        {
+            if (previousClipping)
+            {
+                SetClip(previousClip);
+            }
+            else
+            {
+                Flush();
+                Raylib.EndScissorMode();
+                _clipping = false;
+            }
+        }
+    }
+
+    // ---- images ------------------------------------------------------------------------
+
+    private void DrawImage(SceneObject obj, EngineImage image, UiRect rect, float alpha, Button? button)
+    {
+        var color = image.Color;
+        if (button != null)
+        {
+            color *= button.Tint;
+        }
+        float a = color.A * alpha;
+        if (a <= 0.003f && !image.Shadow)
+        {
+            return;
+        }
+        var px = ToPixels(rect);
+        if (IsFullCanvas(rect))
+        {
+            // Full-screen layers (dimmers, backdrops) run on into the bars beside the canvas.
+            px = new Vector4(0, 0, _windowWidth, _windowHeight);
+        }
+        var rayColor = ToRay(color, alpha);
+        if (button != null && button.IsHovered && !button.IsPressed && button.Interactable)
+        {
+            rayColor = Paint.Shade(rayColor, 1.1f);
+        }
+        if (image.Icon != null)
+        {
+            UseShapes();
+            IconPainter.Draw(image.Icon, px.X, px.Y, px.Z, px.W, rayColor);
+            return;
+        }
+        if (image.Sprite != null)
+        {
+            DrawSprite(image.Sprite, px, rayColor);
+            return;
+        }
+        float radius = image.CornerRadius * _map.Scale;
+        UseShapes();
+        if (image.Shadow)
+        {
+            float s = _map.Scale;
+            for (int i = 3; i >= 1; i--)
+            {
+                float grow = i * 5f * s;
+                Paint.Rounded(px.X - grow, px.Y - grow + 10f * s, px.Z + grow * 2f, px.W + grow * 2f, radius + grow, Paint.Fade(ShadowColor, 0.13f * alpha));
+            }
+        }
+        if (TryGetHole(obj, out var hole))
+        {
+            DrawAroundHole(px, ToPixels(hole), rayColor);
+            return;
+        }
+        Paint.Rounded(px.X, px.Y, px.Z, px.W, radius, rayColor);
+    }
+
+    private static bool TryGetHole(SceneObject obj, out UiRect hole)
+    {
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var unmask = child.GetComponent<Unmask>();
+            if (unmask != null)
+            {
+                hole = unmask.Hole;
+                return true;
+            }
+        }
+        hole = default;
+        return false;
+    }
+
+    private static void DrawAroundHole(Vector4 area, Vector4 hole, RayColor color)
+    {
+        float left = Math.Clamp(hole.X, area.X, area.X + area.Z);
+        float right = Math.Clamp(hole.X + hole.Z, area.X, area.X + area.Z);
+        float top = Math.Clamp(hole.Y, area.Y, area.Y + area.W);
+        float bottom = Math.Clamp(hole.Y + hole.W, area.Y, area.Y + area.W);
+        Paint.Rect(area.X, area.Y, area.Z, top - area.Y, color);
+        Paint.Rect(area.X, bottom, area.Z, area.Y + area.W - bottom, color);
+        Paint.Rect(area.X, top, left - area.X, bottom - top, color);
+        Paint.Rect(right, top, area.X + area.Z - right, bottom - top, color);
+    }
+
+    private void DrawSprite(Sprite sprite, Vector4 px, RayColor tint)
+    {
+        if (sprite.RendererHandle is not SpriteTexture handle)
+        {
+            handle = new SpriteTexture(Upload(sprite));
+            sprite.RendererHandle = handle;
+            _spriteTextures.Add(handle.Texture);
+        }
+        var texture = handle.Texture;
+        if (texture.Id == 0)
+        {
+            return;
+        }
+        // Keep the picture's proportions inside its box.
+        float k = MathF.Min(px.Z / texture.Width, px.W / texture.Height);
+        float w = texture.Width * k;
+        float h = texture.Height * k;
+        var dest = new Rectangle(px.X + (px.Z - w) * 0.5f, px.Y + (px.W - h) * 0.5f, w, h);
+        Use(texture.Id);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, tint);
+    }
+
+    private static Texture2D Upload(Sprite sprite)
+    {
+        if (sprite.Width <= 0 || sprite.Height <= 0 || sprite.Rgba.Length < sprite.Width * sprite.Height * 4)
+        {
+            Log.Once("Renderer.Sprite." + sprite.Name, LogLevel.Warning, $"picture '{sprite.Name}' has no usable pixels");
+            return default;
+        }
+        fixed (byte* data = sprite.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
+    }
+
+    // ---- text --------------------------------------------------------------------------
+
+    private void DrawText(Text text, UiRect rect, float scale, float alpha)
+    {
+        var color = text.Color;
+        float a = color.A * alpha;
+        if (a <= 0.003f || text.Value.Length == 0)
+        {
+            return;
+        }
+        if (!_texts.TryGetValue(text, out var entry))
+        {
+            entry = new TextEntry();
+            _texts[text] = entry;
+        }
+        if (entry.Version != text.Version)
+        {
+            entry.Count = FontAtlas.Decode(text.Value, ref entry.Codepoints);
+            if (entry.Units.Length < entry.Count)
+            {
+                entry.Units = new float[entry.Codepoints.Length];
+            }
+            for (int i = 0; i < entry.Count; i++)
+            {
+                entry.Units[i] = _font.UnitAdvance(entry.Codepoints[i]);
+            }
+            entry.Version = text.Version;
+            entry.LayoutSize = -1;
+        }
+        float size = text.FontSize * scale;
+        if (entry.LayoutSize != size || entry.LayoutWidth != rect.Width || entry.LayoutHeight != rect.Height)
+        {
+            entry.FittedSize = TextLayout.Fit(
+                entry.Codepoints.AsSpan(0, entry.Count), entry.Units.AsSpan(0, entry.Count), size, rect.Width, rect.Height, entry.Lines);
+            entry.LayoutSize = size;
+            entry.LayoutWidth = rect.Width;
+            entry.LayoutHeight = rect.Height;
+        }
+        var px = ToPixels(rect);
+        float sizePx = entry.FittedSize * _map.Scale;
+        if (sizePx < 1f)
+        {
+            return;
+        }
+        float lineHeight = sizePx * TextLayout.LineSpacing;
+        var lines = entry.Lines;
+        float blockHeight = (lines.Count - 1) * lineHeight + sizePx;
+        float top = px.Y + (px.W - blockHeight) * 0.5f;
+        var fill = ToRay(color, alpha);
+        var outline = Paint.Fade(OutlineColor, MathF.Min(1f, a * 1.1f));
+        float ring = MathF.Max(1f, sizePx * 0.045f);
+        Use(_font.Font.Texture.Id);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float width = line.Width * _map.Scale;
+            float x = text.Alignment switch
+            {
+                TextAlignment.Left => px.X,
+                TextAlignment.Right => px.X + px.Z - width,
+                _ => px.X + (px.Z - width) * 0.5f,
+            };
+            var at = new Vector2(x, top + i * lineHeight);
+            if (text.Outline)
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI / 4f;
+                    var shift = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ring;
+                    _font.DrawRun(entry.Codepoints, line.Start, line.Count, at + shift, sizePx, outline);
+                }
+            }
+            _font.DrawRun(entry.Codepoints, line.Start, line.Count, at, sizePx, fill);
+        }
+    }
+
+    // ---- helpers -----------------------------------------------------------------------
+
+    /// <summary>Y-up canvas rectangle to window pixels (x, y, width, height; y down).</summary>
+    private Vector4 ToPixels(UiRect r)
+    {
+        float s = _map.Scale;
+        return new Vector4(_map.Offset.X + r.X * s, _map.Offset.Y + (Canvas.ReferenceHeight - r.Y - r.Height) * s, r.Width * s, r.Height * s);
+    }
+
+    private bool Overlaps(UiRect r)
+    {
+        // The window in canvas units, a little margin for shadows and outlines.
+        float s = _map.Scale;
+        float left = -_map.Offset.X / s - 40f;
+        float right = (_windowWidth - _map.Offset.X) / s + 40f;
+        float bottom = Canvas.ReferenceHeight - (_windowHeight - _map.Offset.Y) / s - 40f;
+        float top = Canvas.ReferenceHeight + _map.Offset.Y / s + 40f;
+        return r.X + r.Width >= left && r.X <= right && r.Y + r.Height >= bottom && r.Y <= top;
+    }
+
+    private static bool IsFullCanvas(UiRect r) =>
+        r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= Canvas.ReferenceWidth - 0.5f && r.Y + r.Height >= Canvas.ReferenceHeight - 0.5f;
+
+    private static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        float x0 = MathF.Max(a.X, b.X);
+        float y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Z, b.X + b.Z);
+        float y1 = MathF.Min(a.Y + a.W, b.Y + b.W);
+        return new Vector4(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private void SetClip(Vector4 clip)
+    {
+        Flush();
+        _clip = clip;
+        _clipping = true;
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Z), (int)MathF.Ceiling(clip.W));
+    }
+
+    private void UseShapes() => Use(_font.SharesShapes ? _font.Font.Texture.Id : Raylib.GetShapesTexture().Id);
+
+    // Counts the batch breaks: each texture change or flush starts another draw call.
+    private void Use(uint texture)
+    {
+        if (texture != _texture)
+        {
+            _texture = texture;
+            DrawCalls++;
+        }
+    }
+
+    private void Flush() => _texture = 0;
+
+    private static RayColor ToRay(EngineColor c, float alpha) =>
+        new(StationRenderer.ToByte(c.R), StationRenderer.ToByte(c.G), StationRenderer.ToByte(c.B), StationRenderer.ToByte(c.A * alpha));
+
+    public void Dispose()
+    {
+        foreach (var texture in _spriteTextures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        _spriteTextures.Clear();
+    }
+
+    private sealed class SpriteTexture
+    {
+        public SpriteTexture(Texture2D texture) => Texture = texture;
+
+        public Texture2D Texture { get; }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Reflection;
+using FuelStop.Engine;
+
+namespace FuelStop.Desktop.Services;
+
+/// <summary>The machine's language and the build's version, identifier and title.</summary>
+public sealed class DesktopSystemInfo : ISystemInfo
+{
+    public const string Identifier = "games.fuelstop.desktop";
+
+    public DesktopSystemInfo(CultureInfo? uiCulture = null, Func<string, string?>? environment = null)
+    {
+        SystemLanguage = LanguageName(uiCulture ?? CultureInfo.CurrentUICulture, environment ?? Environment.GetEnvironmentVariable);
+        var assembly = typeof(DesktopSystemInfo).Assembly;
+        AppVersion = VersionOf(assembly);
+        GameTitle = TitleOf(assembly);
+    }
+
+    public string SystemLanguage { get; }
+
+    public string AppVersion { get; }
+
+    public string AppIdentifier => Identifier;
+
+    public string GameTitle { get; }
+
+    /// <summary>The English name of the language ("Russian"); the locale variables decide when the culture is the invariant one.</summary>
+    internal static string LanguageName(CultureInfo culture, Func<string, string?> environment)
+    {
+        string code = culture.TwoLetterISOLanguageName;
+        if (culture.Equals(CultureInfo.InvariantCulture) || code == "iv")
+        {
+            code = "";
+            foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+            {
+                var value = environment(variable);
+                if (!string.IsNullOrEmpty(value) && value != "C" && value != "POSIX")
+                {
+                    // "ru_RU.UTF-8" → "ru"
+                    code = value.Split('_', '.', '@', '-')[0];
+                    break;
+                }
+            }
+        }
+        if (code.Length == 0)
+        {
+            return "English";
+        }
+        try
+        {
+            var neutral = CultureInfo.GetCultureInfo(code);
+            return neutral.Equals(CultureInfo.InvariantCulture) ? "English" : neutral.EnglishName;
+        }
+        catch (CultureNotFoundException)
+        {
+            return "English";
+        }
+    }
+
+    internal static string VersionOf(Assembly assembly)
+    {
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational))
+        {
+            int plus = informational.IndexOf('+');
+            return plus < 0 ? informational : informational[..plus];
+        }
+        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    internal static string TitleOf(Assembly assembly)
+    {
+        foreach (var meta in assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (meta.Key == "GameTitle" && !string.IsNullOrWhiteSpace(meta.Value))
+            {
+                return meta.Value;
+            }
+        }
+        return "Fuel Stop";
+    }
+}

@@ -1,0 +1,58 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// Turns a rise of the unlocked car counts into <see cref="GameEvents.OpenedNewCar"/>. It starts
+/// from the counts as they stand at start, so cars unlocked in earlier runs are not announced again.
+/// Listens to UpdatePanelsData; raises OpenedNewCar.
+/// </summary>
+public sealed class UnlockCars
+{
+    private readonly Func<int, int>? _kindsInCatalogue;
+
+    public int[] prevCount = new int[4];
+
+    public UnlockCars() : this(null) { }
+
+    /// <param name="kindsInCatalogue">How many car kinds (preview pictures) a fuel kind has; null counts the "alpha" previews of the catalogue's preview handler.</param>
+    internal UnlockCars(Func<int, int>? kindsInCatalogue)
+    {
+        _kindsInCatalogue = kindsInCatalogue;
+        GameEvents.UpdatePanelsData += CheckUnlockedNewCar;
+        UpdateLevels();
+    }
+
+    public void UpdateLevels() => Array.Copy(GameData.unlockedCars, prevCount, prevCount.Length);
+
+    /// <summary>Announces at most one new car, the lowest fuel kind whose count changed and that the catalogue can show.</summary>
+    public void CheckUnlockedNewCar()
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            int count = GameData.unlockedCars[k];
+            if (prevCount[k] != count && count <= KindsInCatalogue(k))
+            {
+                GameEvents.OnOpenedNewCar((FuelType)k);
+                break;
+            }
+        }
+        UpdateLevels();
+    }
+
+    private int KindsInCatalogue(int fuelKind)
+    {
+        if (_kindsInCatalogue != null)
+        {
+            return _kindsInCatalogue(fuelKind);
+        }
+        var previews = CarsSpritePreviewHandler.instance?.spritesAlpha;
+        if (previews == null || previews.Count <= fuelKind)
+        {
+            Log.Once("UnlockCars.catalogue", LogLevel.Warning,
+                "New car kinds cannot be announced: the car previews are not published.");
+            return 0;
+        }
+        return previews[fuelKind].Count;
+    }
+}

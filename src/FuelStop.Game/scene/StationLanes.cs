@@ -1,0 +1,89 @@
+using System.Numerics;
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// The six lanes of the road. Lane k (0 to 3) serves fuel kind k and stops at its extra pump
+/// (stop 1, x = −4) and then its main pump (stop 2, x = +4); lanes 4 and 5 are the through
+/// road, one each way, taking any car and never stopping.
+/// </summary>
+internal static class StationLanes
+{
+    public const int PumpLanes = 4;
+    public const float Stop1X = -4f;
+    public const float Stop2X = 4f;
+    public const float RoadCentreZ = 11.25f;
+
+    // Spawn and exit stand 21 units out: the widest view (at lane 3) reaches 10.7, a car is at most
+    // 3.5 long from its centre, and a car spawned facing +Z needs about 5.4 units to turn into the lane.
+    private const float LaneEnd = 21f;
+
+    /// <summary>
+    /// Speed (units/s), spawn gap (units) and base filling time (s) per lane. At level 1 a
+    /// gasoline car spawns every (0.9 + 2.2 + 10 + 2.5 on average) / 6 ≈ 2.6 s and stands 2 s,
+    /// so a gasoline refuel comes every 2 to 3 seconds without a queue; the other pump kinds
+    /// take a little longer per car, as their payments are far larger.
+    ///
+    /// Why a lane never runs out of cars: every lane pool holds two cars of each of the eight
+    /// any-fuel kinds, all always unlocked, so at least 16 unlocked cars. A lane is 42 units from
+    /// spawn to exit. Cars never come closer than 0.1 between their half-diagonal circles, and
+    /// the smallest car (3.8 × 1.68) has a diagonal of 4.15, so centres are at least 4.25 apart
+    /// even in the worst case of a queue packed from the exit back to the spawn behind a
+    /// refuelling car (a queue that reaches the spawn stops further spawns, whatever the column
+    /// bonus does to the gap). That is at most 1 + 42 / 4.25 = 10 cars on the lane, plus the one
+    /// reserved as the next car: 11, below 16. The through lanes keep their spawn spacing of at
+    /// least 0.84 + 1.9 + 14 / 2 (gap halved by the column bonus) = 9.7, so at most 5 + 1 cars.
+    /// </summary>
+    private static readonly (float Speed, float Gap, float Filling)[] Pacing =
+    [
+        (6f, 10f, 2f),     // gasoline
+        (5.5f, 11f, 2.5f), // diesel
+        (5.5f, 12f, 3f),   // LPG
+        (5f, 13f, 3.5f),   // electricity
+        (8f, 14f, 0f),     // through road, left to right
+        (7.5f, 16f, 0f),   // through road, right to left
+    ];
+
+    /// <summary>Row of pump lane k; the camera looks from +Z, so lane 3 is the top one.</summary>
+    public static float PumpLaneZ(int k) => 4f - 5.5f * k;
+
+    public static List<TrafficLine> Build(SceneObject parent)
+    {
+        var lines = new List<TrafficLine>();
+        for (int k = 0; k < PumpLanes; k++)
+        {
+            float z = PumpLaneZ(k);
+            lines.Add(Lane(parent, k, (FuelType)k,
+            [
+                (new Vector3(-LaneEnd, 0f, z), false),
+                (new Vector3(-12f, 0f, z), false),
+                (new Vector3(Stop1X, 0f, z), true),
+                (new Vector3(Stop2X, 0f, z), true),
+                (new Vector3(12f, 0f, z), false),
+                (new Vector3(LaneEnd, 0f, z), false),
+            ]));
+        }
+        float east = RoadCentreZ + 1.75f;
+        float west = RoadCentreZ - 1.75f;
+        lines.Add(Lane(parent, 4, FuelType.Любое,
+            [(new Vector3(-LaneEnd, 0f, east), false), (new Vector3(0f, 0f, east), false), (new Vector3(LaneEnd, 0f, east), false)]));
+        lines.Add(Lane(parent, 5, FuelType.Любое,
+            [(new Vector3(LaneEnd, 0f, west), false), (new Vector3(0f, 0f, west), false), (new Vector3(-LaneEnd, 0f, west), false)]));
+        return lines;
+    }
+
+    private static TrafficLine Lane(SceneObject parent, int index, FuelType fuel, (Vector3 Point, bool Stop)[] points)
+    {
+        var (speed, gap, filling) = Pacing[index];
+        var line = new TrafficLine { carsSpeed = speed, distanceBetweenCars = gap, fillingTime = filling, fuelType = fuel };
+        var markers = new SceneObject("Lane " + index, parent);
+        for (int i = 0; i < points.Length; i++)
+        {
+            line.wayPoints.Add(points[i].Point);
+            line.stopForFilling.Add(points[i].Stop);
+            line.wayPointsTransform.Add(new SceneObject("WayPoint " + i, markers) { LocalPosition = points[i].Point });
+        }
+        return line;
+    }
+}

@@ -1,0 +1,330 @@
+namespace FuelStop.Game;
+
+/// <summary>
+/// The station's background tune: a relaxed chiptune loop in C major at 100 beats a minute,
+/// 32 bars in four sections (A, A', B, A''), about 77 seconds. Triangle bass, a warm filtered
+/// pad with sevenths, a soft triangle-and-pulse lead, a quiet arpeggio in the later sections
+/// and brushed drums. The last bar's V chord leads back into the first bar's I, and every
+/// tail that rings past the end is mixed into the start, so the loop has no seam.
+/// </summary>
+internal static class SoundSynthMusic
+{
+    public const int SampleRate = 22050;
+    public const int Bars = 32;
+    public const int StepsPerBar = 16;
+    public const double Bpm = 100;
+
+    public static readonly double StepSeconds = 60.0 / Bpm / 4.0;
+
+    public static readonly double LengthSeconds = Bars * StepsPerBar * StepSeconds;
+
+    // One chord a bar. A and its variations: I vi IV V I vi ii V; B moves to IV and the minor chords.
+    private static readonly string[] ChordsOfBars =
+    {
+        "C", "Am", "F", "G", "C", "Am", "Dm", "G",
+        "C", "Am", "F", "G", "C", "Am", "Dm", "G",
+        "F", "G", "Em", "Am", "Dm", "Em", "F", "G",
+        "C", "Am", "F", "G", "C", "Am", "Dm", "G",
+    };
+
+    // Bass root (MIDI) and pad voicing with its seventh, kept in one octave so chords glide.
+    private static readonly Dictionary<string, (int Root, int[] Pad)> Chords = new()
+    {
+        ["C"] = (48, new[] { 60, 64, 67, 71 }),
+        ["Am"] = (45, new[] { 57, 60, 64, 67 }),
+        ["F"] = (41, new[] { 57, 60, 64, 65 }),
+        ["G"] = (43, new[] { 55, 59, 62, 65 }),
+        ["Dm"] = (50, new[] { 57, 60, 62, 65 }),
+        ["Em"] = (40, new[] { 55, 59, 62, 64 }),
+    };
+
+    // The lead, a bar a line: note and length in sixteenths ("r" rests).
+    internal static readonly string[] Melody =
+    {
+        // A
+        "E5:4 G5:2 E5:2 D5:4 C5:4",
+        "C5:2 D5:2 E5:4 A4:6 r:2",
+        "A4:2 C5:2 F5:4 E5:2 D5:2 C5:4",
+        "D5:6 B4:2 G4:4 r:4",
+        "E5:4 G5:2 E5:2 C6:4 B5:2 G5:2",
+        "A5:4 G5:2 E5:2 C5:4 E5:4",
+        "F5:4 E5:2 D5:2 A4:4 C5:4",
+        "B4:4 D5:4 G5:6 r:2",
+        // A'
+        "E5:2 F5:2 G5:2 E5:2 D5:2 E5:2 C5:4",
+        "C5:2 D5:2 E5:2 G5:2 A5:6 r:2",
+        "A5:2 G5:2 F5:2 E5:2 F5:4 C5:4",
+        "D5:4 E5:2 D5:2 B4:4 G4:4",
+        "C5:2 E5:2 G5:2 C6:2 B5:4 G5:4",
+        "A5:2 B5:2 C6:4 A5:4 E5:4",
+        "F5:2 A5:2 F5:2 D5:2 E5:2 F5:2 D5:4",
+        "G5:4 F5:2 D5:2 B4:4 r:4",
+        // B: longer notes, a breath between phrases
+        "C5:4 A4:2 C5:2 F5:8",
+        "D5:4 B4:2 D5:2 G5:8",
+        "E5:4 D5:2 E5:2 G5:4 B5:4",
+        "A5:8 E5:4 C5:4",
+        "D5:4 F5:2 A5:2 C6:6 A5:2",
+        "B5:4 G5:2 E5:2 B4:8",
+        "C5:4 F5:2 A5:2 G5:4 F5:4",
+        "D5:4 G5:4 F5:2 E5:2 D5:4",
+        // A''
+        "E5:4 G5:2 E5:2 D5:4 C5:4",
+        "C5:2 D5:2 E5:4 A4:6 r:2",
+        "A4:2 C5:2 F5:4 E5:2 D5:2 C5:4",
+        "D5:6 B4:2 G4:4 r:4",
+        "G5:2 E5:2 G5:2 C6:2 B5:4 G5:4",
+        "A5:4 C6:2 A5:2 E5:4 G5:4",
+        "F5:4 E5:2 D5:2 C5:4 A4:4",
+        "B4:4 D5:2 G5:2 F5:4 D5:4",
+    };
+
+    private static readonly SoundSynthVoice Lead = new()
+    {
+        Wave = SoundSynthWaveform.Triangle, Attack = 0.012f, Decay = 0.5f, Sustain = 0.6f, Release = 0.09f,
+        VibratoDepth = 0.004f, VibratoRate = 5f, VibratoDelay = 0.22f,
+    };
+
+    private static readonly SoundSynthVoice LeadEdge = Lead with { Wave = SoundSynthWaveform.Pulse, Duty = 0.5f, Cutoff = 1500 };
+
+    private static readonly SoundSynthVoice Pad = new()
+    {
+        Wave = SoundSynthWaveform.Saw, Attack = 0.25f, Decay = 1.2f, Sustain = 0.6f, Release = 0.35f, Cutoff = 700, DetuneCents = 7,
+    };
+
+    private static readonly SoundSynthVoice Arp = new()
+    {
+        Wave = SoundSynthWaveform.Pulse, Duty = 0.25f, Attack = 0.004f, Decay = 0.09f, Release = 0.03f, Cutoff = 2200,
+    };
+
+    private static readonly SoundSynthVoice Bass = new()
+    {
+        Wave = SoundSynthWaveform.Triangle, Attack = 0.006f, Decay = 0.25f, Sustain = 0.55f, Release = 0.05f,
+    };
+
+    private static readonly SoundSynthVoice Kick = new()
+    {
+        Wave = SoundSynthWaveform.Sine, Attack = 0.002f, Decay = 0.12f, Release = 0.03f, PitchStart = 2.6f, PitchTime = 0.025f,
+    };
+
+    private static readonly SoundSynthVoice SnareBody = new()
+    {
+        Wave = SoundSynthWaveform.Sine, Attack = 0.002f, Decay = 0.04f, Release = 0.02f,
+    };
+
+    private static readonly SoundSynthNoise Hat = new()
+    {
+        Attack = 0.001f, Decay = 0.02f, Release = 0.01f, LowCut = 4000, Seed = 101,
+    };
+
+    private static readonly SoundSynthNoise Snare = new()
+    {
+        Attack = 0.002f, Decay = 0.07f, Release = 0.03f, LowCut = 900, HighCut = 5000, Seed = 202,
+    };
+
+    private static readonly int[] ArpPattern = { 0, 1, 2, 3, 4, 3, 2, 1, 0, 1, 2, 3, 4, 3, 2, 1 };
+
+    public static float[] Render()
+    {
+        var score = new Score(new float[(int)Math.Round(LengthSeconds * SampleRate)]);
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            int section = bar / 8;
+            var (root, pad) = Chords[ChordsOfBars[bar]];
+            double barStart = bar * StepsPerBar * StepSeconds;
+            AddPad(score, barStart, ChordsOfBars[bar], pad);
+            AddBass(score, barStart, root, section);
+            if (section > 0)
+            {
+                AddArpeggio(score, barStart, pad, section);
+            }
+            AddMelody(score, barStart, Melody[bar], section);
+            AddDrums(score, bar, barStart, section);
+        }
+        return score.Samples;
+    }
+
+    /// <summary>MIDI number of a note name such as "C5", "F#4" or "Bb3".</summary>
+    internal static int ParseNote(string name)
+    {
+        int semitone = name[0] switch
+        {
+            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            _ => throw new FormatException($"bad note '{name}'"),
+        };
+        int at = 1;
+        if (name[at] == '#')
+        {
+            semitone++;
+            at++;
+        }
+        else if (name[at] == 'b')
+        {
+            semitone--;
+            at++;
+        }
+        int octave = int.Parse(name.AsSpan(at), System.Globalization.CultureInfo.InvariantCulture);
+        return 12 * (octave + 1) + semitone;
+    }
+
+    /// <summary>The notes of one melody line: (step in the bar, MIDI note or −1 for a rest, length in steps).</summary>
+    internal static List<(int Step, int Note, int Length)> ParseBar(string line)
+    {
+        var notes = new List<(int, int, int)>();
+        int step = 0;
+        foreach (var token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int colon = token.IndexOf(':');
+            string name = token[..colon];
+            int length = int.Parse(token.AsSpan(colon + 1), System.Globalization.CultureInfo.InvariantCulture);
+            notes.Add((step, name == "r" ? -1 : ParseNote(name), length));
+            step += length;
+        }
+        return notes;
+    }
+
+    private static void AddPad(Score score, double barStart, string chord, int[] pad)
+    {
+        double gate = StepsPerBar * StepSeconds - 0.05;
+        score.Chord(chord, barStart, gate, pad, 0.045f, Pad);
+    }
+
+    private static void AddBass(Score score, double barStart, int root, int section)
+    {
+        // Root, its repeat, the fifth and a hop to the octave; B lets the bass breathe.
+        (int Step, int Offset, int Length)[] pattern = section == 2
+            ? new[] { (0, 0, 7), (8, 0, 3), (12, 7, 4) }
+            : new[] { (0, 0, 5), (6, 0, 2), (8, 7, 5), (14, 12, 2) };
+        foreach (var (step, offset, length) in pattern)
+        {
+            double gate = length * StepSeconds - 0.03;
+            score.Note(barStart + step * StepSeconds, gate, SoundSynth.MidiToHz(root + offset), 0.34f, Bass);
+        }
+    }
+
+    private static void AddArpeggio(Score score, double barStart, int[] pad, int section)
+    {
+        // B plays it in eighths and quieter, so the sections differ in motion as well as tune.
+        int every = section == 2 ? 2 : 1;
+        float amp = section == 2 ? 0.035f : 0.05f;
+        for (int step = 0; step < StepsPerBar; step += every)
+        {
+            int index = ArpPattern[step];
+            int note = index < pad.Length ? pad[index] + 12 : pad[0] + 24;
+            score.Note(barStart + step * StepSeconds, 0.12, SoundSynth.MidiToHz(note), amp, Arp);
+        }
+    }
+
+    private static void AddMelody(Score score, double barStart, string line, int section)
+    {
+        foreach (var (step, note, length) in ParseBar(line))
+        {
+            if (note < 0)
+            {
+                continue;
+            }
+            double at = barStart + step * StepSeconds;
+            double gate = length * StepSeconds - 0.02;
+            double hz = SoundSynth.MidiToHz(note);
+            score.Note(at, gate, hz, 0.22f, Lead);
+            score.Note(at, gate, hz, 0.07f, LeadEdge);
+            if (section == 3)
+            {
+                // The last return of the theme gets a faint octave above: same tune, a little brighter.
+                score.Note(at, gate, hz * 2, 0.04f, Lead with { Wave = SoundSynthWaveform.Sine });
+            }
+        }
+    }
+
+    private static void AddDrums(Score score, int bar, double barStart, int section)
+    {
+        bool lastOfSection = bar % 8 == 7;
+        for (int step = 0; step < StepsPerBar; step++)
+        {
+            double at = barStart + step * StepSeconds;
+            bool kick = section == 2 ? step == 0 : step == 0 || step == 8 || (section != 0 && step == 11 && bar % 2 == 1);
+            if (kick)
+            {
+                score.Note(at, 0.25, 55, 0.36f, Kick);
+            }
+
+            bool offbeat = step % 4 == 2;
+            bool hat = section == 2 ? offbeat : step % 2 == 0 || (section == 3 && step % 4 == 3);
+            if (hat)
+            {
+                float level = offbeat ? 0.3f : step % 2 == 0 ? 0.18f : 0.1f;
+                score.Noise(at, 0.04, level, Hat with { Seed = (uint)(101 + step) });
+            }
+
+            bool snare = section switch
+            {
+                0 => false,
+                2 => step == 12,
+                _ => step == 4 || step == 12,
+            };
+            // Section ends roll softly into the next with a little fill.
+            bool fill = lastOfSection && section != 0 && step >= 13;
+            if (snare || fill)
+            {
+                float level = fill ? 0.04f + 0.012f * (step - 13) : 0.08f;
+                score.Noise(at, 0.15, level, Snare with { Seed = (uint)(202 + step) });
+                score.Note(at, 0.1, 190, level * 0.75f, SnareBody);
+            }
+        }
+    }
+
+    // Most notes of a loop recur (the same chord, kick or bass hop), so each distinct one is
+    // synthesised once and mixed in wherever it plays; the result is the same sample for sample.
+    private sealed class Score
+    {
+        private readonly Dictionary<(SoundSynthVoice, double, double), float[]> _notes = new();
+        private readonly Dictionary<(SoundSynthNoise, double), float[]> _bursts = new();
+        private readonly Dictionary<string, float[]> _chords = new(StringComparer.Ordinal);
+
+        public Score(float[] samples) => Samples = samples;
+
+        public float[] Samples { get; }
+
+        public void Note(double start, double gate, double frequency, float amplitude, in SoundSynthVoice voice)
+        {
+            SoundSynth.Mix(Samples, SampleRate, start, Rendered(gate, frequency, voice), amplitude, wrap: true);
+        }
+
+        public void Chord(string name, double start, double gate, int[] notes, float amplitude, in SoundSynthVoice voice)
+        {
+            if (!_chords.TryGetValue(name, out var chord))
+            {
+                // Chords share most of their notes, so they are built from the note cache.
+                chord = new float[Rendered(gate, SoundSynth.MidiToHz(notes[0]), voice).Length];
+                foreach (int midi in notes)
+                {
+                    SoundSynth.Mix(chord, SampleRate, 0, Rendered(gate, SoundSynth.MidiToHz(midi), voice), 1f);
+                }
+                _chords[name] = chord;
+            }
+            SoundSynth.Mix(Samples, SampleRate, start, chord, amplitude, wrap: true);
+        }
+
+        public void Noise(double start, double gate, float amplitude, in SoundSynthNoise noise)
+        {
+            var key = (noise, gate);
+            if (!_bursts.TryGetValue(key, out var burst))
+            {
+                burst = SoundSynth.RenderNoise(SampleRate, gate, noise);
+                _bursts[key] = burst;
+            }
+            SoundSynth.Mix(Samples, SampleRate, start, burst, amplitude, wrap: true);
+        }
+
+        private float[] Rendered(double gate, double frequency, in SoundSynthVoice voice)
+        {
+            var key = (voice, gate, frequency);
+            if (!_notes.TryGetValue(key, out var note))
+            {
+                note = SoundSynth.RenderNote(SampleRate, gate, frequency, voice);
+                _notes[key] = note;
+            }
+            return note;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>Where the game gets its car catalogue: the baked file in the assets, or the built-in models when that is unusable.</summary>
+public static class CarCatalogue
+{
+    public const string AssetPath = "Cars/CarsDataBase.json";
+
+    public static CarsDataBase Load(IAssets assets)
+    {
+        try
+        {
+            var db = CarCatalogueJson.Read(assets.ReadText(AssetPath));
+            if (db.carDatas.Count > 0)
+            {
+                return db;
+            }
+            Log.Error($"car catalogue {AssetPath} lists no cars; using the built-in models");
+        }
+        catch (Exception e) when (e is IOException or JsonException or FormatException or UnauthorizedAccessException)
+        {
+            Log.Error($"car catalogue {AssetPath} could not be read ({e.Message}); using the built-in models");
+        }
+        return FromModels();
+    }
+
+    /// <summary>The catalogue as authored in <see cref="CarModels"/>, measured, without preview pictures.</summary>
+    public static CarsDataBase FromModels()
+    {
+        var db = new CarsDataBase();
+        foreach (var kind in CarModels.All())
+        {
+            var data = new CarDataManager
+            {
+                carTemplate = CarTemplates.Create(kind.TemplateName, kind.Parts),
+                fuelType = kind.Fuel,
+            };
+            data.CheckSizes();
+            db.carDatas.Add(data);
+        }
+        return db;
+    }
+}

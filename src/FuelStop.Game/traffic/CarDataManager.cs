@@ -1,0 +1,86 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>One car kind of the catalogue: its model template, measured size, preview pictures and fuel.</summary>
+public sealed class CarDataManager
+{
+    public Template? carTemplate;
+    private Template? prevTemplate;
+    public float carSizeZ;
+    public float carSizeX;
+    public float carDiagonal;
+    public string spritePreview = "";
+    public string spritePreviewWithAlpha = "";
+    public string spritePreviewWithAlphaGray = "";
+    public FuelType fuelType;
+    public bool carIsChanged;
+
+    /// <summary>Keeps the stored sizes in step with the template (the catalogue baker runs it).</summary>
+    public void CheckSizes()
+    {
+        if (carTemplate == null)
+        {
+            prevTemplate = null;
+            carSizeZ = 0f;
+            carSizeX = 0f;
+            carDiagonal = 0f;
+            return;
+        }
+        if (prevTemplate != null && ReferenceEquals(prevTemplate, carTemplate))
+        {
+            return;
+        }
+        prevTemplate = carTemplate;
+        CalculateSize();
+    }
+
+    public void CalculateSize()
+    {
+        var size = MeshBounds(carTemplate!.Build()).Size;
+        carSizeZ = size.Z;
+        carSizeX = size.X;
+        carDiagonal = MathF.Sqrt(carSizeZ * carSizeZ + carSizeX * carSizeX);
+        carIsChanged = true;
+    }
+
+    /// <summary>Decodes one preview ("normal", "alpha", anything else: gray); null while the kind has no pictures.</summary>
+    public Sprite? GetSprite(string _type)
+    {
+        if (string.IsNullOrEmpty(spritePreview))
+        {
+            return null;
+        }
+        string text = _type switch
+        {
+            "normal" => spritePreview,
+            "alpha" => spritePreviewWithAlpha,
+            _ => spritePreviewWithAlphaGray,
+        };
+        string name = (carTemplate?.Name ?? "car") + " " + _type;
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(text);
+        }
+        catch (FormatException)
+        {
+            Log.Once("car-preview-base64." + name, LogLevel.Error, $"car catalogue: the {_type} preview of '{carTemplate?.Name}' is not Base64; it shows no picture");
+            return null;
+        }
+        var sprite = Sprite.Decode(name, bytes);
+        if (sprite == null)
+        {
+            Log.Once("car-preview-image." + name, LogLevel.Error, $"car catalogue: the {_type} preview of '{carTemplate?.Name}' is not a PNG or JPEG; it shows no picture");
+        }
+        return sprite;
+    }
+
+    /// <summary>The local bounding box of the mesh on a car's child "default" (scale and rotation of the car not applied).</summary>
+    public static Bounds MeshBounds(SceneObject car)
+    {
+        var mesh = car.Find("default")?.GetComponent<MeshFilter>()?.Mesh
+            ?? throw new InvalidOperationException($"car '{car.Name}' has no mesh on a child \"default\"");
+        return mesh.Bounds;
+    }
+}

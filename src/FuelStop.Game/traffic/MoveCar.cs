@@ -1,0 +1,167 @@
+using System.Numerics;
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// Drives one car along its lane: follows the car ahead, asks the lane for the next car once it
+/// has left room, stops at its pump, counts the refuel down in 0.1-second ticks, pays through
+/// the events and goes back to the pool at the exit. Nothing here allocates per frame.
+/// Raises BonusCarRefueled (bonus car only) and CarRefueled.
+/// </summary>
+public sealed class MoveCar : Component
+{
+    public const string BonusCarInstanceName = CarModels.TemplatePrefix + CarModels.BonusName + "(Clone)";
+
+    public LineControl? lineControl;
+    public TrafficLine? trafficLine;
+    public SceneObject? prevCar;
+    public CarDataManager currentCarData = null!;
+    public SceneObject? nextCar;
+    public float carExhaustSpeedMultiplier = 1f;
+    public int needColumn;
+    private int columnCount;
+    public float halfSizeZNextCar;
+    public float halfSizeDPrevCar;
+    private int nextWayPointIndex;
+    private bool stopMove;
+    private bool newCarRespawned;
+    private bool alreadyStayed;
+    private readonly float MAX_OFFSET_DISTANCE = 5f;
+    private float randomDistancaBetweenCars;
+    private readonly float ROTATION_SPEED = 6000f;
+    private bool isFueled;
+
+    private RefuelRoutine? _refuel;
+
+    /// <summary>True while the car stands at its pump.</summary>
+    public bool IsRefuelling => stopMove;
+
+    /// <summary>True once the car has finished refuelling on this trip.</summary>
+    public bool AlreadyStayed => alreadyStayed;
+
+    public int NextWayPointIndex => nextWayPointIndex;
+
+    public int ColumnCount => columnCount;
+
+    // The activation step: runs inside the lane's RespawnCar, before it picks the following car.
+    protected override void OnEnable()
+    {
+        newCarRespawned = false;
+        isFueled = false;
+        nextWayPointIndex = 1;
+        SceneObject.Rotation = Quaternion.Identity;
+        if (trafficLine != null && trafficLine.wayPoints.Count > 0)
+        {
+            SceneObject.Position = trafficLine.wayPoints[0];
+        }
+        alreadyStayed = false;
+        randomDistancaBetweenCars = World.Random.Range(0f, MAX_OFFSET_DISTANCE);
+        columnCount = 1;
+        halfSizeZNextCar = 0f;
+        if (prevCar != null)
+        {
+            halfSizeDPrevCar = 0.5f * CarData(prevCar).carDiagonal;
+        }
+    }
+
+    protected override void Update()
+    {
+        var line = trafficLine!;
+        var w = line.wayPoints;
+        int n = w.Count;
+        float dt = World.DeltaTime;
+        var self = SceneObject;
+
+        if (halfSizeZNextCar < 0.1f && nextCar != null)
+        {
+            halfSizeZNextCar = 0.5f * CarData(nextCar).carSizeZ;
+        }
+
+        float m = GameData.speedMultiplier * carExhaustSpeedMultiplier;
+        int c = GameData.columnsCountMultiplier;
+        float s = m * dt * line.carsSpeed * (1f + GameData.repairShopSpeedMultilier * GameData.RepairShopLevel);
+        float r = m * ROTATION_SPEED * dt;
+
+        if (prevCar != null && prevCar.ActiveInHierarchy)
+        {
+            float gap = MathF.Abs(Vector3.Distance(self.Position, prevCar.Position) - 0.5f * currentCarData.carDiagonal - halfSizeDPrevCar);
+            s *= Steering.Clamp01((gap - 0.1f) / (2f - 0.1f));
+            r *= Steering.Clamp01((gap - 0.01f) / (2f - 0.01f));
+        }
+
+        if (stopMove)
+        {
+            s = 0f;
+        }
+
+        if (Vector3.Distance(self.Position, w[n - 1]) <= s)
+        {
+            lineControl!.ReturnCarInPool(self);
+        }
+
+        if (!newCarRespawned
+            && Vector3.Distance(self.Position, w[0]) >= 0.5f * currentCarData.carSizeX + halfSizeZNextCar + (line.distanceBetweenCars + randomDistancaBetweenCars) / c)
+        {
+            lineControl!.RespawnCar();
+            newCarRespawned = true;
+        }
+
+        int k = nextWayPointIndex;
+        if (k < n - 1 && Vector3.Distance(self.Position, w[k]) <= s)
+        {
+            if (line.stopForFilling[k])
+            {
+                int need = c == 1 ? 2 : needColumn;
+                if (columnCount == need && !isFueled)
+                {
+                    stopMove = true;
+                    float time = line.fillingTime / (1f + GameData.gasStationSpeedMultilier * GameData.GasStationLevel)
+                        / (GameData.speedMultiplier * carExhaustSpeedMultiplier);
+                    CarRefueled(time);
+                    isFueled = true;
+                }
+                columnCount++;
+            }
+            nextWayPointIndex++;
+        }
+
+        var target = w[nextWayPointIndex];
+        var d = target - self.Position;
+        if (d != Vector3.Zero)
+        {
+            self.Rotation = Steering.RotateTowards(self.Rotation, Steering.LookRotation(d), r * dt);
+        }
+        self.Position = Steering.MoveTowards(self.Position, target, s);
+    }
+
+    /// <summary>Starts the refuel countdown of <paramref name="_time"/> seconds; its first tick runs now.</summary>
+    public void CarRefueled(float _time)
+    {
+        _refuel ??= new RefuelRoutine(this);
+        _refuel.Restart(_time);
+        StartRoutine(_refuel);
+    }
+
+    public void RefueledEvent()
+    {
+        var line = trafficLine!;
+        if (SceneObject.Name == BonusCarInstanceName)
+        {
+            GameEvents.OnBonusCarRefueled();
+        }
+        float before = GameData.Coins.GetValue();
+        GameEvents.OnCarRefueled(line.fuelType, columnCount);
+        lineControl?.trafficControl.roadStats.Record(lineControl.LineNumber, GameData.Coins.GetValue() - before);
+    }
+
+    /// <summary>The end of the countdown: the car drives on and the refuel is paid.</summary>
+    internal void FinishRefuel()
+    {
+        stopMove = false;
+        alreadyStayed = true;
+        RefueledEvent();
+    }
+
+    private static CarDataManager CarData(SceneObject car) => car.GetComponent<MoveCar>()!.currentCarData;
+}

@@ -1,0 +1,108 @@
+using FuelStop.Desktop.Cli;
+
+namespace FuelStop.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    private static (int Code, LaunchOptions? Options, BakeOptions? Bake, string Out, string Err) Parse(params string[] args)
+    {
+        LaunchOptions? options = null;
+        BakeOptions? bake = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, output, error, o => { options = o; return 0; }, b => { bake = b; return 0; });
+        return (code, options, bake, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void No_options_plays_with_defaults()
+    {
+        var (code, options, _, _, err) = Parse();
+        Assert.Equal(0, code);
+        Assert.Equal(new LaunchOptions { Uncapped = options!.Uncapped }, options);
+        Assert.Equal("", err);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_game()
+    {
+        var (code, options, _, _, _) = Parse(
+            "--data-dir", "/tmp/fs", "--lang", "ru_RU", "--frames", "120", "--screenshot", "shot.png",
+            "--seed", "7", "--font", "/f.ttf", "--levels", "10,2,0,0", "--uncapped");
+        Assert.Equal(0, code);
+        Assert.Equal("/tmp/fs", options!.DataDir);
+        Assert.Equal("ru_RU", options.Language);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("shot.png", options.Screenshot);
+        Assert.Equal(7, options.Seed);
+        Assert.Equal("/f.ttf", options.Font);
+        Assert.Equal([10, 2, 0, 0], options.Levels!);
+        Assert.True(options.Uncapped);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void Headless_simulation_takes_fractional_seconds()
+    {
+        var (code, options, _, _, _) = Parse("--headless", "--simulate", "2.5");
+        Assert.Equal(0, code);
+        Assert.True(options!.Headless);
+        Assert.Equal(2.5, options.Simulate);
+    }
+
+    [Theory]
+    [InlineData("--lang", "de_DE")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--headless", "--simulate", "-5")]
+    [InlineData("--headless", "--simulate", "soon")]
+    [InlineData("--simulate", "10")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--levels", "1,2,3")]
+    [InlineData("--levels", "1,2,x,4")]
+    [InlineData("--levels", "1,-2,3,4")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--no-such-option")]
+    [InlineData("--frames")]
+    public void A_bad_line_is_one_error_line_and_exit_code_2(params string[] args)
+    {
+        var (code, options, _, _, err) = Parse(args);
+        Assert.Equal(2, code);
+        Assert.Null(options);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("fuelstop: ", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    public void Help_and_version_print_and_do_not_play(string option)
+    {
+        var (code, options, _, output, err) = Parse(option);
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        Assert.NotEqual("", output.Trim());
+        Assert.Equal("", err);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var output = Parse("--help").Out;
+        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "bake-catalogue" })
+        {
+            Assert.Contains(name, output);
+        }
+        Assert.DoesNotContain("--uncapped", output);
+    }
+
+    [Fact]
+    public void Bake_catalogue_is_a_subcommand()
+    {
+        var (code, options, bake, _, _) = Parse("bake-catalogue", "--out", "x.json");
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        Assert.Equal("x.json", bake!.Out);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using FuelStop.Desktop.Services;
+using FuelStop.Engine;
+
+namespace FuelStop.Desktop.Tests.Services;
+
+public class DesktopSystemInfoTests
+{
+    [Theory]
+    [InlineData("ru-RU", null, "Russian")]
+    [InlineData("uk-UA", null, "Ukrainian")]
+    [InlineData("en-GB", null, "English")]
+    [InlineData("", "ru_RU.UTF-8", "Russian")]
+    [InlineData("", "be_BY.UTF-8", "Belarusian")]
+    [InlineData("", "C", "English")]
+    [InlineData("", null, "English")]
+    public void The_system_language_is_an_english_language_name(string culture, string? lang, string expected)
+    {
+        var name = DesktopSystemInfo.LanguageName(CultureInfo.GetCultureInfo(culture), v => v == "LANG" ? lang : null);
+        Assert.Equal(expected, name);
+    }
+
+    [Fact]
+    public void The_title_and_version_come_from_the_build()
+    {
+        var info = new DesktopSystemInfo();
+        Assert.Equal("Fuel Stop", info.GameTitle);
+        Assert.Matches(@"^\d+\.\d+\.\d+", info.AppVersion);
+        Assert.Equal("games.fuelstop.desktop", info.AppIdentifier);
+    }
+
+    [Theory]
+    [InlineData(true, true, true, DependencyStatus.Available)]
+    [InlineData(false, true, true, DependencyStatus.UnavailableGraphics)]
+    [InlineData(true, false, true, DependencyStatus.UnavailableAudio)]
+    [InlineData(true, true, false, DependencyStatus.UnavailableFont)]
+    [InlineData(false, false, false, DependencyStatus.UnavailableGraphics)]
+    public async Task The_dependency_check_names_the_first_thing_missing(bool graphics, bool audio, bool font, DependencyStatus expected)
+    {
+        var check = new DesktopDependencyCheck(graphics, audio, () => font ? "/f.ttf" : null);
+        Assert.Equal(expected, await check.CheckAsync());
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace FuelStop.Desktop.Tests.Smoke;
+
+/// <summary>Runs the built fuelstop executable (beside the tests) as a player would start it.</summary>
+public static class GameProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "fuelstop.dll");
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
+            {
+                return Path.Combine(dir, program);
+            }
+        }
+        return null;
+    }
+
+    public static (int Code, string Out, string Err) Run(string program, IEnumerable<string> arguments, TimeSpan timeout)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} {string.Join(' ', arguments)} did not finish within {timeout}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The game itself: dotnet fuelstop.dll ARGS.</summary>
+    public static (int Code, string Out, string Err) Game(params string[] arguments) =>
+        Run("dotnet", [Dll, .. arguments], TimeSpan.FromMinutes(2));
+}

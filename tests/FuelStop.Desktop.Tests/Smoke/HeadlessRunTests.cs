@@ -1,0 +1,41 @@
+namespace FuelStop.Desktop.Tests.Smoke;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void A_headless_simulation_prints_its_summary_and_saves()
+    {
+        var (code, output, error) = GameProcess.Game("--headless", "--simulate", "10", "--seed", "3", "--data-dir", _data.Path);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}");
+        Assert.Contains("in 600 frames", output);
+        foreach (var line in new[] { "coins: ", "barrels: ", "levels: gasoline ", "lane 0 (gasoline): ", "lane 5 (through): " })
+        {
+            Assert.Contains(line, output);
+        }
+        Assert.True(File.Exists(Path.Combine(_data.Path, "prefs.json")), "the run ends with a save");
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_one_clear_error_and_exit_code_2()
+    {
+        string file = Path.Combine(_data.Path, "occupied");
+        File.WriteAllText(file, "");
+        var (code, _, error) = GameProcess.Game("--headless", "--simulate", "1", "--data-dir", Path.Combine(file, "sub"));
+        Assert.Equal(2, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--data-dir", line);
+    }
+
+    [Fact]
+    public void A_missing_font_names_the_font_option()
+    {
+        var (code, _, error) = GameProcess.Game("--font", Path.Combine(_data.Path, "none.ttf"), "--data-dir", _data.Path);
+        Assert.Equal(2, code);
+        Assert.Contains("--font", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+}

@@ -1,0 +1,53 @@
+using FuelStop.Desktop.Rendering;
+using StbImageSharp;
+using Xunit.Abstractions;
+
+namespace FuelStop.Desktop.Tests.Smoke;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly ITestOutputHelper _log;
+    private readonly TempFolder _data = new();
+
+    public WindowSmokeTests(ITestOutputHelper log) => _log = log;
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void The_window_runs_120_frames_and_saves_a_real_picture()
+    {
+        string? xvfb = GameProcess.FindOnPath("xvfb-run");
+        if (xvfb == null)
+        {
+            _log.WriteLine("SKIPPED: no xvfb-run on this machine, so no display can be had (install xvfb and xauth).");
+            return;
+        }
+        if (FontLocator.Find(null) == null)
+        {
+            _log.WriteLine("SKIPPED: no system font with Cyrillic glyphs (install fonts-dejavu-core).");
+            return;
+        }
+        string shot = Path.Combine(_data.Path, "shot.png");
+        var (code, _, error) = GameProcess.Run(xvfb,
+            ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameProcess.Dll, "--frames", "120", "--screenshot", shot, "--data-dir", _data.Path],
+            TimeSpan.FromMinutes(3));
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}");
+        Assert.True(File.Exists(shot), "the last frame was saved");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(DistinctColours(image.Data, 64) >= 16, "the frame shows a picture, not a flat fill");
+        Assert.True(File.Exists(Path.Combine(_data.Path, "window.json")), "the window remembers its placement");
+        Assert.True(File.Exists(Path.Combine(_data.Path, "prefs.json")), "closing saves the game");
+    }
+
+    private static int DistinctColours(byte[] rgba, int enough)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i + 3 < rgba.Length && seen.Count < enough; i += 4 * 97)
+        {
+            seen.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+        }
+        return seen.Count;
+    }
+}

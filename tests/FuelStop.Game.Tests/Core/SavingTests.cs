@@ -1,0 +1,147 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game.Tests;
+
+public sealed class SavingTests
+{
+    private readonly MemoryPreferences _prefs = new();
+    private readonly ManualClock _clock = new(new DateTime(2026, 3, 5, 9, 30, 0, DateTimeKind.Local));
+    private readonly FixedSystemInfo _info = new() { AppVersion = "2.4.1" };
+
+    public SavingTests()
+    {
+        GameState.Reset();
+        GameState.Random = new SeededRandom(11);
+    }
+
+    private Saving Start() => new(_prefs, _clock, _info);
+
+    private Save Stored() => Saving.Decode(_prefs.GetString("Save"))!;
+
+    private void Store(string json) => _prefs.SetString("Save", Saving.Encryption(json, true));
+
+    [Fact]
+    public void A_first_run_stores_the_new_game_and_the_version()
+    {
+        Start();
+
+        Assert.Equal("version 2.4.1", _prefs.GetString("UpdateKey"));
+        Assert.Equal(
+            "{\"coins\":2000,\"barrels\":18,\"gasolineLevel\":1,\"dieselLevel\":0,\"lpgLevel\":0,\"electricityLevel\":0," +
+            "\"managerLevel\":0,\"gasStationLevel\":0,\"repairShopLevel\":0,\"carWashLevel\":0,\"columnsPanelsUnlocked\":1," +
+            "\"improvementsPanelsUnlocked\":0,\"rewardsTasksReceived\":0,\"day\":5,\"tutorial\":0,\"music\":true,\"sound\":true," +
+            "\"rated\":false,\"privacyAccepted\":false,\"allowedToTransferAdsID\":true,\"summaryEarned\":2000," +
+            "\"todayRewardsReceived\":0,\"todayIncreaseLevelColumns\":0,\"adsClickedCount\":0}",
+            Saving.Encryption(_prefs.GetString("Save"), false));
+        Assert.Equal(2000f, GameData.Coins.GetValue());
+        Assert.Equal(18, GameData.Barrels.GetValue());
+        Assert.Equal(1, GameData.GasolineLevel);
+        Assert.Equal(0, GameData.prevDay);
+    }
+
+    [Fact]
+    public void A_returning_player_gets_back_what_was_saved()
+    {
+        Start();
+        GameData.Coins = new SafeFloat(12345.5f);
+        GameData.Barrels = new SafeInt(7);
+        GameData.DieselLevel = 4;
+        GameData.CarWashLevel = 3;
+        GameData.RepairShopLevel = 2;
+        GameData.improvementsPanelsUnlocked = 3;
+        GameData.tutorial = 0b1011;
+        GameData.privacyAccepted = true;
+        GameData.sound = false;
+        GameData.adsClickedCount = 9;
+        GameEvents.OnSaveGameData();
+
+        GameState.Reset();
+        _prefs.DeleteKey("UpdateKey");
+        Start();
+
+        Assert.Equal(12345.5f, GameData.Coins.GetValue());
+        Assert.Equal(7, GameData.Barrels.GetValue());
+        Assert.Equal((4, 3, 2, 3), (GameData.DieselLevel, GameData.CarWashLevel, GameData.RepairShopLevel, GameData.improvementsPanelsUnlocked));
+        Assert.Equal(0b1011, GameData.tutorial);
+        Assert.True(GameData.privacyAccepted);
+        Assert.False(GameData.sound);
+        Assert.Equal(9, GameData.adsClickedCount);
+        Assert.Equal(5, GameData.prevDay);
+        Assert.False(_prefs.HasKey("UpdateKey"), "only a first run writes the version");
+    }
+
+    [Fact]
+    public void Members_missing_from_an_older_save_load_as_0_or_false()
+    {
+        Store("{\"coins\":5.5,\"gasolineLevel\":3,\"futureMember\":[1,2]}");
+
+        Start();
+
+        Assert.Equal(5.5f, GameData.Coins.GetValue());
+        Assert.Equal(3, GameData.GasolineLevel);
+        Assert.Equal(0, GameData.Barrels.GetValue());
+        Assert.Equal(0, GameData.columnsPanelsUnlocked);
+        Assert.False(GameData.music);
+        Assert.False(_prefs.HasKey("Save.unreadable"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain words")]
+    [InlineData("SCRAMBLED:null")]
+    [InlineData("SCRAMBLED:{\"coins\":\"lots\"}")]
+    [InlineData("SCRAMBLED:{\"coins\":1,")]
+    public void An_unreadable_save_is_kept_aside_and_a_new_game_starts(string stored)
+    {
+        stored = stored.StartsWith("SCRAMBLED:", StringComparison.Ordinal) ? Saving.Encryption(stored[10..], true) : stored;
+        _prefs.SetString("Save", stored);
+        using var log = new LogCapture();
+
+        Start();
+
+        Assert.Equal(stored, _prefs.GetString("Save.unreadable"));
+        Assert.Single(log.Errors);
+        Assert.Equal(2000f, GameData.Coins.GetValue());
+        Assert.Equal(1, Stored().gasolineLevel);
+    }
+
+    [Fact]
+    public void Every_save_request_writes_the_whole_record_with_today_s_day()
+    {
+        var prefs = new CountingPreferences();
+        _ = new Saving(prefs, _clock, _info);
+        _clock.Now = new DateTime(2026, 3, 28, 23, 59, 0, DateTimeKind.Local);
+        GameData.Coins = new SafeFloat(99);
+
+        GameEvents.OnSaveGameData();
+        GameEvents.OnSaveGameData();
+
+        Assert.Equal(3, prefs.WritesOf("Save"));
+        var record = Saving.Decode(prefs.GetString("Save"))!;
+        Assert.Equal((99f, 28), (record.coins, record.day));
+    }
+
+    [Fact]
+    public void A_runaway_amount_still_saves_and_loads()
+    {
+        Start();
+        GameData.Coins = new SafeFloat(float.PositiveInfinity);
+
+        GameEvents.OnSaveGameData();
+
+        Assert.Equal(float.PositiveInfinity, Stored().coins);
+    }
+
+    [Fact]
+    public void Scrambling_keeps_the_record_in_ascii_and_unscrambles_exactly()
+    {
+        Start();
+        string json = Saving.ToJson(Stored());
+
+        string scrambled = Saving.Encryption(json, true);
+
+        Assert.NotEqual(json, scrambled);
+        Assert.All(scrambled, c => Assert.InRange(c, '\u001a', 'z'));
+        Assert.Equal(json, Saving.Encryption(scrambled, false));
+    }
+}

@@ -1,0 +1,324 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game.Tests;
+
+/// <summary>The economy rules driven through the event hub, without a scene.</summary>
+public sealed class DataHandlerTests : IDisposable
+{
+    private readonly TestLanes _lanes;
+
+    public DataHandlerTests()
+    {
+        GameState.Reset();
+        GameState.Random = new SeededRandom(7);
+        _lanes = new TestLanes(fillingTime: 2f, carsSpeed: 1f);
+    }
+
+    public void Dispose() => _lanes.Dispose();
+
+    /// <summary>The state a first run leaves before the economy rules are made.</summary>
+    private static void NewGame(float coins = 2000, int barrels = 18)
+    {
+        GameData.Coins = new SafeFloat(coins);
+        GameData.Barrels = new SafeInt(barrels);
+        GameData.GasolineLevel = 1;
+    }
+
+    [Fact]
+    public void A_new_game_derives_the_start_earnings_and_prices()
+    {
+        NewGame();
+
+        var handler = new DataHandler();
+
+        Assert.Same(handler, DataHandler.instance);
+        Assert.Equal(35.75f, GameData.gasolineEarning, 1e-3f);
+        Assert.Equal([0f, 0f, 0f], new[] { GameData.dieselEarning, GameData.lpgEarning, GameData.electricityEarning });
+        Assert.Equal(252.25f, GameData.gasolineNextPrice, 0.01f);
+        Assert.Equal([2, 3, 4, 6], new[] { GameData.managerNextPrice, GameData.gasStationNextPrice, GameData.carWashNextPrice, GameData.repairShopNextPrice });
+        Assert.Equal(1, GameData.columnsPanelsUnlocked);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, GameData.unlockedCars);
+    }
+
+    [Fact]
+    public void Buying_gasoline_level_10_opens_diesel_before_the_panels_redraw()
+    {
+        NewGame(coins: 1e6f);
+        GameData.GasolineLevel = 9;
+        _ = new DataHandler();
+        float price = GameData.gasolineNextPrice;
+        (int columns, int diesel, float dieselEarning, float dieselPrice) seen = default;
+        GameEvents.UpdatePanelsData += () =>
+            seen = (GameData.columnsPanelsUnlocked, GameData.DieselLevel, GameData.dieselEarning, GameData.dieselNextPrice);
+
+        GameEvents.OnIncreaseLevel("gasoline", true);
+
+        Assert.Equal(10, GameData.GasolineLevel);
+        Assert.Equal(2, seen.columns);
+        Assert.Equal(1, seen.diesel);
+        // Diesel level 1 with two gasoline car kinds unlocked: 1.43 × 500 × 1.04.
+        Assert.Equal(743.6f, seen.dieselEarning, 0.01f);
+        Assert.True(seen.dieselPrice > 0, "diesel's next price is derived within the purchase");
+        Assert.Equal(1e6f - price, GameData.Coins.GetValue(), 0.5f);
+    }
+
+    [Theory]
+    [InlineData("Gas Station", 4, 2)]
+    [InlineData("Car Wash", 4, 3)]
+    [InlineData("Gas Station", 3, 0)]
+    public void Improvement_level_5_opens_the_next_rows(string improvement, int levelBefore, int rowsOpen)
+    {
+        NewGame(barrels: 1000);
+        if (improvement == "Gas Station")
+        {
+            GameData.GasStationLevel = levelBefore;
+        }
+        else
+        {
+            GameData.CarWashLevel = levelBefore;
+        }
+        _ = new DataHandler();
+
+        GameEvents.OnIncreaseLevel(improvement, true);
+
+        Assert.Equal(rowsOpen, GameData.improvementsPanelsUnlocked);
+    }
+
+    [Theory]
+    [InlineData("gasoline", false, 2000, 18)]
+    [InlineData("gasoline", true, 2000 - 252.25f, 18)]
+    [InlineData("Manager", false, 2000, 16)]
+    [InlineData("Manager", true, 2000, 16)]
+    [InlineData("Repair Shop", true, 2000, 12)]
+    public void A_purchase_charges_the_price_derived_before_the_level_rose(string level, bool paid, float coins, int barrels)
+    {
+        NewGame();
+        _ = new DataHandler();
+
+        GameEvents.OnIncreaseLevel(level, paid);
+
+        Assert.Equal(coins, GameData.Coins.GetValue(), 0.01f);
+        Assert.Equal(barrels, GameData.Barrels.GetValue());
+    }
+
+    [Fact]
+    public void An_unknown_level_name_changes_nothing_but_still_refreshes()
+    {
+        NewGame();
+        _ = new DataHandler();
+        int panels = 0;
+        GameEvents.UpdatePanelsData += () => panels++;
+
+        GameEvents.OnIncreaseLevel("Gasoline", true);
+
+        Assert.Equal(1, panels);
+        Assert.Equal(1, GameData.GasolineLevel);
+        Assert.Equal(2000f, GameData.Coins.GetValue());
+    }
+
+    [Theory]
+    [InlineData(FuelType.Бензин, 35.75f, 36f)]
+    [InlineData(FuelType.Бензин, 51.1225f, 51f)]
+    [InlineData(FuelType.Бензин, 2.5f, 2f)]
+    [InlineData(FuelType.Бензин, 3.5f, 4f)]
+    [InlineData(FuelType.Электричество, 286000f, 286000f)]
+    [InlineData(FuelType.Любое, 100f, 0f)]
+    [InlineData(FuelType.Бонус, 100f, 0f)]
+    public void A_refuel_pays_its_kind_s_earning_rounded_half_to_even(FuelType kind, float earning, float paid)
+    {
+        NewGame(coins: 0);
+        _ = new DataHandler();
+        GameData.gasolineEarning = earning;
+        GameData.electricityEarning = earning;
+        float summary = GameData.summaryEarned;
+
+        GameEvents.OnCarRefueled(kind, 3);
+
+        Assert.Equal(paid, GameData.Coins.GetValue());
+        Assert.Equal(summary + paid, GameData.summaryEarned);
+    }
+
+    [Fact]
+    public void Level_2_gasoline_pays_51()
+    {
+        NewGame(coins: 0);
+        GameData.GasolineLevel = 2;
+        _ = new DataHandler();
+
+        GameEvents.OnCarRefueled(FuelType.Бензин, 0);
+
+        Assert.Equal(51.1225f, GameData.gasolineEarning, 1e-3f);
+        Assert.Equal(51f, GameData.Coins.GetValue());
+    }
+
+    [Fact]
+    public void Spent_coins_do_not_reduce_the_running_total()
+    {
+        NewGame();
+        GameData.summaryEarned = 2000;
+        _ = new DataHandler();
+
+        GameEvents.OnChangeCoinsCount(-500);
+        GameEvents.OnChangeCoinsCount(300);
+
+        Assert.Equal(1800f, GameData.Coins.GetValue());
+        Assert.Equal(2300f, GameData.summaryEarned);
+    }
+
+    [Fact]
+    public void Barrels_change_then_refresh_then_save()
+    {
+        NewGame();
+        _ = new DataHandler();
+        var raised = new List<string>();
+        GameEvents.UpdateBarrels += () => raised.Add($"barrels {GameData.Barrels.GetValue()}");
+        GameEvents.SaveGameData += () => raised.Add("save");
+
+        GameEvents.OnChangeBarrelsCount(-8);
+
+        Assert.Equal(["barrels 10", "save"], raised);
+    }
+
+    // Lanes of filling time 2 s and speed 1: a car takes (1 × 2 + 0.5 / 1) / speed seconds.
+    [Theory]
+    [InlineData(1f, 1, 14.3f)]
+    [InlineData(2f, 1, 28.6f)]
+    [InlineData(1f, 2, 14.3f * 1.75f)]
+    [InlineData(0f, 1, 0f)]
+    [InlineData(0f, 2, 0f)]
+    public void Earning_per_second_follows_speed_and_the_columns_bonus(float speed, int columns, float expected)
+    {
+        NewGame();
+        _ = new DataHandler();
+        int updates = 0;
+        GameEvents.UpdateComEarning += () => updates++;
+
+        GameEvents.OnIncreaseColumnCount(columns);
+        GameEvents.OnIncreaseSpeed(speed);
+
+        Assert.Equal(expected, GameData.earning, 1e-3f);
+        Assert.Equal(2, updates);
+    }
+
+    [Fact]
+    public void The_columns_bonus_leaves_the_refuel_payment_alone()
+    {
+        NewGame(coins: 0);
+        _ = new DataHandler();
+
+        GameEvents.OnIncreaseColumnCount(2);
+        GameEvents.OnCarRefueled(FuelType.Бензин, 0);
+
+        Assert.Equal(36f, GameData.Coins.GetValue());
+    }
+
+    [Fact]
+    public void Improvements_shorten_the_time_per_car()
+    {
+        NewGame();
+        GameData.GasStationLevel = 10;
+        GameData.RepairShopLevel = 10;
+        _ = new DataHandler();
+
+        // (0.5 × 2 + 0.5 / 1.5) s per car.
+        Assert.Equal(35.75f / (1f + 0.5f / 1.5f), GameData.earning, 1e-3f);
+    }
+
+    [Fact]
+    public void Without_lanes_the_earning_per_second_stays_0_with_one_log_line()
+    {
+        _lanes.Dispose();
+        NewGame();
+        using var log = new LogCapture();
+
+        _ = new DataHandler();
+        GameEvents.OnIncreaseSpeed(2f);
+
+        Assert.Equal(0f, GameData.earning);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void The_money_bonus_doubles_payments_but_not_the_gain_of_the_next_level()
+    {
+        NewGame(coins: 0);
+        _ = new DataHandler();
+        float gain = GameData.gasolineAddEarning;
+
+        GameEvents.OnIncreaseEarning(2f);
+        GameEvents.OnCarRefueled(FuelType.Бензин, 0);
+
+        Assert.Equal(71.5f, GameData.gasolineEarning, 1e-3f);
+        Assert.Equal(72f, GameData.Coins.GetValue());
+        Assert.Equal(gain, GameData.gasolineAddEarning, 1e-3f);
+
+        GameEvents.OnIncreaseEarning(0.5f);
+        Assert.Equal(35.75f, GameData.gasolineEarning, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(4, 0)]
+    [InlineData(5, 1)]
+    [InlineData(44, 8)]
+    [InlineData(45, 9)]
+    [InlineData(60, 9)]
+    public void A_kind_gains_a_car_every_5_levels_up_to_9(int level, int cars)
+    {
+        NewGame();
+        GameData.GasolineLevel = level;
+
+        _ = new DataHandler();
+
+        Assert.Equal(cars, GameData.unlockedCars[0]);
+        Assert.Equal(0.02f * (cars + GameData.unlockedCars[1]), GameData.unlockedCarsBonus, 1e-6f);
+    }
+
+    [Fact]
+    public void Music_and_sound_switches_toggle_and_save()
+    {
+        NewGame();
+        GameData.music = true;
+        _ = new DataHandler();
+        var raised = new List<string>();
+        GameEvents.MusicSwitched += () => raised.Add($"music {GameData.music}");
+        GameEvents.SaveGameData += () => raised.Add("save");
+
+        GameEvents.OnSwitchMusic();
+        GameEvents.OnSwitchSound();
+
+        Assert.Equal(["music False", "save", "save"], raised);
+        Assert.True(GameData.sound);
+    }
+
+    [Fact]
+    public void Creation_saves_once_and_the_five_second_tick_saves_again()
+    {
+        NewGame();
+        int saves = 0;
+        GameEvents.SaveGameData += () => saves++;
+
+        _ = new DataHandler();
+        GameEvents.OnFiveSecondPassed();
+
+        Assert.Equal(2, saves);
+    }
+
+    [Fact]
+    public void Paying_a_refuel_allocates_nothing()
+    {
+        NewGame();
+        _ = new DataHandler();
+        for (int i = 0; i < 100; i++)
+        {
+            GameEvents.OnCarRefueled(FuelType.Бензин, i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            GameEvents.OnCarRefueled(FuelType.Бензин, i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

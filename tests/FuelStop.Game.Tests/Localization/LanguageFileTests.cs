@@ -1,0 +1,63 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace FuelStop.Game.Tests.Languages;
+
+public sealed class LanguageFileTests : LanguageTestBase
+{
+    private static readonly FieldInfo[] Fields = typeof(GameText).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    [Theory]
+    [InlineData("en_US")]
+    [InlineData("ru_RU")]
+    public void TheFileHoldsExactlyTheKeysOfTheRecordAndNoEmptyText(string code)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(ShippedAssets.Root, "Languages", code + ".json"));
+        Assert.False(bytes is [0xEF, 0xBB, 0xBF, ..], "language files are stored without a byte-order mark");
+
+        using var document = JsonDocument.Parse(bytes);
+        var keys = document.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+        Assert.Equal(Fields.Select(f => f.Name), keys);
+
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.Array)
+            {
+                Assert.All(property.Value.EnumerateArray(), entry => Assert.False(string.IsNullOrWhiteSpace(entry.GetString()), property.Name));
+            }
+            else
+            {
+                Assert.False(string.IsNullOrWhiteSpace(property.Value.GetString()), property.Name);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("en_US")]
+    [InlineData("ru_RU")]
+    public void TheFileLoadsWholeWithArraysOfTheIndexedLengths(string code)
+    {
+        var host = Start(code == "ru_RU" ? "Russian" : "English");
+        var text = Localization.gameText;
+
+        Assert.Equal(code, StoredLanguage(host));
+        Assert.Equal(Shipped(code), host.Scene.Get<Localization>("localization").json);
+        Assert.Equal(11, text.tutorialTexts.Length);
+        Assert.Equal(23, text.tasksDescriptions.Length);
+        using var document = JsonDocument.Parse(Shipped(code));
+        foreach (var field in Fields)
+        {
+            var expected = document.RootElement.GetProperty(field.Name);
+            object? actual = field.GetValue(text);
+            if (actual is string[] entries)
+            {
+                Assert.Equal(expected.EnumerateArray().Select(e => e.GetString()), entries);
+            }
+            else
+            {
+                Assert.Equal(expected.GetString(), actual);
+            }
+        }
+        Assert.Empty(Problems);
+    }
+}

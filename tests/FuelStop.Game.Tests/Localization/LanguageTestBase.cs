@@ -1,0 +1,95 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game.Tests.Languages;
+
+/// <summary>
+/// Starts games with chosen system languages and asset files, counts the language events and
+/// captures the log. Every game started here stops listening to the hub when the test ends, so
+/// a later test's raise reaches only its own game.
+/// </summary>
+public abstract class LanguageTestBase : IDisposable
+{
+    protected static readonly FolderAssets ShippedAssets = new(TestGame.AssetsFolder);
+
+    private readonly List<GameHost> _hosts = new();
+    private readonly LogCapture _log = new();
+
+    protected LanguageTestBase()
+    {
+        GameState.Reset();
+    }
+
+    protected int ChangeTextCount { get; private set; }
+
+    protected int ClickButtonCount { get; private set; }
+
+    protected GameHost Start(string systemLanguage = "English", MemoryPreferences? preferences = null, IAssets? assets = null)
+    {
+        var services = new GameServices
+        {
+            Preferences = preferences ?? new MemoryPreferences(),
+            Assets = assets ?? ShippedAssets,
+            Clock = new ManualClock(),
+            SystemInfo = new FixedSystemInfo { SystemLanguage = systemLanguage },
+        };
+        var host = GameHost.Create(services);
+        _hosts.Add(host);
+        // Starting a game clears the hub, so the counters listen anew to each game.
+        GameEvents.ChangeText -= CountChangeText;
+        GameEvents.ClickButton -= CountClickButton;
+        GameEvents.ChangeText += CountChangeText;
+        GameEvents.ClickButton += CountClickButton;
+        ChangeTextCount = 0;
+        ClickButtonCount = 0;
+        return host;
+    }
+
+    /// <summary>Stops a game's localization listening, as a game that has ended would.</summary>
+    protected static void Stop(GameHost host) => host.World.Find("Systems/Localization")?.SetActive(false);
+
+    protected static string StoredLanguage(GameHost host) => host.Services.Preferences.GetString("Language");
+
+    protected static IAssets Replacing(params (string Path, string? Text)[] files) =>
+        new OverlayAssets(ShippedAssets, files.ToDictionary(f => f.Path, f => f.Text));
+
+    protected static string Shipped(string code) => ShippedAssets.ReadText("Languages/" + code + ".json");
+
+    /// <summary>The localization's log lines of warning level or worse (other areas log what they lack).</summary>
+    protected IReadOnlyList<string> Problems =>
+        _log.Lines
+            .Where(l => l.Level >= LogLevel.Warning && l.Message.StartsWith("Localization:", StringComparison.Ordinal))
+            .Select(l => l.Message)
+            .ToList();
+
+    /// <summary>A language window as the settings panel holds it: built hidden, opened by activation.</summary>
+    protected static LanguageWindow AddLanguageWindow(GameHost host)
+    {
+        var obj = new SceneObject("Language Window");
+        var window = new LanguageWindow(host.Services.Preferences)
+        {
+            closeButton = new SceneObject("Close", obj).AddComponent<Button>(),
+            englandButton = new SceneObject("England", obj).AddComponent<Button>(),
+            russiaButton = new SceneObject("Russia", obj).AddComponent<Button>(),
+        };
+        obj.AddComponent(window);
+        obj.SetActive(false);
+        host.World.AddRoot(obj);
+        return window;
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            Stop(host);
+        }
+        GameEvents.ChangeText -= CountChangeText;
+        GameEvents.ClickButton -= CountClickButton;
+        _log.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private void CountChangeText() => ChangeTextCount++;
+
+    private void CountClickButton() => ClickButtonCount++;
+}

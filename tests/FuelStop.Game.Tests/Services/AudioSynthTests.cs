@@ -1,0 +1,77 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game.Tests;
+
+public class AudioSynthTests
+{
+    // The bank is pure and deterministic, so one synthesis serves every row.
+    private static readonly Lazy<SoundBank> Bank = new(SoundBank.Create);
+
+    private static readonly string[] Effects =
+    {
+        SoundBank.ClickButtonName, SoundBank.RefuelingName, SoundBank.ImproveButtonName, SoundBank.GetRewardButtonName,
+        SoundBank.NewCarOpenedName, SoundBank.PhotoShutterName, SoundBank.ClickCarName,
+    };
+
+    public static TheoryData<string> EffectNames => new(Effects);
+
+    public static TheoryData<string> ClipNames => new(Effects.Append(SoundBank.MainMusicName));
+
+    [Theory]
+    [MemberData(nameof(ClipNames))]
+    public void ClipIsAudibleAndStaysBelowFullScale(string name)
+    {
+        var clip = Clip(name);
+
+        int peak = clip.Samples.Max(s => Math.Abs((int)s));
+        double rms = Math.Sqrt(clip.Samples.Average(s => (double)s * s));
+        Assert.InRange(peak, 0.3 * short.MaxValue, 0.9 * short.MaxValue);
+        Assert.True(rms > 0.01 * short.MaxValue, $"{name} is nearly silent (rms {rms:F0})");
+        Assert.Contains(clip.SampleRate, new[] { 22050, 44100 });
+    }
+
+    [Theory]
+    [MemberData(nameof(EffectNames))]
+    public void EffectStartsAndEndsInSilence(string name)
+    {
+        var samples = Clip(name).Samples;
+
+        const int quiet = short.MaxValue / 100;
+        Assert.True(Math.Abs((int)samples[0]) <= quiet, $"{name} starts with a click ({samples[0]})");
+        Assert.True(Math.Abs((int)samples[^1]) <= quiet, $"{name} ends with a click ({samples[^1]})");
+    }
+
+    [Fact]
+    public async Task MusicLastsHalfAMinuteAndLoopsWithoutAJump()
+    {
+        var music = await Bank.Value.MainMusic;
+        var s = music.Samples;
+
+        Assert.True(music.LengthSeconds >= 30f, $"music is only {music.LengthSeconds:F1} s");
+        // Across the seam the wave moves on as it does between its neighbours: no step, no click.
+        int seam = Math.Abs(s[0] - s[^1]);
+        int beside = Math.Max(Math.Abs(s[^1] - s[^2]), Math.Abs(s[1] - s[0]));
+        Assert.True(seam <= 2 * beside + 64, $"loop seam jumps by {seam} where its neighbours move by {beside}");
+        Assert.True(seam <= short.MaxValue / 50, $"loop seam jumps by {seam}");
+    }
+
+    [Fact]
+    public void EffectsComeOutTheSameEveryTime()
+    {
+        Assert.Equal(SoundSynthEffects.Refuel(), SoundSynthEffects.Refuel());
+        Assert.Equal(SoundSynthEffects.NewCar(), SoundSynthEffects.NewCar());
+    }
+
+    [Fact]
+    public void EveryMelodyBarFillsItsBar()
+    {
+        for (int bar = 0; bar < SoundSynthMusic.Melody.Length; bar++)
+        {
+            int steps = SoundSynthMusic.ParseBar(SoundSynthMusic.Melody[bar]).Sum(n => n.Length);
+            Assert.True(steps == SoundSynthMusic.StepsPerBar, $"melody bar {bar + 1} has {steps} sixteenths");
+        }
+        Assert.Equal(SoundSynthMusic.Bars, SoundSynthMusic.Melody.Length);
+    }
+
+    private static AudioClip Clip(string name) => Bank.Value.All.Single(c => c.Name == name);
+}
