@@ -1,1 +1,3 @@
 Console.WriteLine("Fuel Stop bench");
+RoadBench.Run();
+WindowBench.Run();

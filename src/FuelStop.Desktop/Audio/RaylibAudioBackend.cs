@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using FuelStop.Engine;
 using Raylib_cs;
 
@@ -6,15 +8,23 @@ namespace FuelStop.Desktop.Audio;
 /// <summary>
 /// Plays the game's synthesised clips through Raylib. Each clip becomes one Sound on first use
 /// (WAV bytes built in memory, so Raylib keeps no pointer into managed memory); every source gets
-/// an alias of its clip, and one-shots take turns on a small pool of aliases so that effects overlap.
-/// A looping source is restarted when its sound ends.
+/// an alias of its clip, and one-shots play on a small pool of aliases per clip so that effects overlap.
+/// A looping source (the music) plays as a stream instead: the decoder wraps to the first sample
+/// inside one buffer, where restarting a finished Sound would leave a gap of up to a frame.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private const int OneShotVoices = 4;
+    // Voices per effect: at full load refuels overlap three or four deep.
+    private const int OneShotVoices = 6;
+
+    private static readonly TimeSpan DoublingWindow = TimeSpan.FromMilliseconds(30);
+
+    // Frames per stream half-buffer: about 0.19 s of the 22 kHz tune, so a slow frame cannot starve it.
+    private const int StreamBufferFrames = 4096;
 
     private readonly List<LoadedClip> _clips = new();
     private readonly Dictionary<AudioSource, SourceVoice> _sources = new();
+    private readonly Dictionary<AudioSource, StreamVoice> _streams = new();
     private bool _disposed;
 
     private RaylibAudioBackend()
@@ -24,13 +34,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; without one, the silent recording backend stands in.</summary>
     public static IAudioBackend Open(out bool deviceReady)
     {
+        AlsaMessages.Silence();
+        // Raylib's own warning would repeat what the dependency check logs.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         deviceReady = Raylib.IsAudioDeviceReady();
         if (!deviceReady)
         {
-            Log.Info("Audio: no audio device; the game runs silent.");
+            // The dependency check reports the missing device; one line is enough.
             return new RecordingAudioBackend();
         }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+        OutputLimiter.Attach();
         return new RaylibAudioBackend();
     }
 
@@ -40,6 +56,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return;
         }
+        if (loop)
+        {
+            PlayStream(source, clip, volume);
+            return;
+        }
+        StopStream(source);
         var loaded = Load(clip);
         if (!_sources.TryGetValue(source, out var voice) || !ReferenceEquals(voice.Clip, loaded))
         {
@@ -51,7 +73,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             voice = new SourceVoice(loaded, Raylib.LoadSoundAlias(loaded.Sound));
             _sources[source] = voice;
         }
-        voice.Loop = loop;
         voice.Playing = true;
         Raylib.StopSound(voice.Sound);
         Raylib.SetSoundVolume(voice.Sound, volume);
@@ -60,6 +81,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            stream.Playing = false;
+            Raylib.StopMusicStream(stream.Music);
+        }
         if (_sources.TryGetValue(source, out var voice))
         {
             voice.Playing = false;
@@ -69,6 +95,10 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(AudioSource source, float volume)
     {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            Raylib.SetMusicVolume(stream.Music, volume);
+        }
         if (_sources.TryGetValue(source, out var voice))
         {
             Raylib.SetSoundVolume(voice.Sound, volume);
@@ -76,7 +106,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public bool IsPlaying(AudioSource source) =>
-        _sources.TryGetValue(source, out var voice) && voice.Playing && (voice.Loop || Raylib.IsSoundPlaying(voice.Sound));
+        (_streams.TryGetValue(source, out var stream) && stream.Playing)
+        || (_sources.TryGetValue(source, out var voice) && voice.Playing && Raylib.IsSoundPlaying(voice.Sound));
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
@@ -85,26 +116,49 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
         var loaded = Load(clip);
-        // Round robin: the oldest voice of this clip is cut if all of them still sound.
-        int index = loaded.NextVoice;
-        loaded.NextVoice = (index + 1) % OneShotVoices;
+        long now = Stopwatch.GetTimestamp();
+        if (loaded.LastStart != 0 && Stopwatch.GetElapsedTime(loaded.LastStart, now) < DoublingWindow)
+        {
+            // Two cars that finish in the same frame would start the same samples together: twice as
+            // loud, never heard as two. One is enough.
+            return;
+        }
+        int index = FreeVoice(loaded);
+        if (index < 0)
+        {
+            // Every voice of this clip still sounds: one more is lost in the crowd, while cutting
+            // one off mid-wave would click.
+            return;
+        }
+        loaded.LastStart = now;
         if (loaded.Voices[index] is not { } voice)
         {
             voice = Raylib.LoadSoundAlias(loaded.Sound);
             loaded.Voices[index] = voice;
         }
-        Raylib.StopSound(voice);
         Raylib.SetSoundVolume(voice, volume);
         Raylib.PlaySound(voice);
     }
 
+    private static int FreeVoice(LoadedClip clip)
+    {
+        for (int i = 0; i < OneShotVoices; i++)
+        {
+            if (clip.Voices[i] is not { } voice || !Raylib.IsSoundPlaying(voice))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     public void Update()
     {
-        foreach (var voice in _sources.Values)
+        foreach (var stream in _streams.Values)
         {
-            if (voice.Playing && voice.Loop && !Raylib.IsSoundPlaying(voice.Sound))
+            if (stream.Playing)
             {
-                Raylib.PlaySound(voice.Sound);
+                Raylib.UpdateMusicStream(stream.Music);
             }
         }
     }
@@ -122,6 +176,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSoundAlias(voice.Sound);
         }
         _sources.Clear();
+        foreach (var stream in _streams.Values)
+        {
+            stream.Dispose();
+        }
+        _streams.Clear();
         foreach (var clip in _clips)
         {
             foreach (var voice in clip.Voices)
@@ -136,7 +195,43 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             clip.Source.BackendHandle = null;
         }
         _clips.Clear();
+        OutputLimiter.Detach();
         Raylib.CloseAudioDevice();
+    }
+
+    private void PlayStream(AudioSource source, AudioClip clip, float volume)
+    {
+        if (_sources.TryGetValue(source, out var sound))
+        {
+            sound.Playing = false;
+            Raylib.StopSound(sound.Sound);
+        }
+        if (!_streams.TryGetValue(source, out var stream) || !ReferenceEquals(stream.Clip, clip))
+        {
+            stream?.Dispose();
+            _streams.Remove(source);
+            stream = StreamVoice.Open(clip);
+            if (stream == null)
+            {
+                Log.Once("audio-stream-" + clip.Name, LogLevel.Error, $"Audio: Raylib could not open '{clip.Name}' as a stream; it stays silent.");
+                return;
+            }
+            _streams[source] = stream;
+        }
+        // Stopping rewinds, so the track starts from its beginning as a fresh Play should.
+        Raylib.StopMusicStream(stream.Music);
+        Raylib.SetMusicVolume(stream.Music, volume);
+        Raylib.PlayMusicStream(stream.Music);
+        stream.Playing = true;
+    }
+
+    private void StopStream(AudioSource source)
+    {
+        if (_streams.TryGetValue(source, out var stream))
+        {
+            stream.Playing = false;
+            Raylib.StopMusicStream(stream.Music);
+        }
     }
 
     private LoadedClip Load(AudioClip clip)
@@ -162,7 +257,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public Sound?[] Voices { get; } = new Sound?[OneShotVoices];
 
-        public int NextVoice { get; set; }
+        /// <summary>Stopwatch timestamp of the last one-shot start, 0 before the first.</summary>
+        public long LastStart { get; set; }
     }
 
     private sealed class SourceVoice(LoadedClip clip, Sound sound)
@@ -171,8 +267,56 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public Sound Sound { get; } = sound;
 
-        public bool Loop { get; set; }
+        public bool Playing { get; set; }
+    }
+
+    /// <summary>A looping stream over WAV bytes in unmanaged memory, which the decoder reads for as long as the stream lives.</summary>
+    private sealed unsafe class StreamVoice : IDisposable
+    {
+        private byte* _bytes;
+
+        private StreamVoice(AudioClip clip, Music music, byte* bytes)
+        {
+            Clip = clip;
+            Music = music;
+            _bytes = bytes;
+        }
+
+        public AudioClip Clip { get; }
+
+        public Music Music { get; }
 
         public bool Playing { get; set; }
+
+        public static StreamVoice? Open(AudioClip clip)
+        {
+            var wav = WavEncoder.Encode(clip);
+            var bytes = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            wav.AsSpan().CopyTo(new Span<byte>(bytes, wav.Length));
+            Music music;
+            fixed (byte* type = ".wav\0"u8)
+            {
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, bytes, wav.Length);
+            }
+            if (!Raylib.IsMusicValid(music))
+            {
+                NativeMemory.Free(bytes);
+                return null;
+            }
+            music.Looping = true;
+            return new StreamVoice(clip, music, bytes);
+        }
+
+        public void Dispose()
+        {
+            if (_bytes == null)
+            {
+                return;
+            }
+            Raylib.StopMusicStream(Music);
+            Raylib.UnloadMusicStream(Music);
+            NativeMemory.Free(_bytes);
+            _bytes = null;
+        }
     }
 }

@@ -38,9 +38,19 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
         var font = new Option<string?>("--font") { Description = "TrueType font with Cyrillic glyphs for the interface", HelpName = "FILE" };
         var uncapped = new Option<bool>("--uncapped") { Description = "No frame-rate cap (benchmarks)", Hidden = true };
+        var click = new Option<string[]>("--click")
+        {
+            Description = "After the first frame, click this scene path (repeatable; one click a frame, in order)",
+            HelpName = "PATH",
+            Hidden = true,
+        };
+
+        var emptyScene = new Option<bool>("--empty-scene") { Description = "Clear the window but draw neither station nor interface (benchmarks)", Hidden = true };
+        var columnsBonus = new Option<bool>("--columns-bonus") { Description = "Start the doubled-pumps bonus after the first frame, untimed (benchmarks)", Hidden = true };
+        var reportTiming = new Option<bool>("--report-timing") { Description = "Print start-up and frame-rate timing lines (benchmarks)", Hidden = true };
 
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, uncapped })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, uncapped, click, emptyScene, columnsBonus, reportTiming })
         {
             root.Options.Add(o);
         }
@@ -68,10 +78,14 @@ public static class CommandLine
             Seed = r.GetValue(seed),
             Font = r.GetValue(font),
             Uncapped = r.GetValue(uncapped) || Environment.GetEnvironmentVariable("FUELSTOP_UNCAPPED") == "1",
+            Clicks = r.GetValue(click) is { Length: > 0 } paths ? paths : [],
+            EmptyScene = r.GetValue(emptyScene),
+            ColumnsBonus = r.GetValue(columnsBonus),
+            ReportTiming = r.GetValue(reportTiming),
         }));
 
         var bakeOut = new Option<string?>("--out") { Description = "Catalogue file to write (default: src/FuelStop.Game/Assets/Cars/CarsDataBase.json of this source tree)", HelpName = "FILE" };
-        var noPreviews = new Option<bool>("--no-previews") { Description = "Measure the models only; keep no preview pictures (no display needed)" };
+        var noPreviews = new Option<bool>("--no-previews") { Description = "Measure the models only and keep the preview pictures already in the catalogue (no display needed)" };
         var bakeCommand = new Command("bake-catalogue", "Build every car model, measure it, render its previews and write the car catalogue");
         bakeCommand.Options.Add(bakeOut);
         bakeCommand.Options.Add(noPreviews);

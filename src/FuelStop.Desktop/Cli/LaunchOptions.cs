@@ -24,4 +24,16 @@ public sealed record LaunchOptions
 
     /// <summary>No frame cap (the bench measures raw frame rate).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>Scene paths to click after the first frame, one a frame, in order (screenshots of other tabs).</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
+
+    /// <summary>Draw nothing but the cleared window: the bench's baseline for the cost of the scene.</summary>
+    public bool EmptyScene { get; init; }
+
+    /// <summary>Double the pumps after the first frame, as the pumps bonus does but without its timer (full load for the bench).</summary>
+    public bool ColumnsBonus { get; init; }
+
+    /// <summary>Print a line when the first frame is drawn and one with the frame rate at the end.</summary>
+    public bool ReportTiming { get; init; }
 }

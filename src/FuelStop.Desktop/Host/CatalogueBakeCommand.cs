@@ -18,7 +18,10 @@ public static class CatalogueBakeCommand
     public static int Run(BakeOptions options, TextWriter output, TextWriter error)
     {
         string cwd = Directory.GetCurrentDirectory();
-        string? target = options.Out != null ? Path.GetFullPath(options.Out, cwd) : CatalogueBaker.FindSourceCatalogue(cwd);
+        // From inside the checkout, or else from the build output, which lies inside it too.
+        string? target = options.Out != null
+            ? Path.GetFullPath(options.Out, cwd)
+            : CatalogueBaker.FindSourceCatalogue(cwd) ?? CatalogueBaker.FindSourceCatalogue(AppContext.BaseDirectory);
         if (target == null)
         {
             error.WriteLine($"fuelstop: no source tree around '{cwd}' (looked for src/FuelStop.Game/Assets); pass --out FILE");
@@ -30,7 +33,11 @@ public static class CatalogueBakeCommand
         CarPreviewRenderer? previews = null;
         try
         {
-            if (!options.NoPreviews)
+            if (!options.NoPreviews && !DisplayReachable())
+            {
+                Log.Warning("bake-catalogue: no display for the previews (run it under xvfb-run on a headless machine); the pictures already in the catalogue are kept.");
+            }
+            else if (!options.NoPreviews)
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -50,12 +57,19 @@ public static class CatalogueBakeCommand
                 var p = previews.Render(car.carTemplate!);
                 return (Convert.ToBase64String(p.Normal), Convert.ToBase64String(p.Alpha), Convert.ToBase64String(p.Gray));
             });
-            output.WriteLine(CatalogueBaker.BakeToFile(target, render));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            string summary = CatalogueBaker.BakeToFile(target, render);
+            output.WriteLine($"{summary} in {clock.Elapsed.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"fuelstop: could not write the catalogue '{target}' ({e.Message})");
+            return Launcher.Failure;
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine($"fuelstop: bake-catalogue failed ({e.Message}); the catalogue is left as it was");
             return Launcher.Failure;
         }
         finally
@@ -67,5 +81,26 @@ public static class CatalogueBakeCommand
             }
             Log.RemoveSink(console);
         }
+    }
+
+    // GLFW takes the whole process down when it cannot reach an X display, so look before opening the window.
+    private static bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return false;
+        }
+        int colon = display.LastIndexOf(':');
+        if (colon != 0)
+        {
+            return true; // a display on another host (or an odd name): let the window try
+        }
+        string number = display[1..].Split('.')[0];
+        return File.Exists("/tmp/.X11-unix/X" + number);
     }
 }

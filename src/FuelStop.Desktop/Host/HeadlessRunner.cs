@@ -30,7 +30,16 @@ public static class HeadlessRunner
         };
         var host = GameHost.Create(services, new GameOptions { Language = options.Language, Levels = options.Levels });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
-        int frames = host.Run(seconds, Step);
+        int total = (int)Math.Round(seconds / Step);
+        var clicks = new ScriptedClicks(options.Clicks);
+        int frames = 0;
+        while (!clicks.Done && frames < total)
+        {
+            host.Step(Step);
+            clicks.AfterFrame(host);
+            frames++;
+        }
+        frames += host.Run((total - frames) * (double)Step, Step);
         host.SaveNow();
         WriteSummary(output, info, seconds, frames, TrafficControl.instance?.roadStats);
         return 0;

@@ -1,6 +1,7 @@
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Rendering;
 using FuelStop.Engine;
+using FuelStop.Game;
 
 namespace FuelStop.Desktop.Host;
 
@@ -32,6 +33,9 @@ public static class Launcher
                 return CommandLine.UsageError;
             }
         }
+
+        // The clips take longer to synthesise than the window takes to open: make them alongside.
+        SoundBank.Prepare();
 
         var console = new ConsoleErrorSink();
         Log.AddSink(console);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using FuelStop.Desktop.Audio;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Rendering;
@@ -18,10 +19,16 @@ public sealed class WindowHost
 {
     private const double MinimisedFrameSeconds = 1.0 / 60.0;
 
+    private const int WarmUpFrames = 60;
+
+    // What the pumps bonus multiplies the pumps by.
+    private const int ColumnsBonusMultiplier = 2;
+
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
     private readonly PointerInput _pointer = new();
     private WindowPlacement? _windowed;
+    private volatile bool _closeRequested;
 
     private WindowHost(LaunchOptions options, string dataDir)
     {
@@ -38,7 +45,9 @@ public sealed class WindowHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        double entered = SinceProcessStart();
         Raylib.InitWindow(stored?.Width ?? WindowPlacement.DefaultWidth, stored?.Height ?? WindowPlacement.DefaultHeight, info.GameTitle);
+        double windowOpen = SinceProcessStart();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open the game window: no display, or no OpenGL 3.3 driver.");
@@ -50,14 +59,17 @@ public sealed class WindowHost
         {
             Raylib.SetTargetFPS(60);
         }
-        if (stored != null && IsOnSomeMonitor(stored))
+        if (stored != null && stored.IsOnAnyMonitor(Monitors()))
         {
             Raylib.SetWindowPosition(stored.X, stored.Y);
         }
 
         var audio = RaylibAudioBackend.Open(out bool audioReady);
-        var glVersion = Rlgl.GetVersion();
-        bool graphicsReady = glVersion is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        double audioOpen = SinceProcessStart();
+        string? glVersion = OpenGlInfo.ReadVersion();
+        // Unreadable means an unusual GL library; the window did open with a 3.3 context request.
+        bool graphicsReady = glVersion == null || OpenGlInfo.MeetsRequirement(glVersion);
+        Log.Info($"Graphics: OpenGL {glVersion ?? "(version not readable)"}.");
         var preferences = new FilePreferences(_dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         string? fontOverride = _options.Font;
@@ -83,7 +95,13 @@ public sealed class WindowHost
             Levels = _options.Levels,
             AdvanceManualClock = false,
         });
+        double sceneBuilt = SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
+        if (_options.ReportTiming)
+        {
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"timing: since process start: host entered {entered * 1000:0} ms, window open {windowOpen * 1000:0} ms, audio open {audioOpen * 1000:0} ms, scene built {sceneBuilt * 1000:0} ms, renderer ready {SinceProcessStart() * 1000:0} ms"));
+        }
         try
         {
             Loop(host, renderer, audio, preferences, share);
@@ -102,17 +120,27 @@ public sealed class WindowHost
     private void Loop(GameHost host, Renderer renderer, IAudioBackend audio, FilePreferences preferences, DesktopShareService share)
     {
         var clock = Stopwatch.StartNew();
+        double warmedUp = -1;
         double previous = 0;
         int frames = 0;
         bool screenshotTaken = false;
         double firstDrawn = -1;
         int drawCalls = 0;
-        while (!Raylib.WindowShouldClose())
+        var clicks = new ScriptedClicks(_options.Clicks);
+        // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
             float deltaTime = frames == 0 ? 1f / 60f : (float)(now - previous);
             previous = now;
             frames++;
+            if (frames == WarmUpFrames + 1)
+            {
+                warmedUp = now;
+            }
             bool lastFrame = _options.Frames is { } limit && frames >= limit;
 
             HandleKeys(host.World);
@@ -132,7 +160,20 @@ public sealed class WindowHost
             {
                 RememberPlacement();
                 Raylib.BeginDrawing();
-                renderer.Draw(width, height);
+                if (_options.EmptyScene)
+                {
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                }
+                else
+                {
+                    renderer.Draw(width, height);
+                }
+                bool capture = share.PendingCapture != null || (lastFrame && _options.Screenshot != null);
+                if (capture)
+                {
+                    // Pixels are read from the frame buffer: first send what is still batched.
+                    Rlgl.DrawRenderBatchActive();
+                }
                 if (share.TakePendingCapture() is { } requested)
                 {
                     SaveFrame(requested);
@@ -145,10 +186,22 @@ public sealed class WindowHost
                 drawCalls = renderer.DrawCalls;
                 if (firstDrawn < 0)
                 {
-                    firstDrawn = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    firstDrawn = SinceProcessStart();
+                    string clips = FormattableString.Invariant(
+                        $"clips synthesised on workers: effects {SoundBank.EffectsMilliseconds:0} ms, music {(SoundBank.MusicMilliseconds > 0 ? SoundBank.MusicMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms" : "still running")}");
+                    Log.Info(FormattableString.Invariant($"First frame drawn {firstDrawn:0.000} s after process start; {clips}."));
+                    if (_options.ReportTiming)
+                    {
+                        Console.Out.WriteLine(FormattableString.Invariant($"timing: first frame drawn {firstDrawn * 1000:0} ms after process start; {clips}"));
+                    }
                 }
             }
             host.EndFrame();
+            if (frames == 1 && _options.ColumnsBonus)
+            {
+                GameEvents.OnIncreaseColumnCount(ColumnsBonusMultiplier);
+            }
+            clicks.AfterFrame(host);
             preferences.Tick(now);
             if (lastFrame)
             {
@@ -157,6 +210,18 @@ public sealed class WindowHost
         }
 
         double elapsed = clock.Elapsed.TotalSeconds;
+        if (_options.ReportTiming)
+        {
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"timing: {frames} frames in {elapsed:0.000} s, {frames / Math.Max(elapsed, 1e-6):0.0} fps, {drawCalls} draw calls in the last frame"));
+            if (warmedUp >= 0 && frames > WarmUpFrames)
+            {
+                // Past the first frames, which upload meshes and textures and fill the road.
+                int steady = frames - WarmUpFrames;
+                Console.Out.WriteLine(FormattableString.Invariant(
+                    $"timing: steady {steady} frames after the first {WarmUpFrames} in {elapsed - warmedUp:0.000} s, {steady / Math.Max(elapsed - warmedUp, 1e-6):0.0} fps"));
+            }
+        }
         Log.Info(FormattableString.Invariant(
             $"Window: {frames} frames in {elapsed:0.00} s ({frames / Math.Max(elapsed, 1e-6):0.0} fps), first frame drawn {firstDrawn:0.000} s after process start, {drawCalls} draw calls in the last frame."));
 
@@ -221,19 +286,22 @@ public sealed class WindowHost
         _windowed?.Save(_dataDir);
     }
 
-    // A window placed on a monitor that is gone would open out of sight.
-    private static bool IsOnSomeMonitor(WindowPlacement placement)
+    private void RequestClose(PosixSignalContext context)
     {
+        context.Cancel = true;
+        _closeRequested = true;
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
         for (int m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             Vector2 origin = Raylib.GetMonitorPosition(m);
-            int w = Raylib.GetMonitorWidth(m);
-            int h = Raylib.GetMonitorHeight(m);
-            if (placement.X >= origin.X - 64 && placement.X < origin.X + w - 64 && placement.Y >= origin.Y && placement.Y < origin.Y + h - 64)
-            {
-                return true;
-            }
+            monitors.Add(new MonitorArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
         }
-        return false;
+        return monitors;
     }
 }

@@ -16,6 +16,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 
     public const int MinHeight = 480;
 
+    // Pixels of the window's top edge that must be on a monitor for the player to drag it back.
+    private const int Grip = 64;
+
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>The stored placement, or null when there is none or it makes no sense (then the window opens at its default size).</summary>
@@ -41,6 +44,22 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
             Log.Warning($"Window: ignored the unreadable placement in '{path}' ({e.Message}).");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Whether enough of the title bar would lie on some monitor to grab it: a window kept on a
+    /// monitor that has since gone would otherwise open out of sight.
+    /// </summary>
+    public bool IsOnAnyMonitor(IEnumerable<MonitorArea> monitors)
+    {
+        foreach (var m in monitors)
+        {
+            if (X + Width - Grip >= m.X && X + Grip <= m.X + m.Width && Y >= m.Y && Y + Grip <= m.Y + m.Height)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void Save(string dataDir)

@@ -41,8 +41,12 @@ public sealed class MeshGeometry
         _colors.Clear();
     }
 
-    /// <summary>Appends another geometry moved by a world matrix (static batching); mirrored matrices keep the faces outward.</summary>
-    public void Append(MeshGeometry source, Matrix4x4 transform)
+    /// <summary>
+    /// Appends another geometry moved by a world matrix (static batching); mirrored matrices keep the
+    /// faces outward. With <paramref name="skipUndersides"/> the faces that look straight down are left
+    /// out: a camera above the scenery never sees them.
+    /// </summary>
+    public void Append(MeshGeometry source, Matrix4x4 transform, bool skipUndersides = false)
     {
         bool mirrored = transform.GetDeterminant() < 0;
         Matrix4x4.Invert(transform, out var inverse);
@@ -59,6 +63,10 @@ public sealed class MeshGeometry
             }
             var n = Vector3.TransformNormal(source._normals[i], normalMatrix);
             n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+            if (skipUndersides && n.Y < -0.999f)
+            {
+                continue;
+            }
             _positions.Add(a);
             _positions.Add(b);
             _positions.Add(c);

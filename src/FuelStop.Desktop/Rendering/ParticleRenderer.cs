@@ -22,6 +22,13 @@ internal sealed class ParticleRenderer
 
     public int LiveCount => _live;
 
+    /// <summary>Makes room for this many effects up front, so that an effect's first puff allocates nothing.</summary>
+    public void Reserve(int effects)
+    {
+        _owed.EnsureCapacity(effects);
+        _effects.Capacity = Math.Max(_effects.Capacity, effects);
+    }
+
     /// <summary>Collects the active effects of the world, spawns what they owe for the frame and moves every puff on.</summary>
     public void Advance(World world, float deltaTime)
     {

@@ -1,4 +1,4 @@
-using StbImageWriteSharp;
+using System.Numerics;
 
 namespace FuelStop.Desktop.Rendering;
 
@@ -9,6 +9,10 @@ namespace FuelStop.Desktop.Rendering;
 /// </summary>
 public static class PreviewCompositor
 {
+    private const float ShadowStrength = 0.55f;
+
+    private static readonly float[] ShadowColour = [40f, 52f, 70f];
+
     /// <summary>Halves both sides, averaging 2 × 2 blocks with colour weighted by alpha (smooth edges).</summary>
     public static byte[] Downsample(byte[] rgba, int width, int height)
     {
@@ -60,27 +64,70 @@ public static class PreviewCompositor
         }
     }
 
-    /// <summary>The picture over an opaque sky-blue to white radial gradient.</summary>
-    public static byte[] OverBackground(byte[] rgba, int width, int height)
+    /// <summary>
+    /// The picture over an opaque backdrop that runs from sky blue at the top to a pale floor,
+    /// darkened first by <paramref name="shadow"/> (one coverage byte per pixel, or null for none).
+    /// The backdrop changes only from row to row, which keeps the encoded picture small.
+    /// </summary>
+    public static byte[] OverBackground(byte[] rgba, int width, int height, byte[]? shadow = null)
     {
         var result = new byte[rgba.Length];
-        float cx = width * 0.5f;
-        float cy = height * 0.42f;
-        float reach = MathF.Max(width, height) * 0.75f;
         for (int y = 0; y < height; y++)
         {
+            float d = height > 1 ? (float)y / (height - 1) : 0f;
+            d = Math.Clamp((d - 0.1f) / 0.75f, 0f, 1f);
+            d = d * d * (3f - 2f * d);
             for (int x = 0; x < width; x++)
             {
-                float d = MathF.Min(1f, MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / reach);
-                float br = 255f + (150f - 255f) * d;
-                float bg = 255f + (205f - 255f) * d;
-                float bb = 255f + (245f - 255f) * d;
-                int i = (y * width + x) * 4;
+                float br = 150f + (238f - 150f) * d;
+                float bg = 200f + (244f - 200f) * d;
+                float bb = 242f + (250f - 242f) * d;
+                int p = y * width + x;
+                if (shadow != null)
+                {
+                    float s = shadow[p] / 255f;
+                    br += (ShadowColour[0] - br) * s;
+                    bg += (ShadowColour[1] - bg) * s;
+                    bb += (ShadowColour[2] - bb) * s;
+                }
+                int i = p * 4;
                 float a = rgba[i + 3] / 255f;
                 result[i] = (byte)MathF.Round(rgba[i] * a + br * (1 - a));
                 result[i + 1] = (byte)MathF.Round(rgba[i + 1] * a + bg * (1 - a));
                 result[i + 2] = (byte)MathF.Round(rgba[i + 2] * a + bb * (1 - a));
                 result[i + 3] = 255;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// A soft contact shadow on the ground under a car: coverage per pixel of a rounded
+    /// footprint (<paramref name="centre"/> on the ground, half sizes along x and z) seen by the picture's camera.
+    /// </summary>
+    public static byte[] GroundShadow(PreviewFraming framing, int size, Vector3 centre, Vector2 halfSize)
+    {
+        var result = new byte[size * size];
+        if (halfSize.X <= 0f || halfSize.Y <= 0f)
+        {
+            return result;
+        }
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var ground = framing.GroundAt(new Vector2(x + 0.5f, y + 0.5f), size, centre.Y);
+                if (ground is not { } g)
+                {
+                    continue;
+                }
+                float u = MathF.Abs(g.X - centre.X) / halfSize.X;
+                float v = MathF.Abs(g.Z - centre.Z) / halfSize.Y;
+                // A squircle: nearly the car's rectangle, with rounded corners.
+                float d = MathF.Sqrt(MathF.Sqrt(u * u * u * u + v * v * v * v));
+                float t = Math.Clamp((d - 0.85f) / 0.6f, 0f, 1f);
+                float coverage = ShadowStrength * (1f - t * t * (3f - 2f * t));
+                result[y * size + x] = (byte)MathF.Round(coverage * 255f);
             }
         }
         return result;
@@ -100,10 +147,5 @@ public static class PreviewCompositor
         return result;
     }
 
-    public static byte[] EncodePng(byte[] rgba, int width, int height)
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
-    }
+    public static byte[] EncodePng(byte[] rgba, int width, int height) => PreviewPng.Encode(rgba, width, height);
 }

@@ -35,13 +35,27 @@ public sealed class Renderer : IDisposable
     /// <summary>Meshes uploaded so far (one per distinct engine mesh).</summary>
     public int CachedMeshes => _station.MeshCount;
 
+    private long _tmpN, _tmp3d, _tmpUi, _tmpA3, _tmpAu;
+
     public void Draw(int windowWidth, int windowHeight)
     {
         var mapping = CanvasMapping.Fit(windowWidth, windowHeight);
         CanvasMapping = mapping;
-        DrawBackdrop(windowWidth, windowHeight);
-        _station.Draw(_world, mapping, windowWidth, windowHeight, Raylib.GetFrameTime());
-        _ui.Draw(mapping, windowWidth, windowHeight);
+        if (_world.MainCamera is not { ActiveAndEnabled: true })
+        {
+            DrawBackdrop(windowWidth, windowHeight); // the station's ground covers the whole window otherwise
+        }
+        else
+        {
+            Raylib.ClearBackground(StationRenderer.ToRay(_world.MainCamera.Background));
+        }
+        long a0 = GC.GetAllocatedBytesForCurrentThread(); long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (Environment.GetEnvironmentVariable("FS_SKIP_3D") == null) _station.Draw(_world, mapping, windowWidth, windowHeight, Raylib.GetFrameTime());
+        long a1 = GC.GetAllocatedBytesForCurrentThread(); long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (Environment.GetEnvironmentVariable("FS_SKIP_UI") == null) _ui.Draw(mapping, windowWidth, windowHeight);
+        long a2 = GC.GetAllocatedBytesForCurrentThread(); long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _tmpN++; { _tmp3d += t1 - t0; _tmpUi += t2 - t1; _tmpA3 += a1 - a0; _tmpAu += a2 - a1; if (a1 - a0 > 0 && Environment.GetEnvironmentVariable("FS_ALLOC") != null) Console.Error.WriteLine($"TMPALLOC frame {_tmpN} {a1 - a0}"); }
+        if (_tmpN % 300 == 0) { Console.Error.WriteLine($"TMPPERF frames {_tmpN} 3d {_tmp3d * 1000.0 / System.Diagnostics.Stopwatch.Frequency / 300:0.000} ms ui {_tmpUi * 1000.0 / System.Diagnostics.Stopwatch.Frequency / 300:0.000} ms alloc3d {_tmpA3 / 300} B allocUi {_tmpAu / 300} B"); _tmp3d = _tmpUi = _tmpA3 = _tmpAu = 0; }
         DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
     }
 

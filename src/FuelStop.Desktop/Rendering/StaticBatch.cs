@@ -1,4 +1,3 @@
-using System.Numerics;
 using FuelStop.Engine;
 using Raylib_cs;
 using RayMesh = Raylib_cs.Mesh;
@@ -6,123 +5,40 @@ using RayMesh = Raylib_cs.Mesh;
 namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
-/// Merges the scenery that stands still into one mesh drawn with one call. An object joins
-/// after a few frames without moving; when a member moves, appears or disappears the batch is
-/// rebuilt (rare: buildings bought, pumps raised). Objects that keep coming and going are
-/// left out for good so that they never cause a rebuild every few frames.
+/// The scenery that stands still, merged into one uploaded mesh and drawn with one call; which
+/// objects belong to it is decided by <see cref="StaticBatchPlan"/>. The mesh is uploaded again
+/// only when the plan changes (a building bought, a pump raised and come to rest).
 /// </summary>
 internal sealed class StaticBatch : IDisposable
 {
-    private const int FramesToSettle = 3;
-    private const int MaxBreaks = 4;
-
-    private readonly Dictionary<MeshFilter, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshFilter> _moving = new();
-    private readonly List<MeshFilter> _members = new();
-    private readonly MeshGeometry _geometry = new();
+    private readonly StaticBatchPlan _plan;
     private RayMesh _mesh;
-    private int _frame;
+
+    public StaticBatch(Func<FuelStop.Engine.Mesh, MeshGeometry> geometryOf)
+    {
+        _plan = new StaticBatchPlan(geometryOf);
+    }
 
     /// <summary>This frame's filters that are not in the batch and must be drawn one by one.</summary>
-    public IReadOnlyList<MeshFilter> Moving => _moving;
+    public IReadOnlyList<MeshFilter> Moving => _plan.Moving;
 
     public RayMesh Mesh => _mesh;
 
-    public int Rebuilds { get; private set; }
+    public int Rebuilds => _plan.Rebuilds;
 
-    public void Update(List<MeshFilter> filters, StationRenderer owner)
-    {
-        _frame++;
-        _moving.Clear();
-        bool dirty = false;
-        int membersSeen = 0;
-        foreach (var filter in filters)
-        {
-            if (!_tracks.TryGetValue(filter, out var track))
-            {
-                track = new Track { Mesh = filter.Mesh, Matrix = filter.SceneObject.WorldMatrix };
-                _tracks[filter] = track;
-            }
-            var matrix = filter.SceneObject.WorldMatrix;
-            if (matrix != track.Matrix || !ReferenceEquals(filter.Mesh, track.Mesh))
-            {
-                track.Matrix = matrix;
-                track.Mesh = filter.Mesh;
-                track.Still = 0;
-                if (track.Batched)
-                {
-                    track.Breaks++;
-                    dirty = true;
-                }
-            }
-            else if (track.Still < FramesToSettle)
-            {
-                track.Still++;
-            }
-            bool settled = track.Still >= FramesToSettle && track.Breaks < MaxBreaks;
-            if (settled)
-            {
-                if (track.Batched)
-                {
-                    membersSeen++;
-                }
-                else
-                {
-                    dirty = true;
-                }
-            }
-            else
-            {
-                _moving.Add(filter);
-            }
-            track.SeenFrame = _frame;
-        }
-        if (membersSeen != _members.Count)
-        {
-            dirty = true; // a member was hidden
-        }
-        if (dirty)
-        {
-            Rebuild(filters, owner);
-        }
-    }
+    public void Reserve(int filters) => _plan.Reserve(filters);
 
-    private void Rebuild(List<MeshFilter> filters, StationRenderer owner)
+    public void Update(List<MeshFilter> filters)
     {
-        foreach (var member in _members)
+        if (!_plan.Update(filters))
         {
-            if (_tracks.TryGetValue(member, out var old))
-            {
-                old.Batched = false;
-                if (old.SeenFrame != _frame)
-                {
-                    old.Breaks++;
-                }
-            }
-        }
-        _members.Clear();
-        _moving.Clear();
-        _geometry.Clear();
-        foreach (var filter in filters)
-        {
-            var track = _tracks[filter];
-            if (track.Still >= FramesToSettle && track.Breaks < MaxBreaks)
-            {
-                track.Batched = true;
-                _members.Add(filter);
-                _geometry.Append(owner.GetMesh(filter.Mesh!).Geometry, track.Matrix);
-            }
-            else
-            {
-                _moving.Add(filter);
-            }
+            return;
         }
         if (_mesh.VertexCount > 0)
         {
             Raylib.UnloadMesh(_mesh);
         }
-        _mesh = StationRenderer.Upload(_geometry);
-        Rebuilds++;
+        _mesh = StationRenderer.Upload(_plan.Geometry); Console.Error.WriteLine($"TMPBATCH rebuild {_plan.Rebuilds} members {_plan.MemberCount} verts {_plan.Geometry.Positions.Count} moving {_plan.Moving.Count}");
     }
 
     public void Dispose()
@@ -132,15 +48,5 @@ internal sealed class StaticBatch : IDisposable
             Raylib.UnloadMesh(_mesh);
         }
         _mesh = default;
-    }
-
-    private sealed class Track
-    {
-        public Matrix4x4 Matrix;
-        public FuelStop.Engine.Mesh? Mesh;
-        public int Still;
-        public int Breaks;
-        public bool Batched;
-        public int SeenFrame;
     }
 }

@@ -15,12 +15,18 @@ namespace FuelStop.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class StationRenderer : IDisposable
 {
-    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.45f, 1f, -0.35f));
+    // From the upper left and in front, so that the faces turned to the camera are lit.
+    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.55f));
+    private const float ShadowMargin = 0.7f;
+    private const float ShadowLift = 0.03f;
+    private const int MeshesWarmedPerFrame = 4;
 
     private readonly Dictionary<EngineMesh, CachedMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly StaticBatch _static = new();
-    private readonly List<MeshFilter> _ground = new();
+    private readonly StaticBatch _static;
     private readonly List<MeshFilter> _casters = new();
+    private readonly List<MeshFilter> _all = new();
+    private readonly Queue<EngineMesh> _warmUp = new();
+    private bool _surveyed;
     private readonly ParticleRenderer _particles = new();
     private readonly Material _material;
     private readonly Shader _shader;
@@ -29,14 +35,15 @@ internal sealed unsafe class StationRenderer : IDisposable
 
     public StationRenderer()
     {
+        _static = new StaticBatch(mesh => GetMesh(mesh).Geometry);
         _shader = Raylib.LoadShaderFromMemory(LambertShader.Vertex, LambertShader.Fragment);
         _ownShader = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
         if (_ownShader)
         {
             SetVector(_shader, "sunDirection", SunDirection);
-            SetVector(_shader, "sunColor", new Vector3(0.58f, 0.55f, 0.48f));
-            SetVector(_shader, "skyColor", new Vector3(0.6f, 0.64f, 0.72f));
-            SetVector(_shader, "groundColor", new Vector3(0.4f, 0.4f, 0.36f));
+            SetVector(_shader, "sunColor", new Vector3(0.5f, 0.47f, 0.4f));
+            SetVector(_shader, "skyColor", new Vector3(0.66f, 0.69f, 0.76f));
+            SetVector(_shader, "groundColor", new Vector3(0.46f, 0.45f, 0.42f));
         }
         else
         {
@@ -62,12 +69,16 @@ internal sealed unsafe class StationRenderer : IDisposable
     {
         DrawCalls = 0;
         var camera = world.MainCamera;
+        WarmUp(world);
+        TmpT.Mark(0);
         _particles.Advance(world, deltaTime);
+        TmpT.Mark(1);
         if (camera == null || !camera.ActiveAndEnabled)
         {
             return;
         }
         Collect(world);
+        TmpT.Mark(2);
         var area = mapping.WindowArea;
         var view = camera.View;
         // Keep the camera's own projection inside the canvas area and let the picture run on into the bars.
@@ -77,61 +88,58 @@ internal sealed unsafe class StationRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        _static.Update(_ground, this);
+        // What moves (cars, a rising pump) is drawn mesh by mesh, first, so that the depth test spares
+        // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
+        // out in one call; then the soft shadows and the puffs, which blend over both.
+        _static.Update(_all);
+        TmpT.Mark(3);
+        var moving = _static.Moving;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            DrawFilter(moving[i]);
+        }
+        TmpT.Mark(4);
         if (_static.Mesh.VertexCount > 0)
         {
             Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
             DrawCalls++;
         }
-        foreach (var filter in _static.Moving)
-        {
-            DrawFilter(filter);
-        }
-        DrawShadows();
-        foreach (var filter in _casters)
-        {
-            DrawFilter(filter);
-        }
+        TmpT.Mark(5);
+        if (Environment.GetEnvironmentVariable("FS_SKIP_SH") == null) DrawShadows();
+        TmpT.Mark(6);
         if (_particles.Draw(view, _blob))
         {
             DrawCalls++;
         }
         Raylib.EndMode3D();
+        TmpT.Mark(7);
     }
 
     /// <summary>Draws every mesh of a tree that is in no world (previews), inside the caller's 3D mode.</summary>
     public void DrawTree(SceneObject root)
     {
-        _ground.Clear();
-        _casters.Clear();
-        Visit(root);
-        foreach (var filter in _ground)
+        Gather(root);
+        for (int i = 0; i < _all.Count; i++)
         {
-            DrawFilter(filter);
-        }
-        foreach (var filter in _casters)
-        {
-            DrawFilter(filter);
+            DrawFilter(_all[i]);
         }
     }
 
     /// <summary>The box around every mesh of a tree, world units.</summary>
     public Bounds MeasureTree(SceneObject root)
     {
-        _ground.Clear();
-        _casters.Clear();
-        Visit(root);
+        Gather(root);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        AddCorners(_ground, ref min, ref max);
-        AddCorners(_casters, ref min, ref max);
+        AddCorners(_all, ref min, ref max);
         return min.X > max.X ? new Bounds(Vector3.Zero, Vector3.One) : Bounds.FromMinMax(min, max);
     }
 
     private static void AddCorners(List<MeshFilter> filters, ref Vector3 min, ref Vector3 max)
     {
-        foreach (var filter in filters)
+        for (int f = 0; f < filters.Count; f++)
         {
+            var filter = filters[f];
             var b = filter.Mesh!.Bounds;
             var m = filter.SceneObject.WorldMatrix;
             for (int i = 0; i < 8; i++)
@@ -144,10 +152,74 @@ internal sealed unsafe class StationRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// On the first frame, finds every mesh of the world, hidden pooled cars included, and makes room
+    /// for all of them; then uploads a few not yet seen each frame, so that a car kind's first trip
+    /// neither allocates nor stalls a frame.
+    /// </summary>
+    private void WarmUp(World world)
+    {
+        if (!_surveyed)
+        {
+            _surveyed = true;
+            int filters = 0;
+            int effects = 0;
+            var seen = new HashSet<EngineMesh>(ReferenceEqualityComparer.Instance);
+            var roots = world.Roots;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                Survey(roots[i], seen, ref filters, ref effects);
+            }
+            _all.Capacity = Math.Max(_all.Capacity, filters);
+            _casters.Capacity = Math.Max(_casters.Capacity, filters);
+            _static.Reserve(filters);
+            _particles.Reserve(effects);
+        }
+        for (int n = 0; n < MeshesWarmedPerFrame && _warmUp.Count > 0; n++)
+        {
+            GetMesh(_warmUp.Dequeue());
+        }
+    }
+
+    private void Survey(SceneObject obj, HashSet<EngineMesh> seen, ref int filters, ref int effects)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshFilter { Mesh: { } mesh }:
+                    filters++;
+                    if (seen.Add(mesh) && !_meshes.ContainsKey(mesh))
+                    {
+                        _warmUp.Enqueue(mesh);
+                    }
+                    break;
+                case ParticleEffect:
+                    effects++;
+                    break;
+                case Canvas:
+                    return;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Survey(children[i], seen, ref filters, ref effects);
+        }
+    }
+
+    private void Gather(SceneObject root)
+    {
+        _casters.Clear();
+        _all.Clear();
+        Visit(root);
+    }
+
     private void Collect(World world)
     {
-        _ground.Clear();
         _casters.Clear();
+        _all.Clear();
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -167,7 +239,11 @@ internal sealed unsafe class StationRenderer : IDisposable
             switch (components[i])
             {
                 case MeshFilter { Mesh: not null } filter:
-                    (filter.CastsBlobShadow ? _casters : _ground).Add(filter);
+                    if (filter.CastsBlobShadow)
+                    {
+                        _casters.Add(filter);
+                    }
+                    _all.Add(filter);
                     break;
                 case Canvas:
                     return; // the interface holds no meshes
@@ -203,25 +279,29 @@ internal sealed unsafe class StationRenderer : IDisposable
         Rlgl.SetTexture(_blob.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(12, 20, 30, 165);
-        foreach (var filter in _casters)
+        for (int i = 0; i < _casters.Count; i++)
         {
+            var filter = _casters[i];
             var bounds = filter.Mesh!.Bounds;
             var m = filter.SceneObject.WorldMatrix;
             var min = bounds.Min;
             var max = bounds.Max;
             var centre = Vector3.Transform(new Vector3(bounds.Center.X, min.Y, bounds.Center.Z), m);
-            // Pushed a little away from the sun so that the body seems to stand on it.
-            var away = new Vector3(-SunDirection.X, 0f, -SunDirection.Z) * 0.25f;
-            float lift = 0.03f;
-            // The shadow reaches a little past the body so that it reads as soft contact.
-            var a = Spread(Vector3.Transform(new Vector3(min.X, min.Y, min.Z), m), centre);
-            var b = Spread(Vector3.Transform(new Vector3(max.X, min.Y, min.Z), m), centre);
-            var c = Spread(Vector3.Transform(new Vector3(max.X, min.Y, max.Z), m), centre);
-            var d = Spread(Vector3.Transform(new Vector3(min.X, min.Y, max.Z), m), centre);
-            ShadowCorner(a + away, lift, 0, 0);
-            ShadowCorner(d + away, lift, 0, 1);
-            ShadowCorner(c + away, lift, 1, 1);
-            ShadowCorner(b + away, lift, 1, 0);
+            if (centre.Y < -0.5f)
+            {
+                continue; // sunk out of sight (a resting extra pump)
+            }
+            // The soft disc only darkens its middle: reach past the body so that the shadow shows around it,
+            // and push it a little away from the sun so that the body seems to stand on it.
+            var away = new Vector3(-SunDirection.X, 0f, -SunDirection.Z) * (0.12f + 0.08f * bounds.Size.Y);
+            var a = ShadowCorner(Vector3.Transform(new Vector3(min.X, min.Y, min.Z), m), centre);
+            var b = ShadowCorner(Vector3.Transform(new Vector3(max.X, min.Y, min.Z), m), centre);
+            var c = ShadowCorner(Vector3.Transform(new Vector3(max.X, min.Y, max.Z), m), centre);
+            var d = ShadowCorner(Vector3.Transform(new Vector3(min.X, min.Y, max.Z), m), centre);
+            ShadowVertex(a + away, 0, 0);
+            ShadowVertex(d + away, 0, 1);
+            ShadowVertex(c + away, 1, 1);
+            ShadowVertex(b + away, 1, 0);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -231,13 +311,24 @@ internal sealed unsafe class StationRenderer : IDisposable
         DrawCalls++;
     }
 
-    private static void ShadowCorner(Vector3 v, float lift, float s, float t)
+    private static void ShadowVertex(Vector3 v, float s, float t)
     {
         Rlgl.TexCoord2f(s, t);
-        Rlgl.Vertex3f(v.X, v.Y + lift, v.Z);
+        Rlgl.Vertex3f(v.X, v.Y + ShadowLift, v.Z);
     }
 
-    private static Vector3 Spread(Vector3 corner, Vector3 centre) => centre + (corner - centre) * 1.55f;
+    /// <summary>A corner of the shadow quad: the footprint's corner pushed outward from the centre by a fifth plus a fixed margin.</summary>
+    internal static Vector3 ShadowCorner(Vector3 corner, Vector3 centre)
+    {
+        var offset = corner - centre;
+        offset.Y = 0f;
+        float length = offset.Length();
+        if (length < 1e-5f)
+        {
+            return centre;
+        }
+        return centre + offset * ((length * 1.2f + ShadowMargin) / length);
+    }
 
     internal CachedMesh GetMesh(EngineMesh mesh)
     {
@@ -313,5 +404,17 @@ internal sealed unsafe class StationRenderer : IDisposable
         {
             Raylib.UnloadShader(_shader);
         }
+    }
+}
+
+internal static class TmpT
+{
+    private static long _last; private static readonly double[] _acc = new double[8]; private static int _n;
+    public static void Mark(int i)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (i > 0) { _acc[i] += (now - _last) * 1000.0 / System.Diagnostics.Stopwatch.Frequency; }
+        _last = now;
+        if (i == 7 && ++_n % 300 == 0) { Console.Error.WriteLine("TMPSEC adv " + (_acc[1]/300).ToString("0.000") + " collect " + (_acc[2]/300).ToString("0.000") + " static " + (_acc[3]/300).ToString("0.000") + " moving " + (_acc[4]/300).ToString("0.000") + " batch " + (_acc[5]/300).ToString("0.000") + " shadows " + (_acc[6]/300).ToString("0.000") + " puffs " + (_acc[7]/300).ToString("0.000")); Array.Clear(_acc); }
     }
 }

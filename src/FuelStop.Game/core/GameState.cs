@@ -20,5 +20,11 @@ public static class GameState
         DataHandler.instance = null;
         MainManager.trafficControl = null;
         MainManager.mainMenuTextDisplay = null;
+        Localization.ResetStatic();
+        TrafficControl.instance = null;
+        CarsSpritePreviewHandler.instance = null;
+        AudioManager.instance = null;
+        SpeedWindow.instance = null;
+        PanelsEventManager.panelsStartPosition = default;
     }
 }

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using FuelStop.Engine;
 
 namespace FuelStop.Game;
@@ -18,13 +17,6 @@ public sealed class Saving
 
     // Both directions walk the same cycle; every amount lies in 3..8 so scrambled JSON stays ASCII.
     private static readonly int[] ShiftCycle = [5, 3, 8, 6];
-
-    // A runaway amount (infinity, NaN) is written as a named literal rather than making every save fail.
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     private readonly IPreferences _preferences;
     private readonly IClock _clock;
@@ -53,8 +45,10 @@ public sealed class Saving
         if (loaded == null)
         {
             // Never overwrite what the player had without keeping it: the record may yet be repaired by hand.
+            string? earlier = KeepEarlierUnreadable(stored);
             _preferences.SetString(UnreadableKey, stored);
-            Log.Error($"The saved game could not be read; it was kept under \"{UnreadableKey}\" and a new game was started.");
+            Log.Error($"The saved game could not be read; it was kept under \"{UnreadableKey}\"" +
+                (earlier == null ? "" : $" (the copy kept there before moved to \"{earlier}\")") + " and a new game was started.");
             return false;
         }
         save = loaded;
@@ -84,6 +78,28 @@ public sealed class Saving
         GameData.todayIncreaseLevelColumns = save.todayIncreaseLevelColumns;
         GameData.adsClickedCount = save.adsClickedCount;
         return true;
+    }
+
+    // A copy set aside by an earlier start is moved to the first free numbered key rather than lost.
+    private string? KeepEarlierUnreadable(string stored)
+    {
+        if (!_preferences.HasKey(UnreadableKey))
+        {
+            return null;
+        }
+        string earlier = _preferences.GetString(UnreadableKey);
+        if (earlier == stored)
+        {
+            return null;
+        }
+        int n = 1;
+        while (_preferences.HasKey(UnreadableKey + "." + n))
+        {
+            n++;
+        }
+        string key = UnreadableKey + "." + n;
+        _preferences.SetString(key, earlier);
+        return key;
     }
 
     public void GoSave()
@@ -157,7 +173,7 @@ public sealed class Saving
     {
         try
         {
-            return JsonSerializer.Deserialize<Save>(Encryption(stored, false), Json);
+            return JsonSerializer.Deserialize(Encryption(stored, false), SaveJsonContext.Default.Save);
         }
         catch (JsonException)
         {
@@ -166,5 +182,5 @@ public sealed class Saving
     }
 
     /// <summary>The JSON of a record as it is stored before scrambling.</summary>
-    internal static string ToJson(Save record) => JsonSerializer.Serialize(record, Json);
+    internal static string ToJson(Save record) => JsonSerializer.Serialize(record, SaveJsonContext.Default.Save);
 }

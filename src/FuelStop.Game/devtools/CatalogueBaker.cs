@@ -80,6 +80,7 @@ public static class CatalogueBaker
         File.WriteAllText(tmp, CarCatalogueJson.Write(db));
         File.Move(tmp, path, overwrite: true);
         int pictures = db.carDatas.Count(c => c.spritePreview.Length > 0);
-        return $"baked {db.carDatas.Count} car kinds into {path} ({pictures} with preview pictures)";
+        long kilobytes = (new FileInfo(path).Length + 512) / 1024;
+        return $"baked {db.carDatas.Count} car kinds into {path} ({pictures} with preview pictures, {kilobytes} KB)";
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace FuelStop.Game;
@@ -8,8 +9,6 @@ namespace FuelStop.Game;
 /// </summary>
 internal static class GameTextReader
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     /// <summary>
     /// The record, or null with the reason in <paramref name="error"/> when the text is no language
     /// object at all. A usable file that left something out comes back mended, with what was mended
@@ -19,17 +18,17 @@ internal static class GameTextReader
     {
         error = null;
         repairs = null;
+        byte[] utf8 = Encoding.UTF8.GetBytes(json);
         try
         {
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            var present = TopLevelKeys(utf8, out var root);
+            if (present == null)
             {
-                error = "it holds a JSON " + root.ValueKind.ToString().ToLowerInvariant() + ", not an object";
+                error = "it holds a JSON " + Describe(root) + ", not an object";
                 return null;
             }
-            var text = root.Deserialize<GameText>(Options)!;
-            var missing = GameTextShape.Keys.Where(key => !root.TryGetProperty(key, out _)).ToList();
+            var text = JsonSerializer.Deserialize(utf8, GameTextJsonContext.Default.GameText)!;
+            var missing = GameTextShape.Keys.Where(key => !present.Contains(key)).ToList();
             repairs = Repair(text, missing);
             return text;
         }
@@ -40,7 +39,38 @@ internal static class GameTextReader
         }
     }
 
-    // A missing key already holds its own name (the field's initial value); what is left to mend
+    // The names of the root object's members, read in one pass without building a document:
+    // the serializer alone cannot tell a missing key from one that holds its own name.
+    private static HashSet<string>? TopLevelKeys(byte[] utf8, out JsonTokenType root)
+    {
+        var reader = new Utf8JsonReader(utf8);
+        reader.Read();
+        root = reader.TokenType;
+        if (root != JsonTokenType.StartObject)
+        {
+            return null;
+        }
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            keys.Add(reader.GetString()!);
+            reader.Read();
+            reader.Skip();
+        }
+        return keys;
+    }
+
+    private static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartArray => "array",
+        JsonTokenType.String => "string",
+        JsonTokenType.Number => "number",
+        JsonTokenType.True => "true",
+        JsonTokenType.False => "false",
+        _ => "null",
+    };
+
+    // A missing key already holds its own name (the member's initial value); what is left to mend
     // is explicit nulls and arrays of the wrong length.
     private static string? Repair(GameText text, List<string> missing)
     {
@@ -49,26 +79,28 @@ internal static class GameTextReader
         {
             problems.Add("missing keys " + string.Join(", ", missing));
         }
-        foreach (var field in GameTextShape.StringFields)
+        foreach (var member in GameTextShape.Members)
         {
-            if (field.GetValue(text) == null)
+            object? value = member.Get!(text);
+            if (member.PropertyType == typeof(string))
             {
-                field.SetValue(text, field.Name);
-                problems.Add(field.Name + " is null");
+                if (value == null)
+                {
+                    member.Set!(text, member.Name);
+                    problems.Add(member.Name + " is null");
+                }
+                continue;
             }
-        }
-        foreach (var (field, length) in GameTextShape.ArrayFields)
-        {
-            var entries = (string?[]?)field.GetValue(text);
-            if (entries == null)
+            int length = GameTextShape.LengthOf(member.Name);
+            if (value is not string?[] entries)
             {
-                field.SetValue(text, GameTextShape.Placeholders(field.Name, length));
-                problems.Add(field.Name + " is null");
+                member.Set!(text, GameTextShape.Placeholders(member.Name, length));
+                problems.Add(member.Name + " is null");
                 continue;
             }
             if (entries.Length != length)
             {
-                problems.Add($"{field.Name} has {entries.Length} entries instead of {length}");
+                problems.Add($"{member.Name} has {entries.Length} entries instead of {length}");
             }
             var mended = new string[length];
             for (int i = 0; i < length; i++)
@@ -76,11 +108,11 @@ internal static class GameTextReader
                 string? entry = i < entries.Length ? entries[i] : null;
                 if (entry == null && i < entries.Length)
                 {
-                    problems.Add($"{field.Name}[{i}] is null");
+                    problems.Add($"{member.Name}[{i}] is null");
                 }
-                mended[i] = entry ?? GameTextShape.Placeholder(field.Name, i);
+                mended[i] = entry ?? GameTextShape.Placeholder(member.Name, i);
             }
-            field.SetValue(text, mended);
+            member.Set!(text, mended);
         }
         return problems.Count == 0 ? null : string.Join("; ", problems);
     }

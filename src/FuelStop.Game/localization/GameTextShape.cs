@@ -1,32 +1,26 @@
-using System.Reflection;
+using System.Text.Json.Serialization.Metadata;
 
 namespace FuelStop.Game;
 
 /// <summary>
 /// The fixed shape of <see cref="GameText"/>: its keys and the lengths of its two arrays,
-/// which the tutorial and the tasks window index without checks.
+/// which the tutorial and the tasks window index without checks. The members are read through
+/// the serializer's build-time contract, so mending a file needs no reflection at start-up.
 /// </summary>
 internal static class GameTextShape
 {
     public const int TutorialTextsCount = 11;
     public const int TasksDescriptionsCount = 23;
 
-    /// <summary>The string fields, in declaration order.</summary>
-    public static readonly FieldInfo[] StringFields = typeof(GameText)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType == typeof(string))
-        .ToArray();
+    /// <summary>Every member of the record with its getter and setter, in declaration order; the names are the file's keys.</summary>
+    public static IList<JsonPropertyInfo> Members => GameTextJsonContext.Default.GameText.Properties;
 
-    /// <summary>The array fields with the length each must have.</summary>
-    public static readonly (FieldInfo Field, int Length)[] ArrayFields =
-    [
-        (typeof(GameText).GetField(nameof(GameText.tutorialTexts))!, TutorialTextsCount),
-        (typeof(GameText).GetField(nameof(GameText.tasksDescriptions))!, TasksDescriptionsCount),
-    ];
+    /// <summary>Every key of a language file, in declaration order.</summary>
+    public static IEnumerable<string> Keys => Members.Select(m => m.Name);
 
-    /// <summary>Every key of a language file: the field names, in declaration order.</summary>
-    public static IEnumerable<string> Keys =>
-        typeof(GameText).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name);
+    /// <summary>How many entries an array member must have.</summary>
+    public static int LengthOf(string arrayKey) =>
+        arrayKey == nameof(GameText.tutorialTexts) ? TutorialTextsCount : TasksDescriptionsCount;
 
     /// <summary>"key[0]", "key[1]", … — what an entry shows when no file supplied it.</summary>
     public static string[] Placeholders(string key, int count)

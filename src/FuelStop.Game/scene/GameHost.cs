@@ -27,6 +27,7 @@ public sealed class GameHost
     public static GameHost Create(GameServices services, GameOptions? options = null)
     {
         options ??= new GameOptions();
+        SerializerWarmUp.Start();
         GameState.Reset();
         GameState.Random = services.Random;
         if (options.Language != null)
@@ -106,7 +107,14 @@ public sealed class GameHost
     /// <summary>Writes the game to storage now (the desktop host calls it before closing).</summary>
     public void SaveNow()
     {
-        GameEvents.OnSaveGameData();
-        Services.Preferences.Flush();
+        try
+        {
+            GameEvents.OnSaveGameData();
+        }
+        finally
+        {
+            // Whatever else is pending (language, clock keys) reaches the disk even if a save listener fails.
+            Services.Preferences.Flush();
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace FuelStop.Game;
 /// <list type="bullet">
 /// <item>Interface/StationCanvas/MoneyPopUps/Panel (1) … Panel (8) — money label containers; MoneyPopUpText on MoneyPopUps/MoneyPopUpText.</item>
 /// <item>Interface/MainCanvas/TopBar — MainMenuTextDisplay; CoinPill/Coins, EarningPill/Earning, BarrelPill/Barrels, BarrelPill/BarrelIcon.</item>
-/// <item>Interface/MainCanvas/Panels/StationView, ColumnsPanel, ImprovementsPanel, SettingsPanel — the tabs' panels; each card's title is Title.</item>
+/// <item>Interface/MainCanvas/Panels/StationView, ColumnsPanel, ImprovementsPanel, SettingsPanel — the tabs' panels; each card's title is Title, over its Header band (Icon, Accent).</item>
 /// <item>Interface/MainCanvas/Panels/StationView/SpeedButton, TasksButton — with Notification badges; SpeedButton/TimeText.</item>
 /// <item>Interface/MainCanvas/TabBar — MainMenuButtons; Tab0 … Tab3 with PanelHalfButtonUp, PanelHalfButtonDown, Icon; Tab2/PanelLock.</item>
 /// <item>Interface/PopUps/SpeedWindow, Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
@@ -34,6 +34,11 @@ public static class InterfaceBuilder
     // Keeps a window's title clear of its close button.
     private const float WindowTitleInset = 140f;
 
+    // The figures' boxes are too low for two lines, so a long figure shrinks instead of wrapping.
+    private const float FigureInset = 14f;
+
+    private const float CardHeaderHeight = 160f;
+
     private static readonly string[] TabIcons = ["car", "pump", "wrench", "gear"];
 
     public static void Build(SceneContext ctx)
@@ -45,11 +50,11 @@ public static class InterfaceBuilder
         var main = mainCanvas.SceneObject;
         var panels = UiKit.Stretch("Panels", main, 0, InterfaceStyle.TabBarHeight, 0, InterfaceStyle.TopBarHeight);
         var stationView = UiKit.Stretch("StationView", panels);
-        var columnsPanel = Card(panels, "ColumnsPanel", static t => t.columnsUpgrade);
-        var improvementsPanel = Card(panels, "ImprovementsPanel", static t => t.improvements);
-        var settingsPanel = Card(panels, "SettingsPanel", static t => t.settings);
+        var columnsPanel = Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade);
+        var improvementsPanel = Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements);
+        var settingsPanel = Card(panels, "SettingsPanel", TabIcons[3], static t => t.settings);
         var speedButton = RoundButton(stationView, "SpeedButton", "lightning", 540);
-        var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(220, 56));
+        var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(200, 56));
         UiKit.Fill(speedTime, InterfaceStyle.PillNavy, 28);
         var speedTimeText = UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
         var tasksButton = RoundButton(stationView, "TasksButton", "clipboard", 320);
@@ -130,7 +135,8 @@ public static class InterfaceBuilder
         root.AddComponent<RectTransform>().SetFixed(UiKit.Centre, Vector2.Zero, new Vector2(360, 110));
         var text = UiKit.Write(root, "+0", 66, InterfaceStyle.CoinYellow, outline: true);
         var animator = root.AddComponent<Animator>();
-        animator.Add(new Tween("float", TweenKind.FloatAndFade, 1.2f, 150f));
+        // Rises about one lane: enough to read as money flying off, not so far it crosses the lane above.
+        animator.Add(new Tween("float", TweenKind.FloatAndFade, 1.2f, 120f));
         animator.PlayOnEnable = "float";
         var label = root.AddComponent<ColumnsTextsDisabled>();
         label.coinsText = text;
@@ -145,17 +151,17 @@ public static class InterfaceBuilder
 
         var coinPill = Pill(bar, "CoinPill", 210, 370);
         UiKit.Icon("CoinIcon", coinPill, "coin", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
-        var coins = UiKit.Stretch("Coins", coinPill, 110, 0, 20, 0);
+        var coins = UiKit.Stretch("Coins", coinPill, 110, FigureInset, 20, FigureInset);
         display.coins = UiKit.Write(coins, "0 ", 56, InterfaceStyle.CoinYellow, TextAlignment.Left, outline: true);
 
         var earningPill = Pill(bar, "EarningPill", 560, 300);
-        var earning = UiKit.Stretch("Earning", earningPill, 16, 0, 16, 0);
+        var earning = UiKit.Stretch("Earning", earningPill, 16, FigureInset, 16, FigureInset);
         display.earning = UiKit.Write(earning, "", 42, InterfaceStyle.TextWhite, outline: true);
         display.earningAnim = earning.AddComponent<Animator>().Add("earningText", TweenKind.Punch, 0.3f, 0.15f);
 
         var barrelPill = Pill(bar, "BarrelPill", 890, 330);
         var barrelIcon = UiKit.Icon("BarrelIcon", barrelPill, "barrel", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
-        var barrels = UiKit.Stretch("Barrels", barrelPill, 110, 0, 20, 0);
+        var barrels = UiKit.Stretch("Barrels", barrelPill, 110, FigureInset, 20, FigureInset);
         display.barrels = UiKit.Write(barrels, "0 ", 56, InterfaceStyle.BarrelBrown, TextAlignment.Left, outline: true);
         display.barrelsAnim = barrels.AddComponent<Animator>().Add("barrelsText", TweenKind.Punch, 0.3f, 0.25f);
 
@@ -195,11 +201,20 @@ public static class InterfaceBuilder
         return (bar, tabs);
     }
 
-    private static SceneObject Card(SceneObject panels, string name, Func<GameText, string> title)
+    /// <summary>A tab's panel: a navy card with a lighter header carrying the tab's icon and the localized title.</summary>
+    private static SceneObject Card(SceneObject panels, string name, string icon, Func<GameText, string> title)
     {
         var card = UiKit.Stretch(name, panels, 24, 24, 24, 24);
         UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
-        UiKit.Title(card, title);
+        var header = UiKit.TopStrip("Header", card, CardHeaderHeight);
+        UiKit.Fill(header, InterfaceStyle.CardHeader, InterfaceStyle.CardRadius);
+        // Squares off the header's lower corners where it meets the card's body.
+        var headerBase = UiKit.BottomStrip("HeaderBase", header, InterfaceStyle.CardRadius);
+        UiKit.Fill(headerBase, InterfaceStyle.CardHeader);
+        var accent = UiKit.BottomStrip("Accent", header, 6);
+        UiKit.Fill(accent, InterfaceStyle.BrightTabUp);
+        UiKit.Icon("Icon", header, icon, new Vector2(0, 0.5f), new Vector2(90, 0), 96);
+        UiKit.Title(card, title, sideInset: 160, height: CardHeaderHeight - 20);
         card.SetActive(false);
         return card;
     }

@@ -6,6 +6,7 @@ namespace FuelStop.Game;
 internal static class InterfaceStyle
 {
     public static readonly Color CardNavy = Color.Hex("#16213E");
+    public static readonly Color CardHeader = Color.Hex("#22305A");
     public static readonly Color PillNavy = Color.Hex("#16213ED9");
     public static readonly Color BarNavy = Color.Hex("#0E1730");
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);

@@ -44,31 +44,61 @@ public static class StationBuilder
         ctx.Shared["trafficControl"] = control;
     }
 
+    // Layout of the forecourt (world units; the camera looks from +Z, so smaller z is further up the screen).
+    private const float ForecourtHalfWidth = 9.5f;
+    private const float ForecourtBackZ = -18.6f;
+    private const float WalkZ = 6.65f;
+    private const float IslandLength = 12f;
+    private const float IslandWidth = 2f;
+    private const float BuildingZ = -21.2f;
+    private const float SideBuildingX = 8.3f;
+
+    /// <summary>Row of the island behind pump lane k (between it and the lane above).</summary>
+    private static float IslandZ(int k) => StationLanes.PumpLaneZ(k) - 2.75f;
+
     private static void BuildGround(SceneObject station)
     {
         var ground = new SceneObject("Ground", station);
-        StationModels.Place("Grass", ground, StationModels.Slab("grass", 120f, 120f, StationModels.Grass, 0.05f), new Vector3(0f, -0.05f, -10f));
-        // Forecourt under the pump lanes, from the walk by the road to the shop.
-        StationModels.Place("Forecourt", ground, StationModels.Slab("forecourt", 70f, 24.5f, StationModels.Concrete, 0.01f), new Vector3(0f, 0f, -5.25f));
-        StationModels.Place("Walk", ground, StationModels.Slab("walk", 70f, 1.2f, "#D9DBDF", 0.03f), new Vector3(0f, 0f, 7.1f));
-        StationModels.Place("Road", ground, StationModels.Slab("road", 70f, 8f, StationModels.Asphalt, 0.02f), new Vector3(0f, 0f, 11.25f));
-        var dash = StationModels.Slab("dash", 2.4f, 0.18f, StationModels.Mark, 0.025f);
-        for (int i = -7; i <= 7; i++)
+        StationModels.Place("Grass", ground, StationModels.Slab("grass", 140f, 120f, StationModels.Grass, 0.05f), new Vector3(0f, -0.05f, -10f));
+        float forecourtFront = WalkZ - 0.65f;
+        StationModels.Place("Forecourt", ground,
+            StationModels.Slab("forecourt", ForecourtHalfWidth * 2f, forecourtFront - ForecourtBackZ, StationModels.Concrete, 0.01f),
+            new Vector3(0f, 0f, (forecourtFront + ForecourtBackZ) / 2f));
+        // The walk between the forecourt and the through road, and the road itself.
+        StationModels.Place("Walk", ground, StationModels.Slab("walk", 140f, 1.3f, StationModels.Kerb, 0.035f), new Vector3(0f, 0f, WalkZ));
+        StationModels.Place("Road", ground, StationModels.Slab("road", 140f, 7.9f, StationModels.Asphalt, 0.02f), new Vector3(0f, 0f, StationLanes.RoadCentreZ));
+        var dash = StationModels.Slab("dash", 2.4f, 0.18f, StationModels.Mark, 0.026f);
+        for (int i = -8; i <= 8; i++)
         {
             StationModels.Place("Dash", ground, dash, new Vector3(i * 4.8f, 0f, StationLanes.RoadCentreZ));
         }
-        var edge = StationModels.Slab("road edge", 70f, 0.16f, StationModels.Mark, 0.025f);
-        StationModels.Place("Edge", ground, edge, new Vector3(0f, 0f, 7.5f));
-        StationModels.Place("Edge", ground, edge, new Vector3(0f, 0f, 15.0f));
-        var lane = StationModels.Slab("pump lane", 70f, 3.5f, StationModels.Asphalt, 0.02f);
-        var laneMark = StationModels.Slab("pump lane mark", 1.2f, 0.14f, StationModels.Mark, 0.025f);
+        var edge = StationModels.Slab("road edge", 140f, 0.16f, StationModels.Mark, 0.026f);
+        StationModels.Place("Edge", ground, edge, new Vector3(0f, 0f, 7.6f));
+        StationModels.Place("Edge", ground, edge, new Vector3(0f, 0f, 14.9f));
+        StationModels.Place("Kerb", ground, StationModels.Slab("road kerb", 140f, 0.3f, StationModels.Kerb, 0.06f), new Vector3(0f, 0f, 15.35f));
+
+        // Each pump lane: asphalt across the whole width, its borders marked, arrows before and after the pumps,
+        // and a kerb along it where it runs over the grass.
+        var lane = StationModels.Slab("pump lane", 140f, 3.5f, StationModels.Asphalt, 0.02f);
+        var border = StationModels.Slab("pump lane border", 140f, 0.12f, StationModels.Mark, 0.026f);
+        var arrow = StationModels.Arrow();
+        float kerbLength = 70f - ForecourtHalfWidth;
+        var kerb = StationModels.Slab("lane kerb", kerbLength, 0.22f, StationModels.Kerb, 0.06f);
         for (int k = 0; k < StationLanes.PumpLanes; k++)
         {
             float z = StationLanes.PumpLaneZ(k);
             StationModels.Place("Lane " + k, ground, lane, new Vector3(0f, 0f, z));
-            for (int i = -8; i <= 8; i++)
+            StationModels.Place("Lane border", ground, border, new Vector3(0f, 0f, z - 1.62f));
+            StationModels.Place("Lane border", ground, border, new Vector3(0f, 0f, z + 1.62f));
+            foreach (float x in new[] { -8f, 8f })
             {
-                StationModels.Place("Lane mark", ground, laneMark, new Vector3(i * 4f, 0f, z + 1.68f));
+                StationModels.Place("Arrow", ground, arrow, new Vector3(x, 0.02f, z));
+            }
+            foreach (float side in new[] { -1f, 1f })
+            {
+                float x = side * (ForecourtHalfWidth + kerbLength / 2f);
+                StationModels.Place("Lane kerb", ground, kerb, new Vector3(x, 0f, z - 1.86f));
+                StationModels.Place("Lane kerb", ground, kerb, new Vector3(x, 0f, z + 1.86f));
             }
         }
     }
@@ -80,11 +110,11 @@ public static class StationBuilder
         anchors = new SceneObject[8];
         for (int k = 0; k < StationLanes.PumpLanes; k++)
         {
-            float islandZ = StationLanes.PumpLaneZ(k) - 2.75f;
+            float islandZ = IslandZ(k);
             float pumpZ = islandZ + 0.3f;
-            StationModels.Place("Island " + k, root, StationModels.Island(k, 12f, 2f), new Vector3(0f, 0f, islandZ));
+            StationModels.Place("Island " + k, root, StationModels.Island(k, IslandLength, IslandWidth), new Vector3(0f, 0f, islandZ));
             var mesh = StationModels.Pump(k);
-            // The extra pump rests under its island until the column bonus raises it to 0.11.
+            // The extra pump rests inside its island until the column bonus raises it to 0.11.
             pumps[k] = StationModels.Place("Pump " + k, root, mesh, new Vector3(StationLanes.Stop2X, 0.11f, pumpZ), shadow: true);
             pumps[k + 4] = StationModels.Place("Pump " + (k + 4), root, mesh, new Vector3(StationLanes.Stop1X, -1.1f, pumpZ), shadow: true);
             anchors[k] = new SceneObject("Anchor " + k, root) { LocalPosition = new Vector3(StationLanes.Stop2X, 2.3f, pumpZ) };
@@ -96,59 +126,89 @@ public static class StationBuilder
     private static (SceneObject CarWash, SceneObject RepairShop) BuildBuildings(SceneObject station)
     {
         var root = new SceneObject("Buildings", station);
-        StationModels.Place("Shop", root, StationModels.Shop(), new Vector3(0f, 0f, -22.5f), shadow: true);
-        var pad = StationModels.Slab("lot", 8f, 6f, "#A7AAB0", 0.03f);
-        StationModels.Place("Car Wash Lot", root, pad, new Vector3(-10f, 0f, -21.5f));
-        StationModels.Place("Repair Shop Lot", root, pad, new Vector3(10f, 0f, -21.5f));
-        var cone = StationModels.TrafficCone();
-        foreach (float x in new[] { -12.5f, -7.5f, 7.5f, 12.5f })
-        {
-            StationModels.Place("Cone", root, cone, new Vector3(x, 0.03f, -18.8f));
-        }
-        var carWash = StationModels.Place("Car Wash", root, StationModels.CarWash(), new Vector3(-10f, 0.03f, -21.5f), shadow: true);
-        var repairShop = StationModels.Place("Repair Shop", root, StationModels.RepairShop(), new Vector3(10f, 0.03f, -21.5f), shadow: true);
-        // Both open with their first level; until then the lots stand empty.
+        StationModels.Place("Shop", root, StationModels.Shop(), new Vector3(0f, 0f, BuildingZ), shadow: true);
+        // The lots stand empty, fenced off, until their building opens with its first level.
+        var lot = StationModels.EmptyLot(6f, 5f);
+        StationModels.Place("Car Wash Lot", root, lot, new Vector3(-SideBuildingX, 0f, BuildingZ));
+        StationModels.Place("Repair Shop Lot", root, lot, new Vector3(SideBuildingX, 0f, BuildingZ));
+        var apron = StationModels.Slab("apron", 7.4f, 2.6f, StationModels.Concrete, 0.012f);
+        StationModels.Place("Car Wash Apron", root, apron, new Vector3(-SideBuildingX, 0f, BuildingZ + 3.4f));
+        StationModels.Place("Repair Shop Apron", root, apron, new Vector3(SideBuildingX, 0f, BuildingZ + 3.4f));
+        var carWash = StationModels.Place("Car Wash", root, StationModels.CarWash(), new Vector3(-SideBuildingX, 0.03f, BuildingZ), shadow: true);
+        var repairShop = StationModels.Place("Repair Shop", root, StationModels.RepairShop(), new Vector3(SideBuildingX, 0.03f, BuildingZ), shadow: true);
         carWash.SetActive(false);
         repairShop.SetActive(false);
-        StationModels.Place("Price Sign", root, StationModels.PriceSign(), new Vector3(-5.6f, 0f, -18.2f), shadow: true);
-        var bin = StationModels.Bin();
-        StationModels.Place("Bin", root, bin, new Vector3(5.2f, 0f, -18.6f));
+
+        float frontZ = BuildingZ + 2.5f;
+        StationModels.Place("Price Sign", root, StationModels.PriceSign(), new Vector3(-4.75f, 0f, frontZ + 0.6f), shadow: true);
+        StationModels.Place("Bench", root, StationModels.Bench(), new Vector3(-2.2f, 0f, frontZ + 1.25f), shadow: true);
+        StationModels.Place("Bin", root, StationModels.Bin(), new Vector3(-0.9f, 0f, frontZ + 1.3f), shadow: true);
+        StationModels.Place("Air Post", root, StationModels.AirPost(), new Vector3(4.7f, 0f, frontZ + 0.7f), shadow: true);
         return (carWash, repairShop);
     }
 
     private static void BuildGreenery(SceneObject station)
     {
         var root = new SceneObject("Greenery", station);
-        var big = StationModels.Tree(4.2f, "#3F9B4A");
-        var small = StationModels.Tree(3.2f, "#5DB35B");
+        var pine = StationModels.Pine(4.6f, "#3E9A4C");
+        var smallPine = StationModels.Pine(3.6f, "#4FAE55");
+        var round = StationModels.RoundTree(4f, "#5DB84F", "#78CC5E");
+        var smallRound = StationModels.RoundTree(3.2f, "#4CAA48", "#66C05A");
         var bush = StationModels.Bush("#4E9F45");
-        (float X, float Z, bool Big)[] trees =
+        var lightBush = StationModels.Bush("#62B552");
+        // Tall trees only behind the buildings and beside them, where they hide no lane.
+        (float X, float Z, Mesh Mesh)[] trees =
         [
-            (-15f, -20f, true), (15f, -20f, true), (-12.5f, -26f, false), (12.5f, -26f, false),
-            (-5f, -27f, true), (5f, -27.5f, false), (-9f, 18f, true), (9f, 18f, false), (0f, 19f, true),
+            (-12.6f, -19.6f, pine), (12.6f, -19.4f, round), (-13.4f, -23.2f, round), (13.2f, -23.4f, pine),
+            (-10.5f, -25.6f, smallRound), (-6.2f, -26.2f, pine), (-2.4f, -25.4f, smallRound), (2.2f, -26.4f, round),
+            (6.0f, -25.5f, smallPine), (10.4f, -26.0f, round), (-15.5f, -16.8f, smallPine), (15.5f, -16.6f, smallRound),
         ];
         foreach (var t in trees)
         {
-            StationModels.Place("Tree", root, t.Big ? big : small, new Vector3(t.X, 0f, t.Z), shadow: true);
+            StationModels.Place("Tree", root, t.Mesh, new Vector3(t.X, 0f, t.Z), shadow: true);
         }
+        // Low planting on the grass strips between the lanes, beside the forecourt.
+        var bed = StationModels.FlowerBed(1.8f, 0.8f);
         for (int k = 0; k < StationLanes.PumpLanes; k++)
         {
-            float z = StationLanes.PumpLaneZ(k) - 2.75f;
-            StationModels.Place("Bush", root, bush, new Vector3(-8.5f, 0f, z));
-            StationModels.Place("Bush", root, bush, new Vector3(8.5f, 0f, z));
+            float z = IslandZ(k);
+            StationModels.Place("Bush", root, k % 2 == 0 ? bush : lightBush, new Vector3(-10.7f, 0f, z), shadow: true);
+            StationModels.Place("Bush", root, k % 2 == 0 ? lightBush : bush, new Vector3(10.7f, 0f, z), shadow: true);
+            StationModels.Place("Flowers", root, bed, new Vector3(-12.9f, 0f, z));
+            StationModels.Place("Flowers", root, bed, new Vector3(12.9f, 0f, z));
         }
-        foreach (float x in new[] { -11f, -6f, 6f, 11f })
+        StationModels.Place("Flowers", root, StationModels.FlowerBed(2.6f, 0.8f), new Vector3(-1f, 0f, BuildingZ + 3.05f));
+        // Beyond the road: a fence and a hedge (mostly under the tab bar on a phone-shaped window).
+        var fence = StationModels.Fence(12f);
+        for (int i = -1; i <= 1; i++)
         {
-            StationModels.Place("Bush", root, bush, new Vector3(x, 0f, 16.2f));
+            StationModels.Place("Fence", root, fence, new Vector3(i * 12f, 0f, 16.4f));
+        }
+        foreach (float x in new[] { -11f, -5.5f, 0f, 5.5f, 11f })
+        {
+            StationModels.Place("Hedge", root, bush, new Vector3(x, 0f, 17.6f), shadow: true);
+        }
+        var backFence = StationModels.Fence(12f);
+        for (int i = -1; i <= 1; i++)
+        {
+            StationModels.Place("Fence", root, backFence, new Vector3(i * 12f, 0f, -24.6f));
         }
     }
 
     private static Camera BuildCamera(SceneObject station)
     {
-        // Framed for the portrait canvas: the through road at the bottom under the tab bar's edge,
-        // the four pump lanes in the middle (cars 230 to 290 canvas units long), the buildings under the top bar.
-        var obj = new SceneObject("Camera", station) { LocalPosition = new Vector3(0f, 34f, 28f) };
-        return obj.AddComponent(new Camera { Target = new Vector3(0f, 0f, -2f), FieldOfView = 40f });
+        // Framed for the portrait canvas, 60° down: the back of the buildings at the top bar's lower edge,
+        // the near lane of the through road just above the tab bar. The view is about 24 units wide at the
+        // pump lanes (a car is 190 to 230 canvas units long) and stays well inside the lanes' spawn points.
+        var obj = new SceneObject("Camera", station) { LocalPosition = new Vector3(0f, 64.95f, 35.5f) };
+        return obj.AddComponent(new Camera
+        {
+            Target = new Vector3(0f, 0f, -2f),
+            FieldOfView = 30f,
+            Near = 20f,
+            Far = 200f,
+            Background = Color.Hex(StationModels.Grass),
+        });
     }
 
     private static Template ExhaustTemplate() =>

@@ -25,15 +25,18 @@ internal static class StationLanes
     /// so a gasoline refuel comes every 2 to 3 seconds without a queue; the other pump kinds
     /// take a little longer per car, as their payments are far larger.
     ///
-    /// Why a lane never runs out of cars: every lane pool holds two cars of each of the eight
-    /// any-fuel kinds, all always unlocked, so at least 16 unlocked cars. A lane is 42 units from
-    /// spawn to exit. Cars never come closer than 0.1 between their half-diagonal circles, and
-    /// the smallest car (3.8 × 1.68) has a diagonal of 4.15, so centres are at least 4.25 apart
-    /// even in the worst case of a queue packed from the exit back to the spawn behind a
-    /// refuelling car (a queue that reaches the spawn stops further spawns, whatever the column
-    /// bonus does to the gap). That is at most 1 + 42 / 4.25 = 10 cars on the lane, plus the one
-    /// reserved as the next car: 11, below 16. The through lanes keep their spawn spacing of at
-    /// least 0.84 + 1.9 + 14 / 2 (gap halved by the column bonus) = 9.7, so at most 5 + 1 cars.
+    /// Why a lane never runs out of cars. Every pool holds two cars of each eligible kind, and
+    /// the eight any-fuel kinds are always unlocked, so at least 16 unlocked cars wait in every
+    /// pool. A lane runs 42 units from spawn to exit in straight pieces. A car slows to a stop
+    /// 0.1 short of the half-diagonal circle of the car ahead; at 60 frames a second a step is at
+    /// most 8 × 2 × 1.5 × 2 / 60 = 0.8 units (through-road speed, speed bonus, tap, Repair Shop
+    /// 10), under the 1.9 of the slow-down ramp, so it never steps past that mark. The tightest
+    /// spawn (gasoline, column bonus halving the gap) still waits for 0.5 × 1.68 + 0.5 × 3.8 +
+    /// 10 / 2 = 7.7 units, which leaves even two buses 2 units apart. The smallest car
+    /// (3.8 × 1.68) has a diagonal of 4.15, so centres stay at least 4.25 apart even when the whole
+    /// lane is one queue behind a refuelling car, and a queue that reaches the spawn point holds
+    /// back the next spawn whatever the column bonus does to the gap. So at most
+    /// 1 + 42 / 4.25 → 10 cars drive on a lane, plus the one reserved as the next: 11, below 16.
     /// </summary>
     private static readonly (float Speed, float Gap, float Filling)[] Pacing =
     [

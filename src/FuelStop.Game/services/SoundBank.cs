@@ -3,7 +3,7 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// Every clip of the game, synthesised in code at start-up. Each clip is named after the
+/// Every clip of the game, synthesised in code on workers at start-up. Each clip is named after the
 /// <see cref="AudioManager"/> field it fills, so a recording backend reads like the scene.
 /// Peaks differ on purpose: the click sits lower than the fanfare before any volume scale.
 /// </summary>
@@ -18,18 +18,27 @@ public sealed class SoundBank
     public const string PhotoShutterName = "photoShutter";
     public const string ClickCarName = "clickCar";
 
-    private SoundBank(Task<AudioClip> mainMusic)
+    private static readonly object Gate = new();
+    private static Task<AudioClip[]>? _effects;
+    private static Task<AudioClip>? _music;
+
+    private SoundBank(AudioClip[] effects, Task<AudioClip> mainMusic)
     {
         MainMusic = mainMusic;
-        int rate = SoundSynthEffects.SampleRate;
-        ClickButton = SoundSynth.ToClip(ClickButtonName, SoundSynthEffects.Click(), rate, 0.6f);
-        Refueling = SoundSynth.ToClip(RefuelingName, SoundSynthEffects.Refuel(), rate, 0.85f);
-        ImproveButton = SoundSynth.ToClip(ImproveButtonName, SoundSynthEffects.Improve(), rate, 0.8f);
-        GetRewardButton = SoundSynth.ToClip(GetRewardButtonName, SoundSynthEffects.Reward(), rate, 0.75f);
-        NewCarOpened = SoundSynth.ToClip(NewCarOpenedName, SoundSynthEffects.NewCar(), rate, 0.85f);
-        PhotoShutter = SoundSynth.ToClip(PhotoShutterName, SoundSynthEffects.Shutter(), rate, 0.8f);
-        ClickCar = SoundSynth.ToClip(ClickCarName, SoundSynthEffects.Horn(), rate, 0.7f);
+        ClickButton = effects[0];
+        Refueling = effects[1];
+        ImproveButton = effects[2];
+        GetRewardButton = effects[3];
+        NewCarOpened = effects[4];
+        PhotoShutter = effects[5];
+        ClickCar = effects[6];
     }
+
+    /// <summary>Wall-clock milliseconds the worker spent on the seven effects (0 until they are done).</summary>
+    public static double EffectsMilliseconds { get; private set; }
+
+    /// <summary>Wall-clock milliseconds the worker spent on the tune (0 until it is done).</summary>
+    public static double MusicMilliseconds { get; private set; }
 
     /// <summary>The tune, the one slow clip: it is synthesised on a worker while the scene loads.</summary>
     public Task<AudioClip> MainMusic { get; }
@@ -52,9 +61,50 @@ public sealed class SoundBank
     public IEnumerable<AudioClip> All =>
         new[] { ClickButton, Refueling, ImproveButton, GetRewardButton, NewCarOpened, PhotoShutter, ClickCar, MainMusic.Result };
 
-    /// <summary>Starts the music on a worker and synthesises the effects here.</summary>
-    public static SoundBank Create() => new(Task.Run(CreateMusic));
+    /// <summary>
+    /// Starts synthesising every clip on workers, effects and tune side by side; the host calls it
+    /// first thing so that the scene finds the effects made. The clips are pure and never change,
+    /// so every later bank of this process shares them.
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (Gate)
+        {
+            _effects ??= Task.Run(CreateEffects);
+            _music ??= Task.Run(CreateMusic);
+        }
+    }
 
-    public static AudioClip CreateMusic() =>
-        SoundSynth.ToClip(MainMusicName, SoundSynthMusic.Render(), SoundSynthMusic.SampleRate, 0.72f);
+    /// <summary>The shared bank; waits only for effects still being made (the tune stays a task).</summary>
+    public static SoundBank Create()
+    {
+        Prepare();
+        return new SoundBank(_effects!.Result, _music!);
+    }
+
+    public static AudioClip CreateMusic()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var clip = SoundSynth.ToClip(MainMusicName, SoundSynthMusic.Render(), SoundSynthMusic.SampleRate, 0.72f);
+        MusicMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return clip;
+    }
+
+    private static AudioClip[] CreateEffects()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int rate = SoundSynthEffects.SampleRate;
+        AudioClip[] clips =
+        [
+            SoundSynth.ToClip(ClickButtonName, SoundSynthEffects.Click(), rate, 0.6f),
+            SoundSynth.ToClip(RefuelingName, SoundSynthEffects.Refuel(), rate, 0.85f),
+            SoundSynth.ToClip(ImproveButtonName, SoundSynthEffects.Improve(), rate, 0.8f),
+            SoundSynth.ToClip(GetRewardButtonName, SoundSynthEffects.Reward(), rate, 0.75f),
+            SoundSynth.ToClip(NewCarOpenedName, SoundSynthEffects.NewCar(), rate, 0.85f),
+            SoundSynth.ToClip(PhotoShutterName, SoundSynthEffects.Shutter(), rate, 0.8f),
+            SoundSynth.ToClip(ClickCarName, SoundSynthEffects.Horn(), rate, 0.7f),
+        ];
+        EffectsMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return clips;
+    }
 }

@@ -27,12 +27,13 @@ internal static class SoundSynthMusic
         "C", "Am", "F", "G", "C", "Am", "Dm", "G",
     };
 
-    // Bass root (MIDI) and pad voicing with its seventh, kept in one octave so chords glide.
+    // Bass root (MIDI) and pad voicing with its seventh, kept close so chords glide; no voicing
+    // stacks a semitone (an Fmaj7 with E under F sours a whole bar of soft pad).
     private static readonly Dictionary<string, (int Root, int[] Pad)> Chords = new()
     {
         ["C"] = (48, new[] { 60, 64, 67, 71 }),
         ["Am"] = (45, new[] { 57, 60, 64, 67 }),
-        ["F"] = (41, new[] { 57, 60, 64, 65 }),
+        ["F"] = (41, new[] { 53, 57, 60, 64 }),
         ["G"] = (43, new[] { 55, 59, 62, 65 }),
         ["Dm"] = (50, new[] { 57, 60, 62, 65 }),
         ["Em"] = (40, new[] { 55, 59, 62, 64 }),

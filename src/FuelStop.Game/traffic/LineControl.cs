@@ -75,17 +75,18 @@ public sealed class LineControl
 
     public void RespawnCar()
     {
-        if (nextCar != null && nextCar.ActiveSelf)
+        if (nextCar == null || nextCar.ActiveSelf)
         {
-            // The bonus car, reserved by two lanes while the road stood still, is already out on the other one.
+            // The reserve came up empty last time, or it is the bonus car that two lanes were
+            // given while the road stood still and that is out on the other one by now.
             nextCar = GetNextCar();
-        }
-        if (nextCar == null)
-        {
-            // The reserve came up empty last time; try again before giving up on this spawn.
-            nextCar = GetNextCar();
-            if (nextCar == null)
+            if (nextCar != null && nextCar.ActiveSelf)
             {
+                nextCar = GetNextCar();
+            }
+            if (nextCar == null || nextCar.ActiveSelf)
+            {
+                nextCar = null;
                 if (!SpawnPending)
                 {
                     trafficControl.roadStats.SkippedSpawns++;

@@ -32,7 +32,13 @@ public sealed class MoveCar : Component
     private readonly float ROTATION_SPEED = 6000f;
     private bool isFueled;
 
-    private RefuelRoutine? _refuel;
+    // Made with the car, so that no stop of any trip allocates.
+    private readonly RefuelRoutine _refuel;
+
+    public MoveCar()
+    {
+        _refuel = new RefuelRoutine(this);
+    }
 
     /// <summary>True while the car stands at its pump.</summary>
     public bool IsRefuelling => stopMove;
@@ -138,7 +144,6 @@ public sealed class MoveCar : Component
     /// <summary>Starts the refuel countdown of <paramref name="_time"/> seconds; its first tick runs now.</summary>
     public void CarRefueled(float _time)
     {
-        _refuel ??= new RefuelRoutine(this);
         _refuel.Restart(_time);
         StartRoutine(_refuel);
     }

@@ -9,16 +9,21 @@ namespace FuelStop.Game;
 /// </summary>
 public sealed class MainMenuTextDisplay : Component
 {
-    public const int NEED_DELAY_FRAME_RATE = 4;
-    public const float SPEED_SHANGE = 1.5f;
-
     public Text coins = null!;
     public Text earning = null!;
     public Text barrels = null!;
     public Animator earningAnim = null!;
     public Animator barrelsAnim = null!;
 
+    /// <summary>The coin value the label shows now.</summary>
     public float currentlyDisplayedCoins;
+
+    /// <summary>Counted frames between two moves of the coin label.</summary>
+    public const int NEED_DELAY_FRAME_RATE = 4;
+
+    /// <summary>Each move closes the gap divided by this: two thirds of it.</summary>
+    public const float SPEED_SHANGE = 1.5f;
+
     public int frameCountDelay;
     public float realCoinsCount;
     public int prevBarrelsCount;

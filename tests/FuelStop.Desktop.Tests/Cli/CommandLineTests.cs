@@ -28,7 +28,8 @@ public class CommandLineTests
     {
         var (code, options, _, _, _) = Parse(
             "--data-dir", "/tmp/fs", "--lang", "ru_RU", "--frames", "120", "--screenshot", "shot.png",
-            "--seed", "7", "--font", "/f.ttf", "--levels", "10,2,0,0", "--uncapped");
+            "--seed", "7", "--font", "/f.ttf", "--levels", "10,2,0,0", "--uncapped",
+            "--empty-scene", "--report-timing", "--columns-bonus");
         Assert.Equal(0, code);
         Assert.Equal("/tmp/fs", options!.DataDir);
         Assert.Equal("ru_RU", options.Language);
@@ -38,7 +39,29 @@ public class CommandLineTests
         Assert.Equal("/f.ttf", options.Font);
         Assert.Equal([10, 2, 0, 0], options.Levels!);
         Assert.True(options.Uncapped);
+        Assert.True(options.EmptyScene);
+        Assert.True(options.ReportTiming);
+        Assert.True(options.ColumnsBonus);
         Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void Clicks_repeat_and_keep_their_order()
+    {
+        var (code, options, _, _, _) = Parse("--click", "Interface/MainCanvas/TabBar/Tab1", "--frames", "5", "--click", "Interface/X");
+        Assert.Equal(0, code);
+        Assert.Equal(["Interface/MainCanvas/TabBar/Tab1", "Interface/X"], options!.Clicks);
+    }
+
+    [Theory]
+    [InlineData("--uncapped")]
+    [InlineData("--click")]
+    [InlineData("--empty-scene")]
+    [InlineData("--report-timing")]
+    [InlineData("--columns-bonus")]
+    public void Bench_options_are_hidden_from_help(string name)
+    {
+        Assert.DoesNotContain(name, Parse("--help").Out);
     }
 
     [Fact]
@@ -64,6 +87,7 @@ public class CommandLineTests
     [InlineData("--seed", "abc")]
     [InlineData("--no-such-option")]
     [InlineData("--frames")]
+    [InlineData("--click")]
     public void A_bad_line_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (code, options, _, _, err) = Parse(args);
@@ -94,7 +118,6 @@ public class CommandLineTests
         {
             Assert.Contains(name, output);
         }
-        Assert.DoesNotContain("--uncapped", output);
     }
 
     [Fact]

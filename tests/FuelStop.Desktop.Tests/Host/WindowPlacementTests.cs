@@ -25,4 +25,29 @@ public sealed class WindowPlacementTests : IDisposable
         File.WriteAllText(Path.Combine(_folder.Path, WindowPlacement.FileName), content);
         Assert.Null(WindowPlacement.Load(_folder.Path));
     }
+
+    // Two monitors side by side: 1920 × 1080 at the origin and 1280 × 1024 to its right.
+    private static readonly MonitorArea[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
+
+    [Theory]
+    [InlineData(100, 50, true)] // well inside the first monitor
+    [InlineData(2000, 100, true)] // on the second monitor
+    [InlineData(-476, 0, true)] // hanging off the left edge with 64 pixels still on screen
+    [InlineData(-500, 0, false)] // less than a grip left on screen
+    [InlineData(3136, 0, true)] // 64 pixels from the right edge of the second monitor
+    [InlineData(3150, 0, false)]
+    [InlineData(100, -10, false)] // title bar above every monitor
+    [InlineData(2000, 1000, false)] // below the shorter second monitor
+    [InlineData(100, 1000, true)] // the taller first monitor still holds the title bar
+    public void A_kept_place_counts_only_while_its_title_bar_can_be_grabbed(int x, int y, bool visible)
+    {
+        var placement = new WindowPlacement(x, y, 540, 960);
+        Assert.Equal(visible, placement.IsOnAnyMonitor(TwoMonitors));
+    }
+
+    [Fact]
+    public void Without_monitors_no_place_is_trusted()
+    {
+        Assert.False(new WindowPlacement(0, 0, 540, 960).IsOnAnyMonitor([]));
+    }
 }

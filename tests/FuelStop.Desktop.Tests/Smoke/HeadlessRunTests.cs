@@ -21,6 +21,19 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Scripted_clicks_run_in_order_and_a_wrong_path_is_logged_not_fatal()
+    {
+        var (code, output, error) = GameProcess.Game("--headless", "--simulate", "1", "--data-dir", _data.Path,
+            "--click", "Interface/MainCanvas/TabBar/Tab1", "--click", "Interface/NoSuchButton");
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}");
+        Assert.Contains("in 60 frames", output);
+        string log = File.ReadAllText(Path.Combine(_data.Path, "log.txt"));
+        Assert.Contains("'Interface/NoSuchButton': nothing in the scene", log);
+        Assert.DoesNotContain("'Interface/MainCanvas/TabBar/Tab1'", log);
+    }
+
+    [Fact]
     public void An_unusable_data_folder_is_one_clear_error_and_exit_code_2()
     {
         string file = Path.Combine(_data.Path, "occupied");

@@ -163,6 +163,44 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_write_that_fails_leaves_the_last_good_file_and_is_tried_again()
+    {
+        var prefs = new FilePreferences(_folder);
+        prefs.SetString("Save", "good");
+        prefs.Flush();
+        // Something in the way of the temporary file: the write cannot even start.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+
+        prefs.SetString("Save", "newer");
+        prefs.Flush();
+        prefs.Flush();
+
+        Assert.True(prefs.IsDirty);
+        Assert.Equal("good", new FilePreferences(_folder).GetString("Save"));
+        Assert.Single(OurLogLines, l => l.Contains("could not write", StringComparison.Ordinal));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        prefs.Flush();
+        Assert.False(prefs.IsDirty);
+        Assert.Equal("newer", new FilePreferences(_folder).GetString("Save"));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_beside_a_damaged_store_still_leaves_the_backup_in_force()
+    {
+        File.WriteAllText(PrefsPath, "{\"Save\":");
+        File.WriteAllText(PrefsPath + ".tmp", "{\"Save\":\"half-wri");
+        File.WriteAllText(BackupPath, GoodJson);
+
+        var prefs = new FilePreferences(_folder);
+
+        Assert.Equal("backup", prefs.LoadedFrom);
+        Assert.Equal("ru_RU", prefs.GetString("Language"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(GoodJson, File.ReadAllText(BackupPath));
+    }
+
+    [Fact]
     public void A_missing_store_with_a_backup_starts_from_the_backup()
     {
         File.WriteAllText(BackupPath, GoodJson);

@@ -71,6 +71,51 @@ public sealed class SavingTests
     }
 
     [Fact]
+    public void A_round_trip_restores_every_saved_member_and_nothing_else()
+    {
+        Start();
+        GameData.Coins = new SafeFloat(123456.75f);
+        GameData.Barrels = new SafeInt(-3);
+        (GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel, GameData.ElectricityLevel) = (31, 12, 11, 2);
+        (GameData.ManagerLevel, GameData.GasStationLevel, GameData.RepairShopLevel, GameData.CarWashLevel) = (4, 5, 6, 7);
+        (GameData.columnsPanelsUnlocked, GameData.improvementsPanelsUnlocked) = (4, 3);
+        (GameData.rewardsTasksReceived, GameData.tutorial) = (0b101, 0b1111);
+        (GameData.music, GameData.sound, GameData.rated, GameData.privacyAccepted, GameData.allowedToTransferAdsID) = (false, true, true, true, false);
+        (GameData.summaryEarned, GameData.todayRewardsReceived, GameData.todayIncreaseLevelColumns, GameData.adsClickedCount) = (9.5e9f, 2, 3, 41);
+        GameData.earning = 77f;
+        GameData.speedMultiplier = 2f;
+        GameEvents.OnSaveGameData();
+
+        GameState.Reset();
+        Start();
+
+        Assert.Equal((123456.75f, -3), (GameData.Coins.GetValue(), GameData.Barrels.GetValue()));
+        Assert.Equal((31, 12, 11, 2), (GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel, GameData.ElectricityLevel));
+        Assert.Equal((4, 5, 6, 7), (GameData.ManagerLevel, GameData.GasStationLevel, GameData.RepairShopLevel, GameData.CarWashLevel));
+        Assert.Equal((4, 3), (GameData.columnsPanelsUnlocked, GameData.improvementsPanelsUnlocked));
+        Assert.Equal((0b101, 0b1111, 5), (GameData.rewardsTasksReceived, GameData.tutorial, GameData.prevDay));
+        Assert.Equal((false, true, true, true, false), (GameData.music, GameData.sound, GameData.rated, GameData.privacyAccepted, GameData.allowedToTransferAdsID));
+        Assert.Equal((9.5e9f, 2, 3, 41), (GameData.summaryEarned, GameData.todayRewardsReceived, GameData.todayIncreaseLevelColumns, GameData.adsClickedCount));
+        Assert.Equal((0f, 1f), (GameData.earning, GameData.speedMultiplier));
+    }
+
+    [Fact]
+    public void Loading_raises_no_event_and_derives_nothing()
+    {
+        Store("{\"coins\":10,\"gasolineLevel\":4,\"columnsPanelsUnlocked\":1}");
+        int raised = 0;
+        GameEvents.UpdateBarrels += () => raised++;
+        GameEvents.UpdateComEarning += () => raised++;
+        GameEvents.UpdatePanelsData += () => raised++;
+
+        Start();
+
+        Assert.Equal(0, raised);
+        Assert.Equal(0f, GameData.gasolineEarning);
+        Assert.Equal(0f, GameData.gasolineNextPrice);
+    }
+
+    [Fact]
     public void Members_missing_from_an_older_save_load_as_0_or_false()
     {
         Store("{\"coins\":5.5,\"gasolineLevel\":3,\"futureMember\":[1,2]}");
@@ -103,6 +148,35 @@ public sealed class SavingTests
         Assert.Single(log.Errors);
         Assert.Equal(2000f, GameData.Coins.GetValue());
         Assert.Equal(1, Stored().gasolineLevel);
+    }
+
+    [Fact]
+    public void A_second_unreadable_save_keeps_the_copy_set_aside_before()
+    {
+        _prefs.SetString("Save.unreadable", "first damage");
+        _prefs.SetString("Save.unreadable.1", "older still");
+        _prefs.SetString("Save", "second damage");
+        using var log = new LogCapture();
+
+        Start();
+
+        Assert.Equal("second damage", _prefs.GetString("Save.unreadable"));
+        Assert.Equal("older still", _prefs.GetString("Save.unreadable.1"));
+        Assert.Equal("first damage", _prefs.GetString("Save.unreadable.2"));
+        Assert.Contains("Save.unreadable.2", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void The_scramble_shifts_bytes_down_by_a_fixed_cycle_of_four_amounts_from_3_to_8()
+    {
+        string scrambled = Saving.Encryption(new string('z', 12), true);
+
+        int[] shifts = scrambled.Select(c => 'z' - c).ToArray();
+        Assert.All(shifts, shift => Assert.InRange(shift, 3, 8));
+        Assert.Equal(shifts[..4], shifts[4..8]);
+        Assert.Equal(shifts[..4], shifts[8..]);
+        Assert.Equal(new string('z', 12), Saving.Encryption(scrambled, false));
+        Assert.Equal(Saving.Encryption("\"", true)[0], (char)('"' - shifts[0]));
     }
 
     [Fact]

@@ -62,6 +62,30 @@ public sealed class DataHandlerTests : IDisposable
         Assert.Equal(1e6f - price, GameData.Coins.GetValue(), 0.5f);
     }
 
+    // Level 10 of a kind opens the next kind at level 1, free, within the purchase that reached it.
+    [Theory]
+    [InlineData("gasoline", 9, 0, 0, 2, "1,0,0")]
+    [InlineData("diesel", 10, 9, 0, 3, "10,1,0")]
+    [InlineData("lpg", 10, 10, 9, 4, "10,10,1")]
+    public void Level_10_opens_the_next_pump_kind_in_the_same_purchase(string kind, int gasoline, int diesel, int lpg, int columns, string dieselLpgElectricity)
+    {
+        NewGame(coins: 1e7f);
+        (GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel) = (gasoline, diesel, lpg);
+        GameData.columnsPanelsUnlocked = columns - 1;
+        _ = new DataHandler();
+        float coinsBefore = GameData.Coins.GetValue();
+        float price = kind switch { "gasoline" => GameData.gasolineNextPrice, "diesel" => GameData.dieselNextPrice, _ => GameData.lpgNextPrice };
+        string? seen = null;
+        GameEvents.UpdatePanelsData += () => seen = $"{GameData.columnsPanelsUnlocked} {GameData.DieselLevel},{GameData.LPGLevel},{GameData.ElectricityLevel}";
+
+        GameEvents.OnIncreaseLevel(kind, true);
+
+        Assert.Equal($"{columns} {dieselLpgElectricity}", seen);
+        // Only the bought level is charged; the opened kind's first level is free.
+        Assert.True(price > 1000f, $"price {price}");
+        Assert.Equal(coinsBefore - price, GameData.Coins.GetValue(), 10f);
+    }
+
     [Theory]
     [InlineData("Gas Station", 4, 2)]
     [InlineData("Car Wash", 4, 3)]

@@ -24,6 +24,12 @@ public sealed class TextHandlerTests : IDisposable
     [InlineData(2.5f, "2 ", "2 ")]
     [InlineData(3.5f, "4 ", "4 ")]
     [InlineData(-5000f, "-5000 ", "-5000 ")]
+    [InlineData(-1e9f, "-1000000000 ", "-1000000000 ")]
+    [InlineData(0.5f, "0 ", "0 ")]
+    [InlineData(999.49f, "999 ", "999 ")]
+    [InlineData(1000.5f, "1,000K", "1,000K")]
+    [InlineData(1001f, "1.001K", "1,001K")]
+    [InlineData(1010f, "1.010K", "1,010K")]
     [InlineData(1000f, "1,000K", "1,000K")]
     [InlineData(1500f, "1.500K", "1,500K")]
     [InlineData(12250f, "12.250K", "12,250K")]
@@ -55,6 +61,10 @@ public sealed class TextHandlerTests : IDisposable
     [InlineData("1.5", "1.500")]
     [InlineData("1,25", "1,250")]
     [InlineData("12.345", "12.345")]
+    [InlineData("1000", "1000,000")]
+    [InlineData("-1.5", "-1.500")]
+    [InlineData("1.2345", "1.2345")]
+    [InlineData("1,5.2", "1,5.2")]
     public void AddZeros_pads_to_three_places(string text, string expected)
     {
         Assert.Equal(expected, TextHandler.AddZeros(text));

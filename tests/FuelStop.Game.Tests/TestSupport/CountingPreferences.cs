@@ -2,7 +2,7 @@ using FuelStop.Engine;
 
 namespace FuelStop.Game.Tests;
 
-/// <summary>Memory preferences that count the writes per key.</summary>
+/// <summary>Memory preferences that count the writes per key and the flushes.</summary>
 public sealed class CountingPreferences : IPreferences
 {
     private readonly Dictionary<string, int> _writes = new(StringComparer.Ordinal);
@@ -23,5 +23,7 @@ public sealed class CountingPreferences : IPreferences
 
     public void DeleteKey(string key) => Inner.DeleteKey(key);
 
-    public void Flush() { }
+    public int Flushes { get; private set; }
+
+    public void Flush() => Flushes++;
 }

@@ -5,7 +5,8 @@ namespace FuelStop.Game.Tests;
 
 /// <summary>
 /// A road without the rest of the game: a traffic controller in its own world with a small
-/// catalogue and straight test lanes along +Z (no turning). Resets the game state first.
+/// catalogue and straight test lanes along +Z (no turning), and a camera looking down the lanes
+/// so that taps go through the real ray picking. Resets the game state first.
 /// </summary>
 internal sealed class RoadFixture
 {
@@ -34,6 +35,8 @@ internal sealed class RoadFixture
         before?.Invoke();
         var world = new World(new ManualClock(), random ?? new SeededRandom(7));
         var root = new SceneObject("Station");
+        new SceneObject("Camera", root) { LocalPosition = new Vector3(0f, 30f, -15f) }
+            .AddComponent(new Camera { Target = new Vector3(0f, 0f, 20f) });
         var control = new SceneObject("Traffic", root).AddComponent<TrafficControl>();
         control.carsDataBase = db;
         control.carExhaustTemplate = new Template("Exhaust", () => new SceneObject("Exhaust"));
@@ -49,6 +52,33 @@ internal sealed class RoadFixture
         {
             World.Step(Frame);
         }
+    }
+
+    /// <summary>Taps the middle of a car's body on screen; the tap is routed at the start of the next frame, which this runs.</summary>
+    public void Tap(SceneObject car)
+    {
+        var screen = World.MainCamera!.WorldToScreen(car.Position + new Vector3(0f, 0.7f, 0f));
+        var point = new Vector2(screen.X, screen.Y);
+        Assert.Same(car, World.Pointer.Raycast(point)?.SceneObject);
+        World.Pointer.Tap(point);
+        Step();
+    }
+
+    /// <summary>The next <paramref name="count"/> cars the lane spawns, in order (steps until they have come).</summary>
+    public List<SceneObject> Spawns(LineControl lane, int count, double maxSeconds = 300)
+    {
+        var spawned = new List<SceneObject>();
+        var last = lane.currentCar;
+        for (int i = 0; spawned.Count < count && i < maxSeconds / Frame; i++)
+        {
+            World.Step(Frame);
+            if (lane.currentCar != null && !ReferenceEquals(lane.currentCar, last))
+            {
+                last = lane.currentCar;
+                spawned.Add(last);
+            }
+        }
+        return spawned;
     }
 
     public void Seconds(double seconds) => Step((int)Math.Round(seconds / Frame));

@@ -37,6 +37,51 @@ public sealed class InterfaceLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("Interface/MainCanvas/TopBar/CoinPill/Coins")]
+    [InlineData("Interface/MainCanvas/TopBar/EarningPill/Earning")]
+    [InlineData("Interface/MainCanvas/TopBar/BarrelPill/Barrels")]
+    [InlineData("Interface/MainCanvas/Panels/ColumnsPanel/Title")]
+    [InlineData("Interface/MainCanvas/Panels/SettingsPanel/Title")]
+    public void OneLineLabelsAreTooLowToWrapSoLongTextShrinks(string path)
+    {
+        var scene = new UiTestScene();
+        var text = scene.Component<Text>(path);
+
+        // The renderer wraps a label only where two lines of its size (1.12 line spacing) fit.
+        Assert.True(RectTransform.GetRect(text.SceneObject).Height < 2 * 1.12f * text.FontSize,
+            $"{path} is tall enough to break onto two lines");
+    }
+
+    [Theory]
+    [InlineData(FuelType.Бензин, 3)]
+    [InlineData(FuelType.Бензин, 2)]
+    [InlineData(FuelType.Дизель, 3)]
+    [InlineData(FuelType.Дизель, 2)]
+    [InlineData(FuelType.Газ, 3)]
+    [InlineData(FuelType.Газ, 2)]
+    [InlineData(FuelType.Электричество, 3)]
+    [InlineData(FuelType.Электричество, 2)]
+    public void AMoneyLabelAppearsOverTheRoadAndStaysOnTheCanvasAsItRises(FuelType fuel, int columnNumber)
+    {
+        var scene = new UiTestScene();
+        var popUps = scene.PopUps;
+        Assert.Equal(scene.Host.Scene.Get<SceneObject[]>("pumpAnchors"), popUps.positions);
+
+        GameEvents.OnCarRefueled(fuel, columnNumber);
+
+        var label = popUps.currentTextPanel!;
+        var start = RectTransform.GetRect(label).Center;
+        Assert.InRange(start.Y, InterfaceStyle.TabBarHeight, Canvas.ReferenceHeight - InterfaceStyle.TopBarHeight);
+        for (int frame = 0; frame < 200 && label.ActiveSelf; frame += 10)
+        {
+            var rect = RectTransform.GetRect(label);
+            Assert.True(rect.X >= 0 && rect.Max.X <= Canvas.ReferenceWidth && rect.Max.Y <= Canvas.ReferenceHeight,
+                $"{label.Parent!.Name} at {rect} leaves the canvas");
+            scene.Steps(10);
+        }
+    }
+
     private static UiRect Union(UiRect a, UiRect b) =>
         UiRect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 

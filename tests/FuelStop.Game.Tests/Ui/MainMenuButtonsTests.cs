@@ -37,6 +37,23 @@ public sealed class MainMenuButtonsTests
         }
     }
 
+    [Theory]
+    [InlineData(1, "en_US", "Pump Upgrades", "Улучшение колонок")]
+    [InlineData(2, "en_US", "Improvements", "Улучшения")]
+    [InlineData(3, "ru_RU", "Настройки", "Settings")]
+    public void ATabsCardShowsItsLocalizedTitleAndFollowsALanguageChange(int tab, string language, string title, string otherTitle)
+    {
+        var scene = new UiTestScene(language);
+        scene.Host.Click($"{InterfaceBuilder.TabBarPath}/Tab{tab}");
+        var text = scene.Object(PanelPaths[tab] + "/Title").GetComponent<Text>()!;
+
+        Assert.Equal(title, text.Value);
+
+        GameEvents.OnChangeLanguage(language == "en_US" ? "russian" : "english");
+
+        Assert.Equal(otherTitle, text.Value);
+    }
+
     [Fact]
     public void PressingTheActiveTabAgainReappliesItAndClicksAgain()
     {

@@ -1,0 +1,49 @@
+using FuelStop.Desktop.Services;
+using FuelStop.Engine;
+
+namespace FuelStop.Desktop.Tests.Services;
+
+public class DesktopDependencyCheckTests
+{
+    [Theory]
+    [InlineData(true, true, true, DependencyStatus.Available)]
+    [InlineData(true, false, true, DependencyStatus.UnavailableAudio)] // a build server or a virtual display
+    [InlineData(true, true, false, DependencyStatus.UnavailableFont)]
+    [InlineData(false, false, false, DependencyStatus.UnavailableGraphics)] // the worst gap is the one named
+    [InlineData(true, false, false, DependencyStatus.UnavailableAudio)]
+    public async Task The_status_names_the_first_missing_need(bool graphics, bool audio, bool font, DependencyStatus expected)
+    {
+        var check = new DesktopDependencyCheck(graphics, audio, () => font ? "/fonts/DejaVuSans.ttf" : null);
+        Assert.Equal(expected, await check.CheckAsync());
+    }
+
+    [Fact]
+    public async Task The_font_search_runs_off_the_calling_thread()
+    {
+        using var release = new ManualResetEventSlim();
+        var check = new DesktopDependencyCheck(true, true, () =>
+        {
+            release.Wait();
+            return "/fonts/DejaVuSans.ttf";
+        });
+
+        var pending = check.CheckAsync(); // would never return if the search ran here
+        Assert.False(pending.IsCompleted);
+        release.Set();
+        Assert.Equal(DependencyStatus.Available, await pending);
+    }
+
+    [Theory]
+    [InlineData("4.5 (Core Profile) Mesa 22.3.6", true)]
+    [InlineData("3.3.0 NVIDIA 535.54", true)]
+    [InlineData("3.2.9 Compatibility", false)]
+    [InlineData("2.1 Mesa 10.0", false)]
+    [InlineData("OpenGL ES 3.2 Mesa 23.0", false)]
+    [InlineData("10.0", true)]
+    [InlineData("", false)]
+    [InlineData("unknown", false)]
+    public void The_driver_version_must_reach_3_3(string version, bool enough)
+    {
+        Assert.Equal(enough, OpenGlInfo.MeetsRequirement(version));
+    }
+}

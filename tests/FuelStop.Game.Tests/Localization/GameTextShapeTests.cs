@@ -1,0 +1,62 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace FuelStop.Game.Tests.Languages;
+
+public sealed class GameTextShapeTests
+{
+    private static readonly string[] Keys =
+    [
+        "coins", "barrels", "sec", "columnsUpgrade", "gasoline", "diesel", "lpg", "electricity", "filling", "improvements",
+        "manager", "increaseOfflineEarnings", "gasStation", "refuelingAcceleration", "carWash", "increaseEarning", "repairShop",
+        "carAcceleration", "settings", "music", "sound", "language", "openedCars", "about", "privacyPolicy", "advertisingSettings",
+        "offlineEarning", "youEarned", "stopEarningAfter2H", "speed", "speedx2For120Seconds", "bonus", "columnsX2", "moneyX2",
+        "time120s", "tasks", "completed", "daily", "global", "getReward", "rateUs", "rateDescription", "no", "rate", "later",
+        "newCar", "increaseAllParameters", "nextCar", "share", "tutorialTexts", "tasksDescriptions",
+    ];
+
+    [Fact]
+    public void The_record_holds_49_strings_then_the_tutorial_and_task_arrays()
+    {
+        var fields = typeof(GameText).GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToList();
+
+        Assert.Equal(Keys, fields.Select(f => f.Name));
+        Assert.All(fields.Take(49), f => Assert.Equal(typeof(string), f.FieldType));
+        Assert.All(fields.Skip(49), f => Assert.Equal(typeof(string[]), f.FieldType));
+    }
+
+    // Every task text names its goal: the figure as the game prints amounts, in both languages.
+    [Theory]
+    [InlineData(0, "3")]
+    [InlineData(1, "5")]
+    [InlineData(2, "10")]
+    [InlineData(3, "10")]
+    [InlineData(4, "200K")]
+    [InlineData(5, "30")]
+    [InlineData(6, "1M")]
+    [InlineData(7, "10")]
+    [InlineData(8, "1B")]
+    [InlineData(9, "10")]
+    [InlineData(10, "1T")]
+    [InlineData(11, "10")]
+    [InlineData(12, "1Q")]
+    [InlineData(13, "5")]
+    [InlineData(14, "1C")]
+    [InlineData(15, "5")]
+    [InlineData(16, "1S")]
+    [InlineData(17, "5")]
+    [InlineData(18, "1P")]
+    [InlineData(19, "1O")]
+    [InlineData(20, "1N")]
+    [InlineData(21, "1D")]
+    [InlineData(22, "1U")]
+    public void Each_task_text_names_its_goal(int task, string goal)
+    {
+        foreach (var code in new[] { "en_US", "ru_RU" })
+        {
+            using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(TestGame.AssetsFolder, "Languages", code + ".json")));
+            string text = file.RootElement.GetProperty("tasksDescriptions")[task].GetString()!;
+            Assert.Matches(@"(^|\s)" + goal + @"(\s|$)", text);
+        }
+    }
+}
