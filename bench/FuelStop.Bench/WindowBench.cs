@@ -62,6 +62,7 @@ public static partial class WindowBench
             starts.Add(run.FirstFrameMs);
             if (i == StartRuns - 1)
             {
+                Console.WriteLine("  start-up phases (last run, since process start): " + run.Phases);
                 Console.WriteLine("  clip synthesis (last run): " + run.Clips);
             }
         }
@@ -70,7 +71,7 @@ public static partial class WindowBench
             $"  start-up, process start to first drawn frame: median {starts[starts.Count / 2]:0} ms of {StartRuns} runs (min {starts[0]:0}, max {starts[^1]:0})"));
     }
 
-    private sealed record Result(double SteadyFps, int DrawCalls, double FirstFrameMs, string Clips);
+    private sealed record Result(double SteadyFps, int DrawCalls, double FirstFrameMs, string Clips, string Phases);
 
     private static Result? Launch(string xvfb, string game, params string[] options)
     {
@@ -107,7 +108,7 @@ public static partial class WindowBench
             }
             double fps = double.Parse((steady.Success ? steady : total).Groups["fps"].Value, CultureInfo.InvariantCulture);
             return new Result(fps, int.Parse(total.Groups["calls"].Value, CultureInfo.InvariantCulture),
-                double.Parse(first.Groups["ms"].Value, CultureInfo.InvariantCulture), first.Groups["clips"].Value);
+                double.Parse(first.Groups["ms"].Value, CultureInfo.InvariantCulture), first.Groups["clips"].Value, Phases().Match(text).Groups["phases"].Value);
         }
         finally
         {
@@ -160,6 +161,9 @@ public static partial class WindowBench
 
     [GeneratedRegex(@"timing: first frame drawn (?<ms>\d+) ms after process start; clips synthesised on workers: (?<clips>[^\n\r]*)")]
     private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"timing: since process start: (?<phases>[^\n\r]*)")]
+    private static partial Regex Phases();
 
     [GeneratedRegex(@"timing: \d+ frames in [\d.]+ s, (?<fps>[\d.]+) fps, (?<calls>\d+) draw calls")]
     private static partial Regex Total();

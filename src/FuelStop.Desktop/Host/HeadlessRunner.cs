@@ -33,9 +33,13 @@ public static class HeadlessRunner
         int total = (int)Math.Round(seconds / Step);
         var clicks = new ScriptedClicks(options.Clicks);
         int frames = 0;
-        while (!clicks.Done && frames < total)
+        while ((!clicks.Done || (options.ColumnsBonus && frames == 0)) && frames < total)
         {
             host.Step(Step);
+            if (frames == 0 && options.ColumnsBonus)
+            {
+                GameEvents.OnIncreaseColumnCount(WindowHost.ColumnsBonusMultiplier);
+            }
             clicks.AfterFrame(host);
             frames++;
         }

@@ -21,8 +21,8 @@ public sealed class WindowHost
 
     private const int WarmUpFrames = 60;
 
-    // What the pumps bonus multiplies the pumps by.
-    private const int ColumnsBonusMultiplier = 2;
+    /// <summary>What the pumps bonus multiplies the pumps by.</summary>
+    public const int ColumnsBonusMultiplier = 2;
 
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
@@ -278,7 +278,14 @@ public sealed class WindowHost
             return;
         }
         Vector2 position = Raylib.GetWindowPosition();
-        _windowed = new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        int x = (int)position.X;
+        int y = (int)position.Y;
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        if (_windowed is not { } kept || kept.X != x || kept.Y != y || kept.Width != width || kept.Height != height)
+        {
+            _windowed = new WindowPlacement(x, y, width, height);
+        }
     }
 
     private void KeepPlacement()

@@ -1,5 +1,6 @@
 using FuelStop.Engine;
 using Raylib_cs;
+using RayColor = Raylib_cs.Color;
 
 namespace FuelStop.Desktop.Rendering;
 
@@ -11,6 +12,8 @@ namespace FuelStop.Desktop.Rendering;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
+    private static readonly RayColor BarColour = new(14, 23, 48, 255);
+
     private readonly World _world;
     private readonly FontAtlas _font;
     private readonly StationRenderer _station;
@@ -32,10 +35,8 @@ public sealed class Renderer : IDisposable
     /// <summary>Draw calls of the last frame: meshes, shadow and puff batches, and the interface's batch breaks.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Meshes uploaded so far (one per distinct engine mesh).</summary>
+    /// <summary>Meshes uploaded so far (one per distinct recipe of parts).</summary>
     public int CachedMeshes => _station.MeshCount;
-
-    private long _tmpN, _tmp3d, _tmpUi, _tmpA3, _tmpAu;
 
     public void Draw(int windowWidth, int windowHeight)
     {
@@ -43,20 +44,31 @@ public sealed class Renderer : IDisposable
         CanvasMapping = mapping;
         if (_world.MainCamera is not { ActiveAndEnabled: true })
         {
-            DrawBackdrop(windowWidth, windowHeight); // the station's ground covers the whole window otherwise
+            DrawBackdrop(windowWidth, windowHeight); // the station's ground covers its area otherwise
         }
         else
         {
-            Raylib.ClearBackground(StationRenderer.ToRay(_world.MainCamera.Background));
+            DrawBars(mapping, windowWidth, windowHeight);
         }
-        long a0 = GC.GetAllocatedBytesForCurrentThread(); long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (Environment.GetEnvironmentVariable("FS_SKIP_3D") == null) _station.Draw(_world, mapping, windowWidth, windowHeight, Raylib.GetFrameTime());
-        long a1 = GC.GetAllocatedBytesForCurrentThread(); long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (Environment.GetEnvironmentVariable("FS_SKIP_UI") == null) _ui.Draw(mapping, windowWidth, windowHeight);
-        long a2 = GC.GetAllocatedBytesForCurrentThread(); long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        _tmpN++; { _tmp3d += t1 - t0; _tmpUi += t2 - t1; _tmpA3 += a1 - a0; _tmpAu += a2 - a1; if (a1 - a0 > 0 && Environment.GetEnvironmentVariable("FS_ALLOC") != null) Console.Error.WriteLine($"TMPALLOC frame {_tmpN} {a1 - a0}"); }
-        if (_tmpN % 300 == 0) { Console.Error.WriteLine($"TMPPERF frames {_tmpN} 3d {_tmp3d * 1000.0 / System.Diagnostics.Stopwatch.Frequency / 300:0.000} ms ui {_tmpUi * 1000.0 / System.Diagnostics.Stopwatch.Frequency / 300:0.000} ms alloc3d {_tmpA3 / 300} B allocUi {_tmpAu / 300} B"); _tmp3d = _tmpUi = _tmpA3 = _tmpAu = 0; }
+        _station.Draw(_world, mapping, windowWidth, windowHeight, Raylib.GetFrameTime());
+        _ui.Draw(mapping, windowWidth, windowHeight);
         DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
+    }
+
+    // Beside the station, in a window wider than the game: a deep navy, darker toward the picture's edges.
+    private static void DrawBars(CanvasMapping mapping, int width, int height)
+    {
+        Raylib.ClearBackground(BarColour);
+        var scene = StationRenderer.SceneArea(mapping, width, height);
+        if (scene.Z >= width)
+        {
+            return;
+        }
+        const int shade = 28;
+        var edge = new RayColor(0, 0, 0, 110);
+        var clear = new RayColor(0, 0, 0, 0);
+        Raylib.DrawRectangleGradientH((int)scene.X - shade, 0, shade, height, clear, edge);
+        Raylib.DrawRectangleGradientH((int)(scene.X + scene.Z), 0, shade, height, edge, clear);
     }
 
     private void DrawBackdrop(int width, int height)

@@ -5,7 +5,9 @@ namespace FuelStop.Desktop.Rendering;
 /// <summary>A white disc whose alpha falls off smoothly to the rim: blob shadows, puffs and glows.</summary>
 internal static unsafe class SoftDisc
 {
-    public static Texture2D Create(int size)
+    /// <param name="size">Texture side, pixels.</param>
+    /// <param name="core">Fraction of the radius that stays fully opaque (contact shadows want a broad core).</param>
+    public static Texture2D Create(int size, float core = 0.3f)
     {
         var data = (byte*)Raylib.MemAlloc((uint)(size * size * 4));
         float half = size * 0.5f;
@@ -17,7 +19,7 @@ internal static unsafe class SoftDisc
                 float dy = (y + 0.5f - half) / half;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
                 // A solid core that softens towards the rim.
-                float a = Math.Clamp((1f - r) / 0.7f, 0f, 1f);
+                float a = Math.Clamp((1f - r) / (1f - core), 0f, 1f);
                 a = a * a * (3f - 2f * a);
                 int i = (y * size + x) * 4;
                 data[i] = 255;

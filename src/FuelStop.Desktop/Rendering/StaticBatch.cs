@@ -38,7 +38,7 @@ internal sealed class StaticBatch : IDisposable
         {
             Raylib.UnloadMesh(_mesh);
         }
-        _mesh = StationRenderer.Upload(_plan.Geometry); Console.Error.WriteLine($"TMPBATCH rebuild {_plan.Rebuilds} members {_plan.MemberCount} verts {_plan.Geometry.Positions.Count} moving {_plan.Moving.Count}");
+        _mesh = StationRenderer.Upload(_plan.Geometry);
     }
 
     public void Dispose()

@@ -71,7 +71,7 @@ internal sealed class StaticBatchPlan
             bool returned = track.SeenFrame < _frame - 1;
             if (returned || matrix != track.Matrix || !ReferenceEquals(filter.Mesh, track.Mesh))
             {
-                // A new round of movement starts when it was resting (or out of sight) before.
+                // A round of movement starts when it was resting (a new object rests on its first frame) or out of sight.
                 if (track.Still > 0 || returned)
                 {
                     track.Moves++;

@@ -17,21 +17,28 @@ internal sealed unsafe class StationRenderer : IDisposable
 {
     // From the upper left and in front, so that the faces turned to the camera are lit.
     private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.55f));
-    private const float ShadowMargin = 0.7f;
+    private const float ShadowMargin = 0.35f;
     private const float ShadowLift = 0.03f;
     private const int MeshesWarmedPerFrame = 4;
 
+    // The camera shows about 12 units either side of the middle at the top pump lane; cars appear 21 out
+    // and need a few units to turn into their lane.
+    private const float MaxSceneWidening = 1.25f;
+
+    // By reference for the per-frame look-up; by recipe when a mesh is first met, so that equal recipes share one upload.
     private readonly Dictionary<EngineMesh, CachedMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, CachedMesh> _recipes = new(MeshRecipeComparer.Instance);
     private readonly StaticBatch _static;
     private readonly List<MeshFilter> _casters = new();
     private readonly List<MeshFilter> _all = new();
     private readonly Queue<EngineMesh> _warmUp = new();
-    private bool _surveyed;
     private readonly ParticleRenderer _particles = new();
     private readonly Material _material;
     private readonly Shader _shader;
     private readonly bool _ownShader;
     private readonly Texture2D _blob;
+    private readonly Texture2D _shadow;
+    private bool _surveyed;
 
     public StationRenderer()
     {
@@ -55,35 +62,40 @@ internal sealed unsafe class StationRenderer : IDisposable
             _material.Shader = _shader;
         }
         _blob = SoftDisc.Create(64);
+        _shadow = SoftDisc.Create(64, core: 0.55f);
     }
 
     public int DrawCalls { get; private set; }
 
-    public int MeshCount => _meshes.Count;
+    /// <summary>Distinct mesh recipes uploaded so far.</summary>
+    public int MeshCount => _recipes.Count;
 
     /// <summary>The soft round texture shared with the UI (glows) and the puffs.</summary>
     public Texture2D Blob => _blob;
 
-    /// <summary>Draws the station into the whole window; the canvas area shows exactly what the engine camera sees.</summary>
+    /// <summary>Draws the station into <see cref="SceneArea"/>; the canvas area shows exactly what the engine camera sees.</summary>
     public void Draw(World world, CanvasMapping mapping, int windowWidth, int windowHeight, float deltaTime)
     {
         DrawCalls = 0;
         var camera = world.MainCamera;
         WarmUp(world);
-        TmpT.Mark(0);
         _particles.Advance(world, deltaTime);
-        TmpT.Mark(1);
         if (camera == null || !camera.ActiveAndEnabled)
         {
             return;
         }
         Collect(world);
-        TmpT.Mark(2);
         var area = mapping.WindowArea;
         var view = camera.View;
-        // Keep the camera's own projection inside the canvas area and let the picture run on into the bars.
+        // Keep the camera's own projection inside the canvas area and let the picture run on a little into the bars.
         var projection = camera.Projection * Matrix4x4.CreateScale(area.Z / windowWidth, area.W / windowHeight, 1f);
         var rayCamera = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
+        var scene = SceneArea(mapping, windowWidth, windowHeight);
+        bool clipped = scene.Z < windowWidth;
+        if (clipped)
+        {
+            Raylib.BeginScissorMode((int)scene.X, (int)scene.Y, (int)scene.Z, (int)scene.W);
+        }
         Raylib.BeginMode3D(rayCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -92,27 +104,39 @@ internal sealed unsafe class StationRenderer : IDisposable
         // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
         // out in one call; then the soft shadows and the puffs, which blend over both.
         _static.Update(_all);
-        TmpT.Mark(3);
         var moving = _static.Moving;
         for (int i = 0; i < moving.Count; i++)
         {
             DrawFilter(moving[i]);
         }
-        TmpT.Mark(4);
         if (_static.Mesh.VertexCount > 0)
         {
             Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
             DrawCalls++;
         }
-        TmpT.Mark(5);
-        if (Environment.GetEnvironmentVariable("FS_SKIP_SH") == null) DrawShadows();
-        TmpT.Mark(6);
+        DrawShadows();
         if (_particles.Draw(view, _blob))
         {
             DrawCalls++;
         }
         Raylib.EndMode3D();
-        TmpT.Mark(7);
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    /// <summary>
+    /// Where the station is drawn, window pixels (x, y, width, height): the canvas area and, in a wider
+    /// window, a little of the bars beside it, but never so far out that the lanes' ends show, where
+    /// the cars appear and vanish.
+    /// </summary>
+    internal static Vector4 SceneArea(CanvasMapping mapping, int windowWidth, int windowHeight)
+    {
+        var area = mapping.WindowArea;
+        float width = MathF.Min(windowWidth, area.Z * MaxSceneWidening);
+        float x = MathF.Max(0f, area.X + area.Z * 0.5f - width * 0.5f);
+        return new Vector4(MathF.Floor(x), 0f, MathF.Ceiling(width), windowHeight);
     }
 
     /// <summary>Draws every mesh of a tree that is in no world (previews), inside the caller's 3D mode.</summary>
@@ -276,9 +300,9 @@ internal sealed unsafe class StationRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_blob.Id);
+        Rlgl.SetTexture(_shadow.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(12, 20, 30, 165);
+        Rlgl.Color4ub(12, 20, 30, 185);
         for (int i = 0; i < _casters.Count; i++)
         {
             var filter = _casters[i];
@@ -291,7 +315,7 @@ internal sealed unsafe class StationRenderer : IDisposable
             {
                 continue; // sunk out of sight (a resting extra pump)
             }
-            // The soft disc only darkens its middle: reach past the body so that the shadow shows around it,
+            // The disc fades toward its rim: reach past the body so that the shadow shows around it,
             // and push it a little away from the sun so that the body seems to stand on it.
             var away = new Vector3(-SunDirection.X, 0f, -SunDirection.Z) * (0.12f + 0.08f * bounds.Size.Y);
             var a = ShadowCorner(Vector3.Transform(new Vector3(min.X, min.Y, min.Z), m), centre);
@@ -317,7 +341,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         Rlgl.Vertex3f(v.X, v.Y + ShadowLift, v.Z);
     }
 
-    /// <summary>A corner of the shadow quad: the footprint's corner pushed outward from the centre by a fifth plus a fixed margin.</summary>
+    /// <summary>A corner of the shadow quad: the footprint's corner pushed outward from the centre by a twentieth plus a fixed margin.</summary>
     internal static Vector3 ShadowCorner(Vector3 corner, Vector3 centre)
     {
         var offset = corner - centre;
@@ -327,7 +351,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         {
             return centre;
         }
-        return centre + offset * ((length * 1.2f + ShadowMargin) / length);
+        return centre + offset * ((length * 1.05f + ShadowMargin) / length);
     }
 
     internal CachedMesh GetMesh(EngineMesh mesh)
@@ -336,10 +360,14 @@ internal sealed unsafe class StationRenderer : IDisposable
         {
             return cached;
         }
-        var geometry = MeshGeometry.Build(mesh);
-        var built = new CachedMesh(Upload(geometry), geometry);
-        _meshes[mesh] = built;
-        return built;
+        if (!_recipes.TryGetValue(mesh, out cached))
+        {
+            var geometry = MeshGeometry.Build(mesh);
+            cached = new CachedMesh(Upload(geometry), geometry);
+            _recipes[mesh] = cached;
+        }
+        _meshes[mesh] = cached;
+        return cached;
     }
 
     internal static RayMesh Upload(MeshGeometry geometry)
@@ -390,7 +418,7 @@ internal sealed unsafe class StationRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values)
+        foreach (var mesh in _recipes.Values)
         {
             if (mesh.Gpu.VertexCount > 0)
             {
@@ -398,23 +426,13 @@ internal sealed unsafe class StationRenderer : IDisposable
             }
         }
         _meshes.Clear();
+        _recipes.Clear();
         _static.Dispose();
         Raylib.UnloadTexture(_blob);
+        Raylib.UnloadTexture(_shadow);
         if (_ownShader)
         {
             Raylib.UnloadShader(_shader);
         }
-    }
-}
-
-internal static class TmpT
-{
-    private static long _last; private static readonly double[] _acc = new double[8]; private static int _n;
-    public static void Mark(int i)
-    {
-        long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (i > 0) { _acc[i] += (now - _last) * 1000.0 / System.Diagnostics.Stopwatch.Frequency; }
-        _last = now;
-        if (i == 7 && ++_n % 300 == 0) { Console.Error.WriteLine("TMPSEC adv " + (_acc[1]/300).ToString("0.000") + " collect " + (_acc[2]/300).ToString("0.000") + " static " + (_acc[3]/300).ToString("0.000") + " moving " + (_acc[4]/300).ToString("0.000") + " batch " + (_acc[5]/300).ToString("0.000") + " shadows " + (_acc[6]/300).ToString("0.000") + " puffs " + (_acc[7]/300).ToString("0.000")); Array.Clear(_acc); }
     }
 }

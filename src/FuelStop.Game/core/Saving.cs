@@ -162,7 +162,7 @@ public sealed class Saving
         for (int i = 0; i < bytes.Length; i++)
         {
             int shift = ShiftCycle[step];
-            bytes[i] = (byte)(sign ? bytes[i] - shift : bytes[i] + shift);
+            bytes[i] = unchecked((byte)(sign ? bytes[i] - shift : bytes[i] + shift));
             step = (step + 1) % ShiftCycle.Length;
         }
         return Encoding.UTF8.GetString(bytes);

@@ -31,7 +31,8 @@ public static class TextHandler
         {
             return AddZeros(Math.Round((double)x, 3, MidpointRounding.ToEven).ToString()) + leters[k];
         }
-        return Math.Round((double)x, MidpointRounding.ToEven).ToString() + leters[0];
+        // A small debt rounds to negative zero, which would print as "-0"; the player sees "0".
+        return (Math.Round((double)x, MidpointRounding.ToEven) + 0.0).ToString() + leters[0];
     }
 
     /// <summary>Pads a decimal text to three places after its separator; a whole number gets ",000".</summary>

@@ -27,6 +27,8 @@ public sealed class GameHost
     public static GameHost Create(GameServices services, GameOptions? options = null)
     {
         options ??= new GameOptions();
+        // Work that needs no game state starts on workers first, so the scene finds it done.
+        SoundBank.Prepare();
         SerializerWarmUp.Start();
         GameState.Reset();
         GameState.Random = services.Random;

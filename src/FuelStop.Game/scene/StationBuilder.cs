@@ -82,6 +82,7 @@ public static class StationBuilder
         var lane = StationModels.Slab("pump lane", 140f, 3.5f, StationModels.Asphalt, 0.02f);
         var border = StationModels.Slab("pump lane border", 140f, 0.12f, StationModels.Mark, 0.026f);
         var arrow = StationModels.Arrow();
+        var bay = StationModels.Slab("bay mark", 0.12f, 2.9f, StationModels.Mark, 0.026f);
         float kerbLength = 70f - ForecourtHalfWidth;
         var kerb = StationModels.Slab("lane kerb", kerbLength, 0.22f, StationModels.Kerb, 0.06f);
         for (int k = 0; k < StationLanes.PumpLanes; k++)
@@ -93,6 +94,11 @@ public static class StationBuilder
             foreach (float x in new[] { -8f, 8f })
             {
                 StationModels.Place("Arrow", ground, arrow, new Vector3(x, 0.02f, z));
+            }
+            // A bay at each pump: where a car stops to refuel.
+            foreach (float x in new[] { StationLanes.Stop1X - 2.5f, StationLanes.Stop1X + 2.5f, StationLanes.Stop2X - 2.5f, StationLanes.Stop2X + 2.5f })
+            {
+                StationModels.Place("Bay mark", ground, bay, new Vector3(x, 0f, z));
             }
             foreach (float side in new[] { -1f, 1f })
             {
@@ -144,6 +150,12 @@ public static class StationBuilder
         StationModels.Place("Bench", root, StationModels.Bench(), new Vector3(-2.2f, 0f, frontZ + 1.25f), shadow: true);
         StationModels.Place("Bin", root, StationModels.Bin(), new Vector3(-0.9f, 0f, frontZ + 1.3f), shadow: true);
         StationModels.Place("Air Post", root, StationModels.AirPost(), new Vector3(4.7f, 0f, frontZ + 0.7f), shadow: true);
+        // Bollards along the walk, between the forecourt and the through road.
+        var bollard = StationModels.Bollard();
+        foreach (float x in new[] { -9f, -6f, -3f, 0f, 3f, 6f, 9f })
+        {
+            StationModels.Place("Bollard", root, bollard, new Vector3(x, 0.035f, WalkZ - 0.35f), shadow: true);
+        }
         return (carWash, repairShop);
     }
 
@@ -188,10 +200,16 @@ public static class StationBuilder
         {
             StationModels.Place("Hedge", root, bush, new Vector3(x, 0f, 17.6f), shadow: true);
         }
-        var backFence = StationModels.Fence(12f);
+        // Trees far enough beyond the road that, seen from the camera, their tops stay off it (taller windows show them).
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -12f + i * 4f;
+            var mesh = i % 3 == 0 ? pine : i % 3 == 1 ? round : smallRound;
+            StationModels.Place("Tree", root, mesh, new Vector3(x, 0f, i % 2 == 0 ? 20.5f : 22.8f), shadow: true);
+        }
         for (int i = -1; i <= 1; i++)
         {
-            StationModels.Place("Fence", root, backFence, new Vector3(i * 12f, 0f, -24.6f));
+            StationModels.Place("Fence", root, fence, new Vector3(i * 12f, 0f, -24.6f));
         }
     }
 
@@ -215,16 +233,17 @@ public static class StationBuilder
         new("Exhaust", () =>
         {
             var obj = new SceneObject("Exhaust");
+            // Round cartoon puffs: they leave the pipe small and bright, swell and fade as the car pulls away.
             obj.AddComponent(new ParticleEffect
             {
-                StartColor = new Color(0.78f, 0.8f, 0.84f, 0.85f),
-                EndColor = new Color(0.9f, 0.9f, 0.92f, 0f),
-                Rate = 14f,
-                StartSize = 0.22f,
-                EndSize = 0.9f,
-                Lifetime = 0.8f,
-                Velocity = new Vector3(0f, 0.5f, -1.4f),
-                Spread = 0.4f,
+                StartColor = new Color(0.93f, 0.94f, 0.96f, 0.95f),
+                EndColor = new Color(0.8f, 0.82f, 0.86f, 0f),
+                Rate = 16f,
+                StartSize = 0.35f,
+                EndSize = 1.25f,
+                Lifetime = 0.85f,
+                Velocity = new Vector3(0f, 0.8f, -1.6f),
+                Spread = 0.45f,
             });
             return obj;
         });

@@ -99,25 +99,25 @@ internal static class StationModels
         s.Box(0f, 0.055f, 0f, length, 0.11f, width, "#DCDFE4");
         s.Box(0f, 0.06f, width / 2f - 0.07f, length, 0.12f, 0.14f, colour);
         s.Box(0f, 0.06f, -width / 2f + 0.07f, length, 0.12f, 0.14f, colour);
-        foreach (float x in new[] { -half + 0.45f, half - 0.45f })
+        foreach (float x in new[] { -half + 0.4f, half - 0.4f })
         {
-            s.Box(x, 0.2f, 0f, 0.8f, 0.2f, width - 0.5f, "#9C6B45");
-            s.Taper(x, 0.45f, 0f, 0.7f, 0.36f, width - 0.6f, 0.2f, "#4FA84A");
+            s.Box(x, 0.2f, 0f, 0.75f, 0.2f, width - 0.5f, "#9C6B45");
+            s.Taper(x, 0.45f, 0f, 0.65f, 0.36f, width - 0.6f, 0.2f, "#4FA84A");
         }
         // Between the two pumps: a bin and a red extinguisher box.
         s.Cylinder(-0.5f, 0.4f, 0.25f, 0.4f, 0.58f, "#3B7D4F");
         s.Box(0.5f, 0.45f, 0.2f, 0.34f, 0.68f, 0.26f, "#E23B3B");
         const float canopyZ = -0.25f;
-        const float roofY = 2.2f;
-        foreach (float x in new[] { -half + 1.15f, half - 1.15f })
+        const float roofY = 2.05f;
+        foreach (float x in new[] { -half + 1f, half - 1f })
         {
             s.Box(x, (0.11f + roofY) / 2f, canopyZ, 0.26f, roofY - 0.11f, 0.26f, "#EEF0F3");
             s.Box(x, 0.3f, canopyZ, 0.32f, 0.4f, 0.32f, colour);
         }
-        s.Box(0f, roofY + 0.1f, canopyZ, length - 0.3f, 0.2f, 1.05f, "#F7F7F7");
-        s.Box(0f, roofY + 0.1f, canopyZ + 0.53f, length - 0.3f, 0.22f, 0.04f, colour);
-        s.Box(0f, roofY + 0.1f, canopyZ - 0.53f, length - 0.3f, 0.22f, 0.04f, colour);
-        s.Box(0f, roofY + 0.215f, canopyZ, length - 0.7f, 0.03f, 0.55f, colour);
+        s.Box(0f, roofY + 0.1f, canopyZ, length - 0.3f, 0.2f, 0.95f, "#F7F7F7");
+        s.Box(0f, roofY + 0.1f, canopyZ + 0.48f, length - 0.3f, 0.22f, 0.04f, colour);
+        s.Box(0f, roofY + 0.1f, canopyZ - 0.48f, length - 0.3f, 0.22f, 0.04f, colour);
+        s.Box(0f, roofY + 0.215f, canopyZ, length - 0.7f, 0.03f, 0.5f, colour);
         return new Mesh("island " + fuel, s.Parts);
     }
 
@@ -339,6 +339,14 @@ internal static class StationModels
         }
         return new Mesh("bench", s.Parts);
     }
+
+    /// <summary>A short yellow bollard with a dark band.</summary>
+    public static Mesh Bollard() =>
+        new("bollard", [
+            new MeshPart(MeshShape.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.26f, 0.6f, 0.26f), Color.Hex("#FFC928")),
+            new MeshPart(MeshShape.Cylinder, new Vector3(0f, 0.42f, 0f), new Vector3(0.27f, 0.08f, 0.27f), Color.Hex("#2B2F36")),
+            new MeshPart(MeshShape.Cylinder, new Vector3(0f, 0.62f, 0f), new Vector3(0.2f, 0.04f, 0.2f), Color.Hex("#FFE27A")),
+        ]);
 
     public static Mesh Bin() =>
         new("bin", [

@@ -29,7 +29,7 @@ internal static class SoundSynthMusic
 
     // Bass root (MIDI) and pad voicing with its seventh, kept close so chords glide; no voicing
     // stacks a semitone (an Fmaj7 with E under F sours a whole bar of soft pad).
-    private static readonly Dictionary<string, (int Root, int[] Pad)> Chords = new()
+    internal static readonly Dictionary<string, (int Root, int[] Pad)> Chords = new()
     {
         ["C"] = (48, new[] { 60, 64, 67, 71 }),
         ["Am"] = (45, new[] { 57, 60, 64, 67 }),

@@ -32,8 +32,22 @@ public sealed class CarsSpritePreviewHandler : Component
             spritesGray.Add(new List<Sprite?>());
             carsName.Add(new List<string>());
         }
-        foreach (var car in dataBase.carDatas)
+        // Decoding every picture one after another held up the first frame for about 0.1 s;
+        // the kinds are independent, so they decode side by side and are published in order.
+        var cars = dataBase.carDatas;
+        var decoded = new Sprite?[cars.Count * 3];
+        Parallel.For(0, cars.Count, i =>
         {
+            if (cars[i].fuelType != FuelType.Бонус)
+            {
+                decoded[i * 3] = cars[i].GetSprite("normal");
+                decoded[i * 3 + 1] = cars[i].GetSprite("alpha");
+                decoded[i * 3 + 2] = cars[i].GetSprite("gray");
+            }
+        });
+        for (int i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
             string templateName = car.carTemplate?.Name ?? "";
             string displayName = templateName.Length > PrefixLength ? templateName[PrefixLength..] : "";
             if (car.fuelType == FuelType.Бонус)
@@ -41,9 +55,9 @@ public sealed class CarsSpritePreviewHandler : Component
                 continue;
             }
             int k = (int)car.fuelType;
-            sprites[k].Add(car.GetSprite("normal"));
-            spritesAlpha[k].Add(car.GetSprite("alpha"));
-            spritesGray[k].Add(car.GetSprite("gray"));
+            sprites[k].Add(decoded[i * 3]);
+            spritesAlpha[k].Add(decoded[i * 3 + 1]);
+            spritesGray[k].Add(decoded[i * 3 + 2]);
             carsName[k].Add(displayName);
         }
     }

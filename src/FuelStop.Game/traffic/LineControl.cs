@@ -24,6 +24,8 @@ public sealed class LineControl
     public SceneObject? bonusCar;
     public bool injectBonusCar;
 
+    private bool _reportedNoFreeCar;
+
     public LineControl(TrafficControl _trafficControl, TrafficLine _trafficLine, List<SceneObject> _carsPool, int _lineNumber)
     {
         trafficControl = _trafficControl;
@@ -90,8 +92,11 @@ public sealed class LineControl
                 if (!SpawnPending)
                 {
                     trafficControl.roadStats.SkippedSpawns++;
-                    Log.Once("lane-no-free-car." + LineNumber, LogLevel.Warning,
-                        $"lane {LineNumber} ({trafficLine.fuelType}) found no free unlocked car; it retries on the next frames");
+                    if (!_reportedNoFreeCar)
+                    {
+                        _reportedNoFreeCar = true;
+                        Log.Warning($"lane {LineNumber} ({trafficLine.fuelType}) found no free unlocked car (expected one in every pool); it retries on the next frames");
+                    }
                 }
                 SpawnPending = true;
                 return;

@@ -41,6 +41,26 @@ public sealed class DataHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Creation_listens_to_exactly_its_ten_events_once_each()
+    {
+        NewGame();
+
+        var handler = new DataHandler();
+
+        var listened = typeof(GameEvents)
+            .GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType.IsArray)
+            .OrderBy(f => f.MetadataToken)
+            .SelectMany(f => ((Delegate[])f.GetValue(null)!).Where(d => ReferenceEquals(d.Target, handler)).Select(d => f.Name + ":" + d.Method.Name));
+        Assert.Equal(
+        [
+            "_carRefueled:CarRefueled", "_increaseLevel:IncreaseLevel", "_fiveSecondPassed:FiveSecondPassed",
+            "_changeBarrelsCount:ChangeBarrelsCount", "_changeCoinsCount:ChangeCoinsCount", "_increaseSpeed:MultipleSpeed",
+            "_increaseEarning:MultipleEarning", "_increaseColumnCount:MultipleColumns", "_switchMusic:SwitchMusic", "_switchSound:SwitchSound",
+        ], listened);
+    }
+
+    [Fact]
     public void Buying_gasoline_level_10_opens_diesel_before_the_panels_redraw()
     {
         NewGame(coins: 1e6f);

@@ -26,6 +26,7 @@ public sealed class TextHandlerTests : IDisposable
     [InlineData(-5000f, "-5000 ", "-5000 ")]
     [InlineData(-1e9f, "-1000000000 ", "-1000000000 ")]
     [InlineData(0.5f, "0 ", "0 ")]
+    [InlineData(-0.4f, "0 ", "0 ")]
     [InlineData(999.49f, "999 ", "999 ")]
     [InlineData(1000.5f, "1,000K", "1,000K")]
     [InlineData(1001f, "1.001K", "1,001K")]

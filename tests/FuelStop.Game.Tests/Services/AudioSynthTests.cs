@@ -73,5 +73,19 @@ public class AudioSynthTests
         Assert.Equal(SoundSynthMusic.Bars, SoundSynthMusic.Melody.Length);
     }
 
+    [Fact]
+    public void NoPadChordRubsTwoNotesASemitoneApart()
+    {
+        // The pad holds each chord for a whole bar, every loop, all session: a minor second in it sours the tune.
+        foreach (var (name, (_, pad)) in SoundSynthMusic.Chords)
+        {
+            foreach (int a in pad)
+            {
+                Assert.DoesNotContain(a + 1, pad);
+            }
+            Assert.True(pad.Max() - pad.Min() <= 12, $"{name} spreads its pad over more than an octave");
+        }
+    }
+
     private static AudioClip Clip(string name) => Bank.Value.All.Single(c => c.Name == name);
 }

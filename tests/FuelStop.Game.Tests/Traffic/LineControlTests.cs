@@ -1,3 +1,4 @@
+using System.Numerics;
 using FuelStop.Engine;
 
 namespace FuelStop.Game.Tests;
@@ -146,5 +147,41 @@ public sealed class LineControlTests
             var ahead = car.GetComponent<MoveCar>()!.prevCar;
             Assert.NotSame(car, ahead);
         }
+    }
+
+    [Fact]
+    public void A_bonus_car_given_to_two_lanes_drives_on_one_at_a_time_and_never_jumps_lanes()
+    {
+        var west = LongLane();
+        var east = LongLane();
+        for (int i = 0; i < east.wayPoints.Count; i++)
+        {
+            east.wayPoints[i] += new Vector3(10f, 0f, 0f);
+        }
+        var road = RoadFixture.Start(RoadFixture.SmallCatalogue(), [west, east]);
+        var bonus = road.Control.BonusCar!;
+        road.Step();
+        road.Lane(0).InjectBonusCar(bonus);
+        road.Lane(1).InjectBonusCar(bonus);
+        var lanesDriven = new HashSet<LineControl>();
+        LineControl? on = null;
+
+        for (int frame = 0; frame < 60 / RoadFixture.Frame; frame++)
+        {
+            road.Step();
+            var move = bonus.GetComponent<MoveCar>()!;
+            if (!bonus.ActiveSelf)
+            {
+                on = null;
+                continue;
+            }
+            Assert.True(on == null || on == move.lineControl, "the bonus car changed lanes while driving");
+            on = move.lineControl;
+            lanesDriven.Add(on!);
+            Assert.Equal(on!.trafficLine.wayPoints[0].X, bonus.Position.X, 3);
+        }
+
+        Assert.Equal(0, road.World.ExceptionCount);
+        Assert.NotEmpty(lanesDriven);
     }
 }

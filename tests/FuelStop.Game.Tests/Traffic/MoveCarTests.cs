@@ -49,6 +49,7 @@ public sealed class MoveCarTests
 
         float turned = MathF.Acos(Vector3.Dot(car.Forward, Vector3.UnitZ)) * 180f / MathF.PI;
         Assert.Equal(degrees, turned, 2);
+        Assert.True(car.Forward.X > 0f, "the car should turn toward its waypoint");
     }
 
     [Theory]
