@@ -33,7 +33,7 @@ public static class CatalogueBakeCommand
         CarPreviewRenderer? previews = null;
         try
         {
-            if (!options.NoPreviews && !DisplayReachable())
+            if (!options.NoPreviews && !DisplayCheck.Reachable())
             {
                 Log.Warning("bake-catalogue: no display for the previews (run it under xvfb-run on a headless machine); the pictures already in the catalogue are kept.");
             }
@@ -81,26 +81,5 @@ public static class CatalogueBakeCommand
             }
             Log.RemoveSink(console);
         }
-    }
-
-    // GLFW takes the whole process down when it cannot reach an X display, so look before opening the window.
-    private static bool DisplayReachable()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return true;
-        }
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-        {
-            return false;
-        }
-        int colon = display.LastIndexOf(':');
-        if (colon != 0)
-        {
-            return true; // a display on another host (or an odd name): let the window try
-        }
-        string number = display[1..].Split('.')[0];
-        return File.Exists("/tmp/.X11-unix/X" + number);
     }
 }

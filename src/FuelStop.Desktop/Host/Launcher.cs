@@ -32,6 +32,11 @@ public static class Launcher
                     : "fuelstop: no TrueType font with Cyrillic glyphs was found; install DejaVu Sans (fonts-dejavu) or pass --font FILE");
                 return CommandLine.UsageError;
             }
+            if (!DisplayCheck.Reachable())
+            {
+                error.WriteLine("fuelstop: " + DisplayCheck.NoDisplayMessage);
+                return Failure;
+            }
         }
 
         // The clips take longer to synthesise than the window takes to open: make them alongside.

@@ -2,7 +2,9 @@ namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
 /// Fits a label into its rectangle: the requested size when it fits, else word-wrapped onto
-/// several lines when the rectangle is tall enough, else the largest smaller size that fits.
+/// several lines when the rectangle is tall enough for two lines at the requested size, else
+/// the largest smaller size that fits. A box too low for two lines at its own size is a
+/// one-line label: it shrinks and never wraps, so "595.260M / sec" never breaks after "/".
 /// Widths are linear in the size, so every measure is a sum of per-glyph advances at size 1.
 /// </summary>
 public static class TextLayout
@@ -20,7 +22,8 @@ public static class TextLayout
         {
             return size;
         }
-        if (Wrap(codepoints, unitAdvances, size, width, height, lines))
+        bool breaks = height + 1e-3f >= 2f * size * LineSpacing;
+        if (Wrap(codepoints, unitAdvances, size, width, height, lines, breaks))
         {
             return size;
         }
@@ -29,7 +32,7 @@ public static class TextLayout
         for (int i = 0; i < 12 && hi - lo > 0.25f; i++)
         {
             float mid = (lo + hi) * 0.5f;
-            if (Wrap(codepoints, unitAdvances, mid, width, height, lines))
+            if (Wrap(codepoints, unitAdvances, mid, width, height, lines, breaks))
             {
                 lo = mid;
             }
@@ -38,12 +41,12 @@ public static class TextLayout
                 hi = mid;
             }
         }
-        Wrap(codepoints, unitAdvances, lo, width, height, lines);
+        Wrap(codepoints, unitAdvances, lo, width, height, lines, breaks);
         return lo;
     }
 
     /// <summary>Greedy word wrap at a size; false when a line is too wide or the lines are too tall.</summary>
-    public static bool Wrap(ReadOnlySpan<int> cps, ReadOnlySpan<float> adv, float size, float width, float height, List<TextLine> lines)
+    public static bool Wrap(ReadOnlySpan<int> cps, ReadOnlySpan<float> adv, float size, float width, float height, List<TextLine> lines, bool breaks = true)
     {
         lines.Clear();
         float limit = width / size + 1e-4f;
@@ -63,7 +66,7 @@ public static class TextLayout
                 lastBreak = -1;
                 continue;
             }
-            if (c == ' ')
+            if (c == ' ' && breaks)
             {
                 lastBreak = i;
                 widthAtBreak = lineWidth;

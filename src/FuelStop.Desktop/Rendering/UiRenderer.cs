@@ -87,7 +87,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    private static UiFrameMath FrameOfCanvas(SceneObject obj)
+    private static UiFrame FrameOfCanvas(SceneObject obj)
     {
         bool nested = false;
         for (var p = obj.Parent; p != null && !nested; p = p.Parent)
@@ -96,17 +96,17 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (!nested)
         {
-            return UiFrameMath.Root;
+            return UiFrame.Root;
         }
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null)
         {
-            return UiFrameMath.Root;
+            return UiFrame.Root;
         }
-        return UiFrameMath.FromRects(rt.LayoutRect, rt.Rect);
+        return UiFrame.FromRects(rt.LayoutRect, rt.Rect);
     }
 
-    private void DrawObject(SceneObject obj, UiFrameMath frame, float alpha)
+    private void DrawObject(SceneObject obj, UiFrame frame, float alpha)
     {
         if (!obj.ActiveInHierarchy)
         {

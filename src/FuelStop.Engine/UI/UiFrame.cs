@@ -5,8 +5,9 @@ namespace FuelStop.Engine;
 /// <summary>
 /// Where a UI object sits: its layout rectangle in its own local units and the scale and
 /// translation that carry those units to canvas units (parents' tween scales included).
+/// Renderers walk it top-down with <see cref="Child"/>, one step per element.
 /// </summary>
-internal readonly struct UiFrame
+public readonly struct UiFrame
 {
     public UiFrame(Vector2 min, Vector2 max, Vector2 scale, Vector2 translation)
     {
@@ -33,6 +34,15 @@ internal readonly struct UiFrame
         Scale.Y == 0 ? 0 : (canvas.Y - Translation.Y) / Scale.Y);
 
     public UiRect CanvasRect => UiRect.FromMinMax(ToCanvas(Min), ToCanvas(Max));
+
+    /// <summary>The frame whose layout rectangle is <paramref name="layout"/> and whose drawn rectangle is <paramref name="drawn"/>.</summary>
+    public static UiFrame FromRects(UiRect layout, UiRect drawn)
+    {
+        var scale = new Vector2(
+            layout.Width > 1e-4f ? drawn.Width / layout.Width : 1f,
+            layout.Height > 1e-4f ? drawn.Height / layout.Height : 1f);
+        return new UiFrame(layout.Min, layout.Max, scale, drawn.Min - layout.Min * scale);
+    }
 
     /// <summary>The frame of a child laid out in this one.</summary>
     public UiFrame Child(SceneObject obj)
@@ -65,7 +75,7 @@ internal readonly struct UiFrame
     }
 
     /// <summary>The frame of any object: walks up to its canvas; objects outside every canvas get the whole reference canvas.</summary>
-    public static UiFrame Of(SceneObject obj, out bool underCanvas)
+    internal static UiFrame Of(SceneObject obj, out bool underCanvas)
     {
         if (obj.Parent == null)
         {

@@ -105,6 +105,12 @@ public sealed class MoneyPopUpText : Component
         if (textPanelsPool.Count == 0)
         {
             FillingPool(POOL_GROWTH);
+            if (textPanelsPool.Count == 0)
+            {
+                Log.Once("MoneyPopUpText.NoLabels", LogLevel.Error,
+                    $"MoneyPopUpText on '{SceneObject.Path}' could not make pop-up labels; refuels show no amount.");
+                return;
+            }
         }
         var label = textPanelsPool.Dequeue();
         currentTextPanel = label;

@@ -23,6 +23,7 @@ public class TextLayoutTests
     [InlineData("12345", 40f, 50f, 50f, 20f, 1)] // one word too wide: shrinks to the width
     [InlineData("aaaa bbbb", 40f, 100f, 100f, 40f, 2)] // tall enough: wraps at the space
     [InlineData("aaaa bbbb", 40f, 100f, 50f, 22.2f, 1)] // too short for two lines: shrinks onto one
+    [InlineData("aaaa / bbbb", 40f, 120f, 70f, 21.8f, 1)] // a one-line box shrinks rather than wrap at a smaller size
     [InlineData("ab\ncd", 40f, 200f, 100f, 40f, 2)] // explicit line break kept
     public void Fits_the_box(string text, float size, float width, float height, float expectedSize, int expectedLines)
     {
