@@ -1,31 +1,25 @@
 using FuelStop.Desktop.Rendering;
 using StbImageSharp;
-using Xunit.Abstractions;
 
 namespace FuelStop.Desktop.Tests.Smoke;
 
 public sealed class WindowSmokeTests : IDisposable
 {
-    private readonly ITestOutputHelper _log;
     private readonly TempFolder _data = new();
-
-    public WindowSmokeTests(ITestOutputHelper log) => _log = log;
 
     public void Dispose() => _data.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void The_window_runs_120_frames_and_saves_a_real_picture()
     {
         string? xvfb = GameProcess.FindOnPath("xvfb-run");
         if (xvfb == null)
         {
-            _log.WriteLine("SKIPPED: no xvfb-run on this machine, so no display can be had (install xvfb and xauth).");
-            return;
+            throw new SkipException("no xvfb-run on this machine, so no display can be had (install xvfb and xauth).");
         }
         if (FontLocator.Find(null) == null)
         {
-            _log.WriteLine("SKIPPED: no system font with Cyrillic glyphs (install fonts-dejavu-core).");
-            return;
+            throw new SkipException("no system font with Cyrillic glyphs (install fonts-dejavu-core).");
         }
         string shot = Path.Combine(_data.Path, "shot.png");
         var (code, _, error) = GameProcess.Run(xvfb,
@@ -34,8 +28,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         if (code != 0 && NoDisplay(error) is { } why)
         {
-            _log.WriteLine($"SKIPPED: {why}; stderr: {error.Trim()}");
-            return;
+            throw new SkipException($"{why}; stderr: {error.Trim()}");
         }
         Assert.True(code == 0, $"exit code {code}; stderr: {error}");
         Assert.True(File.Exists(shot), "the last frame was saved");
