@@ -66,7 +66,7 @@ public static class HeadlessRunner
         for (int lane = 0; lane < RoadStats.MaxLanes; lane++)
         {
             output.WriteLine(string.Create(inv,
-                $"lane {lane} ({LaneNames[lane]}): {road.Refuels(lane)} refuels, {road.Coins(lane):0} coins"));
+                $"lane {lane} ({LaneNames[lane]}): {road.Spawns(lane)} cars, {road.Refuels(lane)} refuels, {road.Coins(lane):0} coins"));
         }
     }
 }

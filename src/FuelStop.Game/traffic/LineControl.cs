@@ -129,6 +129,7 @@ public sealed class LineControl
         move.needColumn = n;
         needColumn++;
         car.SetActive(true);
+        trafficControl.roadStats.RecordSpawn(LineNumber);
         nextCar = GetNextCar();
         move.nextCar = nextCar;
     }
