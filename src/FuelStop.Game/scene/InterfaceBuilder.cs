@@ -243,8 +243,9 @@ public static class InterfaceBuilder
         var card = UiKit.Fixed("Card", window, UiKit.Centre, Vector2.Zero, size);
         UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
         var close = UiKit.Fixed("CloseButton", card, Vector2.One, new Vector2(-20, -20), new Vector2(110, 110), Vector2.One);
-        UiKit.Fill(close, InterfaceStyle.CloseRed, 55, raycast: true, shadow: true);
-        UiKit.Icon("Icon", close, "close", UiKit.Centre, Vector2.Zero, 64);
+        // The close icon is itself the red disc; the button's own image only takes the clicks.
+        UiKit.Fill(close, Color.Clear, 55, raycast: true);
+        UiKit.Icon("Icon", close, "close", UiKit.Centre, Vector2.Zero, 110);
         return (window, card, close.AddComponent<Button>());
     }
 }

@@ -13,7 +13,6 @@ internal static class InterfaceStyle
     public static readonly Color TextWhite = Color.White;
     public static readonly Color CoinYellow = Color.Hex("#FFD43B");
     public static readonly Color BarrelBrown = Color.Hex("#E0893A");
-    public static readonly Color CloseRed = Color.Hex("#E5484D");
     public static readonly Color BadgeRed = Color.Hex("#FF3B30");
     public static readonly Color RoundButton = Color.Hex("#1F6FD1");
 
