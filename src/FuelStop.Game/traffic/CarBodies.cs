@@ -184,7 +184,8 @@ internal static class CarBodies
         s.Box(0f, baseY + 0.08f, z, wid - 0.1f, 0.16f, front - back, CarSketch.Chrome);
         s.Box(0f, baseY + 0.9f, back + 1.0f, 0.26f, 0.26f, 2.1f, boom, pitch: 28f);
         s.Box(0f, baseY + 0.75f, back + 0.05f, 0.08f, 0.5f, 0.08f, CarSketch.Dark);
-        s.Box(0f, baseY + 2.1f, front - 0.15f, 1.1f, 0.14f, 0.24f, "#FF9F1C");
+        // The beacon sits on the cab roof (its top is 1.51 above the load bed).
+        s.Box(0f, baseY + 1.57f, front + 0.6f, 1.1f, 0.14f, 0.24f, "#FF9F1C");
         return s;
     }
 
