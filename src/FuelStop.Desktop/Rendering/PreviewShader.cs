@@ -7,22 +7,8 @@ namespace FuelStop.Desktop.Rendering;
 /// </summary>
 internal static class PreviewShader
 {
-    public const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    // The same vertex stage as the station: only the lighting differs.
+    public const string Vertex = LambertShader.Vertex;
 
     public const string Fragment = """
         #version 330
