@@ -17,13 +17,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _saveGameData, value);
     }
 
-    public static void OnSaveGameData()
-    {
-        foreach (var handler in Volatile.Read(ref _saveGameData))
-        {
-            handler();
-        }
-    }
+    public static void OnSaveGameData() => HandlerSlot.Raise(ref _saveGameData);
 
     private static Action<FuelType, int>[] _carRefueled = [];
 
@@ -34,13 +28,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _carRefueled, value);
     }
 
-    public static void OnCarRefueled(FuelType _fuelType, int _columnNumber)
-    {
-        foreach (var handler in Volatile.Read(ref _carRefueled))
-        {
-            handler(_fuelType, _columnNumber);
-        }
-    }
+    public static void OnCarRefueled(FuelType _fuelType, int _columnNumber) => HandlerSlot.Raise(ref _carRefueled, _fuelType, _columnNumber);
 
     private static Action[] _bonusCarRefueled = [];
 
@@ -51,13 +39,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _bonusCarRefueled, value);
     }
 
-    public static void OnBonusCarRefueled()
-    {
-        foreach (var handler in Volatile.Read(ref _bonusCarRefueled))
-        {
-            handler();
-        }
-    }
+    public static void OnBonusCarRefueled() => HandlerSlot.Raise(ref _bonusCarRefueled);
 
     private static Action<string, bool>[] _increaseLevel = [];
 
@@ -68,13 +50,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _increaseLevel, value);
     }
 
-    public static void OnIncreaseLevel(string _object, bool _isPayed)
-    {
-        foreach (var handler in Volatile.Read(ref _increaseLevel))
-        {
-            handler(_object, _isPayed);
-        }
-    }
+    public static void OnIncreaseLevel(string _object, bool _isPayed) => HandlerSlot.Raise(ref _increaseLevel, _object, _isPayed);
 
     private static Action[] _updateBarrels = [];
 
@@ -85,13 +61,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _updateBarrels, value);
     }
 
-    public static void OnUpdateBarrels()
-    {
-        foreach (var handler in Volatile.Read(ref _updateBarrels))
-        {
-            handler();
-        }
-    }
+    public static void OnUpdateBarrels() => HandlerSlot.Raise(ref _updateBarrels);
 
     private static Action[] _updateComEarning = [];
 
@@ -102,13 +72,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _updateComEarning, value);
     }
 
-    public static void OnUpdateComEarning()
-    {
-        foreach (var handler in Volatile.Read(ref _updateComEarning))
-        {
-            handler();
-        }
-    }
+    public static void OnUpdateComEarning() => HandlerSlot.Raise(ref _updateComEarning);
 
     private static Action[] _updatePanelsData = [];
 
@@ -119,13 +83,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _updatePanelsData, value);
     }
 
-    public static void OnUpdatePanelsData()
-    {
-        foreach (var handler in Volatile.Read(ref _updatePanelsData))
-        {
-            handler();
-        }
-    }
+    public static void OnUpdatePanelsData() => HandlerSlot.Raise(ref _updatePanelsData);
 
     private static Action[] _oneSecondPassed = [];
 
@@ -136,13 +94,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _oneSecondPassed, value);
     }
 
-    public static void OnOneSecondPassed()
-    {
-        foreach (var handler in Volatile.Read(ref _oneSecondPassed))
-        {
-            handler();
-        }
-    }
+    public static void OnOneSecondPassed() => HandlerSlot.Raise(ref _oneSecondPassed);
 
     private static Action[] _fiveSecondPassed = [];
 
@@ -153,13 +105,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _fiveSecondPassed, value);
     }
 
-    public static void OnFiveSecondPassed()
-    {
-        foreach (var handler in Volatile.Read(ref _fiveSecondPassed))
-        {
-            handler();
-        }
-    }
+    public static void OnFiveSecondPassed() => HandlerSlot.Raise(ref _fiveSecondPassed);
 
     private static Action<FuelType>[] _openedNewCar = [];
 
@@ -170,13 +116,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _openedNewCar, value);
     }
 
-    public static void OnOpenedNewCar(FuelType _carType)
-    {
-        foreach (var handler in Volatile.Read(ref _openedNewCar))
-        {
-            handler(_carType);
-        }
-    }
+    public static void OnOpenedNewCar(FuelType _carType) => HandlerSlot.Raise(ref _openedNewCar, _carType);
 
     private static Action[] _showBonusPanel = [];
 
@@ -187,13 +127,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _showBonusPanel, value);
     }
 
-    public static void OnShowBonusPanel()
-    {
-        foreach (var handler in Volatile.Read(ref _showBonusPanel))
-        {
-            handler();
-        }
-    }
+    public static void OnShowBonusPanel() => HandlerSlot.Raise(ref _showBonusPanel);
 
     private static Action<int>[] _changeBarrelsCount = [];
 
@@ -204,13 +138,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _changeBarrelsCount, value);
     }
 
-    public static void OnChangeBarrelsCount(int _barrelsCount)
-    {
-        foreach (var handler in Volatile.Read(ref _changeBarrelsCount))
-        {
-            handler(_barrelsCount);
-        }
-    }
+    public static void OnChangeBarrelsCount(int _barrelsCount) => HandlerSlot.Raise(ref _changeBarrelsCount, _barrelsCount);
 
     private static Action<float>[] _changeCoinsCount = [];
 
@@ -221,13 +149,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _changeCoinsCount, value);
     }
 
-    public static void OnChangeCoinsCount(float _coinsCount)
-    {
-        foreach (var handler in Volatile.Read(ref _changeCoinsCount))
-        {
-            handler(_coinsCount);
-        }
-    }
+    public static void OnChangeCoinsCount(float _coinsCount) => HandlerSlot.Raise(ref _changeCoinsCount, _coinsCount);
 
     private static Action<float>[] _increaseSpeed = [];
 
@@ -238,13 +160,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _increaseSpeed, value);
     }
 
-    public static void OnIncreaseSpeed(float _speedMultiplier)
-    {
-        foreach (var handler in Volatile.Read(ref _increaseSpeed))
-        {
-            handler(_speedMultiplier);
-        }
-    }
+    public static void OnIncreaseSpeed(float _speedMultiplier) => HandlerSlot.Raise(ref _increaseSpeed, _speedMultiplier);
 
     private static Action<float>[] _increaseEarning = [];
 
@@ -255,13 +171,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _increaseEarning, value);
     }
 
-    public static void OnIncreaseEarning(float _earningMultiplier)
-    {
-        foreach (var handler in Volatile.Read(ref _increaseEarning))
-        {
-            handler(_earningMultiplier);
-        }
-    }
+    public static void OnIncreaseEarning(float _earningMultiplier) => HandlerSlot.Raise(ref _increaseEarning, _earningMultiplier);
 
     private static Action<int>[] _increaseColumnCount = [];
 
@@ -272,13 +182,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _increaseColumnCount, value);
     }
 
-    public static void OnIncreaseColumnCount(int _columnCount)
-    {
-        foreach (var handler in Volatile.Read(ref _increaseColumnCount))
-        {
-            handler(_columnCount);
-        }
-    }
+    public static void OnIncreaseColumnCount(int _columnCount) => HandlerSlot.Raise(ref _increaseColumnCount, _columnCount);
 
     private static Action[] _clickButton = [];
 
@@ -289,13 +193,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _clickButton, value);
     }
 
-    public static void OnClickButton()
-    {
-        foreach (var handler in Volatile.Read(ref _clickButton))
-        {
-            handler();
-        }
-    }
+    public static void OnClickButton() => HandlerSlot.Raise(ref _clickButton);
 
     private static Action[] _getRewardButton = [];
 
@@ -306,13 +204,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _getRewardButton, value);
     }
 
-    public static void OnGetRewardButton()
-    {
-        foreach (var handler in Volatile.Read(ref _getRewardButton))
-        {
-            handler();
-        }
-    }
+    public static void OnGetRewardButton() => HandlerSlot.Raise(ref _getRewardButton);
 
     private static Action[] _switchMusic = [];
 
@@ -323,13 +215,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _switchMusic, value);
     }
 
-    public static void OnSwitchMusic()
-    {
-        foreach (var handler in Volatile.Read(ref _switchMusic))
-        {
-            handler();
-        }
-    }
+    public static void OnSwitchMusic() => HandlerSlot.Raise(ref _switchMusic);
 
     private static Action[] _musicSwitched = [];
 
@@ -340,13 +226,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _musicSwitched, value);
     }
 
-    public static void OnMusicSwitched()
-    {
-        foreach (var handler in Volatile.Read(ref _musicSwitched))
-        {
-            handler();
-        }
-    }
+    public static void OnMusicSwitched() => HandlerSlot.Raise(ref _musicSwitched);
 
     private static Action[] _switchSound = [];
 
@@ -357,13 +237,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _switchSound, value);
     }
 
-    public static void OnSwitchSound()
-    {
-        foreach (var handler in Volatile.Read(ref _switchSound))
-        {
-            handler();
-        }
-    }
+    public static void OnSwitchSound() => HandlerSlot.Raise(ref _switchSound);
 
     private static Action[] _shareButtonPressed = [];
 
@@ -374,13 +248,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _shareButtonPressed, value);
     }
 
-    public static void OnShareButtonPressed()
-    {
-        foreach (var handler in Volatile.Read(ref _shareButtonPressed))
-        {
-            handler();
-        }
-    }
+    public static void OnShareButtonPressed() => HandlerSlot.Raise(ref _shareButtonPressed);
 
     private static Action<int>[] _mainButtonPress = [];
 
@@ -391,13 +259,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _mainButtonPress, value);
     }
 
-    public static void OnMainButtonPress(int _buttonNumber)
-    {
-        foreach (var handler in Volatile.Read(ref _mainButtonPress))
-        {
-            handler(_buttonNumber);
-        }
-    }
+    public static void OnMainButtonPress(int _buttonNumber) => HandlerSlot.Raise(ref _mainButtonPress, _buttonNumber);
 
     private static Action[] _switchAdsID = [];
 
@@ -408,13 +270,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _switchAdsID, value);
     }
 
-    public static void OnSwitchAdsID()
-    {
-        foreach (var handler in Volatile.Read(ref _switchAdsID))
-        {
-            handler();
-        }
-    }
+    public static void OnSwitchAdsID() => HandlerSlot.Raise(ref _switchAdsID);
 
     private static Action[] _carClicked = [];
 
@@ -425,13 +281,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _carClicked, value);
     }
 
-    public static void OnCarClicked()
-    {
-        foreach (var handler in Volatile.Read(ref _carClicked))
-        {
-            handler();
-        }
-    }
+    public static void OnCarClicked() => HandlerSlot.Raise(ref _carClicked);
 
     private static Action<string>[] _changeLanguage = [];
 
@@ -442,13 +292,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _changeLanguage, value);
     }
 
-    public static void OnChangeLanguage(string _language)
-    {
-        foreach (var handler in Volatile.Read(ref _changeLanguage))
-        {
-            handler(_language);
-        }
-    }
+    public static void OnChangeLanguage(string _language) => HandlerSlot.Raise(ref _changeLanguage, _language);
 
     private static Action[] _changeText = [];
 
@@ -459,13 +303,7 @@ public static class GameEvents
         remove => HandlerSlot.Remove(ref _changeText, value);
     }
 
-    public static void OnChangeText()
-    {
-        foreach (var handler in Volatile.Read(ref _changeText))
-        {
-            handler();
-        }
-    }
+    public static void OnChangeText() => HandlerSlot.Raise(ref _changeText);
 
     /// <summary>Empties every handler list (a fresh game state).</summary>
     internal static void Reset()

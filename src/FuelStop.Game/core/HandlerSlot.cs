@@ -50,4 +50,30 @@ internal static class HandlerSlot
             }
         }
     }
+
+    // A raise walks the array it read first: a handler added meanwhile waits for the next raise,
+    // and a handler that throws stops this one.
+    public static void Raise(ref Action[] slot)
+    {
+        foreach (var handler in Volatile.Read(ref slot))
+        {
+            handler();
+        }
+    }
+
+    public static void Raise<T>(ref Action<T>[] slot, T arg)
+    {
+        foreach (var handler in Volatile.Read(ref slot))
+        {
+            handler(arg);
+        }
+    }
+
+    public static void Raise<T1, T2>(ref Action<T1, T2>[] slot, T1 arg1, T2 arg2)
+    {
+        foreach (var handler in Volatile.Read(ref slot))
+        {
+            handler(arg1, arg2);
+        }
+    }
 }
