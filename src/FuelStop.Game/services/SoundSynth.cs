@@ -61,11 +61,10 @@ internal static class SoundSynth
         float duty = voice.Duty;
         float vibratoDepth = voice.VibratoDepth;
 
+        var envelope = new SoundSynthEnvelope(gateSamples, releaseSamples, attackSamples, sustain, decayStep, Silence);
         double phaseA = 0;
         double phaseB = 0.37; // detuned partner starts elsewhere so the pair does not begin in step
         double vibratoPhase = 0;
-        float decay = 1f;
-        float released = 0f;
         float y1 = 0f;
         float y2 = 0f;
         int length = buffer.Length;
@@ -82,24 +81,9 @@ internal static class SoundSynth
                 break;
             }
 
-            float env;
-            if (n < gateSamples)
+            if (!envelope.Next(n, out float env))
             {
-                env = sustain + (1f - sustain) * decay;
-                decay *= decayStep;
-                if (n < attackSamples)
-                {
-                    env *= 0.5f - 0.5f * MathF.Cos(MathF.PI * n / attackSamples);
-                }
-                else if (env < Silence)
-                {
-                    break; // a struck note that has died away: the rest would be silence (and slow denormals)
-                }
-                released = env;
-            }
-            else
-            {
-                env = released * (1f - (n - gateSamples) / (float)releaseSamples);
+                break; // a struck note that has died away: the rest would be silence (and slow denormals)
             }
 
             double step = baseStep * (1.0 + pitchExcess);
@@ -153,8 +137,8 @@ internal static class SoundSynth
         float high = noise.LowCut > 0 ? OnePoleCoefficient(noise.LowCut, sampleRate) : 0f;
         uint state = noise.Seed == 0 ? 0x9E3779B9u : noise.Seed;
 
-        float decay = 1f;
-        float released = 0f;
+        // A burst has no sustain: it dies away at its decay from the first sample.
+        var envelope = new SoundSynthEnvelope(gateSamples, releaseSamples, attackSamples, 0f, decayStep, Silence);
         float hp = 0f;
         float lp1 = 0f;
         float lp2 = 0f;
@@ -172,24 +156,9 @@ internal static class SoundSynth
                 break;
             }
 
-            float env;
-            if (n < gateSamples)
+            if (!envelope.Next(n, out float env))
             {
-                env = decay;
-                decay *= decayStep;
-                if (n < attackSamples)
-                {
-                    env *= 0.5f - 0.5f * MathF.Cos(MathF.PI * n / attackSamples);
-                }
-                else if (env < Silence)
-                {
-                    break;
-                }
-                released = env;
-            }
-            else
-            {
-                env = released * (1f - (n - gateSamples) / (float)releaseSamples);
+                break; // a struck note that has died away: the rest would be silence (and slow denormals)
             }
 
             state ^= state << 13;
