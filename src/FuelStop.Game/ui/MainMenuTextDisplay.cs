@@ -29,6 +29,8 @@ public sealed class MainMenuTextDisplay : Component
     public int prevBarrelsCount;
     public string secondsText = "";
 
+    private readonly char[] _coinsText = new char[TextHandler.MaxLength];
+
     protected override void Awake() => MainManager.mainMenuTextDisplay = this;
 
     protected override void OnEnable() => GameEvents.ChangeText += ChangeLanguageText;
@@ -66,7 +68,13 @@ public sealed class MainMenuTextDisplay : Component
         if (frameCountDelay >= NEED_DELAY_FRAME_RATE)
         {
             UpdateCurrentlyDisplayedCoins();
-            coins.Value = TextHandler.GetTextString(currentlyDisplayedCoins);
+            // Late in the game most steps of the glide leave the short form as it was: compare
+            // before making a string.
+            int length = TextHandler.Format(currentlyDisplayedCoins, _coinsText);
+            if (!coins.Value.AsSpan().SequenceEqual(_coinsText.AsSpan(0, length)))
+            {
+                coins.Value = new string(_coinsText, 0, length);
+            }
         }
         frameCountDelay++;
     }
