@@ -15,6 +15,9 @@ public static class GameState
     public static void Reset()
     {
         Log.ResetOnce();
+        // Before the record: its masked numbers draw their offsets from it, and a scripted
+        // source left by an earlier run would run dry.
+        Random = new SeededRandom();
         GameData.Reset();
         GameEvents.Reset();
         DataHandler.instance = null;
