@@ -71,12 +71,8 @@ internal static class SoundSynth
 
         for (int n = 0; n < total; n++)
         {
-            int index = first + n;
-            if (wrap)
-            {
-                index %= length;
-            }
-            else if (index >= length)
+            int index = SampleIndex(first + n, length, wrap);
+            if (index < 0)
             {
                 break;
             }
@@ -146,12 +142,8 @@ internal static class SoundSynth
 
         for (int n = 0; n < total; n++)
         {
-            int index = first + n;
-            if (wrap)
-            {
-                index %= length;
-            }
-            else if (index >= length)
+            int index = SampleIndex(first + n, length, wrap);
+            if (index < 0)
             {
                 break;
             }
@@ -173,6 +165,11 @@ internal static class SoundSynth
             buffer[index] += amplitude * env * lp2;
         }
     }
+
+    // A looping clip (the music) wraps a note's tail round to its start; any other clip ends at its last sample.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int SampleIndex(int index, int length, bool wrap) =>
+        wrap ? index % length : index < length ? index : -1;
 
     /// <summary>One note on its own, gate plus release long, ready to be mixed in many times.</summary>
     public static float[] RenderNote(int sampleRate, double gate, double frequency, in SoundSynthVoice voice)
