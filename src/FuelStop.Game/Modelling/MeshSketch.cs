@@ -4,11 +4,11 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// A car model being drawn from primitives. Cars face +Z, stand on y = 0 and are centred on
-/// x = 0 and z = 0, so that the collider, the exhaust and the spacing rules can take the
-/// bounding box as the car.
+/// A mesh being sketched from primitives: the car models and the station's buildings. Cars
+/// face +Z, stand on y = 0 and are centred on x = 0 and z = 0, so that the collider, the
+/// exhaust and the spacing rules can take the bounding box as the car.
 /// </summary>
-internal sealed class CarSketch
+internal sealed class MeshSketch
 {
     public const string Glass = "#2A3B4F";
     public const string Tyre = "#1E1E22";
@@ -19,22 +19,22 @@ internal sealed class CarSketch
 
     public List<MeshPart> Parts { get; } = new();
 
-    public CarSketch Box(float x, float y, float z, float sx, float sy, float sz, string hex, float pitch = 0f, float yaw = 0f, float roll = 0f) =>
+    public MeshSketch Box(float x, float y, float z, float sx, float sy, float sz, string hex, float pitch = 0f, float yaw = 0f, float roll = 0f) =>
         Add(MeshShape.Box, x, y, z, sx, sy, sz, hex, pitch, yaw, roll, 0f);
 
-    public CarSketch Taper(float x, float y, float z, float sx, float sy, float sz, float taper, string hex) =>
+    public MeshSketch Taper(float x, float y, float z, float sx, float sy, float sz, float taper, string hex) =>
         Add(MeshShape.Taper, x, y, z, sx, sy, sz, hex, 0f, 0f, 0f, taper);
 
     /// <summary>A wedge rising toward the rear (its full height is at −Z); yaw 180 turns it round.</summary>
-    public CarSketch Wedge(float x, float y, float z, float sx, float sy, float sz, string hex, float yaw = 0f) =>
+    public MeshSketch Wedge(float x, float y, float z, float sx, float sy, float sz, string hex, float yaw = 0f) =>
         Add(MeshShape.Wedge, x, y, z, sx, sy, sz, hex, 0f, yaw, 0f, 0f);
 
     /// <summary>An upright cylinder; roll 90 lays it along X (wheels), pitch 90 along Z (tanks).</summary>
-    public CarSketch Cylinder(float x, float y, float z, float diameter, float height, string hex, float pitch = 0f, float roll = 0f) =>
+    public MeshSketch Cylinder(float x, float y, float z, float diameter, float height, string hex, float pitch = 0f, float roll = 0f) =>
         Add(MeshShape.Cylinder, x, y, z, diameter, height, diameter, hex, pitch, 0f, roll, 0f);
 
     /// <summary>Four wheels with hubs; the tyres' outer faces stand 0.02 inside the half width.</summary>
-    public CarSketch Wheels(float width, float wheelbase, float radius, string hub = Chrome, float rearOffset = 0f)
+    public MeshSketch Wheels(float width, float wheelbase, float radius, string hub = Chrome, float rearOffset = 0f)
     {
         float x = width / 2f - 0.18f;
         foreach (float z in new[] { wheelbase / 2f, -wheelbase / 2f + rearOffset })
@@ -49,7 +49,7 @@ internal sealed class CarSketch
     }
 
     /// <summary>Bumpers at both ends (they set the length), head and tail lights, and mirrors (they set the width).</summary>
-    public CarSketch Ends(float length, float width, float bumperY, float lightY, string bumper = Dark, string head = HeadLight, float lightWidth = 0.34f)
+    public MeshSketch Ends(float length, float width, float bumperY, float lightY, string bumper = Dark, string head = HeadLight, float lightWidth = 0.34f)
     {
         float end = length / 2f;
         Box(0f, bumperY, end - 0.08f, width - 0.12f, 0.22f, 0.16f, bumper);
@@ -63,7 +63,7 @@ internal sealed class CarSketch
         return this;
     }
 
-    public CarSketch Mirrors(float width, float y, float z, string hex)
+    public MeshSketch Mirrors(float width, float y, float z, string hex)
     {
         Box(-(width / 2f - 0.07f), y, z, 0.14f, 0.12f, 0.14f, hex);
         Box(width / 2f - 0.07f, y, z, 0.14f, 0.12f, 0.14f, hex);
@@ -74,7 +74,7 @@ internal sealed class CarSketch
     /// A glass house: a tapered cabin in the roof colour with side windows through it and
     /// sloping front and rear screens laid on its end faces.
     /// </summary>
-    public CarSketch Cabin(float z, float baseY, float length, float width, float height, float taper, string roof, string glass = Glass, float sideGlass = 1f)
+    public MeshSketch Cabin(float z, float baseY, float length, float width, float height, float taper, string roof, string glass = Glass, float sideGlass = 1f)
     {
         Taper(0f, baseY + height / 2f, z, width, height, length, taper, roof);
         // sideGlass < 1 keeps only the front part glazed (cargo vans, trucks).
@@ -88,7 +88,7 @@ internal sealed class CarSketch
         return this;
     }
 
-    private CarSketch Add(MeshShape shape, float x, float y, float z, float sx, float sy, float sz, string hex, float pitch, float yaw, float roll, float taper)
+    private MeshSketch Add(MeshShape shape, float x, float y, float z, float sx, float sy, float sz, string hex, float pitch, float yaw, float roll, float taper)
     {
         // Millimetres are plenty, and round numbers keep the baked catalogue readable.
         Parts.Add(new MeshPart(shape, R(x, y, z), R(sx, sy, sz), Color.Hex(hex), R(pitch, yaw, roll), MathF.Round(taper, 3)));

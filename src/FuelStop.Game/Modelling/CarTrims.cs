@@ -3,18 +3,18 @@ namespace FuelStop.Game;
 /// <summary>The details that tell one car of a body style from another: signs, lights, stripes, racks.</summary>
 internal static class CarTrims
 {
-    public static CarSketch TaxiSign(this CarSketch s, float z, float roofY) =>
+    public static MeshSketch TaxiSign(this MeshSketch s, float z, float roofY) =>
         s.Box(0f, roofY + 0.1f, z, 0.62f, 0.2f, 0.28f, "#FFD23F")
             .Box(0f, roofY + 0.1f, z, 0.64f, 0.07f, 0.2f, "#222222");
 
     /// <summary>An emergency light bar: dark base with a lamp of each colour.</summary>
-    public static CarSketch LightBar(this CarSketch s, float z, float roofY, string left, string right, float width = 1.1f) =>
-        s.Box(0f, roofY + 0.05f, z, width, 0.1f, 0.3f, CarSketch.Dark)
+    public static MeshSketch LightBar(this MeshSketch s, float z, float roofY, string left, string right, float width = 1.1f) =>
+        s.Box(0f, roofY + 0.05f, z, width, 0.1f, 0.3f, MeshSketch.Dark)
             .Box(-width / 4f, roofY + 0.15f, z, width / 2f - 0.04f, 0.12f, 0.26f, left)
             .Box(width / 4f, roofY + 0.15f, z, width / 2f - 0.04f, 0.12f, 0.26f, right);
 
     /// <summary>Twin racing stripes on one flat top surface between two z values.</summary>
-    public static CarSketch Stripes(this CarSketch s, float y, float zFrom, float zTo, string hex, float gap = 0.24f, float width = 0.18f)
+    public static MeshSketch Stripes(this MeshSketch s, float y, float zFrom, float zTo, string hex, float gap = 0.24f, float width = 0.18f)
     {
         float z = (zFrom + zTo) / 2f;
         float len = MathF.Abs(zTo - zFrom);
@@ -23,10 +23,10 @@ internal static class CarTrims
     }
 
     /// <summary>A band along both flanks, just proud of the body.</summary>
-    public static CarSketch SideBand(this CarSketch s, float y, float len, float wid, string hex, float height = 0.12f, float z = 0f) =>
+    public static MeshSketch SideBand(this MeshSketch s, float y, float len, float wid, string hex, float height = 0.12f, float z = 0f) =>
         s.Box(0f, y, z, wid - 0.04f, height, len, hex);
 
-    public static CarSketch RoofRack(this CarSketch s, float z, float roofY, float len, float wid, string hex = CarSketch.Dark)
+    public static MeshSketch RoofRack(this MeshSketch s, float z, float roofY, float len, float wid, string hex = MeshSketch.Dark)
     {
         s.Box(-(wid / 2f - 0.1f), roofY + 0.06f, z, 0.06f, 0.12f, len, hex);
         s.Box(wid / 2f - 0.1f, roofY + 0.06f, z, 0.06f, 0.12f, len, hex);
@@ -37,11 +37,11 @@ internal static class CarTrims
         return s;
     }
 
-    public static CarSketch RoofBox(this CarSketch s, float z, float roofY, float len, float wid, string hex) =>
+    public static MeshSketch RoofBox(this MeshSketch s, float z, float roofY, float len, float wid, string hex) =>
         s.Taper(0f, roofY + 0.16f, z, wid, 0.32f, len, 0.25f, hex);
 
     /// <summary>A red cross on both flanks and on the roof (ambulance).</summary>
-    public static CarSketch Cross(this CarSketch s, float y, float z, float wid, float roofY)
+    public static MeshSketch Cross(this MeshSketch s, float y, float z, float wid, float roofY)
     {
         const string red = "#D62828";
         s.Box(0f, y, z, wid - 0.02f, 0.5f, 0.16f, red);
@@ -51,15 +51,15 @@ internal static class CarTrims
     }
 
     /// <summary>A giant cone on the roof of the ice-cream van.</summary>
-    public static CarSketch Cone(this CarSketch s, float z, float roofY) =>
+    public static MeshSketch Cone(this MeshSketch s, float z, float roofY) =>
         s.Taper(0f, roofY + 0.3f, z, 0.34f, 0.6f, 0.34f, 0.12f, "#D9A066")
             .Cylinder(0f, roofY + 0.72f, z, 0.52f, 0.3f, "#F7C6D9")
             .Cylinder(0f, roofY + 0.92f, z, 0.2f, 0.14f, "#E84A5F");
 
     /// <summary>A lamp strip across the nose, the look of electric cars (no grille to cool).</summary>
-    public static CarSketch LightStrip(this CarSketch s, float len, float wid, float y, string hex) =>
+    public static MeshSketch LightStrip(this MeshSketch s, float len, float wid, float y, string hex) =>
         s.Box(0f, y, len / 2f - 0.11f, wid - 0.5f, 0.06f, 0.06f, hex);
 
-    public static CarSketch Beacon(this CarSketch s, float z, float roofY, string hex = "#FF9F1C") =>
+    public static MeshSketch Beacon(this MeshSketch s, float z, float roofY, string hex = "#FF9F1C") =>
         s.Box(0f, roofY + 0.09f, z, 0.3f, 0.18f, 0.3f, hex);
 }

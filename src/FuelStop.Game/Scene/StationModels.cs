@@ -50,7 +50,7 @@ internal static class StationModels
     /// <summary>A pump (a charger for electricity) <see cref="PumpHeight"/> tall; its display looks toward +Z.</summary>
     public static Mesh Pump(int fuel)
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         string colour = FuelColours[fuel];
         if (fuel == (int)FuelType.Электричество)
         {
@@ -64,7 +64,7 @@ internal static class StationModels
             s.Box(0f, 0.84f, 0.26f, 0.5f, 0.3f, 0.03f, "#1C2530");
             s.Box(0f, 0.8f, 0.28f, 0.36f, 0.06f, 0.02f, "#8CF5A8");
             s.Box(0f, 0.42f, 0.26f, 0.26f, 0.22f, 0.02f, colour);
-            s.Box(0.48f, 0.55f, 0.08f, 0.08f, 0.56f, 0.08f, CarSketch.Dark);
+            s.Box(0.48f, 0.55f, 0.08f, 0.08f, 0.56f, 0.08f, MeshSketch.Dark);
             s.Box(0.48f, 0.88f, 0.1f, 0.14f, 0.16f, 0.14f, "#202020");
         }
         else
@@ -79,7 +79,7 @@ internal static class StationModels
             s.Box(0f, 0.42f, 0.34f, 0.4f, 0.2f, 0.02f, "#FFFFFF");
             foreach (float x in new[] { -0.63f, 0.63f })
             {
-                s.Box(x, 0.66f, 0.08f, 0.12f, 0.3f, 0.2f, CarSketch.Dark);
+                s.Box(x, 0.66f, 0.08f, 0.12f, 0.3f, 0.2f, MeshSketch.Dark);
                 s.Box(x, 0.36f, 0.16f, 0.06f, 0.44f, 0.06f, "#202020");
             }
         }
@@ -93,7 +93,7 @@ internal static class StationModels
     /// </summary>
     public static Mesh Island(int fuel, float length, float width)
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         string colour = FuelColours[fuel];
         float half = length / 2f;
         s.Box(0f, 0.055f, 0f, length, 0.11f, width, "#DCDFE4");
@@ -124,7 +124,7 @@ internal static class StationModels
     /// <summary>A pine: a trunk and three stacked cones.</summary>
     public static Mesh Pine(float height, string leaves)
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Cylinder(0f, height * 0.12f, 0f, 0.32f, height * 0.24f, "#7A5230");
         s.Taper(0f, height * 0.36f, 0f, height * 0.46f, height * 0.3f, height * 0.46f, height * 0.14f, leaves);
         s.Taper(0f, height * 0.6f, 0f, height * 0.36f, height * 0.26f, height * 0.36f, height * 0.11f, leaves);
@@ -135,7 +135,7 @@ internal static class StationModels
     /// <summary>A round tree: a trunk under two stacked discs of leaves.</summary>
     public static Mesh RoundTree(float height, string leaves, string crown)
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Cylinder(0f, height * 0.2f, 0f, 0.34f, height * 0.4f, "#7A5230");
         s.Cylinder(0f, height * 0.58f, 0f, height * 0.62f, height * 0.4f, leaves);
         s.Cylinder(0f, height * 0.86f, 0f, height * 0.42f, height * 0.22f, crown);
@@ -148,7 +148,7 @@ internal static class StationModels
     /// <summary>A low bed of flowers in a wooden frame.</summary>
     public static Mesh FlowerBed(float length, float depth)
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Box(0f, 0.1f, 0f, length, 0.2f, depth, "#9C6B45");
         s.Box(0f, 0.21f, 0f, length - 0.16f, 0.04f, depth - 0.16f, "#6B4A2F");
         string[] petals = ["#FF5D8F", "#FFD23F", "#FFFFFF", "#B07CFF"];
@@ -166,7 +166,7 @@ internal static class StationModels
     /// <summary>A white picket fence along X, centred on its length.</summary>
     public static Mesh Fence(float length)
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         int posts = Math.Max(2, (int)(length / 1.0f) + 1);
         for (int i = 0; i < posts; i++)
         {
@@ -181,7 +181,7 @@ internal static class StationModels
     /// <summary>The shop: a store with a striped awning over its windows, its sign on the roof's front edge and units on the roof.</summary>
     public static Mesh Shop()
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Box(0f, 1.5f, 0f, 8f, 3f, 5f, "#FFF1D6");
         s.Box(0f, 0.15f, 0f, 8.04f, 0.3f, 5.04f, "#D2B48C");
         s.Box(0f, 2.75f, 0f, 8.04f, 0.3f, 5.04f, "#E94F37");
@@ -224,7 +224,7 @@ internal static class StationModels
     /// <summary>The car wash: an open hall with brushes inside, a blue roof and a bubbly sign.</summary>
     public static Mesh CarWash()
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         foreach (float x in new[] { -2.75f, 2.75f })
         {
             s.Box(x, 1.4f, 0f, 0.5f, 2.8f, 5f, "#E3F0FA");
@@ -254,7 +254,7 @@ internal static class StationModels
     /// <summary>The repair shop: a workshop with a ribbed garage door, a yellow sign, tyres and drums outside.</summary>
     public static Mesh RepairShop()
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Box(0f, 1.5f, 0f, 6f, 3f, 5f, "#C9CCD1");
         s.Box(0f, 0.15f, 0f, 6.04f, 0.3f, 5.04f, "#8C9199");
         s.Taper(0f, 3.4f, 0f, 6.3f, 0.8f, 5.4f, 1.3f, "#B5473A");
@@ -270,7 +270,7 @@ internal static class StationModels
         s.Box(2.1f, 1.55f, 2.55f, 1.3f, 0.08f, 0.03f, "#FFFFFF");
         for (int i = 0; i < 3; i++)
         {
-            s.Cylinder(2.3f, 0.13f + i * 0.26f, 3.2f, 0.8f, 0.26f, CarSketch.Tyre);
+            s.Cylinder(2.3f, 0.13f + i * 0.26f, 3.2f, 0.8f, 0.26f, MeshSketch.Tyre);
             s.Cylinder(2.3f, 0.13f + i * 0.26f, 3.2f, 0.36f, 0.27f, "#5A5F66");
         }
         s.Cylinder(-2.5f, 0.42f, 3.0f, 0.56f, 0.84f, "#2F6FD6");
@@ -281,7 +281,7 @@ internal static class StationModels
     /// <summary>An empty lot waiting for a building: cones and a striped barrier, all inside the building's footprint so the building hides them.</summary>
     public static Mesh EmptyLot(float width, float depth)
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Box(0f, 0.015f, 0f, width, 0.03f, depth, "#B4B7BD");
         float x = width / 2f - 0.6f;
         float z = depth / 2f - 0.6f;
@@ -305,7 +305,7 @@ internal static class StationModels
     /// <summary>The tall price board at the entrance, a stripe in each fuel colour.</summary>
     public static Mesh PriceSign()
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Box(0f, 1.3f, 0f, 0.26f, 2.6f, 0.26f, "#8C9199");
         s.Box(0f, 3.2f, 0f, 1.6f, 1.8f, 0.24f, "#1D2B53");
         s.Box(0f, 4.2f, 0f, 1.7f, 0.2f, 0.3f, "#E94F37");
@@ -319,7 +319,7 @@ internal static class StationModels
     /// <summary>The air and water post beside the shop.</summary>
     public static Mesh AirPost()
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Box(0f, 0.05f, 0f, 0.6f, 0.1f, 0.5f, "#5A5F66");
         s.Box(0f, 0.6f, 0f, 0.46f, 1.0f, 0.36f, "#2F6FD6");
         s.Box(0f, 1.0f, 0.19f, 0.3f, 0.22f, 0.02f, "#FFFFFF");
@@ -330,7 +330,7 @@ internal static class StationModels
 
     public static Mesh Bench()
     {
-        var s = new CarSketch();
+        var s = new MeshSketch();
         s.Box(0f, 0.42f, 0f, 1.6f, 0.08f, 0.5f, "#B87A4B");
         s.Box(0f, 0.7f, -0.22f, 1.6f, 0.3f, 0.06f, "#B87A4B");
         foreach (float x in new[] { -0.65f, 0.65f })

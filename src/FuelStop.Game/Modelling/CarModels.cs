@@ -20,7 +20,7 @@ public static class CarModels
     public static IReadOnlyList<Kind> All()
     {
         var kinds = new List<Kind>();
-        void Add(string name, FuelType fuel, CarSketch sketch) => kinds.Add(new Kind(name, fuel, sketch.Parts));
+        void Add(string name, FuelType fuel, MeshSketch sketch) => kinds.Add(new Kind(name, fuel, sketch.Parts));
 
         // Gasoline: everyday cars growing into sports cars.
         Add("Mini Hatch", FuelType.Бензин, CarBodies.Hatch(3.8f, 1.7f, "#9FB7C9", "#E8EEF2"));
@@ -40,7 +40,7 @@ public static class CarModels
         Add("Box Truck", FuelType.Дизель, CarBodies.BoxTruck(6.2f, 2.1f, "#2D5DA8", "#F7F7F2", "#2D5DA8"));
         Add("Camper Van", FuelType.Дизель, CarBodies.Van(5.4f, 2.0f, "#EAD9B5", "#2E86AB", windows: true).RoofBox(-0.6f, 2.08f, 2.0f, 1.5f, "#F7F7F2"));
         Add("Tow Truck", FuelType.Дизель, CarBodies.TowTruck(5.8f, 2.05f, "#F6AE2D", "#3A3A3A"));
-        Add("Big SUV", FuelType.Дизель, CarBodies.Suv(5.1f, 2.05f, "#222A35").SideBand(0.62f, 4.5f, 2.05f, CarSketch.Chrome, 0.06f));
+        Add("Big SUV", FuelType.Дизель, CarBodies.Suv(5.1f, 2.05f, "#222A35").SideBand(0.62f, 4.5f, 2.05f, MeshSketch.Chrome, 0.06f));
         Add("City Bus", FuelType.Дизель, CarBodies.Bus(6.8f, 2.2f, "#E94F37", "#FFFFFF", "#B23A2A"));
         Add("Fuel Tanker", FuelType.Дизель, CarBodies.Tanker(6.9f, 2.2f, "#C62828", "#D9D9D9", "#E07A1F"));
 
@@ -52,7 +52,7 @@ public static class CarModels
         Add("Ambulance", FuelType.Газ, CarBodies.Van(5.6f, 2.05f, "#FBFBF7").SideBand(0.7f, 5.0f, 2.05f, "#D62828", 0.14f).Cross(1.5f, -0.9f, 2.05f, 2.08f).LightBar(1.3f, 2.08f, "#E63946", "#1D4ED8", 1.3f));
         Add("Rally Car", FuelType.Газ, CarBodies.Hatch(4.2f, 1.86f, "#1E88E5", "#F5F5F5").Stripes(0.82f, 1.0f, 2.0f, "#F5F5F5").Beacon(-0.5f, 1.42f, "#F5F5F5"));
         Add("Off-Roader", FuelType.Газ, CarBodies.Jeep(4.6f, 1.95f, "#6D8B3C", "#3B4A22").RoofRack(-0.46f, 1.74f, 2.0f, 1.6f));
-        Add("Limousine", FuelType.Газ, CarBodies.Limo(6.6f, 1.95f, "#111111").SideBand(0.55f, 6.2f, 1.95f, CarSketch.Chrome, 0.05f));
+        Add("Limousine", FuelType.Газ, CarBodies.Limo(6.6f, 1.95f, "#111111").SideBand(0.55f, 6.2f, 1.95f, MeshSketch.Chrome, 0.05f));
         Add("Grand Tourer", FuelType.Газ, CarBodies.Coupe(5.0f, 2.0f, "#0B3D91").SideBand(0.5f, 4.6f, 2.0f, "#D4AF37", 0.05f));
 
         // Electricity: quiet cars with light strips where the grille would be.
@@ -71,7 +71,7 @@ public static class CarModels
         Add("Boxy Wagon", FuelType.Любое, CarBodies.Wagon(4.6f, 1.8f, "#C7A27C", "#EFE6DA"));
         Add("Mail Van", FuelType.Любое, CarBodies.Van(4.9f, 1.9f, "#F1C40F").SideBand(1.25f, 3.4f, 1.9f, "#1B4F9C", 0.34f, -0.35f));
         Add("Ice Cream Van", FuelType.Любое, CarBodies.Van(5.2f, 2.0f, "#FFE4EC", "#F5F5F5").SideBand(0.75f, 4.7f, 2.0f, "#F48FB1", 0.16f).Cone(-0.6f, 2.08f));
-        Add("Retro Sedan", FuelType.Любое, CarBodies.Sedan(4.9f, 1.85f, "#4FA3A5", "#F5F1E6").SideBand(0.42f, 4.5f, 1.85f, CarSketch.Chrome, 0.05f));
+        Add("Retro Sedan", FuelType.Любое, CarBodies.Sedan(4.9f, 1.85f, "#4FA3A5", "#F5F1E6").SideBand(0.42f, 4.5f, 1.85f, MeshSketch.Chrome, 0.05f));
         Add("Safari Jeep", FuelType.Любое, CarBodies.Jeep(4.3f, 1.85f, "#D9B26F", "#5C4A2E"));
         Add("School Bus", FuelType.Любое, CarBodies.Bus(6.6f, 2.2f, "#F9A825", "#222222", "#F9A825"));
         Add("Vintage Roadster", FuelType.Любое, CarBodies.Roadster(4.2f, 1.75f, "#8B1E3F", "#E8D5B7"));
