@@ -41,22 +41,20 @@ public abstract class Component
     // ---- routines and delayed calls ----------------------------------------------------
 
     /// <summary>Starts a timed routine; its first step runs now. It stops when the object becomes inactive.</summary>
-    public RoutineHandle StartRoutine(IEnumerator routine) => World.StartRoutine(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
-    public void StopRoutine(RoutineHandle routine) => World.StopRoutine(routine);
-
-    public void StopAllRoutines() => World.StopRoutinesOf(this);
+    public void StopRoutine(RoutineHandle routine) => World.Routines.Stop(routine);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => World.Schedule(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => World.DelayedCalls.Schedule(this, action, delay, -1f);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every <paramref name="period"/> seconds.</summary>
     public void InvokeRepeating(Action action, float delay, float period) =>
-        World.Schedule(this, action, delay, Math.Max(period, 0.0001f));
+        World.DelayedCalls.Schedule(this, action, delay, Math.Max(period, 0.0001f));
 
-    public void CancelInvoke(Action action) => World.CancelScheduled(this, action);
+    public void CancelInvoke(Action action) => World.DelayedCalls.Cancel(this, action);
 
-    public void CancelInvoke() => World.CancelScheduled(this, null);
+    public void CancelInvoke() => World.DelayedCalls.Cancel(this, null);
 
-    public bool IsInvoking(Action action) => World.IsScheduled(this, action);
+    public bool IsInvoking(Action action) => World.DelayedCalls.IsScheduled(this, action);
 }

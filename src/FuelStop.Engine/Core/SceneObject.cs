@@ -220,7 +220,7 @@ public sealed class SceneObject
         {
             return;
         }
-        world.StopRoutinesOf(this);
+        world.Routines.StopAllOf(this);
         for (int i = 0; i < _components.Count; i++)
         {
             world.RunDisable(_components[i]);

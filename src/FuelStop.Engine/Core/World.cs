@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -8,7 +7,8 @@ namespace FuelStop.Engine;
 /// Owns the loaded scene and runs frames. One frame (<see cref="Step"/>): input, start phase,
 /// updates, due routines and delayed calls, late updates; the host then draws and calls
 /// <see cref="EndFrame"/>, where routines waiting for the end of the frame resume.
-/// Everything runs on one thread.
+/// Routines live in a <see cref="RoutineRunner"/>, delayed calls in <see cref="Engine.DelayedCalls"/>;
+/// whatever a component's code throws is caught and reported here. Everything runs on one thread.
 /// </summary>
 public sealed class World
 {
@@ -22,13 +22,6 @@ public sealed class World
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<Routine> _routines = new();
-    private readonly Stack<Routine> _routinePool = new();
-    private readonly List<ScheduledCall> _scheduled = new();
-    private readonly Stack<ScheduledCall> _scheduledPool = new();
-    private readonly List<ISceneHook> _hooks = new();
-    private bool _routinesDirty;
-    private bool _scheduledDirty;
 
     public World(IClock clock, IRandom random, IAudioBackend? audio = null)
     {
@@ -36,6 +29,8 @@ public sealed class World
         Random = random;
         Audio = audio ?? new RecordingAudioBackend();
         Pointer = new PointerRouter(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
     }
 
     public IClock Clock { get; }
@@ -63,8 +58,11 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Renderers and tools that want to hear about objects entering the world.</summary>
-    public void AddHook(ISceneHook hook) => _hooks.Add(hook);
+    public int RunningRoutineCount => Routines.RunningCount;
+
+    internal RoutineRunner Routines { get; }
+
+    internal DelayedCalls DelayedCalls { get; }
 
     // ---- loading -----------------------------------------------------------------------
 
@@ -152,10 +150,6 @@ public sealed class World
         for (int i = 0; i < obj.Children.Count; i++)
         {
             AttachTree(obj.Children[i]);
-        }
-        foreach (var hook in _hooks)
-        {
-            hook.ObjectAttached(obj);
         }
     }
 
@@ -268,8 +262,8 @@ public sealed class World
             }
         }
 
-        RunRoutines(endOfFrame: false);
-        RunScheduled();
+        Routines.Run(endOfFrame: false);
+        DelayedCalls.Run();
 
         for (int i = 0; i < _lateUpdaters.Count; i++)
         {
@@ -284,8 +278,9 @@ public sealed class World
     /// <summary>Frame phase 7: routines waiting for the end of the frame resume.</summary>
     public void EndFrame()
     {
-        RunRoutines(endOfFrame: true);
-        Compact();
+        Routines.Run(endOfFrame: true);
+        Routines.Compact();
+        DelayedCalls.Compact();
     }
 
     private void RunStartPhase()
@@ -304,258 +299,6 @@ public sealed class World
             _pendingStart[i] = null!;
         }
         _pendingStart.RemoveAll(static c => c == null || c.Started);
-    }
-
-    // ---- routines ----------------------------------------------------------------------
-
-    internal RoutineHandle StartRoutine(Component owner, IEnumerator body)
-    {
-        if (!owner.SceneObject.ActiveInHierarchy)
-        {
-            // Nothing would ever stop it: routines of inactive objects stop, and this one has no activation to end.
-            Log.Once($"{owner.GetType().FullName}.StartRoutine.Inactive", LogLevel.Warning,
-                $"{owner.GetType().Name} on '{owner.SceneObject.Path}' started a routine while inactive; it was not started.");
-            return default;
-        }
-        var r = _routinePool.Count > 0 ? _routinePool.Pop() : new Routine();
-        r.Generation++;
-        r.Owner = owner;
-        r.IsRunning = true;
-        r.WaitsForEndOfFrame = false;
-        r.ResumeAt = 0;
-        r.ResumeFrame = 0;
-        r.Stack.Clear();
-        r.Stack.Push(body);
-        _routines.Add(r);
-        var handle = new RoutineHandle(r);
-        Advance(r);
-        return handle;
-    }
-
-    internal void StopRoutine(RoutineHandle handle)
-    {
-        if (handle.IsRunning)
-        {
-            Finish(handle.Routine!);
-        }
-    }
-
-    internal void StopRoutinesOf(Component owner)
-    {
-        for (int i = 0; i < _routines.Count; i++)
-        {
-            var r = _routines[i];
-            if (r.IsRunning && ReferenceEquals(r.Owner, owner))
-            {
-                Finish(r);
-            }
-        }
-    }
-
-    internal void StopRoutinesOf(SceneObject obj)
-    {
-        for (int i = 0; i < _routines.Count; i++)
-        {
-            var r = _routines[i];
-            if (r.IsRunning && ReferenceEquals(r.Owner!.SceneObject, obj))
-            {
-                Finish(r);
-            }
-        }
-    }
-
-    public int RunningRoutineCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var r in _routines)
-            {
-                n += r.IsRunning ? 1 : 0;
-            }
-            return n;
-        }
-    }
-
-    private void Finish(Routine r)
-    {
-        r.IsRunning = false;
-        r.Stack.Clear();
-        r.Owner = null;
-        _routinesDirty = true;
-    }
-
-    private void RunRoutines(bool endOfFrame)
-    {
-        int count = _routines.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var r = _routines[i];
-            if (!r.IsRunning || r.WaitsForEndOfFrame != endOfFrame)
-            {
-                continue;
-            }
-            if (!endOfFrame && (r.ResumeFrame > FrameCount || r.ResumeAt > Time + 1e-6))
-            {
-                continue;
-            }
-            r.WaitsForEndOfFrame = false;
-            Advance(r);
-        }
-    }
-
-    private void Advance(Routine r)
-    {
-        while (r.IsRunning)
-        {
-            var top = r.Stack.Peek();
-            bool more;
-            try
-            {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Report(r.Owner!, "routine", e);
-                Finish(r);
-                return;
-            }
-            if (!r.IsRunning)
-            {
-                return; // the routine stopped itself (or its object went inactive)
-            }
-            if (!more)
-            {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
-                {
-                    Finish(r);
-                    return;
-                }
-                continue;
-            }
-            switch (top.Current)
-            {
-                case IEnumerator nested:
-                    r.Stack.Push(nested);
-                    continue;
-                case Wait.WaitSeconds s:
-                    r.ResumeAt = Time + s.Duration;
-                    r.ResumeFrame = FrameCount + (s.Duration <= 0 ? 1 : 0);
-                    return;
-                case Wait.WaitEndOfFrame:
-                    r.WaitsForEndOfFrame = true;
-                    return;
-                default:
-                    r.ResumeAt = 0;
-                    r.ResumeFrame = FrameCount + 1;
-                    return;
-            }
-        }
-    }
-
-    // ---- delayed calls -----------------------------------------------------------------
-
-    // Delayed calls outlive deactivation: a boost that ends after its car left the road must still end.
-    internal void Schedule(Component owner, Action action, float delay, float period)
-    {
-        var call = _scheduledPool.Count > 0 ? _scheduledPool.Pop() : new ScheduledCall();
-        call.Owner = owner;
-        call.Action = action;
-        call.DueAt = Time + Math.Max(delay, 0f);
-        call.Period = period;
-        call.Cancelled = false;
-        _scheduled.Add(call);
-    }
-
-    internal void CancelScheduled(Component owner, Action? action)
-    {
-        foreach (var call in _scheduled)
-        {
-            if (!call.Cancelled && ReferenceEquals(call.Owner, owner) && (action == null || call.Action == action))
-            {
-                call.Cancelled = true;
-                _scheduledDirty = true;
-            }
-        }
-    }
-
-    internal bool IsScheduled(Component owner, Action action)
-    {
-        foreach (var call in _scheduled)
-        {
-            if (!call.Cancelled && ReferenceEquals(call.Owner, owner) && call.Action == action)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private void RunScheduled()
-    {
-        int count = _scheduled.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var call = _scheduled[i];
-            if (call.Cancelled || call.DueAt > Time + 1e-6)
-            {
-                continue;
-            }
-            if (call.Period > 0)
-            {
-                call.DueAt += call.Period;
-                if (call.DueAt <= Time)
-                {
-                    call.DueAt = Time + call.Period; // no burst of catch-up calls after a stall
-                }
-            }
-            else
-            {
-                call.Cancelled = true;
-                _scheduledDirty = true;
-            }
-            try
-            {
-                call.Action!();
-            }
-            catch (Exception e)
-            {
-                Report(call.Owner!, "delayed call", e);
-            }
-        }
-    }
-
-    private void Compact()
-    {
-        if (_routinesDirty)
-        {
-            for (int i = _routines.Count - 1; i >= 0; i--)
-            {
-                var r = _routines[i];
-                if (!r.IsRunning)
-                {
-                    _routines.RemoveAt(i);
-                    _routinePool.Push(r);
-                }
-            }
-            _routinesDirty = false;
-        }
-        if (_scheduledDirty)
-        {
-            for (int i = _scheduled.Count - 1; i >= 0; i--)
-            {
-                var call = _scheduled[i];
-                if (call.Cancelled)
-                {
-                    _scheduled.RemoveAt(i);
-                    call.Action = null;
-                    call.Owner = null;
-                    _scheduledPool.Push(call);
-                }
-            }
-            _scheduledDirty = false;
-        }
     }
 
     // ---- failures ----------------------------------------------------------------------
@@ -591,19 +334,11 @@ public sealed class World
         }
     }
 
-    private void Report(Component c, string step, Exception e)
+    /// <summary>Counts and logs (once per kind) an exception a component's step, routine or delayed call threw.</summary>
+    internal void Report(Component c, string step, Exception e)
     {
         ExceptionCount++;
         Log.Once($"{c.GetType().FullName}.{step}.{e.GetType().Name}", LogLevel.Error,
             $"{c.GetType().Name}.{step} on '{c.SceneObject?.Path}' failed: {e}");
-    }
-
-    private sealed class ScheduledCall
-    {
-        public Component? Owner;
-        public Action? Action;
-        public double DueAt;
-        public float Period;
-        public bool Cancelled;
     }
 }
