@@ -28,24 +28,25 @@ public static class HeadlessRunner
             Screen = new DesktopScreen(),
             Notifications = new FileNotifications(dataDir),
         };
-        var host = GameHost.Create(services, new GameOptions { Language = options.Language, Levels = options.Levels });
+        var host = GameHost.Create(services, new GameOptions
+        {
+            Language = options.Language,
+            Levels = options.Levels,
+            ColumnsBonus = options.ColumnsBonus,
+        });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
         int total = (int)Math.Round(seconds / Step);
         var clicks = new ScriptedClicks(options.Clicks);
         int frames = 0;
-        while ((!clicks.Done || (options.ColumnsBonus && frames == 0)) && frames < total)
+        while (!clicks.Done && frames < total)
         {
             host.Step(Step);
-            if (frames == 0 && options.ColumnsBonus)
-            {
-                GameEvents.OnIncreaseColumnCount(WindowHost.ColumnsBonusMultiplier);
-            }
             clicks.AfterFrame(host);
             frames++;
         }
         frames += host.Run((total - frames) * (double)Step, Step);
         host.SaveNow();
-        WriteSummary(output, info, seconds, frames, TrafficControl.instance?.roadStats);
+        WriteSummary(output, info, seconds, frames, host.RoadStats);
         return 0;
     }
 

@@ -8,12 +8,18 @@ namespace FuelStop.Game;
 /// </summary>
 public sealed class GameHost
 {
+    /// <summary>What the pumps bonus multiplies the pumps by.</summary>
+    private const int ColumnsBonusMultiplier = 2;
+
+    private bool _columnsBonusDue;
+
     private GameHost(World world, SceneContext scene, GameServices services, GameOptions options)
     {
         World = world;
         Scene = scene;
         Services = services;
         Options = options;
+        _columnsBonusDue = options.ColumnsBonus;
     }
 
     public World World { get; }
@@ -23,6 +29,9 @@ public sealed class GameHost
     public GameServices Services { get; }
 
     public GameOptions Options { get; }
+
+    /// <summary>What the road has done since start (cars, refuels and coins per lane), or null when the scene has no traffic controller.</summary>
+    public RoadStats? RoadStats => Scene.TryGet<TrafficControl>("trafficControl")?.roadStats;
 
     public static GameHost Create(GameServices services, GameOptions? options = null)
     {
@@ -91,7 +100,16 @@ public sealed class GameHost
         World.BeginFrame(deltaTime);
     }
 
-    public void EndFrame() => World.EndFrame();
+    public void EndFrame()
+    {
+        World.EndFrame();
+        if (_columnsBonusDue)
+        {
+            // After the first frame, once every Start has run and the lanes are set up.
+            _columnsBonusDue = false;
+            GameEvents.OnIncreaseColumnCount(ColumnsBonusMultiplier);
+        }
+    }
 
     /// <summary>Clicks the button at a scene path ("Interface/…/Buy") as a player would; false if there is none or it is disabled.</summary>
     public bool Click(string path)

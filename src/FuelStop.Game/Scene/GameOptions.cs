@@ -1,6 +1,6 @@
 namespace FuelStop.Game;
 
-/// <summary>How a game is started: language override, seed, forced pump levels (developer runs).</summary>
+/// <summary>How a game is started: language override, forced pump levels and bonus (developer runs and benchmarks).</summary>
 public sealed class GameOptions
 {
     /// <summary>"en_US" or "ru_RU" to force the language (stored like a player's choice), or null.</summary>
@@ -8,6 +8,9 @@ public sealed class GameOptions
 
     /// <summary>Forced pump levels (gasoline, diesel, LPG, electricity) applied after the save loads; null leaves the save alone.</summary>
     public int[]? Levels { get; init; }
+
+    /// <summary>Starts the pumps bonus (every pump doubled) at the end of the first frame and never ends it (benchmarks at full load).</summary>
+    public bool ColumnsBonus { get; init; }
 
     /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
     public bool AdvanceManualClock { get; init; } = true;

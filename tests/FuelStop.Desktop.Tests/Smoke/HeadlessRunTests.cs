@@ -34,6 +34,23 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_columns_bonus_option_reaches_the_game_and_the_pumps_serve_more_cars()
+    {
+        string[] run = ["--headless", "--simulate", "30", "--levels", "20,20,20,20", "--seed", "3"];
+        var plain = GameProcess.Game([.. run, "--data-dir", Path.Combine(_data.Path, "plain")]);
+        var doubled = GameProcess.Game([.. run, "--columns-bonus", "--data-dir", Path.Combine(_data.Path, "doubled")]);
+
+        Assert.True(plain.Code == 0 && doubled.Code == 0, $"stderr: {plain.Err}{doubled.Err}");
+        Assert.True(Refuels(doubled.Out) > Refuels(plain.Out),
+            $"with every pump doubled more cars should refuel in the same time:\n{plain.Out}\n{doubled.Out}");
+    }
+
+    // Sums "N refuels" over the lane lines of a summary.
+    private static int Refuels(string summary) =>
+        summary.Split('\n').Where(l => l.StartsWith("lane ", StringComparison.Ordinal))
+            .Sum(l => int.Parse(l.Split(", ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
+
+    [Fact]
     public void An_unusable_data_folder_is_one_clear_error_and_exit_code_2()
     {
         string file = Path.Combine(_data.Path, "occupied");
