@@ -28,13 +28,6 @@ internal static class IconPainter
     private static float _s;
     private static Color _tint;
 
-    public static bool IsKnown(string name) => name switch
-    {
-        "coin" or "barrel" or "pump" or "wrench" or "gear" or "lightning" or "clipboard" or "lock" or "car" or "speed"
-            or "tasks" or "star" or "check" or "close" => true,
-        _ => false,
-    };
-
     /// <summary>Draws the named icon centred in the pixel rectangle; unknown names draw nothing.</summary>
     public static void Draw(string name, float x, float y, float w, float h, Color tint)
     {

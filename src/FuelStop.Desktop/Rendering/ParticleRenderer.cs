@@ -20,8 +20,6 @@ internal sealed class ParticleRenderer
     private int _live;
     private uint _seed = 0x9E3779B9u;
 
-    public int LiveCount => _live;
-
     /// <summary>Makes room for this many effects up front, so that an effect's first puff allocates nothing.</summary>
     public void Reserve(int effects)
     {

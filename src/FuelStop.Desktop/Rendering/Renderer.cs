@@ -35,9 +35,6 @@ public sealed class Renderer : IDisposable
     /// <summary>Draw calls of the last frame: meshes, shadow and puff batches, and the interface's batch breaks.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Meshes uploaded so far (one per distinct recipe of parts).</summary>
-    public int CachedMeshes => _station.MeshCount;
-
     public void Draw(int windowWidth, int windowHeight)
     {
         var mapping = CanvasMapping.Fit(windowWidth, windowHeight);

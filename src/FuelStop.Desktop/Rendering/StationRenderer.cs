@@ -67,9 +67,6 @@ internal sealed unsafe class StationRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    /// <summary>Distinct mesh recipes uploaded so far.</summary>
-    public int MeshCount => _recipes.Count;
-
     /// <summary>The soft round texture shared with the UI (glows) and the puffs.</summary>
     public Texture2D Blob => _blob;
 
@@ -139,43 +136,6 @@ internal sealed unsafe class StationRenderer : IDisposable
         return new Vector4(MathF.Floor(x), 0f, MathF.Ceiling(width), windowHeight);
     }
 
-    /// <summary>Draws every mesh of a tree that is in no world (previews), inside the caller's 3D mode.</summary>
-    public void DrawTree(SceneObject root)
-    {
-        Gather(root);
-        for (int i = 0; i < _all.Count; i++)
-        {
-            DrawFilter(_all[i]);
-        }
-    }
-
-    /// <summary>The box around every mesh of a tree, world units.</summary>
-    public Bounds MeasureTree(SceneObject root)
-    {
-        Gather(root);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        AddCorners(_all, ref min, ref max);
-        return min.X > max.X ? new Bounds(Vector3.Zero, Vector3.One) : Bounds.FromMinMax(min, max);
-    }
-
-    private static void AddCorners(List<MeshFilter> filters, ref Vector3 min, ref Vector3 max)
-    {
-        for (int f = 0; f < filters.Count; f++)
-        {
-            var filter = filters[f];
-            var b = filter.Mesh!.Bounds;
-            var m = filter.SceneObject.WorldMatrix;
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-    }
-
     /// <summary>
     /// On the first frame, finds every mesh of the world, hidden pooled cars included, and makes room
     /// for all of them; then uploads a few not yet seen each frame, so that a car kind's first trip
@@ -231,13 +191,6 @@ internal sealed unsafe class StationRenderer : IDisposable
         {
             Survey(children[i], seen, ref filters, ref effects);
         }
-    }
-
-    private void Gather(SceneObject root)
-    {
-        _casters.Clear();
-        _all.Clear();
-        Visit(root);
     }
 
     private void Collect(World world)
