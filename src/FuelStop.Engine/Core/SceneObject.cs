@@ -30,9 +30,6 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>Free tag for authoring tools and renderers (e.g. the template a car came from).</summary>
-    public object? Tag { get; set; }
-
     public World? World { get; internal set; }
 
     public SceneObject? Parent { get; private set; }
@@ -104,8 +101,6 @@ public sealed class SceneObject
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
     public SceneObject? Find(string name)
@@ -388,8 +383,6 @@ public sealed class SceneObject
 
     /// <summary>The object's +Z axis in world space.</summary>
     public Vector3 Forward => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Rotation));
-
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     private void MarkDirty()
     {

@@ -69,8 +69,6 @@ public sealed class FilePreferences : IPreferences
     /// <summary>True while a change has not reached the disk.</summary>
     public bool IsDirty { get; private set; }
 
-    public IReadOnlyDictionary<string, string> Values => _values;
-
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>

@@ -4,8 +4,6 @@ public sealed class MemoryPreferences : IPreferences
 {
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
-    public IReadOnlyDictionary<string, string> Values => _values;
-
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") =>

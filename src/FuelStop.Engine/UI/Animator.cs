@@ -50,8 +50,6 @@ public sealed class Animator : Component
     /// <summary>The latest triggers fired, oldest first (a short history for tests and tools).</summary>
     public IReadOnlyList<string> FiredTriggers => _fired;
 
-    public Tween? Current => _current;
-
     public bool IsPlaying => _current != null;
 
     public float Scale { get; private set; } = 1f;
@@ -69,8 +67,6 @@ public sealed class Animator : Component
 
     public Animator Add(string trigger, TweenKind kind, float duration, float amount) =>
         Add(new Tween(trigger, kind, duration, amount, kind == TweenKind.Pulse));
-
-    public bool HasTrigger(string trigger) => _tweens.ContainsKey(trigger);
 
     /// <summary>Starts the named tween from its beginning (restarting it when it is already playing).</summary>
     public void SetTrigger(string trigger)

@@ -26,10 +26,6 @@ public sealed class Button : Component
 
     public void AddListener(Action listener) => OnClick.AddListener(listener);
 
-    public void RemoveAllListeners() => OnClick.RemoveAllListeners();
-
-    public int ListenerCount => OnClick.ListenerCount;
-
     /// <summary>Runs the listeners as a release over the button would (only while interactable and active).</summary>
     public void Click()
     {

@@ -58,12 +58,6 @@ public sealed class EventSystem : IUiInput
     /// <summary>True when the current pointer position is over an interface element.</summary>
     public bool IsPointerOverUI => IsOverUi(_world.Pointer.Position);
 
-    public Button? HoveredButton => _hovered;
-
-    public Button? PressedButton => _pressed;
-
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
     internal void Register(Canvas canvas)
     {
         if (canvas.RegisteredWith == this)

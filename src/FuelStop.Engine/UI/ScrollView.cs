@@ -63,8 +63,6 @@ public sealed class ScrollView : Component
     /// <summary>Wheel notches, positive away from the player: shows earlier content.</summary>
     public void Wheel(float notches) => ScrollBy(-notches * WheelStep);
 
-    public void ScrollToTop() => ScrollOffset = 0f;
-
     protected internal override void LateUpdate()
     {
         // The content may have shrunk (rows removed) since the last scroll.
@@ -73,20 +71,6 @@ public sealed class ScrollView : Component
         {
             ScrollOffset = offset;
         }
-    }
-
-    /// <summary>The area an object may draw in: the viewports of every scroll view around it (the whole canvas when none).</summary>
-    public static UiRect GetClipRect(SceneObject obj)
-    {
-        var clip = UiRect.Reference;
-        for (var o = obj.Parent; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<ScrollView>() != null)
-            {
-                clip = clip.Intersect(RectTransform.GetRect(o));
-            }
-        }
-        return clip;
     }
 
     private static float LayoutHeight(SceneObject obj)

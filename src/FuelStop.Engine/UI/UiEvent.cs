@@ -5,13 +5,7 @@ public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new();
 
-    public int ListenerCount => _listeners.Count;
-
     public void AddListener(Action listener) => _listeners.Add(listener);
-
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
-
-    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs every listener; one added while running waits for the next invoke.</summary>
     public void Invoke()
