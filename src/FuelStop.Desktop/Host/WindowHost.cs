@@ -136,10 +136,11 @@ public sealed class WindowHost
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
-            int width = Raylib.GetScreenWidth();
-            int height = Raylib.GetScreenHeight();
 
             HandleKeys(host.World);
+            // Read after the keys, which may have toggled fullscreen.
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
             FeedPointer(host.World, width, height);
             host.BeginFrame(deltaTime);
             audio.Update();
