@@ -27,18 +27,24 @@ public static class HeadlessRunner
             SystemInfo = info,
             Screen = new DesktopScreen(),
             Notifications = new FileNotifications(dataDir),
+            Ads = SponsorBreaks.Create(preferences, options),
         };
         var host = GameHost.Create(services, new GameOptions { Language = options.Language, Levels = options.Levels });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
         int total = (int)Math.Round(seconds / Step);
         var clicks = new ScriptedClicks(options.Clicks);
         int frames = 0;
-        while ((!clicks.Done || (options.ColumnsBonus && frames == 0)) && frames < total)
+        bool firstFrameWork = options.ColumnsBonus || options.SponsorBreak != null;
+        while ((!clicks.Done || (firstFrameWork && frames == 0)) && frames < total)
         {
             host.Step(Step);
             if (frames == 0 && options.ColumnsBonus)
             {
                 GameEvents.OnIncreaseColumnCount(WindowHost.ColumnsBonusMultiplier);
+            }
+            if (frames == 0)
+            {
+                SponsorBreaks.PlayRequested(host, options);
             }
             clicks.AfterFrame(host);
             frames++;

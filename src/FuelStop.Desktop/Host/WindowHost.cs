@@ -85,7 +85,7 @@ public sealed class WindowHost
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
             Notifications = new FileNotifications(_dataDir),
-            Ads = new NoAdsService(),
+            Ads = SponsorBreaks.Create(preferences, _options),
             Audio = audio,
         };
 
@@ -200,6 +200,10 @@ public sealed class WindowHost
             if (frames == 1 && _options.ColumnsBonus)
             {
                 GameEvents.OnIncreaseColumnCount(ColumnsBonusMultiplier);
+            }
+            if (frames == 1)
+            {
+                SponsorBreaks.PlayRequested(host, _options);
             }
             clicks.AfterFrame(host);
             preferences.Tick(now);
