@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Cli;
 
@@ -37,6 +38,9 @@ public static class CommandLine
         };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
         var font = new Option<string?>("--font") { Description = "TrueType font with Cyrillic glyphs for the interface", HelpName = "FILE" };
+        var noAds = new Option<bool>("--no-ads") { Description = "No sponsor breaks: no rewarded video is ever ready" };
+        var sponsorBreak = new Option<string?>("--sponsor-break") { Description = "After the first frame, play a sponsor break on this network (developer runs)", HelpName = "default|second", Hidden = true };
+        sponsorBreak.AcceptOnlyFromAmong("default", "second");
         var uncapped = new Option<bool>("--uncapped") { Description = "No frame-rate cap (benchmarks)", Hidden = true };
         var click = new Option<string[]>("--click")
         {
@@ -50,7 +54,7 @@ public static class CommandLine
         var reportTiming = new Option<bool>("--report-timing") { Description = "Print start-up and frame-rate timing lines (benchmarks)", Hidden = true };
 
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, uncapped, click, emptyScene, columnsBonus, reportTiming })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, reportTiming })
         {
             root.Options.Add(o);
         }
@@ -77,6 +81,8 @@ public static class CommandLine
             Levels = r.GetResult(levels) == null ? null : r.GetValue(levels),
             Seed = r.GetValue(seed),
             Font = r.GetValue(font),
+            NoAds = r.GetValue(noAds),
+            SponsorBreak = r.GetValue(sponsorBreak) switch { "default" => AdNetwork.Default, "second" => AdNetwork.Second, _ => null },
             Uncapped = r.GetValue(uncapped) || Environment.GetEnvironmentVariable("FUELSTOP_UNCAPPED") == "1",
             Clicks = r.GetValue(click) is { Length: > 0 } paths ? paths : [],
             EmptyScene = r.GetValue(emptyScene),

@@ -27,6 +27,7 @@ public static class HeadlessRunner
             SystemInfo = info,
             Screen = new DesktopScreen(),
             Notifications = new FileNotifications(dataDir),
+            Ads = SponsorBreaks.Create(preferences, options),
         };
         var host = GameHost.Create(services, new GameOptions
         {
@@ -38,9 +39,14 @@ public static class HeadlessRunner
         int total = (int)Math.Round(seconds / Step);
         var clicks = new ScriptedClicks(options.Clicks);
         int frames = 0;
-        while (!clicks.Done && frames < total)
+        bool firstFrameWork = options.SponsorBreak != null;
+        while ((!clicks.Done || (firstFrameWork && frames == 0)) && frames < total)
         {
             host.Step(Step);
+            if (frames == 0)
+            {
+                SponsorBreaks.PlayRequested(host, options);
+            }
             clicks.AfterFrame(host);
             frames++;
         }

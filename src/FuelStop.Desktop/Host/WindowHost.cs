@@ -119,7 +119,7 @@ public sealed class WindowHost
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
             Notifications = new FileNotifications(_dataDir),
-            Ads = new NoAdsService(),
+            Ads = SponsorBreaks.Create(preferences, _options),
             Audio = audio,
         };
     }
@@ -155,6 +155,10 @@ public sealed class WindowHost
                 timing.FrameDrawn(renderer.DrawCalls);
             }
             host.EndFrame();
+            if (timing.Frames == 1)
+            {
+                SponsorBreaks.PlayRequested(host, _options);
+            }
             clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
             if (lastFrame)

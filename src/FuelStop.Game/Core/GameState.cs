@@ -28,6 +28,7 @@ public static class GameState
         CarsSpritePreviewHandler.instance = null;
         AudioManager.instance = null;
         SpeedWindow.instance = null;
+        AdvertisingManager.ResetStatic();
         PanelsEventManager.panelsStartPosition = default;
     }
 }

@@ -10,6 +10,7 @@ public static class MainSceneBuilder
     public static void Build(SceneContext ctx)
     {
         LocalizationBuilder.Build(ctx);
+        AdsBuilder.Build(ctx);
         StationBuilder.Build(ctx);
         InterfaceBuilder.Build(ctx);
         AudioBuilder.Build(ctx);

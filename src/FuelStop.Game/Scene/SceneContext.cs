@@ -27,6 +27,9 @@ public sealed class SceneContext
     /// <summary>The interface: canvases, panels, pop-ups.</summary>
     public SceneObject Interface { get; } = new("Interface");
 
+    /// <summary>The rewarded-video gateway, for the windows that offer videos (set by the ads builder, which runs before them).</summary>
+    public AdvertisingManager? AdvertisingManager { get; set; }
+
     /// <summary>Named references between areas (e.g. "privacyPanel"); a builder that needs one reads it after the builder that makes it.</summary>
     public Dictionary<string, object> Shared { get; } = new(StringComparer.Ordinal);
 

@@ -1,4 +1,5 @@
 using FuelStop.Desktop.Cli;
+using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Tests.Cli;
 
@@ -29,7 +30,7 @@ public class CommandLineTests
         var (code, options, _, _, _) = Parse(
             "--data-dir", "/tmp/fs", "--lang", "ru_RU", "--frames", "120", "--screenshot", "shot.png",
             "--seed", "7", "--font", "/f.ttf", "--levels", "10,2,0,0", "--uncapped",
-            "--empty-scene", "--report-timing", "--columns-bonus");
+            "--empty-scene", "--report-timing", "--columns-bonus", "--no-ads");
         Assert.Equal(0, code);
         Assert.Equal("/tmp/fs", options!.DataDir);
         Assert.Equal("ru_RU", options.Language);
@@ -42,6 +43,7 @@ public class CommandLineTests
         Assert.True(options.EmptyScene);
         Assert.True(options.ReportTiming);
         Assert.True(options.ColumnsBonus);
+        Assert.True(options.NoAds);
         Assert.False(options.Headless);
     }
 
@@ -59,6 +61,7 @@ public class CommandLineTests
     [InlineData("--empty-scene")]
     [InlineData("--report-timing")]
     [InlineData("--columns-bonus")]
+    [InlineData("--sponsor-break")]
     public void Bench_options_are_hidden_from_help(string name)
     {
         Assert.DoesNotContain(name, Parse("--help").Out);
@@ -88,6 +91,7 @@ public class CommandLineTests
     [InlineData("--no-such-option")]
     [InlineData("--frames")]
     [InlineData("--click")]
+    [InlineData("--sponsor-break", "third")]
     public void A_bad_line_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (code, options, _, _, err) = Parse(args);
@@ -114,7 +118,7 @@ public class CommandLineTests
     public void Help_lists_the_options()
     {
         var output = Parse("--help").Out;
-        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "bake-catalogue" })
+        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "--no-ads", "bake-catalogue" })
         {
             Assert.Contains(name, output);
         }
@@ -127,5 +131,16 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Null(options);
         Assert.Equal("x.json", bake!.Out);
+    }
+
+    [Theory]
+    [InlineData("default", AdNetwork.Default)]
+    [InlineData("second", AdNetwork.Second)]
+    public void A_sponsor_break_can_be_asked_for_on_either_network(string name, AdNetwork network)
+    {
+        var (code, options, _, _, _) = Parse("--sponsor-break", name);
+        Assert.Equal(0, code);
+        Assert.Equal(network, options!.SponsorBreak);
+        Assert.False(options.NoAds);
     }
 }
