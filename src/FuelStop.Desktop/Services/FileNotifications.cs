@@ -28,9 +28,8 @@ public sealed class FileNotifications : INotifications
     /// <summary>No window, so no player to be away from it.</summary>
     public bool IsAppInBackground => false;
 
-    public void Initialize()
-    {
-    }
+    /// <summary>Looks at what the last run left, so a damaged file is reported before the first cancel rewrites it.</summary>
+    public void Initialize() => ReadPending();
 
     public void CancelAll() => Write(new NotificationFile([]));
 

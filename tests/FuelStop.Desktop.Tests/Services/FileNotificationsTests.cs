@@ -103,6 +103,19 @@ public sealed class FileNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void Initialising_reports_a_damaged_file_before_the_first_cancel_rewrites_it()
+    {
+        File.WriteAllText(FilePath, "{ broken");
+        var store = new FileNotifications(_folder.Path);
+
+        store.Initialize();
+        store.CancelAll();
+
+        Assert.Contains(FilePath, Assert.Single(_log.Lines).Message, StringComparison.Ordinal);
+        Assert.Empty(store.ReadPending());
+    }
+
+    [Fact]
     public void The_next_cancel_replaces_a_damaged_file_with_an_empty_list()
     {
         File.WriteAllText(FilePath, "{ broken");
