@@ -21,8 +21,6 @@ public static class GameState
         GameData.Reset();
         GameEvents.Reset();
         DataHandler.instance = null;
-        MainManager.trafficControl = null;
-        MainManager.mainMenuTextDisplay = null;
         Localization.ResetStatic();
         TrafficControl.instance = null;
         CarsSpritePreviewHandler.instance = null;

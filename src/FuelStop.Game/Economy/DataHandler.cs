@@ -20,8 +20,13 @@ public sealed class DataHandler
 
     public static DataHandler? instance;
 
-    public DataHandler()
+    // Lanes 0 to 3 serve the four pump kinds; their pace gives the earning per second.
+    private readonly IReadOnlyList<TrafficLine> _lanes;
+
+    /// <param name="lanes">The lanes of the road (the traffic controller's), read for the earning per second.</param>
+    public DataHandler(IReadOnlyList<TrafficLine> lanes)
     {
+        _lanes = lanes;
         instance = this;
         GameEvents.CarRefueled += CarRefueled;
         GameEvents.FiveSecondPassed += FiveSecondPassed;
@@ -108,7 +113,7 @@ public sealed class DataHandler
 
     // ---- derived values ------------------------------------------------------------------
 
-    private static void SetEarning(string kind)
+    private void SetEarning(string kind)
     {
         bool all = kind == "all";
         if (all || kind == "gasoline")
@@ -157,10 +162,10 @@ public sealed class DataHandler
     }
 
     /// <summary>The station's estimated coins per second, from the lanes' filling times and speeds.</summary>
-    private static void ChangeComEarning()
+    private void ChangeComEarning()
     {
-        var lines = TrafficControl.instance?.trafficLines;
-        if (lines == null || lines.Count < 4)
+        var lines = _lanes;
+        if (lines.Count < 4)
         {
             Log.Once("DataHandler.lanes", LogLevel.Warning,
                 "The earning per second needs the four lanes of the traffic controller; it stays 0 without them.");
@@ -187,7 +192,7 @@ public sealed class DataHandler
 
     // ---- unlocks -------------------------------------------------------------------------
 
-    private static void CheckPanelsUnlocked()
+    private void CheckPanelsUnlocked()
     {
         if (GameData.LPGLevel >= 10)
         {
@@ -233,7 +238,7 @@ public sealed class DataHandler
         }
     }
 
-    private static void UpdateUnlockedCars()
+    private void UpdateUnlockedCars()
     {
         GameData.unlockedCars[0] = UnlockedCarsOf(GameData.GasolineLevel);
         GameData.unlockedCars[1] = UnlockedCarsOf(GameData.DieselLevel);

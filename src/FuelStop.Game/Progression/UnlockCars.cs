@@ -9,14 +9,21 @@ namespace FuelStop.Game;
 /// </summary>
 public sealed class UnlockCars
 {
+    private readonly CarsSpritePreviewHandler? _previews;
     private readonly Func<int, int>? _kindsInCatalogue;
 
     public int[] prevCount = new int[4];
 
-    public UnlockCars() : this(null) { }
+    /// <param name="previews">The car pictures: a fuel kind has as many car kinds as "alpha" previews.</param>
+    public UnlockCars(CarsSpritePreviewHandler? previews)
+    {
+        _previews = previews;
+        GameEvents.UpdatePanelsData += CheckUnlockedNewCar;
+        UpdateLevels();
+    }
 
-    /// <param name="kindsInCatalogue">How many car kinds (preview pictures) a fuel kind has; null counts the "alpha" previews of the catalogue's preview handler.</param>
-    internal UnlockCars(Func<int, int>? kindsInCatalogue)
+    /// <param name="kindsInCatalogue">How many car kinds a fuel kind has (tests without pictures).</param>
+    internal UnlockCars(Func<int, int> kindsInCatalogue)
     {
         _kindsInCatalogue = kindsInCatalogue;
         GameEvents.UpdatePanelsData += CheckUnlockedNewCar;
@@ -46,11 +53,11 @@ public sealed class UnlockCars
         {
             return _kindsInCatalogue(fuelKind);
         }
-        var previews = CarsSpritePreviewHandler.instance?.spritesAlpha;
+        var previews = _previews?.spritesAlpha;
         if (previews == null || previews.Count <= fuelKind)
         {
             Log.Once("UnlockCars.catalogue", LogLevel.Warning,
-                "New car kinds cannot be announced: the car previews are not published.");
+                "New car kinds cannot be announced: the car previews were not handed over or are not decoded yet.");
             return 0;
         }
         return previews[fuelKind].Count;

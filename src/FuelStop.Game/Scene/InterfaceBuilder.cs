@@ -17,9 +17,8 @@ namespace FuelStop.Game;
 /// <item>Interface/PopUps/SpeedWindow, Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
 /// <item>Interface/PopUps/PanelsStartPosition — where pop-ups are shown; Interface/PanelsEventManager reads it.</item>
 /// </list>
-/// Hands on (<see cref="SceneContext.Shared"/>): "mainCanvas", "stationCanvas", "columnsPanel",
-/// "improvementsPanel", "settingsPanel", "speedWindow", "tasksWindow", "speedButton",
-/// "tasksButton", "barrelCounter", "mainMenuButtons", "panelsEventManager".
+/// Takes the camera and pump anchors of the station; fills <see cref="SceneContext.Display"/>,
+/// <see cref="SceneContext.SpeedButton"/> and <see cref="SceneContext.TasksButton"/>.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -59,7 +58,7 @@ public static class InterfaceBuilder
         var speedTimeText = UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
         var tasksButton = RoundButton(stationView, "TasksButton", "clipboard", 320);
 
-        BuildTopBar(ctx, main);
+        ctx.Display = BuildTopBar(main);
         var (tabBar, tabs) = BuildTabBar(main);
 
         // Windows are layers inside one root canvas, so that moving them really moves them off screen.
@@ -91,17 +90,8 @@ public static class InterfaceBuilder
         // Windows are authored at the origin of their canvas; showing one puts it back there.
         events.panelForGetStartPositions = new SceneObject("PanelsStartPosition", popUps);
 
-        ctx.Shared["mainCanvas"] = main;
-        ctx.Shared["stationCanvas"] = stationCanvas.SceneObject;
-        ctx.Shared["columnsPanel"] = columnsPanel;
-        ctx.Shared["improvementsPanel"] = improvementsPanel;
-        ctx.Shared["settingsPanel"] = settingsPanel;
-        ctx.Shared["speedWindow"] = speedWindowObject;
-        ctx.Shared["tasksWindow"] = tasksWindowObject;
-        ctx.Shared["speedButton"] = speedButton.SceneObject;
-        ctx.Shared["tasksButton"] = tasksButton.SceneObject;
-        ctx.Shared["mainMenuButtons"] = manager;
-        ctx.Shared["panelsEventManager"] = events;
+        ctx.SpeedButton = speedButton;
+        ctx.TasksButton = tasksButton;
     }
 
     private static void BuildMoneyPopUps(SceneContext ctx, SceneObject canvas)
@@ -117,8 +107,8 @@ public static class InterfaceBuilder
         }
         popUps.parentPanel = new SceneObject("LabelRest", area);
         popUps.textTemplate = MoneyLabelTemplate();
-        popUps.mainCamera = ctx.TryGet<Camera>("camera");
-        var anchors = ctx.TryGet<SceneObject[]>("pumpAnchors");
+        popUps.mainCamera = ctx.Camera;
+        var anchors = ctx.PumpAnchors;
         if (anchors == null || anchors.Length != 8)
         {
             Log.Error("InterfaceBuilder: the station has no eight pump anchors; money labels are placed without them.");
@@ -144,7 +134,7 @@ public static class InterfaceBuilder
         return root;
     });
 
-    private static void BuildTopBar(SceneContext ctx, SceneObject main)
+    private static MainMenuTextDisplay BuildTopBar(SceneObject main)
     {
         var bar = UiKit.TopStrip("TopBar", main, InterfaceStyle.TopBarHeight);
         var display = bar.AddComponent<MainMenuTextDisplay>();
@@ -160,12 +150,11 @@ public static class InterfaceBuilder
         display.earningAnim = earning.AddComponent<Animator>().Add("earningText", TweenKind.Punch, 0.3f, 0.15f);
 
         var barrelPill = Pill(bar, "BarrelPill", 890, 330);
-        var barrelIcon = UiKit.Icon("BarrelIcon", barrelPill, "barrel", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
+        UiKit.Icon("BarrelIcon", barrelPill, "barrel", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
         var barrels = UiKit.Stretch("Barrels", barrelPill, 110, FigureInset, 20, FigureInset);
         display.barrels = UiKit.Write(barrels, "0 ", 56, InterfaceStyle.BarrelBrown, TextAlignment.Left, outline: true);
         display.barrelsAnim = barrels.AddComponent<Animator>().Add("barrelsText", TweenKind.Punch, 0.3f, 0.25f);
-
-        ctx.Shared["barrelCounter"] = barrelIcon.SceneObject;
+        return display;
     }
 
     private static SceneObject Pill(SceneObject bar, string name, float centreX, float width)

@@ -8,9 +8,8 @@ namespace FuelStop.Game;
 /// repair shop, the greenery, the camera, and the traffic controller with its car catalogue.
 /// Lanes run along X across the portrait screen (the camera looks from +Z, so smaller z is
 /// further up the screen): the four pump lanes in the middle, the through road at the bottom.
-/// Hands on: "camera" (Camera), "pumpAnchors" (SceneObject[8]: k the main pump of lane k, k + 4
-/// its extra pump), "pumps" (SceneObject[8], same order), "extraPumps" (SceneObject[4]) and
-/// "trafficControl".
+/// Fills <see cref="SceneContext.Traffic"/>, <see cref="SceneContext.CarPreviews"/>,
+/// <see cref="SceneContext.Camera"/> and <see cref="SceneContext.PumpAnchors"/>.
 /// </summary>
 public static class StationBuilder
 {
@@ -33,15 +32,11 @@ public static class StationBuilder
         control.carsDataBase = CarCatalogue.Load(ctx.Services.Assets);
         control.carExhaustTemplate = ExhaustTemplate();
         control.trafficLines.AddRange(StationLanes.Build(traffic));
-        traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase));
 
-        var camera = BuildCamera(station);
-
-        ctx.Shared["camera"] = camera;
-        ctx.Shared["pumpAnchors"] = anchors;
-        ctx.Shared["pumps"] = pumps;
-        ctx.Shared["extraPumps"] = pumps[4..];
-        ctx.Shared["trafficControl"] = control;
+        ctx.Traffic = control;
+        ctx.CarPreviews = traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase));
+        ctx.Camera = BuildCamera(station);
+        ctx.PumpAnchors = anchors;
     }
 
     // Layout of the forecourt (world units; the camera looks from +Z, so smaller z is further up the screen).

@@ -32,11 +32,7 @@ public sealed class TrafficControl : Component
 
     public SceneObject? BonusCar => bonusCar;
 
-    protected override void Awake()
-    {
-        instance = this;
-        MainManager.trafficControl = this;
-    }
+    protected override void Awake() => instance = this;
 
     public void CustomStart()
     {

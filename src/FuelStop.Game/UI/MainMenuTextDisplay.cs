@@ -31,8 +31,6 @@ public sealed class MainMenuTextDisplay : Component
 
     private readonly char[] _coinsText = new char[TextHandler.MaxLength];
 
-    protected override void Awake() => MainManager.mainMenuTextDisplay = this;
-
     protected override void OnEnable() => GameEvents.ChangeText += ChangeLanguageText;
 
     protected override void OnDisable() => GameEvents.ChangeText -= ChangeLanguageText;

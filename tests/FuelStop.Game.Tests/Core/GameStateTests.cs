@@ -38,10 +38,9 @@ public sealed class GameStateTests
         GameData.privacyAccepted = true;
         GameData.unlockedCars[2] = 4;
         GameData.speedMultiplier = 0;
-        _ = new DataHandler();
+        _ = new DataHandler(TestLanes.Four());
         GameEvents.SaveGameData += () => throw new InvalidOperationException();
-        MainManager.trafficControl = new TrafficControl();
-        TrafficControl.instance = MainManager.trafficControl;
+        TrafficControl.instance = new TrafficControl();
         Localization.gameText = new GameText { settings = "Настройки" };
 
         GameState.Reset();
@@ -49,7 +48,6 @@ public sealed class GameStateTests
         Assert.Equal(initial, Snapshot());
         Assert.Same(cars, GameData.unlockedCars);
         Assert.Null(DataHandler.instance);
-        Assert.Null(MainManager.trafficControl);
         Assert.Null(TrafficControl.instance);
         Assert.Equal("settings", Localization.gameText.settings);
         GameEvents.OnSaveGameData();

@@ -3,18 +3,17 @@ using FuelStop.Engine;
 namespace FuelStop.Game.Tests;
 
 /// <summary>The economy rules driven through the event hub, without a scene.</summary>
-public sealed class DataHandlerTests : IDisposable
+public sealed class DataHandlerTests
 {
-    private readonly TestLanes _lanes;
+    private List<TrafficLine> _lanes = TestLanes.Four(fillingTime: 2f, carsSpeed: 1f);
 
     public DataHandlerTests()
     {
         GameState.Reset();
         GameState.Random = new SeededRandom(7);
-        _lanes = new TestLanes(fillingTime: 2f, carsSpeed: 1f);
     }
 
-    public void Dispose() => _lanes.Dispose();
+    private DataHandler Economy() => new(_lanes);
 
     /// <summary>The state a first run leaves before the economy rules are made.</summary>
     private static void NewGame(float coins = 2000, int barrels = 18)
@@ -29,7 +28,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
 
-        var handler = new DataHandler();
+        var handler = Economy();
 
         Assert.Same(handler, DataHandler.instance);
         Assert.Equal(35.75f, GameData.gasolineEarning, 1e-3f);
@@ -45,7 +44,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
 
-        var handler = new DataHandler();
+        var handler = Economy();
 
         var listened = typeof(GameEvents)
             .GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
@@ -65,7 +64,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame(coins: 1e6f);
         GameData.GasolineLevel = 9;
-        _ = new DataHandler();
+        _ = Economy();
         float price = GameData.gasolineNextPrice;
         (int columns, int diesel, float dieselEarning, float dieselPrice) seen = default;
         GameEvents.UpdatePanelsData += () =>
@@ -92,7 +91,7 @@ public sealed class DataHandlerTests : IDisposable
         NewGame(coins: 1e7f);
         (GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel) = (gasoline, diesel, lpg);
         GameData.columnsPanelsUnlocked = columns - 1;
-        _ = new DataHandler();
+        _ = Economy();
         float coinsBefore = GameData.Coins.GetValue();
         float price = kind switch { "gasoline" => GameData.gasolineNextPrice, "diesel" => GameData.dieselNextPrice, _ => GameData.lpgNextPrice };
         string? seen = null;
@@ -121,7 +120,7 @@ public sealed class DataHandlerTests : IDisposable
         {
             GameData.CarWashLevel = levelBefore;
         }
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnIncreaseLevel(improvement, true);
 
@@ -137,7 +136,7 @@ public sealed class DataHandlerTests : IDisposable
     public void A_purchase_charges_the_price_derived_before_the_level_rose(string level, bool paid, float coins, int barrels)
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnIncreaseLevel(level, paid);
 
@@ -149,7 +148,7 @@ public sealed class DataHandlerTests : IDisposable
     public void An_unknown_level_name_changes_nothing_but_still_refreshes()
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         int panels = 0;
         GameEvents.UpdatePanelsData += () => panels++;
 
@@ -171,7 +170,7 @@ public sealed class DataHandlerTests : IDisposable
     public void A_refuel_pays_its_kind_s_earning_rounded_half_to_even(FuelType kind, float earning, float paid)
     {
         NewGame(coins: 0);
-        _ = new DataHandler();
+        _ = Economy();
         GameData.gasolineEarning = earning;
         GameData.electricityEarning = earning;
         float summary = GameData.summaryEarned;
@@ -187,7 +186,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame(coins: 0);
         GameData.GasolineLevel = 2;
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnCarRefueled(FuelType.Бензин, 0);
 
@@ -200,7 +199,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
         GameData.summaryEarned = 2000;
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnChangeCoinsCount(-500);
         GameEvents.OnChangeCoinsCount(300);
@@ -213,7 +212,7 @@ public sealed class DataHandlerTests : IDisposable
     public void Barrels_change_then_refresh_then_save()
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         var raised = new List<string>();
         GameEvents.UpdateBarrels += () => raised.Add($"barrels {GameData.Barrels.GetValue()}");
         GameEvents.SaveGameData += () => raised.Add("save");
@@ -233,7 +232,7 @@ public sealed class DataHandlerTests : IDisposable
     public void Earning_per_second_follows_speed_and_the_columns_bonus(float speed, int columns, float expected)
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         int updates = 0;
         GameEvents.UpdateComEarning += () => updates++;
 
@@ -248,7 +247,7 @@ public sealed class DataHandlerTests : IDisposable
     public void The_columns_bonus_leaves_the_refuel_payment_alone()
     {
         NewGame(coins: 0);
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnIncreaseColumnCount(2);
         GameEvents.OnCarRefueled(FuelType.Бензин, 0);
@@ -262,7 +261,7 @@ public sealed class DataHandlerTests : IDisposable
         NewGame();
         GameData.GasStationLevel = 10;
         GameData.RepairShopLevel = 10;
-        _ = new DataHandler();
+        _ = Economy();
 
         // (0.5 × 2 + 0.5 / 1.5) s per car.
         Assert.Equal(35.75f / (1f + 0.5f / 1.5f), GameData.earning, 1e-3f);
@@ -271,11 +270,11 @@ public sealed class DataHandlerTests : IDisposable
     [Fact]
     public void Without_lanes_the_earning_per_second_stays_0_with_one_log_line()
     {
-        _lanes.Dispose();
+        _lanes = [];
         NewGame();
         using var log = new LogCapture();
 
-        _ = new DataHandler();
+        _ = Economy();
         GameEvents.OnIncreaseSpeed(2f);
 
         Assert.Equal(0f, GameData.earning);
@@ -286,7 +285,7 @@ public sealed class DataHandlerTests : IDisposable
     public void The_money_bonus_doubles_payments_but_not_the_gain_of_the_next_level()
     {
         NewGame(coins: 0);
-        _ = new DataHandler();
+        _ = Economy();
         float gain = GameData.gasolineAddEarning;
 
         GameEvents.OnIncreaseEarning(2f);
@@ -311,7 +310,7 @@ public sealed class DataHandlerTests : IDisposable
         NewGame();
         GameData.GasolineLevel = level;
 
-        _ = new DataHandler();
+        _ = Economy();
 
         Assert.Equal(cars, GameData.unlockedCars[0]);
         Assert.Equal(0.02f * (cars + GameData.unlockedCars[1]), GameData.unlockedCarsBonus, 1e-6f);
@@ -322,7 +321,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
         GameData.music = true;
-        _ = new DataHandler();
+        _ = Economy();
         var raised = new List<string>();
         GameEvents.MusicSwitched += () => raised.Add($"music {GameData.music}");
         GameEvents.SaveGameData += () => raised.Add("save");
@@ -341,7 +340,7 @@ public sealed class DataHandlerTests : IDisposable
         int saves = 0;
         GameEvents.SaveGameData += () => saves++;
 
-        _ = new DataHandler();
+        _ = Economy();
         GameEvents.OnFiveSecondPassed();
 
         Assert.Equal(2, saves);
@@ -351,7 +350,7 @@ public sealed class DataHandlerTests : IDisposable
     public void Paying_a_refuel_allocates_nothing()
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         for (int i = 0; i < 100; i++)
         {
             GameEvents.OnCarRefueled(FuelType.Бензин, i);

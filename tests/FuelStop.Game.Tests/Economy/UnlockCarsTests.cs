@@ -1,9 +1,8 @@
 namespace FuelStop.Game.Tests;
 
 /// <summary>The new-car announcement after a level purchase; the catalogue here has 3 kinds per fuel.</summary>
-public sealed class UnlockCarsTests : IDisposable
+public sealed class UnlockCarsTests
 {
-    private readonly TestLanes _lanes = new();
     private readonly List<FuelType> _opened = new();
 
     public UnlockCarsTests()
@@ -13,13 +12,11 @@ public sealed class UnlockCarsTests : IDisposable
         GameEvents.OpenedNewCar += _opened.Add;
     }
 
-    public void Dispose() => _lanes.Dispose();
-
     private static void Start(int gasoline, int diesel = 0)
     {
         GameData.GasolineLevel = gasoline;
         GameData.DieselLevel = diesel;
-        _ = new DataHandler();
+        _ = new DataHandler(TestLanes.Four());
         _ = new UnlockCars(_ => 3);
     }
 

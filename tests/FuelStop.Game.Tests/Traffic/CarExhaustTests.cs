@@ -141,7 +141,7 @@ public sealed class CarExhaustTests
         GameData.tutorial = ~0;
         int clicks = 0;
         GameEvents.CarClicked += () => clicks++;
-        var lane = TrafficControl.instance!.LineControls[0];
+        var lane = host.Scene.Traffic.LineControls[0];
         MoveCar? standing = null;
         for (int i = 0; i < 60 * 60 && standing == null; i++)
         {
