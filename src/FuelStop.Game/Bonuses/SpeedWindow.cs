@@ -8,7 +8,7 @@ namespace FuelStop.Game;
 /// and the timed rewards join it with the bonus issue.
 /// Listens to: ChangeText. Raises: ClickButton.
 /// </summary>
-public sealed class SpeedWindow : Component
+public sealed class SpeedWindow : GameComponent
 {
     public static SpeedWindow? instance;
 
@@ -29,8 +29,9 @@ public sealed class SpeedWindow : Component
     {
         canvas = SceneObject.GetComponent<Canvas>()!;
         instance = this;
+        GameState.AtReset(static () => instance = null);
         closeButton.AddListener(CloseWindow);
-        GameEvents.ChangeText += ChangeLanguageText;
+        Listen.ChangeText(ChangeLanguageText);
         ChangeLanguageText();
     }
 

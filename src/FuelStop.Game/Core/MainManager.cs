@@ -42,15 +42,15 @@ public sealed class MainManager : Component
     {
         var s = services ?? throw new InvalidOperationException("MainManager was authored without its services");
         s.Screen.SleepTimeout = -1;
-        Saving = new Saving(s.Preferences, s.Clock, s.SystemInfo);
+        Saving = GameState.Own(new Saving(s.Preferences, s.Clock, s.SystemInfo));
         DependencyCheck = Task.Run(() => CheckDependencies(s.DependencyCheck));
     }
 
     protected override void Start()
     {
         // The earning per second is worked out from the lanes of the road.
-        DataHandler = new DataHandler(trafficControl?.trafficLines ?? []);
-        UnlockCars = new UnlockCars(carsSpritePreviewHandler);
+        DataHandler = GameState.Own(new DataHandler(trafficControl?.trafficLines ?? []));
+        UnlockCars = GameState.Own(new UnlockCars(carsSpritePreviewHandler));
 
         if (trafficControl != null)
         {

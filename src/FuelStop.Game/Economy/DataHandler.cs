@@ -12,7 +12,7 @@ namespace FuelStop.Game;
 /// IncreaseSpeed, IncreaseEarning, IncreaseColumnCount, SwitchMusic, SwitchSound.
 /// Raises UpdateComEarning, UpdateBarrels, SaveGameData, UpdatePanelsData, MusicSwitched.
 /// </summary>
-public sealed class DataHandler
+public sealed class DataHandler : IDisposable
 {
     private const float GasolineShare = 0.86f;
     private const float DieselShare = 0.91f;
@@ -22,26 +22,37 @@ public sealed class DataHandler
 
     // Lanes 0 to 3 serve the four pump kinds; their pace gives the earning per second.
     private readonly IReadOnlyList<TrafficLine> _lanes;
+    private readonly HubListener _listen = new();
 
     /// <param name="lanes">The lanes of the road (the traffic controller's), read for the earning per second.</param>
     public DataHandler(IReadOnlyList<TrafficLine> lanes)
     {
         _lanes = lanes;
         instance = this;
-        GameEvents.CarRefueled += CarRefueled;
-        GameEvents.FiveSecondPassed += FiveSecondPassed;
-        GameEvents.IncreaseLevel += IncreaseLevel;
-        GameEvents.ChangeCoinsCount += ChangeCoinsCount;
-        GameEvents.ChangeBarrelsCount += ChangeBarrelsCount;
-        GameEvents.IncreaseSpeed += MultipleSpeed;
-        GameEvents.IncreaseEarning += MultipleEarning;
-        GameEvents.IncreaseColumnCount += MultipleColumns;
-        GameEvents.SwitchMusic += SwitchMusic;
-        GameEvents.SwitchSound += SwitchSound;
+        _listen.CarRefueled(CarRefueled);
+        _listen.FiveSecondPassed(FiveSecondPassed);
+        _listen.IncreaseLevel(IncreaseLevel);
+        _listen.ChangeCoinsCount(ChangeCoinsCount);
+        _listen.ChangeBarrelsCount(ChangeBarrelsCount);
+        _listen.IncreaseSpeed(MultipleSpeed);
+        _listen.IncreaseEarning(MultipleEarning);
+        _listen.IncreaseColumnCount(MultipleColumns);
+        _listen.SwitchMusic(SwitchMusic);
+        _listen.SwitchSound(SwitchSound);
 
         SetEarning("all");
         CheckPanelsUnlocked();
         UpdateUnlockedCars();
+    }
+
+    /// <summary>Stops listening and takes back <see cref="instance"/> (the game that made it has ended).</summary>
+    public void Dispose()
+    {
+        _listen.Clear();
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     // ---- curves --------------------------------------------------------------------------

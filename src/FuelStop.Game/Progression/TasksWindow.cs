@@ -8,7 +8,7 @@ namespace FuelStop.Game;
 /// issue; <see cref="CheckTasks"/> already shows the window when it stands on screen.
 /// Listens to: ChangeText (while active). Raises: ClickButton.
 /// </summary>
-public sealed class TasksWindow : Component
+public sealed class TasksWindow : GameComponent
 {
     public Button closeButton = null!;
 
@@ -20,9 +20,7 @@ public sealed class TasksWindow : Component
 
     public Canvas canvas = null!;
 
-    protected override void OnEnable() => GameEvents.ChangeText += ChangeLanguageText;
-
-    protected override void OnDisable() => GameEvents.ChangeText -= ChangeLanguageText;
+    protected override void OnEnable() => ListenWhileEnabled.ChangeText(ChangeLanguageText);
 
     protected override void Start()
     {

@@ -7,10 +7,11 @@ namespace FuelStop.Game;
 /// from the counts as they stand at start, so cars unlocked in earlier runs are not announced again.
 /// Listens to UpdatePanelsData; raises OpenedNewCar.
 /// </summary>
-public sealed class UnlockCars
+public sealed class UnlockCars : IDisposable
 {
     private readonly CarsSpritePreviewHandler? _previews;
     private readonly Func<int, int>? _kindsInCatalogue;
+    private readonly HubListener _listen = new();
 
     public int[] prevCount = new int[4];
 
@@ -18,7 +19,7 @@ public sealed class UnlockCars
     public UnlockCars(CarsSpritePreviewHandler? previews)
     {
         _previews = previews;
-        GameEvents.UpdatePanelsData += CheckUnlockedNewCar;
+        _listen.UpdatePanelsData(CheckUnlockedNewCar);
         UpdateLevels();
     }
 
@@ -26,9 +27,12 @@ public sealed class UnlockCars
     internal UnlockCars(Func<int, int> kindsInCatalogue)
     {
         _kindsInCatalogue = kindsInCatalogue;
-        GameEvents.UpdatePanelsData += CheckUnlockedNewCar;
+        _listen.UpdatePanelsData(CheckUnlockedNewCar);
         UpdateLevels();
     }
+
+    /// <summary>Stops listening (the game that made it has ended).</summary>
+    public void Dispose() => _listen.Clear();
 
     public void UpdateLevels() => Array.Copy(GameData.unlockedCars, prevCount, prevCount.Length);
 

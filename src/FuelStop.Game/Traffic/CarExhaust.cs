@@ -8,7 +8,7 @@ namespace FuelStop.Game;
 /// on every car while the speed bonus runs. Its box collider is what taps hit.
 /// Listens to IncreaseSpeed; raises CarClicked.
 /// </summary>
-public sealed class CarExhaust : Component, IPointerDownHandler
+public sealed class CarExhaust : GameComponent, IPointerDownHandler
 {
     private const float BoostFactor = 1.5f;
     private const float BoostSeconds = 4f;
@@ -30,7 +30,7 @@ public sealed class CarExhaust : Component, IPointerDownHandler
         moveCar = SceneObject.GetComponent<MoveCar>();
         _endBonus = EndCarExhaustBonus;
         InstantiateCarExhaust();
-        GameEvents.IncreaseSpeed += IncreaseSpeedEvent;
+        Listen.IncreaseSpeed(IncreaseSpeedEvent);
     }
 
     public void InstantiateCarExhaust()

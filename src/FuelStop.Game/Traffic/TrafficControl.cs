@@ -9,7 +9,7 @@ namespace FuelStop.Game;
 /// Everything is built once in <see cref="CustomStart"/>; cars are never made or destroyed later.
 /// Listens to UpdatePanelsData (opens the newest lane) and OpenedNewCar (adds the kind's name).
 /// </summary>
-public sealed class TrafficControl : Component
+public sealed class TrafficControl : GameComponent
 {
     public static TrafficControl? instance;
 
@@ -32,7 +32,11 @@ public sealed class TrafficControl : Component
 
     public SceneObject? BonusCar => bonusCar;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        GameState.AtReset(static () => instance = null);
+    }
 
     public void CustomStart()
     {
@@ -44,8 +48,8 @@ public sealed class TrafficControl : Component
             AddLine(i);
         }
         CreateBonusCar();
-        GameEvents.UpdatePanelsData += CheckNewLine;
-        GameEvents.OpenedNewCar += AddNewCarNameToListUnlockedCars;
+        Listen.UpdatePanelsData(CheckNewLine);
+        Listen.OpenedNewCar(AddNewCarNameToListUnlockedCars);
     }
 
     // A spawn that found no free car waits here for a frame on which one has come back.

@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// buttons that open the speed and tasks windows.
 /// Listens to: MainButtonPress. Raises: ClickButton.
 /// </summary>
-public sealed class MainMenuButtons : Component
+public sealed class MainMenuButtons : GameComponent
 {
     public const int TABS_COUNT = 4;
     public const int SPEED_WINDOW_INDEX = 4;
@@ -34,7 +34,7 @@ public sealed class MainMenuButtons : Component
         }
         buttons[SPEED_WINDOW_INDEX].AddListener(OpenSpeedWindow);
         buttons[TASKS_WINDOW_INDEX].AddListener(OpenTasksWindow);
-        GameEvents.MainButtonPress += ButtonHandler;
+        Listen.MainButtonPress(ButtonHandler);
     }
 
     public void ButtonHandler(int _buttonIndex)

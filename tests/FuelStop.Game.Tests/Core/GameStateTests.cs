@@ -1,4 +1,5 @@
 using System.Reflection;
+using FuelStop.Engine;
 
 namespace FuelStop.Game.Tests;
 
@@ -38,9 +39,12 @@ public sealed class GameStateTests
         GameData.privacyAccepted = true;
         GameData.unlockedCars[2] = 4;
         GameData.speedMultiplier = 0;
-        _ = new DataHandler(TestLanes.Four());
-        GameEvents.SaveGameData += () => throw new InvalidOperationException();
-        TrafficControl.instance = new TrafficControl();
+        GameState.Own(new DataHandler(TestLanes.Four()));
+        new HubListener().SaveGameData(() => throw new InvalidOperationException());
+        var traffic = new SceneObject("Traffic");
+        traffic.AddComponent<TrafficControl>();
+        new World(new ManualClock(), new SeededRandom(1)).Load(traffic);
+        Assert.NotNull(TrafficControl.instance);
         Localization.gameText = new GameText { settings = "Настройки" };
 
         GameState.Reset();

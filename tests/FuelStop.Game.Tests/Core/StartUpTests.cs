@@ -31,8 +31,8 @@ public sealed class StartUpTests
         var manager = host.World.Find("Systems/MainManager")!.GetComponent<MainManager>()!;
         var traffic = host.Scene.Traffic;
         string? atEconomySave = null;
-        GameEvents.SaveGameData += () => atEconomySave ??=
-            $"unlock tracker {manager.UnlockCars != null}, lanes {traffic.LineControls.Count}, earning {GameData.earning > 0}";
+        new HubListener().SaveGameData(() => atEconomySave ??=
+            $"unlock tracker {manager.UnlockCars != null}, lanes {traffic.LineControls.Count}, earning {GameData.earning > 0}");
 
         Assert.Null(DataHandler.instance);
         host.Step(Frame);
@@ -121,7 +121,7 @@ public sealed class StartUpTests
         var prefs = new CountingPreferences();
         var host = TestGame.Create(prefs);
         host.Step(Frame);
-        GameEvents.SaveGameData += () => throw new IOException("disk full");
+        new HubListener().SaveGameData(() => throw new IOException("disk full"));
         int saves = prefs.WritesOf("Save");
 
         Assert.Throws<IOException>(host.SaveNow);

@@ -13,7 +13,8 @@ public sealed class DataHandlerTests
         GameState.Random = new SeededRandom(7);
     }
 
-    private DataHandler Economy() => new(_lanes);
+    // Owned as the start-up owns it, so the next reset disposes it.
+    private DataHandler Economy() => GameState.Own(new DataHandler(_lanes));
 
     /// <summary>The state a first run leaves before the economy rules are made.</summary>
     private static void NewGame(float coins = 2000, int barrels = 18)
@@ -67,8 +68,8 @@ public sealed class DataHandlerTests
         _ = Economy();
         float price = GameData.gasolineNextPrice;
         (int columns, int diesel, float dieselEarning, float dieselPrice) seen = default;
-        GameEvents.UpdatePanelsData += () =>
-            seen = (GameData.columnsPanelsUnlocked, GameData.DieselLevel, GameData.dieselEarning, GameData.dieselNextPrice);
+        new HubListener().UpdatePanelsData(() =>
+            seen = (GameData.columnsPanelsUnlocked, GameData.DieselLevel, GameData.dieselEarning, GameData.dieselNextPrice));
 
         GameEvents.OnIncreaseLevel("gasoline", true);
 
@@ -95,7 +96,7 @@ public sealed class DataHandlerTests
         float coinsBefore = GameData.Coins.GetValue();
         float price = kind switch { "gasoline" => GameData.gasolineNextPrice, "diesel" => GameData.dieselNextPrice, _ => GameData.lpgNextPrice };
         string? seen = null;
-        GameEvents.UpdatePanelsData += () => seen = $"{GameData.columnsPanelsUnlocked} {GameData.DieselLevel},{GameData.LPGLevel},{GameData.ElectricityLevel}";
+        new HubListener().UpdatePanelsData(() => seen = $"{GameData.columnsPanelsUnlocked} {GameData.DieselLevel},{GameData.LPGLevel},{GameData.ElectricityLevel}");
 
         GameEvents.OnIncreaseLevel(kind, true);
 
@@ -150,7 +151,7 @@ public sealed class DataHandlerTests
         NewGame();
         _ = Economy();
         int panels = 0;
-        GameEvents.UpdatePanelsData += () => panels++;
+        new HubListener().UpdatePanelsData(() => panels++);
 
         GameEvents.OnIncreaseLevel("Gasoline", true);
 
@@ -214,8 +215,8 @@ public sealed class DataHandlerTests
         NewGame();
         _ = Economy();
         var raised = new List<string>();
-        GameEvents.UpdateBarrels += () => raised.Add($"barrels {GameData.Barrels.GetValue()}");
-        GameEvents.SaveGameData += () => raised.Add("save");
+        new HubListener().UpdateBarrels(() => raised.Add($"barrels {GameData.Barrels.GetValue()}"));
+        new HubListener().SaveGameData(() => raised.Add("save"));
 
         GameEvents.OnChangeBarrelsCount(-8);
 
@@ -234,7 +235,7 @@ public sealed class DataHandlerTests
         NewGame();
         _ = Economy();
         int updates = 0;
-        GameEvents.UpdateComEarning += () => updates++;
+        new HubListener().UpdateComEarning(() => updates++);
 
         GameEvents.OnIncreaseColumnCount(columns);
         GameEvents.OnIncreaseSpeed(speed);
@@ -323,8 +324,8 @@ public sealed class DataHandlerTests
         GameData.music = true;
         _ = Economy();
         var raised = new List<string>();
-        GameEvents.MusicSwitched += () => raised.Add($"music {GameData.music}");
-        GameEvents.SaveGameData += () => raised.Add("save");
+        new HubListener().MusicSwitched(() => raised.Add($"music {GameData.music}"));
+        new HubListener().SaveGameData(() => raised.Add("save"));
 
         GameEvents.OnSwitchMusic();
         GameEvents.OnSwitchSound();
@@ -338,7 +339,7 @@ public sealed class DataHandlerTests
     {
         NewGame();
         int saves = 0;
-        GameEvents.SaveGameData += () => saves++;
+        new HubListener().SaveGameData(() => saves++);
 
         _ = Economy();
         GameEvents.OnFiveSecondPassed();

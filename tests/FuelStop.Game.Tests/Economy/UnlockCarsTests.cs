@@ -9,15 +9,15 @@ public sealed class UnlockCarsTests
     {
         GameState.Reset();
         GameData.Coins = new SafeFloat(1e12f);
-        GameEvents.OpenedNewCar += _opened.Add;
+        new HubListener().OpenedNewCar(_opened.Add);
     }
 
     private static void Start(int gasoline, int diesel = 0)
     {
         GameData.GasolineLevel = gasoline;
         GameData.DieselLevel = diesel;
-        _ = new DataHandler(TestLanes.Four());
-        _ = new UnlockCars(_ => 3);
+        GameState.Own(new DataHandler(TestLanes.Four()));
+        GameState.Own(new UnlockCars(_ => 3));
     }
 
     [Theory]
