@@ -39,12 +39,12 @@ public sealed class UnlockCars : IDisposable
     /// <summary>Announces at most one new car, the lowest fuel kind whose count changed and that the catalogue can show.</summary>
     public void CheckUnlockedNewCar()
     {
-        for (int k = 0; k < 4; k++)
+        foreach (var kind in FuelKinds.All)
         {
-            int count = GameData.unlockedCars[k];
-            if (prevCount[k] != count && count <= KindsInCatalogue(k))
+            int count = GameData.unlockedCars[kind.Index];
+            if (prevCount[kind.Index] != count && count <= KindsInCatalogue(kind.Index))
             {
-                GameEvents.OnOpenedNewCar((FuelType)k);
+                GameEvents.OnOpenedNewCar(kind.Type);
                 break;
             }
         }

@@ -109,12 +109,14 @@ public static class StationBuilder
         var root = new SceneObject("Pumps", station);
         var pumps = new SceneObject[8];
         anchors = new SceneObject[8];
-        for (int k = 0; k < StationLanes.PumpLanes; k++)
+        // Each kind's island stands beside its lane; its pumps are entries k (main) and k + 4 (extra).
+        foreach (var kind in FuelKinds.All)
         {
+            int k = kind.Lane;
             float islandZ = IslandZ(k);
             float pumpZ = islandZ + 0.3f;
-            StationModels.Place("Island " + k, root, StationModels.Island(k, IslandLength, IslandWidth), new Vector3(0f, 0f, islandZ));
-            var mesh = StationModels.Pump(k);
+            StationModels.Place("Island " + k, root, StationModels.Island(kind, IslandLength, IslandWidth), new Vector3(0f, 0f, islandZ));
+            var mesh = StationModels.Pump(kind);
             // The extra pump rests inside its island until the column bonus raises it to 0.11.
             pumps[k] = StationModels.Place("Pump " + k, root, mesh, new Vector3(StationLanes.Stop2X, 0.11f, pumpZ), shadow: true);
             pumps[k + 4] = StationModels.Place("Pump " + (k + 4), root, mesh, new Vector3(StationLanes.Stop1X, -1.1f, pumpZ), shadow: true);

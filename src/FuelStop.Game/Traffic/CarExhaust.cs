@@ -12,7 +12,6 @@ public sealed class CarExhaust : GameComponent, IPointerDownHandler
 {
     private const float BoostFactor = 1.5f;
     private const float BoostSeconds = 4f;
-    private const int CarTapTutorialBit = 2097152;
 
     public Template? carExhaustTemplate;
     private SceneObject? carExhaust;
@@ -59,7 +58,7 @@ public sealed class CarExhaust : GameComponent, IPointerDownHandler
         {
             return;
         }
-        if (!allowed || isPresed || GameData.speedMultiplier >= 1.9f || (GameData.tutorial & CarTapTutorialBit) == 0)
+        if (!allowed || isPresed || GameData.speedMultiplier >= 1.9f || !((TutorialBits)GameData.tutorial).HasFlag(TutorialBits.CarTap))
         {
             return;
         }

@@ -66,12 +66,12 @@ public sealed class TrafficControl : GameComponent
 
     public void FillListNamesUnlockedCars()
     {
-        for (int k = 0; k <= (int)FuelType.Электричество; k++)
+        foreach (var kind in FuelKinds.All)
         {
-            int n = GameData.unlockedCars[k];
+            int n = GameData.unlockedCars[kind.Index];
             foreach (var car in carsDataBase.carDatas)
             {
-                if ((int)car.fuelType == k && n > 0)
+                if (car.fuelType == kind.Type && n > 0)
                 {
                     namesUnlockedCars.Add(InstanceName(car));
                     n--;
@@ -89,11 +89,11 @@ public sealed class TrafficControl : GameComponent
 
     public void AddNewCarNameToListUnlockedCars(FuelType _fuelType)
     {
-        if ((uint)_fuelType > (uint)FuelType.Электричество)
+        if (FuelKinds.Of(_fuelType) is not { } kind)
         {
             return;
         }
-        int i = GameData.unlockedCars[(int)_fuelType] - 1;
+        int i = GameData.unlockedCars[kind.Index] - 1;
         int j = 0;
         foreach (var car in carsDataBase.carDatas)
         {
@@ -212,7 +212,8 @@ public sealed class TrafficControl : GameComponent
         {
             return;
         }
-        int lane = (GameData.tutorial & 4096) != 0 ? World.Random.Range(0, lineCount) : 0;
+        // Until the tutorial has shown the first bonus car, it always comes on the first lane.
+        int lane = ((TutorialBits)GameData.tutorial).HasFlag(TutorialBits.FirstBonusCar) ? World.Random.Range(0, lineCount) : 0;
         lineControls[Math.Clamp(lane, 0, lineControls.Count - 1)].InjectBonusCar(bonusCar);
     }
 
