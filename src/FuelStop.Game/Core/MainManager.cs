@@ -54,6 +54,8 @@ public sealed class MainManager : Component
 
         if (trafficControl != null)
         {
+            // The road statistics take each refuel's payment from the economy that paid it.
+            trafficControl.dataHandler = DataHandler;
             trafficControl.CustomStart();
         }
         else

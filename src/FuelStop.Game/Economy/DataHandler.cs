@@ -42,6 +42,13 @@ public sealed class DataHandler : IDisposable
         UpdateUnlockedCars();
     }
 
+    /// <summary>
+    /// What the last refuel added to the coins: its earning rounded to a whole number, less what
+    /// the single-precision balance cannot hold once it is large (beyond 16,777,216 coins it moves
+    /// in steps of 2 or more); 0 when its kind pays nothing.
+    /// </summary>
+    public float LastRefuelPaid { get; private set; }
+
     /// <summary>Stops listening and takes back <see cref="instance"/> (the game that made it has ended).</summary>
     public void Dispose()
     {
@@ -246,13 +253,16 @@ public sealed class DataHandler : IDisposable
 
     private void CarRefueled(FuelType _fuelType, int _columnNumber)
     {
+        LastRefuelPaid = 0f;
         // Any-fuel and bonus refuels have no kind of their own and pay nothing.
         if (FuelKinds.Of(_fuelType) is not { } kind)
         {
             return;
         }
         // MathF.Round sends an exact half to the even neighbour, as the payments are meant to.
+        float before = GameData.Coins.GetValue();
         ChangeCoinsCount(MathF.Round(kind.Earning));
+        LastRefuelPaid = GameData.Coins.GetValue() - before;
     }
 
     private void FiveSecondPassed() => GameEvents.OnSaveGameData();

@@ -101,6 +101,8 @@ public static class InterfaceBuilder
         for (int i = 0; i < 8; i++)
         {
             var container = UiKit.Fixed("Panel (" + (i + 1) + ")", area, UiKit.Centre, Vector2.Zero, new Vector2(360, 110));
+            // Containers k and k + 4 stand over the two pumps of fuel kind k.
+            container.AddComponent(new MoneyPanel { fuelType = FuelKinds.All[i % 4].Type });
             // Spread out where they would stand if the pumps could not be projected.
             container.LocalPosition = new Vector3(-330 + 220 * (i % 4), i < 4 ? 120 : -120, 0);
             popUps.parentPanels[i] = container;

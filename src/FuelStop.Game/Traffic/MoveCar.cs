@@ -155,9 +155,8 @@ public sealed class MoveCar : Component
         {
             GameEvents.OnBonusCarRefueled();
         }
-        float before = GameData.Coins.GetValue();
         GameEvents.OnCarRefueled(line.fuelType, columnCount);
-        lineControl?.trafficControl.roadStats.Record(lineControl.LineNumber, GameData.Coins.GetValue() - before);
+        lineControl?.trafficControl.CountRefuel(lineControl.LineNumber);
     }
 
     /// <summary>The end of the countdown: the car drives on and the refuel is paid.</summary>

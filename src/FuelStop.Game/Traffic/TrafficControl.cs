@@ -28,6 +28,9 @@ public sealed class TrafficControl : GameComponent
     /// <summary>Refuels and coins per lane, for the headless summary and the soak test.</summary>
     public RoadStats roadStats = new();
 
+    /// <summary>The economy that pays the refuels (handed over by the start-up once it has made it); null on a road of its own.</summary>
+    public DataHandler? dataHandler;
+
     public IReadOnlyList<LineControl> LineControls => lineControls;
 
     public SceneObject? BonusCar => bonusCar;
@@ -188,6 +191,9 @@ public sealed class TrafficControl : GameComponent
         yield return Wait.Seconds(World.Random.Range(0, activateLineTime));
         _lineControl.StartResp();
     }
+
+    /// <summary>One refuel on a lane, with what the economy paid for it.</summary>
+    internal void CountRefuel(int _lineNumber) => roadStats.Record(_lineNumber, dataHandler?.LastRefuelPaid ?? 0f);
 
     public void CheckNewLine()
     {

@@ -182,6 +182,22 @@ public sealed class DataHandlerTests
         Assert.Equal(summary + paid, GameData.summaryEarned);
     }
 
+    [Theory]
+    [InlineData(0f, FuelType.Бензин, 36f)]
+    [InlineData(0f, FuelType.Любое, 0f)]
+    // 1.5e11 is held in steps of 16384: the 36 coins of a gasoline refuel do not show on the balance.
+    [InlineData(1.5e11f, FuelType.Бензин, 0f)]
+    public void The_economy_keeps_what_the_last_refuel_added_to_the_balance(float coins, FuelType kind, float paid)
+    {
+        NewGame(coins);
+        var economy = Economy();
+        GameEvents.OnCarRefueled(FuelType.Бензин, 3);
+
+        GameEvents.OnCarRefueled(kind, 3);
+
+        Assert.Equal(paid, economy.LastRefuelPaid);
+    }
+
     [Fact]
     public void Level_2_gasoline_pays_51()
     {
