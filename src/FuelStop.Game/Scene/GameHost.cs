@@ -106,6 +106,9 @@ public sealed class GameHost
         return true;
     }
 
+    /// <summary>Esc: presses the close button of the topmost open pop-up window; false when none is open.</summary>
+    public bool CloseTopmostPopup() => PopupWindow.CloseTopmost(Scene.PopupWindows);
+
     /// <summary>Writes the game to storage now (the desktop host calls it before closing).</summary>
     public void SaveNow()
     {

@@ -30,9 +30,6 @@ public static class InterfaceBuilder
     public const string SpeedWindowPath = PopUpsPath + "/SpeedWindow";
     public const string TasksWindowPath = PopUpsPath + "/TasksWindow";
 
-    // Keeps a window's title clear of its close button.
-    private const float WindowTitleInset = 140f;
-
     // The figures' boxes are too low for two lines, so a long figure shrinks instead of wrapping.
     private const float FigureInset = 14f;
 
@@ -63,22 +60,20 @@ public static class InterfaceBuilder
 
         // Windows are layers inside one root canvas, so that moving them really moves them off screen.
         var popUps = Canvas.Create("PopUps", 30, ctx.Interface).SceneObject;
-        var (speedWindowObject, speedCard, speedClose) = Window(popUps, "SpeedWindow", 30, new Vector2(900, 1000));
-        var speedWindow = speedWindowObject.AddComponent<SpeedWindow>();
-        speedWindow.speedOnTape = UiKit.Title(speedCard, static t => t.speed, WindowTitleInset);
-        speedWindow.closeButton = speedClose;
+        ctx.PopUpsRoot = popUps;
+        var (speedWindow, speedCard) = PopupBuilder.Window<SpeedWindow>(ctx, "SpeedWindow", 30, new Vector2(900, 1000),
+            badge: speedButton.SceneObject.Find("Notification"));
+        speedWindow.speedOnTape = UiKit.Title(speedCard, static t => t.speed, PopupBuilder.TitleInset);
         speedWindow.textTimeInButton = speedTimeText;
-        speedWindow.notificationPanel = speedButton.SceneObject.Find("Notification");
 
-        var (tasksWindowObject, tasksCard, tasksClose) = Window(popUps, "TasksWindow", 31, new Vector2(940, 1500));
-        var tasksWindow = tasksWindowObject.AddComponent<TasksWindow>();
-        tasksWindow.tasksOnTape = UiKit.Title(tasksCard, static t => t.tasks, WindowTitleInset);
-        tasksWindow.closeButton = tasksClose;
-        tasksWindow.notificationPanel = tasksButton.SceneObject.Find("Notification");
+        var (tasksWindow, tasksCard) = PopupBuilder.Window<TasksWindow>(ctx, "TasksWindow", 31, new Vector2(940, 1500),
+            badge: tasksButton.SceneObject.Find("Notification"));
+        tasksWindow.tasksOnTape = UiKit.Title(tasksCard, static t => t.tasks, PopupBuilder.TitleInset);
 
         var manager = tabBar.AddComponent<MainMenuButtons>();
         manager.buttons = [tabs[0], tabs[1], tabs[2], tabs[3], speedButton, tasksButton];
-        manager.panels = [stationView, columnsPanel, improvementsPanel, settingsPanel, speedWindowObject, tasksWindowObject];
+        manager.panels = [stationView, columnsPanel, improvementsPanel, settingsPanel];
+        manager.speedWindow = speedWindow;
         manager.brightButtonUpHalf = InterfaceStyle.BrightTabUp;
         manager.brightButtonBottomHalf = InterfaceStyle.BrightTabDown;
         manager.shadowButtonUpHalf = InterfaceStyle.ShadowTabUp;
@@ -220,23 +215,5 @@ public static class InterfaceBuilder
         UiKit.Write(badge, "!", 40, InterfaceStyle.TextWhite);
         badge.SetActive(false);
         return obj.AddComponent<Button>();
-    }
-
-    /// <summary>A pop-up on its own canvas: a dimmed screen under a centred card with a close button, parked off screen.</summary>
-    private static (SceneObject Window, SceneObject Card, Button Close) Window(SceneObject parent, string name, int sortOrder, Vector2 size)
-    {
-        var canvas = Canvas.Create(name, sortOrder, parent);
-        canvas.Enabled = false;
-        var window = canvas.SceneObject;
-        window.Position = PanelsEventManager.REST_POSITION;
-        var dim = UiKit.Stretch("Dim", window);
-        UiKit.Fill(dim, InterfaceStyle.Dim, raycast: true);
-        var card = UiKit.Fixed("Card", window, UiKit.Centre, Vector2.Zero, size);
-        UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
-        var close = UiKit.Fixed("CloseButton", card, Vector2.One, new Vector2(-20, -20), new Vector2(110, 110), Vector2.One);
-        // The close icon is itself the red disc; the button's own image only takes the clicks.
-        UiKit.Fill(close, Color.Clear, 55, raycast: true);
-        UiKit.Icon("Icon", close, "close", UiKit.Centre, Vector2.Zero, 110);
-        return (window, card, close.AddComponent<Button>());
     }
 }

@@ -16,6 +16,7 @@ public sealed class SceneContext
     private MainMenuTextDisplay? _display;
     private Button? _speedButton;
     private Button? _tasksButton;
+    private SceneObject? _popUpsRoot;
 
     public SceneContext(GameServices services, GameOptions options)
     {
@@ -63,6 +64,12 @@ public sealed class SceneContext
 
     /// <summary>The button that opens the tasks window.</summary>
     public Button TasksButton { get => Required(_tasksButton); set => _tasksButton = value; }
+
+    /// <summary>The root canvas of the pop-up windows; each window is a canvas of its own under it.</summary>
+    public SceneObject PopUpsRoot { get => Required(_popUpsRoot); set => _popUpsRoot = value; }
+
+    /// <summary>Every pop-up window, in the order they were authored (<see cref="PopupBuilder"/> lists them).</summary>
+    public List<PopupWindow> PopupWindows { get; } = new();
 
     /// <summary>The privacy-consent window; not authored yet, so the start-up only logs that it is missing.</summary>
     public SceneObject? PrivacyPanel { get; set; }

@@ -16,13 +16,14 @@ public sealed class MainMenuButtons : GameComponent
     /// <summary>0 to 3 the tabs, 4 the speed window button, 5 the tasks window button.</summary>
     public Button[] buttons = new Button[6];
 
-    /// <summary>0 to 3 the tabs' panels (any may be null), 4 the speed window, 5 the tasks window.</summary>
-    public SceneObject?[] panels = new SceneObject?[6];
+    /// <summary>The tabs' panels, 0 to 3 (any may be null).</summary>
+    public SceneObject?[] panels = new SceneObject?[TABS_COUNT];
 
     public Color shadowButtonUpHalf;
     public Color shadowButtonBottomHalf;
     public Color brightButtonUpHalf;
     public Color brightButtonBottomHalf;
+    public SpeedWindow speedWindow = null!;
     public TasksWindow tasksWindow = null!;
 
     protected override void Start()
@@ -50,22 +51,9 @@ public sealed class MainMenuButtons : GameComponent
         GameEvents.OnClickButton();
     }
 
-    public void OpenSpeedWindow()
-    {
-        var window = panels[SPEED_WINDOW_INDEX]!;
-        window.Position = PanelsEventManager.panelsStartPosition;
-        window.GetComponent<SpeedWindow>()!.SetStartValues();
-        GameData.popupPanelIsOpen = true;
-        GameEvents.OnClickButton();
-    }
+    public void OpenSpeedWindow() => speedWindow.Open();
 
-    public void OpenTasksWindow()
-    {
-        panels[TASKS_WINDOW_INDEX]!.Position = PanelsEventManager.panelsStartPosition;
-        tasksWindow.CheckTasks();
-        GameData.popupPanelIsOpen = true;
-        GameEvents.OnClickButton();
-    }
+    public void OpenTasksWindow() => tasksWindow.Open();
 
     private static void ColourHalves(SceneObject tab, Color up, Color down)
     {
