@@ -18,7 +18,7 @@ namespace FuelStop.Game;
 /// <item>Interface/PopUps/PanelsStartPosition — where pop-ups are shown; Interface/PanelsEventManager reads it.</item>
 /// </list>
 /// Takes the camera and pump anchors of the station; fills <see cref="SceneContext.Display"/>,
-/// <see cref="SceneContext.SpeedButton"/> and <see cref="SceneContext.TasksButton"/>.
+/// <see cref="SceneContext.PopUpsRoot"/> and, through <see cref="PopupBuilder"/>, <see cref="SceneContext.PopupWindows"/>.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -80,13 +80,9 @@ public static class InterfaceBuilder
         manager.shadowButtonBottomHalf = InterfaceStyle.ShadowTabDown;
         manager.tasksWindow = tasksWindow;
 
-        var eventsObject = new SceneObject("PanelsEventManager", ctx.Interface);
-        var events = eventsObject.AddComponent<PanelsEventManager>();
+        var events = new SceneObject("PanelsEventManager", ctx.Interface).AddComponent<PanelsEventManager>();
         // Windows are authored at the origin of their canvas; showing one puts it back there.
         events.panelForGetStartPositions = new SceneObject("PanelsStartPosition", popUps);
-
-        ctx.SpeedButton = speedButton;
-        ctx.TasksButton = tasksButton;
     }
 
     private static void BuildMoneyPopUps(SceneContext ctx, SceneObject canvas)

@@ -14,8 +14,6 @@ public sealed class SceneContext
     private TrafficControl? _traffic;
     private CarsSpritePreviewHandler? _carPreviews;
     private MainMenuTextDisplay? _display;
-    private Button? _speedButton;
-    private Button? _tasksButton;
     private SceneObject? _popUpsRoot;
 
     public SceneContext(GameServices services, GameOptions options)
@@ -58,12 +56,6 @@ public sealed class SceneContext
 
     /// <summary>The coin, earning and barrel figures of the top bar.</summary>
     public MainMenuTextDisplay Display { get => Required(_display); set => _display = value; }
-
-    /// <summary>The button that opens the speed window.</summary>
-    public Button SpeedButton { get => Required(_speedButton); set => _speedButton = value; }
-
-    /// <summary>The button that opens the tasks window.</summary>
-    public Button TasksButton { get => Required(_tasksButton); set => _tasksButton = value; }
 
     /// <summary>The root canvas of the pop-up windows; each window is a canvas of its own under it.</summary>
     public SceneObject PopUpsRoot { get => Required(_popUpsRoot); set => _popUpsRoot = value; }

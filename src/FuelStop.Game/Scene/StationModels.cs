@@ -16,12 +16,6 @@ internal static class StationModels
     public const string Mark = "#F7F7F2";
     public const string Kerb = "#E4E6EA";
 
-    /// <summary>
-    /// Height of a pump. It stays under the island's top (0.11) when the extra pump rests at −1.1,
-    /// so that the column bonus raises it out of the island rather than out of thin air.
-    /// </summary>
-    public const float PumpHeight = 1.18f;
-
     public static SceneObject Place(string name, SceneObject parent, Mesh mesh, Vector3 position, float yaw = 0f, bool shadow = false)
     {
         var obj = new SceneObject(name, parent) { LocalPosition = position };
@@ -44,7 +38,11 @@ internal static class StationModels
             new MeshPart(MeshShape.Box, new Vector3(0.55f, 0.0125f, -0.25f), new Vector3(0.95f, 0.025f, 0.3f), Color.Hex(Mark), new Vector3(0f, -40f, 0f)),
         ]);
 
-    /// <summary>A pump (a charger for electricity) <see cref="PumpHeight"/> tall; its display looks toward +Z.</summary>
+    /// <summary>
+    /// A pump (a charger for electricity) 1.18 tall, its display toward +Z. Resting at −1.1 the
+    /// extra pump stays under the island's top (0.11), so the column bonus raises it out of the
+    /// island rather than out of thin air.
+    /// </summary>
     public static Mesh Pump(FuelKind kind)
     {
         var s = new MeshSketch();
