@@ -12,7 +12,7 @@ public static class GameState
     // What the running game asked to end with it, in the order it asked.
     private static readonly List<Action> _ends = new();
 
-    /// <summary>The random source behind the masks of the currencies (set by the host).</summary>
+    /// <summary>The random source behind the masks of the currencies (the host's, handed to <see cref="Reset"/>).</summary>
     public static IRandom Random { get; set; } = new SeededRandom();
 
     /// <summary>
@@ -31,14 +31,17 @@ public static class GameState
     /// </summary>
     public static void AtReset(Action end) => _ends.Add(end);
 
-    /// <summary>Ends the running game and puts every static record back to its state at process start.</summary>
-    public static void Reset()
+    /// <summary>
+    /// Ends the running game and puts every static record back to its state at process start;
+    /// the next game's masks draw from <paramref name="random"/> (a fresh source when null).
+    /// </summary>
+    public static void Reset(IRandom? random = null)
     {
         Log.ResetOnce();
         EndGame();
         // Before the record: its masked numbers draw their offsets from it, and a scripted
         // source left by an earlier run would run dry.
-        Random = new SeededRandom();
+        Random = random ?? new SeededRandom();
         GameData.Reset();
         Localization.ResetStatic();
     }

@@ -30,8 +30,7 @@ public sealed class GameHost
         // Work that needs no game state starts on workers first, so the scene finds it done.
         SoundBank.Prepare();
         SerializerWarmUp.Start();
-        GameState.Reset();
-        GameState.Random = services.Random;
+        GameState.Reset(services.Random);
         if (options.Language != null)
         {
             services.Preferences.SetString("Language", options.Language);
