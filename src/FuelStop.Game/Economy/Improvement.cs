@@ -3,13 +3,13 @@ namespace FuelStop.Game;
 /// <summary>One station improvement, bought with barrels: its name in purchases, its price curve and where its level lives.</summary>
 public sealed class Improvement
 {
+    internal delegate ref int IntField();
+
     private readonly Func<int> _startPrice;
     private readonly Func<float> _priceFactor;
     private readonly Func<int> _getLevel;
     private readonly Action<int> _setLevel;
     private readonly IntField _nextPrice;
-
-    internal delegate ref int IntField();
 
     internal Improvement(string levelType, Func<int> startPrice, Func<float> priceFactor,
         Func<int> getLevel, Action<int> setLevel, IntField nextPrice)
