@@ -9,7 +9,7 @@ namespace FuelStop.Game;
 /// when made (or sets up a new game on the first run) and writes the whole record on every
 /// <see cref="GameEvents.SaveGameData"/>. The stored text is the JSON scrambled byte by byte.
 /// </summary>
-public sealed class Saving
+public sealed class Saving : IDisposable
 {
     public const string SaveKey = "Save";
     public const string UnreadableKey = "Save.unreadable";
@@ -20,6 +20,7 @@ public sealed class Saving
 
     private readonly IPreferences _preferences;
     private readonly IClock _clock;
+    private readonly HubListener _listen = new();
 
     public Save save;
 
@@ -28,7 +29,7 @@ public sealed class Saving
         _preferences = preferences;
         _clock = clock;
         save = new Save();
-        GameEvents.SaveGameData += GoSave;
+        _listen.SaveGameData(GoSave);
         if (_preferences.HasKey(SaveKey) && LoadSave())
         {
             return;
@@ -36,6 +37,9 @@ public sealed class Saving
         _preferences.SetString(UpdateKey, "version " + systemInfo.AppVersion);
         SetStartValues();
     }
+
+    /// <summary>Stops writing on <see cref="GameEvents.SaveGameData"/> (the game that made it has ended).</summary>
+    public void Dispose() => _listen.Clear();
 
     /// <summary>Reads "Save" into <see cref="GameData"/>; false (and the text set aside) when it cannot be read.</summary>
     public bool LoadSave()

@@ -104,9 +104,9 @@ public sealed class SavingTests
     {
         Store("{\"coins\":10,\"gasolineLevel\":4,\"columnsPanelsUnlocked\":1}");
         int raised = 0;
-        GameEvents.UpdateBarrels += () => raised++;
-        GameEvents.UpdateComEarning += () => raised++;
-        GameEvents.UpdatePanelsData += () => raised++;
+        new HubListener().UpdateBarrels(() => raised++);
+        new HubListener().UpdateComEarning(() => raised++);
+        new HubListener().UpdatePanelsData(() => raised++);
 
         Start();
 
