@@ -54,6 +54,7 @@ public sealed class WindowHost
             return Launcher.Failure;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
         {
