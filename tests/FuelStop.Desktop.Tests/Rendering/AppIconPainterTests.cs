@@ -60,7 +60,11 @@ public class AppIconPainterTests
             Assert.NotNull(sprite);
             Assert.True(AppIconPainter.Render(size).AsSpan().SequenceEqual(sprite!.Rgba), $"{path} is stale; run fuelstop bake-icon");
         }
-        var ico = File.ReadAllBytes(Path.Combine(folder!, "fuelstop.ico"));
-        Assert.Equal(IcoFile.Encode(IcoFile.Sizes.Select(s => (s, AppIconPainter.Render(s))).ToList()), ico);
+        var ico = IcoFileTests.Decode(File.ReadAllBytes(Path.Combine(folder!, "fuelstop.ico")));
+        Assert.Equal(IcoFile.Sizes, ico.Select(p => p.Size));
+        foreach (var (size, rgba) in ico)
+        {
+            Assert.True(AppIconPainter.Render(size).AsSpan().SequenceEqual(rgba), $"the {size} px picture of fuelstop.ico is stale; run fuelstop bake-icon");
+        }
     }
 }
