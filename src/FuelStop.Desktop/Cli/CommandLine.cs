@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using FuelStop.Desktop.Services;
 using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Cli;
@@ -16,7 +18,7 @@ public static class CommandLine
 
     public static readonly string[] Languages = ["en_US", "ru_RU"];
 
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Func<BakeOptions, int> bake)
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Func<BakeOptions, int> bake, Func<IconBakeOptions, int> bakeIcon)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save, settings and screenshots (default: the per-user data folder)", HelpName = "DIR" };
         var lang = new Option<string?>("--lang") { Description = "Interface language, kept as the player's choice", HelpName = "en_US|ru_RU" };
@@ -98,6 +100,22 @@ public static class CommandLine
         bakeCommand.SetAction(r => bake(new BakeOptions { Out = r.GetValue(bakeOut), NoPreviews = r.GetValue(noPreviews) }));
         root.Subcommands.Add(bakeCommand);
 
+        var iconOut = new Option<string?>("--out") { Description = "Folder to write the icons into (default: packaging/icons of this source tree)", HelpName = "DIR" };
+        var iconCommand = new Command("bake-icon", "Paint the application icon at 16 to 512 px and write the PNG files and the Windows .ico");
+        iconCommand.Options.Add(iconOut);
+        iconCommand.SetAction(r => bakeIcon(new IconBakeOptions { Out = r.GetValue(iconOut) }));
+        root.Subcommands.Add(iconCommand);
+
+        // The version the headless summary, the about window and the release archives use, without
+        // the commit the build tools append to the assembly's informational version.
+        foreach (var option in root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new PrintVersion(output);
+            }
+        }
+
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -107,6 +125,15 @@ public static class CommandLine
             return UsageError;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(DesktopSystemInfo.VersionOf(typeof(CommandLine).Assembly));
+            return 0;
+        }
     }
 
     private static string SingleToken(ArgumentResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : "";

@@ -11,8 +11,16 @@ public class CommandLineTests
         BakeOptions? bake = null;
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, o => { options = o; return 0; }, b => { bake = b; return 0; });
+        int code = CommandLine.Run(args, output, error, o => { options = o; return 0; }, b => { bake = b; return 0; }, _ => 0);
         return (code, options, bake, output.ToString(), error.ToString());
+    }
+
+    private static (int Code, IconBakeOptions? Icon, string Err) ParseIconBake(params string[] args)
+    {
+        IconBakeOptions? icon = null;
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, new StringWriter(), error, _ => 0, _ => 0, i => { icon = i; return 0; });
+        return (code, icon, error.ToString());
     }
 
     [Fact]
@@ -118,7 +126,7 @@ public class CommandLineTests
     public void Help_lists_the_options()
     {
         var output = Parse("--help").Out;
-        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "--no-ads", "bake-catalogue" })
+        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "--no-ads", "bake-catalogue", "bake-icon" })
         {
             Assert.Contains(name, output);
         }
@@ -142,5 +150,29 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal(network, options!.SponsorBreak);
         Assert.False(options.NoAds);
+    }
+
+    [Theory]
+    [InlineData(new[] { "bake-icon" }, null)]
+    [InlineData(new[] { "bake-icon", "--out", "icons" }, "icons")]
+    public void Bake_icon_is_a_subcommand(string[] args, string? folder)
+    {
+        var (code, icon, err) = ParseIconBake(args);
+        Assert.Equal(0, code);
+        Assert.Equal(folder, icon!.Out);
+        Assert.Equal("", err);
+    }
+
+    [Fact]
+    public void Version_prints_the_build_version_alone()
+    {
+        // The same text the headless summary and the release archive names carry: no commit suffix.
+        var (code, options, _, output, _) = Parse("--version");
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        string expected = FuelStop.Desktop.Services.DesktopSystemInfo.VersionOf(typeof(CommandLine).Assembly);
+        Assert.Equal(expected + Environment.NewLine, output);
+        Assert.DoesNotContain("+", output);
+        Assert.Equal(new FuelStop.Desktop.Services.DesktopSystemInfo().AppVersion, expected);
     }
 }
