@@ -29,6 +29,7 @@ public sealed class WindowHost
     private readonly PointerInput _pointer = new();
     private WindowPlacement? _windowed;
     private volatile bool _closeRequested;
+    private bool _screenshotFailed;
 
     private WindowHost(LaunchOptions options, string dataDir)
     {
@@ -70,7 +71,7 @@ public sealed class WindowHost
         // Unreadable means an unusual GL library; the window did open with a 3.3 context request.
         bool graphicsReady = glVersion == null || OpenGlInfo.MeetsRequirement(glVersion);
         Log.Info($"Graphics: OpenGL {glVersion ?? "(version not readable)"}.");
-        var preferences = new FilePreferences(_dataDir);
+        var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         string? fontOverride = _options.Font;
         var services = new GameServices
@@ -114,7 +115,8 @@ public sealed class WindowHost
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        int saved = SaveStore.Outcome(preferences, host);
+        return saved != 0 ? saved : _screenshotFailed ? Launcher.Failure : 0;
     }
 
     private void Loop(GameHost host, Renderer renderer, IAudioBackend audio, FilePreferences preferences, DesktopShareService share)
@@ -180,7 +182,8 @@ public sealed class WindowHost
                 }
                 if (lastFrame && _options.Screenshot != null)
                 {
-                    screenshotTaken = SaveFrame(_options.Screenshot);
+                    screenshotTaken = true;
+                    _screenshotFailed = !SaveFrame(_options.Screenshot);
                 }
                 Raylib.EndDrawing();
                 drawCalls = renderer.DrawCalls;
@@ -230,7 +233,7 @@ public sealed class WindowHost
         {
             Raylib.BeginDrawing();
             renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SaveFrame(_options.Screenshot);
+            _screenshotFailed = !SaveFrame(_options.Screenshot);
             Raylib.EndDrawing();
         }
     }

@@ -12,10 +12,15 @@ namespace FuelStop.Engine;
 /// <c>prefs.json</c>, whose previous content stays as <c>prefs.json.bak</c>; a crash at any
 /// point leaves one complete file. A file that cannot be read is moved aside, never
 /// overwritten, and the store starts from the backup or empty.
+/// After a load that fell back, the backup is also copied to <c>prefs.json.kept</c>, which stays
+/// (and is offered as the oldest copy) until two good writes have replaced both files.
 /// </summary>
-public sealed class FilePreferences : IPreferences
+public sealed class FilePreferences : IPreferences, IPreferencesHistory
 {
     public const string FileName = "prefs.json";
+
+    // Two writes replace prefs.json and then its backup: only then do both hold this run's state.
+    private const int WritesBeforeReleasingKept = 2;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -25,27 +30,46 @@ public sealed class FilePreferences : IPreferences
     };
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly string? _readOnlyBecause;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _now;
+    private int _writesBeforeReleasingKept;
 
     public FilePreferences(string folder, double minWriteInterval = 1.0)
+        : this(folder, minWriteInterval, readOnlyBecause: null)
+    {
+    }
+
+    private FilePreferences(string folder, double minWriteInterval, string? readOnlyBecause)
     {
         Folder = folder;
         MinWriteInterval = minWriteInterval;
         FilePath = System.IO.Path.Combine(folder, FileName);
         TempPath = FilePath + ".tmp";
         BackupPath = FilePath + ".bak";
+        KeptPath = FilePath + ".kept";
+        _readOnlyBecause = readOnlyBecause;
         try
         {
-            Directory.CreateDirectory(folder);
-            RemoveLeftovers();
+            if (!IsReadOnly)
+            {
+                Directory.CreateDirectory(folder);
+                RemoveLeftovers();
+            }
             Load();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            WriteFailure = e.Message;
             Log.Error($"Preferences: the data folder '{folder}' cannot be used ({e.Message}); this run keeps its settings in memory only.");
         }
     }
+
+    /// <summary>
+    /// A store that reads the folder's files but never writes, moves or removes anything there
+    /// (developer runs that force values into the game); <paramref name="because"/> says why.
+    /// </summary>
+    public static FilePreferences ReadOnly(string folder, string because) => new(folder, 1.0, because);
 
     public string Folder { get; }
 
@@ -55,13 +79,28 @@ public sealed class FilePreferences : IPreferences
 
     public string BackupPath { get; }
 
+    /// <summary>Where the backup is kept aside after a failed load.</summary>
+    public string KeptPath { get; }
+
     public double MinWriteInterval { get; }
+
+    public bool IsReadOnly => _readOnlyBecause != null;
 
     /// <summary>Where the load came from: "file", "backup" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
     /// <summary>Where an unreadable store was moved, if one was.</summary>
     public string? DamagedCopyPath { get; private set; }
+
+    public string? LoadNote { get; private set; }
+
+    public string? WriteFailure
+    {
+        get => _readOnlyBecause ?? _writeFailure;
+        private set => _writeFailure = value;
+    }
+
+    private string? _writeFailure;
 
     /// <summary>Completed writes since creation.</summary>
     public int WriteCount { get; private set; }
@@ -117,11 +156,63 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
+    public IReadOnlyList<PreferenceCopy> EarlierCopies()
+    {
+        var copies = new List<PreferenceCopy>(2);
+        // A store that already started from its backup has nothing older there to offer.
+        if (LoadedFrom != "backup")
+        {
+            AddCopy(copies, BackupPath);
+        }
+        AddCopy(copies, KeptPath);
+        return copies;
+    }
+
+    public void KeepBackupAside()
+    {
+        if (KeepAside() is { } note)
+        {
+            Log.Warning("Preferences: " + note);
+        }
+    }
+
+    /// <summary>Keeps the backup aside; what was done, for the log, or null when nothing needed doing.</summary>
+    private string? KeepAside()
+    {
+        if (IsReadOnly)
+        {
+            return null;
+        }
+        _writesBeforeReleasingKept = WritesBeforeReleasingKept;
+        if (File.Exists(KeptPath) || !File.Exists(BackupPath))
+        {
+            // A copy kept by an earlier start is older still and stays; with no backup there is nothing to keep.
+            return null;
+        }
+        string partial = KeptPath + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(File.ReadAllBytes(BackupPath));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(partial, KeptPath);
+            return $"the backup '{BackupPath}' is kept as '{KeptPath}' until two good saves have been written.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(partial);
+            Log.Error($"Preferences: could not keep the backup '{BackupPath}' aside ({e.Message}).");
+            return null;
+        }
+    }
+
     private void RemoveLeftovers()
     {
-        foreach (var leftover in Directory.EnumerateFiles(Folder, FileName + ".tmp*"))
+        foreach (var leftover in Directory.EnumerateFiles(Folder, FileName + ".*tmp*"))
         {
-            // Never complete: a finished write has already been renamed onto prefs.json.
+            // Never complete: a finished write has already been renamed onto its file.
             File.Delete(leftover);
             Log.Info($"Preferences: removed the unfinished write '{leftover}'.");
         }
@@ -129,46 +220,81 @@ public sealed class FilePreferences : IPreferences
 
     private void Load()
     {
+        if (File.Exists(KeptPath))
+        {
+            _writesBeforeReleasingKept = WritesBeforeReleasingKept;
+        }
         if (File.Exists(FilePath))
         {
-            if (TryRead(FilePath, out var reason))
+            if (TryRead(FilePath, _values, out var reason))
             {
                 LoadedFrom = "file";
                 return;
             }
-            DamagedCopyPath = MoveAside();
-            if (TryRead(BackupPath, out var backupReason))
+            DamagedCopyPath = IsReadOnly ? null : MoveAside();
+            string where = DamagedCopyPath == null ? "it was left in place" : $"it was moved to '{DamagedCopyPath}'";
+            if (TryRead(BackupPath, _values, out var backupReason))
             {
-                LoadedFrom = "backup";
-                Log.Error($"Preferences: '{FilePath}' could not be read ({reason}); it was moved to '{DamagedCopyPath}' and the game starts from the backup '{BackupPath}'.");
+                StartFromBackup($"'{FilePath}' could not be read ({reason}); {where} and the game starts from the backup '{BackupPath}'.", LogLevel.Error);
             }
             else
             {
                 LoadedFrom = "fresh";
-                Log.Error($"Preferences: '{FilePath}' could not be read ({reason}); it was moved to '{DamagedCopyPath}' and, with no usable backup ({backupReason}), the game starts fresh.");
+                LoadNote = $"'{FilePath}' could not be read ({reason}); {where} and, with no usable backup ({backupReason}), the game starts fresh.";
+                Log.Error("Preferences: " + LoadNote);
             }
             return;
         }
+        if (Directory.Exists(FilePath))
+        {
+            LoadNote = $"'{FilePath}' is a folder, not a file.";
+            Log.Error("Preferences: " + LoadNote);
+        }
         if (File.Exists(BackupPath))
         {
-            if (TryRead(BackupPath, out var backupReason))
+            if (TryRead(BackupPath, _values, out var backupReason))
             {
-                LoadedFrom = "backup";
-                Log.Warning($"Preferences: '{FilePath}' is missing; the game starts from the backup '{BackupPath}'.");
+                StartFromBackup($"'{FilePath}' is missing; the game starts from the backup '{BackupPath}'.", LogLevel.Warning);
             }
             else
             {
-                Log.Error($"Preferences: '{FilePath}' is missing and the backup could not be read ({backupReason}); the game starts fresh and keeps the backup.");
+                LoadNote = $"'{FilePath}' is missing and the backup could not be read ({backupReason}); the game starts fresh and keeps the backup.";
+                Log.Error("Preferences: " + LoadNote);
             }
             return;
         }
         LoadedFrom = "fresh";
     }
 
-    /// <summary>Fills the store from a file; leaves it empty and says why when the file is not one object of strings.</summary>
-    private bool TryRead(string path, out string reason)
+    private void StartFromBackup(string note, LogLevel level)
     {
-        _values.Clear();
+        LoadedFrom = "backup";
+        LoadNote = note;
+        // The next writes rotate the backup away; the state it holds must outlive them.
+        string? kept = KeepAside();
+        Log.Write(level, "Preferences: " + note + (kept == null ? "" : " Meanwhile " + kept));
+    }
+
+    private static void AddCopy(List<PreferenceCopy> copies, string path)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (File.Exists(path))
+        {
+            if (TryRead(path, values, out var reason))
+            {
+                copies.Add(new PreferenceCopy(path, values));
+            }
+            else
+            {
+                Log.Warning($"Preferences: the earlier copy '{path}' cannot be read either ({reason}).");
+            }
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> from a file; leaves it empty and says why when the file is not one object of strings.</summary>
+    private static bool TryRead(string path, Dictionary<string, string> into, out string reason)
+    {
+        into.Clear();
         if (!File.Exists(path))
         {
             reason = "no such file";
@@ -186,24 +312,24 @@ public sealed class FilePreferences : IPreferences
             {
                 if (property.Value.ValueKind != JsonValueKind.String)
                 {
-                    _values.Clear();
+                    into.Clear();
                     reason = $"value of '{property.Name}' is {property.Value.ValueKind}, expected a string";
                     return false;
                 }
-                _values[property.Name] = property.Value.GetString()!;
+                into[property.Name] = property.Value.GetString()!;
             }
             reason = "";
             return true;
         }
         catch (JsonException e)
         {
-            _values.Clear();
+            into.Clear();
             reason = "invalid JSON: " + e.Message;
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
+            into.Clear();
             reason = e.Message;
             return false;
         }
@@ -223,6 +349,10 @@ public sealed class FilePreferences : IPreferences
 
     private void Write()
     {
+        if (IsReadOnly)
+        {
+            return;
+        }
         try
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -246,14 +376,64 @@ public sealed class FilePreferences : IPreferences
             {
                 File.Move(TempPath, FilePath);
             }
-            IsDirty = false;
-            WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Stays dirty: the next tick tries again, and the last good file is untouched.
-            Log.Once("FilePreferences.Write." + FilePath, LogLevel.Error,
+            TryDelete(TempPath);
+            WriteFailure = DescribeWriteFailure(e);
+            Log.Once("FilePreferences.Write." + FilePath, LogLevel.Warning,
                 $"Preferences: could not write '{FilePath}' ({e.Message}); will keep trying.");
+            return;
+        }
+        IsDirty = false;
+        WriteCount++;
+        if (_writeFailure != null)
+        {
+            _writeFailure = null;
+            Log.Info($"Preferences: '{FilePath}' is written again.");
+        }
+        if (_writesBeforeReleasingKept > 0 && --_writesBeforeReleasingKept == 0)
+        {
+            TryDelete(KeptPath);
+            Log.Info($"Preferences: two good saves written; the backup kept aside as '{KeptPath}' is no longer needed.");
+        }
+    }
+
+    /// <summary>The reason a player can act on, where the system's message would only name a file.</summary>
+    private string DescribeWriteFailure(Exception e)
+    {
+        if (Directory.Exists(FilePath))
+        {
+            return $"'{FilePath}' is a folder, not a file";
+        }
+        if (e is UnauthorizedAccessException)
+        {
+            return $"no permission to write in '{Folder}'";
+        }
+        if (IsDiskFull(e))
+        {
+            return $"the disk of '{Folder}' is full";
+        }
+        return e.Message;
+    }
+
+    private static bool IsDiskFull(Exception e)
+    {
+        int code = e.HResult & 0xFFFF;
+        // ENOSPC on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+        return OperatingSystem.IsWindows() ? code is 39 or 112 : code == 28;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: could not remove '{path}' ({e.Message}).");
         }
     }
 }

@@ -1,0 +1,45 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// What makes a stored record trustworthy: the checksum of its scrambled text, kept under a key of
+/// its own so the record's text stays as older builds wrote it, and the ranges its members must lie in.
+/// </summary>
+public static class SaveIntegrity
+{
+    public const int MaxLevel = 1000;
+    public const int MaxDay = 31;
+
+    private const string Scheme = "sha256:";
+
+    /// <summary>The checksum stored beside a scrambled record.</summary>
+    public static string Checksum(string scrambled) =>
+        Scheme + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(scrambled)));
+
+    /// <summary>What is wrong with a record, naming the member; null when it may be loaded or written.</summary>
+    public static string? Problem(Save record)
+    {
+        return Amount(nameof(Save.coins), record.coins)
+            ?? Amount(nameof(Save.summaryEarned), record.summaryEarned)
+            ?? (record.barrels < 0 ? $"barrels is {record.barrels}, expected 0 or more" : null)
+            ?? Level(nameof(Save.gasolineLevel), record.gasolineLevel)
+            ?? Level(nameof(Save.dieselLevel), record.dieselLevel)
+            ?? Level(nameof(Save.lpgLevel), record.lpgLevel)
+            ?? Level(nameof(Save.electricityLevel), record.electricityLevel)
+            ?? Level(nameof(Save.managerLevel), record.managerLevel)
+            ?? Level(nameof(Save.gasStationLevel), record.gasStationLevel)
+            ?? Level(nameof(Save.repairShopLevel), record.repairShopLevel)
+            ?? Level(nameof(Save.carWashLevel), record.carWashLevel)
+            ?? (record.day is < 0 or > MaxDay ? $"day is {record.day}, expected 0 to {MaxDay}" : null);
+    }
+
+    private static string? Amount(string member, float value) =>
+        float.IsFinite(value) && value >= 0 ? null : $"{member} is {Show(value)}, expected a finite amount of 0 or more";
+
+    private static string? Level(string member, int value) =>
+        value is >= 0 and <= MaxLevel ? null : $"{member} is {value}, expected 0 to {MaxLevel}";
+
+    private static string Show(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
