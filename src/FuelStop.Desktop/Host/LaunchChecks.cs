@@ -53,10 +53,12 @@ public static class LaunchChecks
     /// <summary>Why the data folder cannot hold a save; null when it can. Call with the folder's lock held.</summary>
     public static string? DataFolderProblem(string folder)
     {
-        string prefs = Path.Combine(folder, Engine.FilePreferences.FileName);
-        if (Directory.Exists(prefs))
+        foreach (var path in Engine.FilePreferences.FilesIn(folder))
         {
-            return $"'{prefs}' is a folder where the save file should be; move it away";
+            if (Directory.Exists(path))
+            {
+                return $"'{path}' is a folder where the save file should be; move it away";
+            }
         }
         return ProbeWrite(folder);
     }

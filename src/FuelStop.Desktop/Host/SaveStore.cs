@@ -46,7 +46,8 @@ public static class SaveStore
         }
         if (FindSaving(host)?.Refusal == null)
         {
-            Log.Error($"The game could not be saved: {reason}; the last good save in '{preferences.Folder}' stays.");
+            Log.Error($"The game could not be saved: {reason}; " +
+                (File.Exists(preferences.FilePath) ? $"the last good save in '{preferences.FilePath}' stays." : "nothing of this run was kept."));
         }
         return Launcher.Failure;
     }

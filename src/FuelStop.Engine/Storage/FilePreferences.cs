@@ -403,9 +403,12 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     /// <summary>The reason a player can act on, where the system's message would only name a file.</summary>
     private string DescribeWriteFailure(Exception e)
     {
-        if (Directory.Exists(FilePath))
+        foreach (var path in FilesIn(Folder))
         {
-            return $"'{FilePath}' is a folder, not a file";
+            if (Directory.Exists(path))
+            {
+                return $"'{path}' is a folder, not a file";
+            }
         }
         if (e is UnauthorizedAccessException)
         {
@@ -425,15 +428,26 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         return OperatingSystem.IsWindows() ? code is 39 or 112 : code == 28;
     }
 
+    /// <summary>The files a store in this folder writes: a folder in the place of any of them stops every write.</summary>
+    public static IEnumerable<string> FilesIn(string folder)
+    {
+        string file = System.IO.Path.Combine(folder, FileName);
+        return [file, file + ".tmp", file + ".bak", file + ".kept"];
+    }
+
     private static void TryDelete(string path)
     {
+        if (!File.Exists(path))
+        {
+            return;
+        }
         try
         {
             File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences: could not remove '{path}' ({e.Message}).");
+            Log.Once("FilePreferences.Delete." + path, LogLevel.Warning, $"Preferences: could not remove '{path}' ({e.Message}).");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 
 namespace FuelStop.Game;
 
@@ -17,6 +18,39 @@ public static class SaveIntegrity
     /// <summary>The checksum stored beside a scrambled record.</summary>
     public static string Checksum(string scrambled) =>
         Scheme + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(scrambled)));
+
+    private static readonly HashSet<string> MemberNames =
+        new(SaveJsonContext.Default.Save.Properties.Select(p => p.Name), StringComparer.Ordinal);
+
+    /// <summary>
+    /// Whether a record's JSON names at least one member. An older build may have written fewer
+    /// members, but never none: an empty object is what is left of a record, not a record.
+    /// </summary>
+    public static bool NamesAnyMember(string json)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return false;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                if (MemberNames.Contains(reader.GetString()!))
+                {
+                    return true;
+                }
+                reader.Read();
+                reader.Skip();
+            }
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+        return false;
+    }
 
     /// <summary>What is wrong with a record, naming the member; null when it may be loaded or written.</summary>
     public static string? Problem(Save record)

@@ -142,6 +142,11 @@ public sealed class Saving
             problem = "does not decode into a record";
             return false;
         }
+        if (!SaveIntegrity.NamesAnyMember(Encryption(text, false)))
+        {
+            problem = "holds none of the record's members";
+            return false;
+        }
         if (SaveIntegrity.Problem(decoded) is { } invalid)
         {
             problem = "holds an impossible value: " + invalid;
