@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Host;
 
@@ -25,6 +26,10 @@ public sealed class HeadlessSaves : IDisposable
         _registrations = listenToSignals
             ? [Listen(PosixSignal.SIGTERM), Listen(PosixSignal.SIGINT), Listen(PosixSignal.SIGHUP)]
             : [];
+        if (listenToSignals)
+        {
+            Log.Info("Headless: saving every 5 s of wall time and on SIGTERM, SIGINT or SIGHUP.");
+        }
     }
 
     /// <summary>The signal that ended the run early, or null.</summary>
