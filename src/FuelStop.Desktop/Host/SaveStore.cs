@@ -23,6 +23,10 @@ public static class SaveStore
     /// <summary>Why the progress of this run is not in the save after its final write, or null when it is.</summary>
     public static string? NotSaved(FilePreferences preferences, GameHost host)
     {
+        if (preferences.ReadOnlyBecause is { } readOnly)
+        {
+            return readOnly;
+        }
         if (FindSaving(host)?.Refusal is { } refusal)
         {
             return "the game holds an impossible value (" + refusal + ")";

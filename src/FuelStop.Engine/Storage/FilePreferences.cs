@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 
 namespace FuelStop.Engine;
 
@@ -21,13 +19,6 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     // Two writes replace prefs.json and then its backup: only then do both hold this run's state.
     private const int WritesBeforeReleasingKept = 2;
-
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // Keeps Cyrillic and the quotes of the scrambled save readable in the file.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly string? _readOnlyBecause;
@@ -51,7 +42,11 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         _readOnlyBecause = readOnlyBecause;
         try
         {
-            if (!IsReadOnly)
+            if (IsReadOnly)
+            {
+                Log.Warning($"Preferences: this run reads '{FilePath}' but writes nothing there: {readOnlyBecause}.");
+            }
+            else
             {
                 Directory.CreateDirectory(folder);
                 RemoveLeftovers();
@@ -94,13 +89,10 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public string? LoadNote { get; private set; }
 
-    public string? WriteFailure
-    {
-        get => _readOnlyBecause ?? _writeFailure;
-        private set => _writeFailure = value;
-    }
+    /// <summary>Why this store writes nothing (a read-only developer run), or null. Not a failure: nothing is shown to the player.</summary>
+    public string? ReadOnlyBecause => _readOnlyBecause;
 
-    private string? _writeFailure;
+    public string? WriteFailure { get; private set; }
 
     /// <summary>Completed writes since creation.</summary>
     public int WriteCount { get; private set; }
@@ -192,17 +184,13 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         string partial = KeptPath + ".tmp";
         try
         {
-            using (var stream = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(File.ReadAllBytes(BackupPath));
-                stream.Flush(flushToDisk: true);
-            }
+            PreferencesFile.WriteBytes(partial, File.ReadAllBytes(BackupPath));
             File.Move(partial, KeptPath);
             return $"the backup '{BackupPath}' is kept as '{KeptPath}' until two good saves have been written.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(partial);
+            PreferencesFile.TryDelete(partial);
             Log.Error($"Preferences: could not keep the backup '{BackupPath}' aside ({e.Message}).");
             return null;
         }
@@ -226,14 +214,14 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
         if (File.Exists(FilePath))
         {
-            if (TryRead(FilePath, _values, out var reason))
+            if (PreferencesFile.TryRead(FilePath, _values, out var reason))
             {
                 LoadedFrom = "file";
                 return;
             }
             DamagedCopyPath = IsReadOnly ? null : MoveAside();
             string where = DamagedCopyPath == null ? "it was left in place" : $"it was moved to '{DamagedCopyPath}'";
-            if (TryRead(BackupPath, _values, out var backupReason))
+            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
             {
                 StartFromBackup($"'{FilePath}' could not be read ({reason}); {where} and the game starts from the backup '{BackupPath}'.", LogLevel.Error);
             }
@@ -252,7 +240,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
         if (File.Exists(BackupPath))
         {
-            if (TryRead(BackupPath, _values, out var backupReason))
+            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
             {
                 StartFromBackup($"'{FilePath}' is missing; the game starts from the backup '{BackupPath}'.", LogLevel.Warning);
             }
@@ -280,7 +268,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         if (File.Exists(path))
         {
-            if (TryRead(path, values, out var reason))
+            if (PreferencesFile.TryRead(path, values, out var reason))
             {
                 copies.Add(new PreferenceCopy(path, values));
             }
@@ -288,50 +276,6 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
             {
                 Log.Warning($"Preferences: the earlier copy '{path}' cannot be read either ({reason}).");
             }
-        }
-    }
-
-    /// <summary>Fills <paramref name="into"/> from a file; leaves it empty and says why when the file is not one object of strings.</summary>
-    private static bool TryRead(string path, Dictionary<string, string> into, out string reason)
-    {
-        into.Clear();
-        if (!File.Exists(path))
-        {
-            reason = "no such file";
-            return false;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = $"expected one JSON object, found {document.RootElement.ValueKind}";
-                return false;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.String)
-                {
-                    into.Clear();
-                    reason = $"value of '{property.Name}' is {property.Value.ValueKind}, expected a string";
-                    return false;
-                }
-                into[property.Name] = property.Value.GetString()!;
-            }
-            reason = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            into.Clear();
-            reason = "invalid JSON: " + e.Message;
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            into.Clear();
-            reason = e.Message;
-            return false;
         }
     }
 
@@ -355,19 +299,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
-                    {
-                        writer.WriteString(key, _values[key]);
-                    }
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
+            PreferencesFile.Write(TempPath, _values);
             if (File.Exists(FilePath))
             {
                 File.Replace(TempPath, FilePath, BackupPath);
@@ -380,7 +312,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Stays dirty: the next tick tries again, and the last good file is untouched.
-            TryDelete(TempPath);
+            PreferencesFile.TryDelete(TempPath);
             WriteFailure = DescribeWriteFailure(e);
             Log.Once("FilePreferences.Write." + FilePath, LogLevel.Warning,
                 $"Preferences: could not write '{FilePath}' ({e.Message}); will keep trying.");
@@ -388,14 +320,14 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
         IsDirty = false;
         WriteCount++;
-        if (_writeFailure != null)
+        if (WriteFailure != null)
         {
-            _writeFailure = null;
+            WriteFailure = null;
             Log.Info($"Preferences: '{FilePath}' is written again.");
         }
         if (_writesBeforeReleasingKept > 0 && --_writesBeforeReleasingKept == 0)
         {
-            TryDelete(KeptPath);
+            PreferencesFile.TryDelete(KeptPath);
             Log.Info($"Preferences: two good saves written; the backup kept aside as '{KeptPath}' is no longer needed.");
         }
     }
@@ -414,18 +346,11 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return $"no permission to write in '{Folder}'";
         }
-        if (IsDiskFull(e))
+        if (PreferencesFile.IsDiskFull(e))
         {
             return $"the disk of '{Folder}' is full";
         }
         return e.Message;
-    }
-
-    private static bool IsDiskFull(Exception e)
-    {
-        int code = e.HResult & 0xFFFF;
-        // ENOSPC on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
-        return OperatingSystem.IsWindows() ? code is 39 or 112 : code == 28;
     }
 
     /// <summary>The files a store in this folder writes: a folder in the place of any of them stops every write.</summary>
@@ -433,21 +358,5 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     {
         string file = System.IO.Path.Combine(folder, FileName);
         return [file, file + ".tmp", file + ".bak", file + ".kept"];
-    }
-
-    private static void TryDelete(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return;
-        }
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Once("FilePreferences.Delete." + path, LogLevel.Warning, $"Preferences: could not remove '{path}' ({e.Message}).");
-        }
     }
 }

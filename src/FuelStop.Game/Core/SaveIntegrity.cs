@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -15,12 +16,42 @@ public static class SaveIntegrity
 
     private const string Scheme = "sha256:";
 
+    private static readonly HashSet<string> MemberNames =
+        new(SaveJsonContext.Default.Save.Properties.Select(p => p.Name), StringComparer.Ordinal);
+
     /// <summary>The checksum stored beside a scrambled record.</summary>
     public static string Checksum(string scrambled) =>
         Scheme + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(scrambled)));
 
-    private static readonly HashSet<string> MemberNames =
-        new(SaveJsonContext.Default.Save.Properties.Select(p => p.Name), StringComparer.Ordinal);
+    /// <summary>Decodes a stored text and checks it; the reason, naming the member, when it cannot be loaded.</summary>
+    public static bool TryRead(string text, string? checksum, [NotNullWhen(true)] out Save? record, out string problem)
+    {
+        record = null;
+        if (checksum != null && !string.Equals(checksum, Checksum(text), StringComparison.Ordinal))
+        {
+            problem = "does not match its checksum";
+            return false;
+        }
+        var decoded = Saving.Decode(text);
+        if (decoded == null)
+        {
+            problem = "does not decode into a record";
+            return false;
+        }
+        if (!NamesAnyMember(Saving.Encryption(text, false)))
+        {
+            problem = "holds none of the record's members";
+            return false;
+        }
+        if (Problem(decoded) is { } invalid)
+        {
+            problem = "holds an impossible value: " + invalid;
+            return false;
+        }
+        record = decoded;
+        problem = "";
+        return true;
+    }
 
     /// <summary>
     /// Whether a record's JSON names at least one member. An older build may have written fewer

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using FuelStop.Engine;
@@ -61,15 +60,14 @@ public sealed class Saving
     public bool LoadSave()
     {
         var failures = new List<string>();
-        var moved = new List<string>();
-        bool keptAny = false;
+        var unreadable = new UnreadableSaves(_preferences, UnreadableKey);
         // A store that fell back itself, or lost its record but kept the checksum, belongs to a returning player.
         bool returning = _history?.LoadNote != null || _preferences.HasKey(ChecksumKey);
         if (_preferences.HasKey(SaveKey))
         {
             string text = _preferences.GetString(SaveKey);
             string? checksum = _preferences.HasKey(ChecksumKey) ? _preferences.GetString(ChecksumKey) : null;
-            if (TryUse(text, checksum, out var record, out var problem))
+            if (SaveIntegrity.TryRead(text, checksum, out var record, out var problem))
             {
                 if (_history?.LoadNote != null)
                 {
@@ -81,8 +79,7 @@ public sealed class Saving
             }
             returning = true;
             failures.Add($"\"{SaveKey}\" {problem}");
-            KeepUnreadable(text, moved);
-            keptAny = true;
+            unreadable.Keep(text);
         }
         else if (returning)
         {
@@ -97,20 +94,19 @@ public sealed class Saving
             }
             returning = true;
             string? checksum = copy.Values.TryGetValue(ChecksumKey, out var sum) ? sum : null;
-            if (TryUse(text, checksum, out var record, out var problem))
+            if (SaveIntegrity.TryRead(text, checksum, out var record, out var problem))
             {
                 Notice = SaveNotice.OlderState;
                 // The store holds the record in force from now on, so no write can carry the damage on.
                 _preferences.SetString(SaveKey, text);
                 _preferences.SetString(ChecksumKey, checksum ?? SaveIntegrity.Checksum(text));
                 _history!.KeepBackupAside();
-                Log.Error($"The saved game could not be used ({string.Join("; ", failures)}){Kept(keptAny, moved)}; the older record in '{copy.Name}' was loaded.");
+                Log.Error($"The saved game could not be used ({string.Join("; ", failures)}){unreadable.Describe()}; the older record in '{copy.Name}' was loaded.");
                 Apply(record);
                 return true;
             }
             failures.Add($"'{copy.Name}' {problem}");
-            KeepUnreadable(text, moved);
-            keptAny = true;
+            unreadable.Keep(text);
         }
 
         if (!returning)
@@ -119,42 +115,8 @@ public sealed class Saving
         }
         Notice = SaveNotice.NewGame;
         _history?.KeepBackupAside();
-        Log.Error($"The saved game could not be used ({string.Join("; ", failures)}){Kept(keptAny, moved)} and a new game was started.");
+        Log.Error($"The saved game could not be used ({string.Join("; ", failures)}){unreadable.Describe()} and a new game was started.");
         return false;
-    }
-
-    private static string Kept(bool keptAny, List<string> moved) =>
-        !keptAny ? "" : $"; the damaged text is kept under \"{UnreadableKey}\"" +
-        (moved.Count == 0 ? "" : $" (the copy kept there before moved to \"{string.Join("\", \"", moved)}\")");
-
-    /// <summary>Decodes a stored text and checks it; the reason, naming the member, when it cannot be loaded.</summary>
-    private static bool TryUse(string text, string? checksum, [NotNullWhen(true)] out Save? record, out string problem)
-    {
-        record = null;
-        if (checksum != null && !string.Equals(checksum, SaveIntegrity.Checksum(text), StringComparison.Ordinal))
-        {
-            problem = "does not match its checksum";
-            return false;
-        }
-        var decoded = Decode(text);
-        if (decoded == null)
-        {
-            problem = "does not decode into a record";
-            return false;
-        }
-        if (!SaveIntegrity.NamesAnyMember(Encryption(text, false)))
-        {
-            problem = "holds none of the record's members";
-            return false;
-        }
-        if (SaveIntegrity.Problem(decoded) is { } invalid)
-        {
-            problem = "holds an impossible value: " + invalid;
-            return false;
-        }
-        record = decoded;
-        problem = "";
-        return true;
     }
 
     private void Apply(Save loaded)
@@ -185,41 +147,6 @@ public sealed class Saving
         GameData.todayRewardsReceived = save.todayRewardsReceived;
         GameData.todayIncreaseLevelColumns = save.todayIncreaseLevelColumns;
         GameData.adsClickedCount = save.adsClickedCount;
-    }
-
-    // Never overwrite what the player had without keeping it: the record may yet be repaired by hand.
-    // A text kept before moves to the first free numbered key rather than being lost.
-    private void KeepUnreadable(string text, List<string> moved)
-    {
-        if (_preferences.HasKey(UnreadableKey))
-        {
-            string earlier = _preferences.GetString(UnreadableKey);
-            if (earlier == text || IsKeptUnderNumber(text))
-            {
-                return;
-            }
-            int n = 1;
-            while (_preferences.HasKey(UnreadableKey + "." + n))
-            {
-                n++;
-            }
-            string key = UnreadableKey + "." + n;
-            _preferences.SetString(key, earlier);
-            moved.Add(key);
-        }
-        _preferences.SetString(UnreadableKey, text);
-    }
-
-    private bool IsKeptUnderNumber(string text)
-    {
-        for (int n = 1; _preferences.HasKey(UnreadableKey + "." + n); n++)
-        {
-            if (_preferences.GetString(UnreadableKey + "." + n) == text)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     public void GoSave()

@@ -82,6 +82,8 @@ public sealed class LaunchChecksTests : IDisposable
         Assert.True(SaveStore.Open(forced, _data.Path).IsReadOnly);
         Assert.False(SaveStore.Open(forced with { DataDir = _data.Path }, _data.Path).IsReadOnly);
         Assert.False(SaveStore.Open(new LaunchOptions(), _data.Path).IsReadOnly);
-        Assert.Equal(SaveStore.ForcedReason, ((IPreferencesHistory)SaveStore.Open(forced, _data.Path)).WriteFailure);
+        var readOnly = SaveStore.Open(forced, _data.Path);
+        Assert.Equal(SaveStore.ForcedReason, readOnly.ReadOnlyBecause);
+        Assert.Null(((IPreferencesHistory)readOnly).WriteFailure);
     }
 }

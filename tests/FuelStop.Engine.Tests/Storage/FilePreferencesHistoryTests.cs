@@ -157,7 +157,8 @@ public sealed class FilePreferencesHistoryTests : IDisposable
         prefs.Flush();
         prefs.KeepBackupAside();
 
-        Assert.Equal("forced levels", prefs.WriteFailure);
+        Assert.Equal("forced levels", prefs.ReadOnlyBecause);
+        Assert.Null(prefs.WriteFailure);
         Assert.Equal(before, Directory.GetFiles(_folder).Order().Select(f => (f, File.ReadAllText(f))).ToList());
         Assert.Equal(0, prefs.WriteCount);
     }
