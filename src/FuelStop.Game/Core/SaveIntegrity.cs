@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
@@ -15,13 +16,29 @@ public static class SaveIntegrity
     public const int MaxDay = 31;
 
     private const string Scheme = "sha256:";
+    private const int StackBytes = 4096;
 
     private static readonly HashSet<string> MemberNames =
         new(SaveJsonContext.Default.Save.Properties.Select(p => p.Name), StringComparer.Ordinal);
 
-    /// <summary>The checksum stored beside a scrambled record.</summary>
-    public static string Checksum(string scrambled) =>
-        Scheme + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(scrambled)));
+    /// <summary>The checksum stored beside a scrambled record (made on the stack: the game saves every few seconds).</summary>
+    public static string Checksum(string scrambled)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(scrambled.Length);
+        byte[]? rented = most > StackBytes ? ArrayPool<byte>.Shared.Rent(most) : null;
+        Span<byte> bytes = rented ?? stackalloc byte[StackBytes];
+        int length = Encoding.UTF8.GetBytes(scrambled, bytes);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes[..length], hash);
+        if (rented != null)
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+        Span<char> text = stackalloc char[Scheme.Length + 2 * SHA256.HashSizeInBytes];
+        Scheme.CopyTo(text);
+        Convert.TryToHexStringLower(hash, text[Scheme.Length..], out _);
+        return new string(text);
+    }
 
     /// <summary>Decodes a stored text and checks it; the reason, naming the member, when it cannot be loaded.</summary>
     public static bool TryRead(string text, string? checksum, [NotNullWhen(true)] out Save? record, out string problem)

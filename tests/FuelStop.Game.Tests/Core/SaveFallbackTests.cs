@@ -121,6 +121,16 @@ public sealed class SaveFallbackTests
     }
 
     [Fact]
+    public void The_checksum_is_the_sha256_of_the_scrambled_text_as_stored()
+    {
+        Assert.Equal("sha256:ba7816bf8f01cfea414140de5dae2223b00361a396177a9cb410ff61f20015ad", SaveIntegrity.Checksum("abc"));
+        // Longer than the stack buffer, and beyond ASCII: the same function of the UTF-8 bytes.
+        string longText = new('ж', 3000);
+        Assert.Equal("sha256:" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(longText))),
+            SaveIntegrity.Checksum(longText));
+    }
+
+    [Fact]
     public void An_older_save_without_a_checksum_loads_and_the_next_save_adds_one()
     {
         StoreCurrent("{\"coins\":321,\"gasolineLevel\":2}", withChecksum: false);
