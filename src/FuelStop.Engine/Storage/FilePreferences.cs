@@ -208,10 +208,17 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     private void Load()
     {
-        if (File.Exists(KeptPath))
+        ReadNewest();
+        if (File.Exists(KeptPath) && _writesBeforeReleasingKept == 0)
         {
-            _writesBeforeReleasingKept = WritesBeforeReleasingKept;
+            // Kept by an earlier run that wrote once since. If this file is good (the save driver
+            // says otherwise through KeepBackupAside), the next write makes its backup good as well.
+            _writesBeforeReleasingKept = LoadedFrom == "file" ? 1 : WritesBeforeReleasingKept;
         }
+    }
+
+    private void ReadNewest()
+    {
         if (File.Exists(FilePath))
         {
             if (PreferencesFile.TryRead(FilePath, _values, out var reason))

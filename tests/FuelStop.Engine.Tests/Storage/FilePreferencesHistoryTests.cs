@@ -86,6 +86,37 @@ public sealed class FilePreferencesHistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_kept_by_an_earlier_run_that_wrote_once_goes_with_the_next_good_write()
+    {
+        var first = WriteTwice("older", "damaged");
+        first.KeepBackupAside();
+        WriteOnce(first, "restored");
+
+        // The next run finds a good file: one write makes its backup good too.
+        var next = new FilePreferences(_folder);
+        Assert.True(File.Exists(KeptPath));
+        WriteOnce(next, "played on");
+
+        Assert.False(File.Exists(KeptPath));
+        Assert.Contains("restored", File.ReadAllText(BackupPath));
+    }
+
+    [Fact]
+    public void A_run_whose_load_fails_again_keeps_the_kept_copy_for_two_more_writes()
+    {
+        var first = WriteTwice("older", "damaged");
+        first.KeepBackupAside();
+        WriteOnce(first, "restored");
+
+        var next = new FilePreferences(_folder);
+        next.KeepBackupAside();
+        WriteOnce(next, "one");
+        Assert.True(File.Exists(KeptPath));
+        WriteOnce(next, "two");
+        Assert.False(File.Exists(KeptPath));
+    }
+
+    [Fact]
     public void A_copy_kept_by_an_earlier_start_is_never_overwritten_by_a_newer_backup()
     {
         var prefs = WriteTwice("backup state", "current state");
