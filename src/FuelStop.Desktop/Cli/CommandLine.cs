@@ -16,15 +16,31 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
+    /// <summary>The longest headless simulation: ten years of game time.</summary>
+    public const double MaxSimulateSeconds = 10 * 365 * 24 * 3600.0;
+
+    /// <summary>The highest pump level a developer may force (the save accepts no more).</summary>
+    public const int MaxForcedLevel = 1000;
+
     public static readonly string[] Languages = ["en_US", "ru_RU"];
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Func<BakeOptions, int> bake, Func<IconBakeOptions, int> bakeIcon)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save, settings and screenshots (default: the per-user data folder)", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save, settings and screenshots (default: the per-user data folder)",
+            HelpName = "DIR",
+            CustomParser = r => ParsePath(r, "--data-dir", "a folder"),
+        };
         var lang = new Option<string?>("--lang") { Description = "Interface language, kept as the player's choice", HelpName = "en_US|ru_RU" };
         lang.AcceptOnlyFromAmong(Languages);
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N", CustomParser = ParseFrames };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last drawn frame as a PNG",
+            HelpName = "FILE",
+            CustomParser = ParseScreenshot,
+        };
         var headless = new Option<bool>("--headless") { Description = "No window; with --simulate, run game time and print a summary" };
         var simulate = new Option<double?>("--simulate")
         {
@@ -34,7 +50,7 @@ public static class CommandLine
         };
         var levels = new Option<int[]?>("--levels")
         {
-            Description = "Force the gasoline, diesel, LPG and electricity pump levels",
+            Description = "Force the gasoline, diesel, LPG and electricity pump levels (kept in the save only with --data-dir)",
             HelpName = "G,D,L,E",
             CustomParser = ParseLevels,
         };
@@ -152,12 +168,46 @@ public static class CommandLine
     private static double? ParseSeconds(ArgumentResult r)
     {
         string text = SingleToken(r);
-        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) || double.IsInfinity(seconds))
+        // The number styles admit no sign and no exponent, but "NaN" and "Infinity" still parse.
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
+            || !double.IsFinite(seconds) || seconds > MaxSimulateSeconds)
         {
-            r.AddError($"--simulate needs a number of seconds, 0 or more, got '{text}'");
+            r.AddError($"--simulate needs a number of seconds from 0 to {MaxSimulateSeconds.ToString(CultureInfo.InvariantCulture)} (ten years), got '{text}'");
             return null;
         }
         return seconds;
+    }
+
+    private static string? ParsePath(ArgumentResult r, string option, string what)
+    {
+        string text = SingleToken(r);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError($"{option} needs {what}, got '{text}'");
+            return null;
+        }
+        try
+        {
+            _ = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"{option} needs {what}, got '{text}' ({e.Message})");
+            return null;
+        }
+        return text;
+    }
+
+    private static string? ParseScreenshot(ArgumentResult r)
+    {
+        string? path = ParsePath(r, "--screenshot", "a .png file");
+        if (path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            // The picture's format follows the name's ending; only PNG is certain to be written.
+            r.AddError($"--screenshot needs a file name ending in .png, got '{path}'");
+            return null;
+        }
+        return path;
     }
 
     private static int[]? ParseLevels(ArgumentResult r)
@@ -172,9 +222,9 @@ public static class CommandLine
         }
         for (int i = 0; i < parts.Length; i++)
         {
-            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out result[i]))
+            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out result[i]) || result[i] > MaxForcedLevel)
             {
-                r.AddError($"--levels needs four whole numbers of 0 or more, got '{text}'");
+                r.AddError($"--levels needs four whole numbers from 0 to {MaxForcedLevel}, got '{text}'");
                 return null;
             }
         }

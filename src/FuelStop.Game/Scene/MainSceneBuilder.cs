@@ -16,5 +16,6 @@ public static class MainSceneBuilder
         InterfaceBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
+        SaveStatusBannerBuilder.Build(ctx);
     }
 }

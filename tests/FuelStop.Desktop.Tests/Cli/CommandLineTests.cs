@@ -75,6 +75,17 @@ public class CommandLineTests
         Assert.DoesNotContain(name, Parse("--help").Out);
     }
 
+    [Theory]
+    [InlineData("--headless", "--simulate", "315360000")]
+    [InlineData("--levels", "1000,1000,1000,1000")]
+    [InlineData("--screenshot", "Shot.PNG")]
+    public void Values_at_the_edges_of_their_ranges_are_accepted(params string[] args)
+    {
+        var (code, options, _, _, err) = Parse(args);
+        Assert.True(code == 0, err);
+        Assert.NotNull(options);
+    }
+
     [Fact]
     public void Headless_simulation_takes_fractional_seconds()
     {
@@ -95,6 +106,17 @@ public class CommandLineTests
     [InlineData("--levels", "1,2,3")]
     [InlineData("--levels", "1,2,x,4")]
     [InlineData("--levels", "1,-2,3,4")]
+    [InlineData("--headless", "--simulate", "NaN")]
+    [InlineData("--headless", "--simulate", "Infinity")]
+    [InlineData("--headless", "--simulate", "1e300")]
+    [InlineData("--headless", "--simulate", "315360000.5")]
+    [InlineData("--levels", "2147483647,0,0,0")]
+    [InlineData("--levels", "1001,0,0,0")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--seed", "abc")]
     [InlineData("--no-such-option")]
     [InlineData("--frames")]
