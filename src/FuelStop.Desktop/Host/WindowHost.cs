@@ -44,7 +44,7 @@ public sealed class WindowHost
         var audio = RaylibAudioBackend.Open(out bool audioReady);
         double audioOpen = FrameTiming.SinceProcessStart();
         bool graphicsReady = CheckGraphics();
-        var preferences = new FilePreferences(_dataDir);
+        var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
@@ -60,9 +60,10 @@ public sealed class WindowHost
         double sceneBuilt = FrameTiming.SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
+        var capture = new FrameCapture(_options.Screenshot, share);
         try
         {
-            Loop(host, renderer, audio, preferences, notifications, new FrameCapture(_options.Screenshot, share));
+            Loop(host, renderer, audio, preferences, notifications, capture);
         }
         finally
         {
@@ -72,7 +73,8 @@ public sealed class WindowHost
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        int saved = SaveStore.Outcome(preferences, host);
+        return saved != 0 ? saved : capture.ScreenshotFailed ? Launcher.Failure : 0;
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
@@ -87,6 +89,7 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
         {

@@ -14,10 +14,3 @@ public sealed class NotificationLog : IDisposable
 
     public void Dispose() => Log.RemoveSink(_sink);
 }
-
-/// <summary>The notification tests read the one logger, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class NotificationLogCollection
-{
-    public const string Name = "Notification log";
-}
