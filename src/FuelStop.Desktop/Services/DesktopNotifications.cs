@@ -24,11 +24,10 @@ public sealed class DesktopNotifications : INotifications, IDisposable
         _clock = clock;
     }
 
-    /// <summary>Over the session bus when there is one; where there is none the log says so once and reminders stay in the file.</summary>
-    public static DesktopNotifications Create(string dataDir, string appName, IClock clock, string? sessionBusAddress)
+    /// <summary>Over the session bus at <paramref name="address"/>; with none (null) the log says so once and reminders stay in the file.</summary>
+    public static DesktopNotifications Create(string dataDir, string appName, IClock clock, string? address)
     {
         INotificationConnection? connection = null;
-        string? address = sessionBusAddress;
         if (address == null)
         {
             Log.Info("Notifications: no D-Bus session bus; reminders are kept in notifications.json and not shown on the desktop.");

@@ -214,7 +214,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     [Fact]
     public async Task Without_a_session_bus_one_line_is_logged_and_the_reminder_stays_in_the_file()
     {
-        using var notifications = DesktopNotifications.Create(_folder.Path, "Fuel Stop", _clock, sessionBusAddress: null);
+        using var notifications = DesktopNotifications.Create(_folder.Path, "Fuel Stop", _clock, address: null);
         notifications.Initialize();
         notifications.CancelAll();
         notifications.Schedule(Reminder(Start.AddHours(2)));
