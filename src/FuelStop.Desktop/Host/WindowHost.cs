@@ -141,6 +141,8 @@ public sealed class WindowHost
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
+            // Before the frame, so that layout, picking and anything projected over the station see this shape.
+            host.World.FitCanvas(width, height);
             FeedPointer(host.World, width, height);
             host.BeginFrame(deltaTime);
             audio.Update();
