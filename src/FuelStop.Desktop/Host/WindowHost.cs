@@ -19,18 +19,21 @@ public sealed class WindowHost
 
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
+    private readonly TextWriter _terminal;
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private volatile bool _closeRequested;
 
-    private WindowHost(LaunchOptions options, string dataDir)
+    private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
     {
         _options = options;
         _dataDir = dataDir;
+        _terminal = terminal;
         _placement = new PlacementKeeper(dataDir);
     }
 
-    public static int Run(LaunchOptions options, string dataDir, string fontPath) => new WindowHost(options, dataDir).Run(fontPath);
+    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
+        new WindowHost(options, dataDir, terminal).Run(fontPath);
 
     private int Run(string fontPath)
     {
@@ -44,6 +47,7 @@ public sealed class WindowHost
         var audio = RaylibAudioBackend.Open(out bool audioReady);
         double audioOpen = FrameTiming.SinceProcessStart();
         bool graphicsReady = CheckGraphics();
+        MachineNotices.Tell(_terminal, graphicsReady, audioReady);
         var preferences = new FilePreferences(_dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var services = CreateServices(info, preferences, share, audio, graphicsReady, audioReady);

@@ -315,7 +315,7 @@ public static class StationBuilder
             Near = 20f,
             Far = 200f,
             Background = Color.Hex(StationModels.Grass),
-            FramedArea = new UiRect(62f, InterfaceStyle.TopBarHeight, 956f, Canvas.ReferenceHeight - InterfaceStyle.TopBarHeight - InterfaceStyle.TabBarHeight),
+            FramedArea = new UiRect(60f, InterfaceStyle.TopBarHeight, 960f, Canvas.ReferenceHeight - InterfaceStyle.TopBarHeight - InterfaceStyle.TabBarHeight),
             TopInset = InterfaceStyle.TopBarHeight,
             BottomInset = InterfaceStyle.TabBarHeight,
         });
