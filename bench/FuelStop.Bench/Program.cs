@@ -1,3 +1,4 @@
 Console.WriteLine("Fuel Stop bench");
 RoadBench.Run();
+SponsorBreakBench.Run();
 WindowBench.Run();

@@ -1,3 +1,5 @@
+using FuelStop.Engine;
+
 namespace FuelStop.Desktop.Cli;
 
 /// <summary>What the command line asked for; null members were not given.</summary>
@@ -21,6 +23,12 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
 
     public string? Font { get; init; }
+
+    /// <summary>No sponsor break ever fills, so every window shows its no-video state.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>A sponsor break to play after the first frame, whether its network has one loaded or not.</summary>
+    public AdNetwork? SponsorBreak { get; init; }
 
     /// <summary>No frame cap (the bench measures raw frame rate).</summary>
     public bool Uncapped { get; init; }

@@ -16,7 +16,8 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, string dataDir, TextWriter output)
     {
-        var preferences = new FilePreferences(dataDir);
+        var preferences = SaveStore.Open(options, dataDir);
+        using var saves = new HeadlessSaves();
         var info = new DesktopSystemInfo();
         var services = new GameServices
         {
@@ -27,6 +28,7 @@ public static class HeadlessRunner
             SystemInfo = info,
             Screen = new DesktopScreen(),
             Notifications = new FileNotifications(dataDir),
+            Ads = SponsorBreaks.Create(preferences, options),
         };
         var host = GameHost.Create(services, new GameOptions
         {
@@ -38,16 +40,30 @@ public static class HeadlessRunner
         int total = (int)Math.Round(seconds / Step);
         var clicks = new ScriptedClicks(options.Clicks);
         int frames = 0;
-        while (!clicks.Done && frames < total)
+        bool firstFrameWork = options.SponsorBreak != null;
+        while ((!clicks.Done || (firstFrameWork && frames == 0)) && frames < total)
         {
             host.Step(Step);
+            if (frames == 0)
+            {
+                SponsorBreaks.PlayRequested(host, options);
+            }
             clicks.AfterFrame(host);
             frames++;
         }
-        frames += host.Run((total - frames) * (double)Step, Step);
+        frames += saves.Run(total - frames, () => host.Step(Step), host.SaveNow);
         host.SaveNow();
+        if (saves.StoppedBy is { } signal)
+        {
+            Log.Error($"Stopped by {signal} after {frames} of {total} frames; {SaveStore.NotSaved(preferences, host) ?? "the game was saved"}.");
+            return saves.ExitCode;
+        }
         WriteSummary(output, info, seconds, frames, host.RoadStats);
-        return 0;
+        if (SaveStore.NotSaved(preferences, host) is { } notSaved)
+        {
+            output.WriteLine($"save: not saved ({notSaved})");
+        }
+        return SaveStore.Outcome(preferences, host);
     }
 
     internal static void WriteSummary(TextWriter output, ISystemInfo info, double seconds, int frames, RoadStats? road)

@@ -2,10 +2,12 @@ using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Host;
 
-/// <summary>Esc: presses the close button of the topmost open pop-up, as a click on it would.</summary>
+/// <summary>Esc: presses the close button of the topmost open pop-up, as a click on it would (a sponsor break's skip button counts as one).</summary>
 public static class PopupCloser
 {
     public const string CloseButtonName = "CloseButton";
+
+    public const string SkipButtonName = "SkipButton";
 
     /// <summary>The close button Esc would press now, or null when no shown canvas has one.</summary>
     public static Button? FindTopmost(World world)
@@ -74,7 +76,7 @@ public static class PopupCloser
                 return hit;
             }
         }
-        if (obj.Name == CloseButtonName && obj.GetComponent<Button>() is { } button && button.Interactable && button.ActiveAndEnabled)
+        if ((obj.Name is CloseButtonName or SkipButtonName) && obj.GetComponent<Button>() is { } button && button.Interactable && button.ActiveAndEnabled)
         {
             return button;
         }

@@ -48,7 +48,7 @@ public sealed class WindowHost
         double audioOpen = FrameTiming.SinceProcessStart();
         bool graphicsReady = CheckGraphics();
         MachineNotices.Tell(_terminal, graphicsReady, audioReady);
-        var preferences = new FilePreferences(_dataDir);
+        var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var services = CreateServices(info, preferences, share, audio, graphicsReady, audioReady);
 
@@ -62,9 +62,10 @@ public sealed class WindowHost
         double sceneBuilt = FrameTiming.SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
+        var capture = new FrameCapture(_options.Screenshot, share);
         try
         {
-            Loop(host, renderer, audio, preferences, new FrameCapture(_options.Screenshot, share));
+            Loop(host, renderer, audio, preferences, capture);
         }
         finally
         {
@@ -74,7 +75,8 @@ public sealed class WindowHost
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        int saved = SaveStore.Outcome(preferences, host);
+        return saved != 0 ? saved : capture.ScreenshotFailed ? Launcher.Failure : 0;
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
@@ -89,6 +91,7 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
         {
@@ -123,7 +126,7 @@ public sealed class WindowHost
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
             Notifications = new FileNotifications(_dataDir),
-            Ads = new NoAdsService(),
+            Ads = SponsorBreaks.Create(preferences, _options),
             Audio = audio,
         };
     }
@@ -161,6 +164,10 @@ public sealed class WindowHost
                 timing.FrameDrawn(renderer.DrawCalls);
             }
             host.EndFrame();
+            if (timing.Frames == 1)
+            {
+                SponsorBreaks.PlayRequested(host, _options);
+            }
             clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
             if (lastFrame)

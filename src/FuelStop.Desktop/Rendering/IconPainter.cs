@@ -7,7 +7,7 @@ namespace FuelStop.Desktop.Rendering;
 /// The game's icons drawn from simple shapes, each in a square that fits its rectangle.
 /// Coordinates below are fractions of that square, y down. The tint multiplies the palette.
 /// </summary>
-internal static class IconPainter
+internal static partial class IconPainter
 {
     private static readonly Color Gold = new(255, 200, 40, 255);
     private static readonly Color GoldDark = new(205, 130, 10, 255);
@@ -51,6 +51,7 @@ internal static class IconPainter
             case "star": Star(0.5f, 0.53f, 0.46f, Gold, GoldDark); break;
             case "check": Check(); break;
             case "close": Close(); break;
+            default: DrawSponsorIcon(name); break;
         }
     }
 

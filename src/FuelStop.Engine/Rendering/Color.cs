@@ -15,6 +15,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(Channel(0), Channel(1), Channel(2), h.Length >= 8 ? Channel(3) : 1f);
     }
 
+    public Color WithAlpha(float a) => this with { A = a };
+
     public static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 

@@ -1,15 +1,32 @@
 namespace FuelStop.Engine;
 
-/// <summary>No videos at all (headless runs); tests use a scripted fake.</summary>
+/// <summary>A toolkit whose networks never fill: no video is ever ready, so no outcome ever comes. Consent is kept in memory.</summary>
 public sealed class NoAdsService : IAdsService
 {
-    public bool ConsentGranted { get; private set; }
+    public bool IsInitialized { get; private set; }
 
-    public void Initialize() { }
+    public void Initialize() => IsInitialized = true;
 
-    public bool IsReady(AdNetwork network) => false;
+    public AdConsent Consent { get; private set; }
 
-    public void Show(AdNetwork network, Action completed, Action skipped) => skipped();
+    public void GrantConsent() => Consent = AdConsent.Granted;
 
-    public void SetConsent(bool granted) => ConsentGranted = granted;
+    public void RevokeConsent() => Consent = AdConsent.Revoked;
+
+    // Nothing ever plays, so nothing is ever reported.
+    public event Action<AdNetwork, string> RewardedAdCompleted
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action<AdNetwork, string> RewardedAdSkipped
+    {
+        add { }
+        remove { }
+    }
+
+    public bool IsRewardedAdReady(AdNetwork network, string placement) => false;
+
+    public void ShowRewardedAd(AdNetwork network, string placement) { }
 }

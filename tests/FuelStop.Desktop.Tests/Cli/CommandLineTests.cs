@@ -1,4 +1,5 @@
 using FuelStop.Desktop.Cli;
+using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Tests.Cli;
 
@@ -10,8 +11,16 @@ public class CommandLineTests
         BakeOptions? bake = null;
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, o => { options = o; return 0; }, b => { bake = b; return 0; });
+        int code = CommandLine.Run(args, output, error, o => { options = o; return 0; }, b => { bake = b; return 0; }, _ => 0);
         return (code, options, bake, output.ToString(), error.ToString());
+    }
+
+    private static (int Code, IconBakeOptions? Icon, string Err) ParseIconBake(params string[] args)
+    {
+        IconBakeOptions? icon = null;
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, new StringWriter(), error, _ => 0, _ => 0, i => { icon = i; return 0; });
+        return (code, icon, error.ToString());
     }
 
     [Fact]
@@ -29,7 +38,7 @@ public class CommandLineTests
         var (code, options, _, _, _) = Parse(
             "--data-dir", "/tmp/fs", "--lang", "ru_RU", "--frames", "120", "--screenshot", "shot.png",
             "--seed", "7", "--font", "/f.ttf", "--levels", "10,2,0,0", "--uncapped",
-            "--empty-scene", "--report-timing", "--columns-bonus");
+            "--empty-scene", "--report-timing", "--columns-bonus", "--no-ads");
         Assert.Equal(0, code);
         Assert.Equal("/tmp/fs", options!.DataDir);
         Assert.Equal("ru_RU", options.Language);
@@ -42,6 +51,7 @@ public class CommandLineTests
         Assert.True(options.EmptyScene);
         Assert.True(options.ReportTiming);
         Assert.True(options.ColumnsBonus);
+        Assert.True(options.NoAds);
         Assert.False(options.Headless);
     }
 
@@ -59,9 +69,21 @@ public class CommandLineTests
     [InlineData("--empty-scene")]
     [InlineData("--report-timing")]
     [InlineData("--columns-bonus")]
+    [InlineData("--sponsor-break")]
     public void Bench_options_are_hidden_from_help(string name)
     {
         Assert.DoesNotContain(name, Parse("--help").Out);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--simulate", "315360000")]
+    [InlineData("--levels", "1000,1000,1000,1000")]
+    [InlineData("--screenshot", "Shot.PNG")]
+    public void Values_at_the_edges_of_their_ranges_are_accepted(params string[] args)
+    {
+        var (code, options, _, _, err) = Parse(args);
+        Assert.True(code == 0, err);
+        Assert.NotNull(options);
     }
 
     [Fact]
@@ -84,10 +106,22 @@ public class CommandLineTests
     [InlineData("--levels", "1,2,3")]
     [InlineData("--levels", "1,2,x,4")]
     [InlineData("--levels", "1,-2,3,4")]
+    [InlineData("--headless", "--simulate", "NaN")]
+    [InlineData("--headless", "--simulate", "Infinity")]
+    [InlineData("--headless", "--simulate", "1e300")]
+    [InlineData("--headless", "--simulate", "315360000.5")]
+    [InlineData("--levels", "2147483647,0,0,0")]
+    [InlineData("--levels", "1001,0,0,0")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--seed", "abc")]
     [InlineData("--no-such-option")]
     [InlineData("--frames")]
     [InlineData("--click")]
+    [InlineData("--sponsor-break", "third")]
     public void A_bad_line_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (code, options, _, _, err) = Parse(args);
@@ -114,7 +148,7 @@ public class CommandLineTests
     public void Help_lists_the_options()
     {
         var output = Parse("--help").Out;
-        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "bake-catalogue" })
+        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "--no-ads", "bake-catalogue", "bake-icon" })
         {
             Assert.Contains(name, output);
         }
@@ -127,5 +161,40 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Null(options);
         Assert.Equal("x.json", bake!.Out);
+    }
+
+    [Theory]
+    [InlineData("default", AdNetwork.Default)]
+    [InlineData("second", AdNetwork.Second)]
+    public void A_sponsor_break_can_be_asked_for_on_either_network(string name, AdNetwork network)
+    {
+        var (code, options, _, _, _) = Parse("--sponsor-break", name);
+        Assert.Equal(0, code);
+        Assert.Equal(network, options!.SponsorBreak);
+        Assert.False(options.NoAds);
+    }
+
+    [Theory]
+    [InlineData(new[] { "bake-icon" }, null)]
+    [InlineData(new[] { "bake-icon", "--out", "icons" }, "icons")]
+    public void Bake_icon_is_a_subcommand(string[] args, string? folder)
+    {
+        var (code, icon, err) = ParseIconBake(args);
+        Assert.Equal(0, code);
+        Assert.Equal(folder, icon!.Out);
+        Assert.Equal("", err);
+    }
+
+    [Fact]
+    public void Version_prints_the_build_version_alone()
+    {
+        // The same text the headless summary and the release archive names carry: no commit suffix.
+        var (code, options, _, output, _) = Parse("--version");
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        string expected = FuelStop.Desktop.Services.DesktopSystemInfo.VersionOf(typeof(CommandLine).Assembly);
+        Assert.Equal(expected + Environment.NewLine, output);
+        Assert.DoesNotContain("+", output);
+        Assert.Equal(new FuelStop.Desktop.Services.DesktopSystemInfo().AppVersion, expected);
     }
 }

@@ -66,4 +66,21 @@ public class PopupCloserTests
         PopupCloser.CloseTopmost(world);
         Assert.Equal(["Outer"], _clicked);
     }
+
+    [Fact]
+    public void A_skip_button_is_what_Esc_presses_while_a_sponsor_break_counts_down()
+    {
+        var (world, _, _, _) = Scene();
+        var root = world.Find("Interface")!;
+        var sponsorBreak = Canvas.Create("SponsorBreak", 90, root);
+        var card = new SceneObject("Card", sponsorBreak.SceneObject);
+        var header = new SceneObject("Header", card);
+        var close = new SceneObject(PopupCloser.CloseButtonName, header);
+        close.AddComponent<Button>().AddListener(() => _clicked.Add("Close"));
+        close.SetActive(false);
+        new SceneObject(PopupCloser.SkipButtonName, card).AddComponent<Button>().AddListener(() => _clicked.Add("Skip"));
+
+        Assert.True(PopupCloser.CloseTopmost(world));
+        Assert.Equal(["Skip"], _clicked);
+    }
 }

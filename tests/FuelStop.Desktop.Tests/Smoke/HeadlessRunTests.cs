@@ -51,6 +51,19 @@ public sealed class HeadlessRunTests : IDisposable
             .Sum(l => int.Parse(l.Split(", ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
 
     [Fact]
+    public void A_developer_sponsor_break_plays_headless_and_its_skip_button_answers()
+    {
+        var (code, output, error) = GameProcess.Game("--headless", "--simulate", "1", "--data-dir", _data.Path,
+            "--sponsor-break", "second", "--click", "Interface/SponsorBreak/Card/SkipButton");
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}");
+        Assert.Contains("in 60 frames", output);
+        string log = File.ReadAllText(Path.Combine(_data.Path, "log.txt"));
+        Assert.DoesNotContain("SkipButton", log);
+        Assert.Contains("SponsorBreakConsent", File.ReadAllText(Path.Combine(_data.Path, "prefs.json")));
+    }
+
+    [Fact]
     public void An_unusable_data_folder_is_one_clear_error_and_exit_code_2()
     {
         string file = Path.Combine(_data.Path, "occupied");

@@ -12,17 +12,22 @@ public sealed class GameTextShapeTests
         "carAcceleration", "settings", "music", "sound", "language", "openedCars", "about", "privacyPolicy", "advertisingSettings",
         "offlineEarning", "youEarned", "stopEarningAfter2H", "speed", "speedx2For120Seconds", "bonus", "columnsX2", "moneyX2",
         "time120s", "tasks", "completed", "daily", "global", "getReward", "rateUs", "rateDescription", "no", "rate", "later",
-        "newCar", "increaseAllParameters", "nextCar", "share", "tutorialTexts", "tasksDescriptions",
+        "newCar", "increaseAllParameters", "nextCar", "share",
+        "sponsorBreak", "sponsorAd", "sponsorSkip", "sponsorWatchToEnd", "sponsorRewardIn", "sponsorRewardReady",
+        "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan",
+        "saveOlderLoaded", "saveNewGame", "saveNotWritten",
+        "tutorialTexts", "tasksDescriptions",
     ];
 
     [Fact]
-    public void The_record_holds_49_strings_then_the_tutorial_and_task_arrays()
+    public void The_record_holds_its_strings_then_the_tutorial_and_task_arrays()
     {
+        int strings = Keys.Length - 2;
         var fields = typeof(GameText).GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToList();
 
         Assert.Equal(Keys, fields.Select(f => f.Name));
-        Assert.All(fields.Take(49), f => Assert.Equal(typeof(string), f.FieldType));
-        Assert.All(fields.Skip(49), f => Assert.Equal(typeof(string[]), f.FieldType));
+        Assert.All(fields.Take(strings), f => Assert.Equal(typeof(string), f.FieldType));
+        Assert.All(fields.Skip(strings), f => Assert.Equal(typeof(string[]), f.FieldType));
     }
 
     // Every task text names its goal: the figure as the game prints amounts, in both languages.
