@@ -5,7 +5,8 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// Authors the station: the road with its six lanes, the pump islands, the shop, car wash and
-/// repair shop, the greenery, the camera, and the traffic controller with its car catalogue.
+/// repair shop, the greenery, the hills and woods around, the camera, and the traffic controller
+/// with its car catalogue.
 /// Lanes run along X across the portrait screen (the camera looks from +Z, so smaller z is
 /// further up the screen): the four pump lanes in the middle, the through road at the bottom.
 /// Fills <see cref="SceneContext.Traffic"/>, <see cref="SceneContext.CarPreviews"/>,

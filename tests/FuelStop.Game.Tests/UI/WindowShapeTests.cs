@@ -66,6 +66,28 @@ public sealed class WindowShapeTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 900, 600)]
+    [InlineData(1, 900, 600)]
+    [InlineData(3, 900, 600)]
+    [InlineData(0, 360, 1000)]
+    [InlineData(2, 360, 1000)]
+    [InlineData(3, 1080, 1920)]
+    public void EveryShownElementOfTheMainScreenStaysInTheWindow(int tab, int width, int height)
+    {
+        var scene = new UiTestScene();
+        var world = scene.Host.World;
+        world.FitCanvas(width, height);
+        scene.Host.Click($"{InterfaceBuilder.TabBarPath}/Tab{tab}");
+        var elements = new List<RectTransform>();
+        scene.Object("Interface/MainCanvas").GetComponentsInChildren(elements);
+        var area = world.CanvasArea;
+
+        Assert.All(elements, e => Assert.True(
+            e.Rect.X >= area.X && e.Rect.Y >= area.Y && e.Rect.Max.X <= area.Max.X && e.Rect.Max.Y <= area.Max.Y,
+            $"{width}×{height}: {e.SceneObject.Path} at {e.Rect} leaves the window {area}"));
+    }
+
     [Fact]
     public void ALabelAlreadyRisingFollowsItsPumpThroughAResize()
     {
