@@ -19,18 +19,21 @@ public sealed class WindowHost
 
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
+    private readonly TextWriter _terminal;
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private volatile bool _closeRequested;
 
-    private WindowHost(LaunchOptions options, string dataDir)
+    private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
     {
         _options = options;
         _dataDir = dataDir;
+        _terminal = terminal;
         _placement = new PlacementKeeper(dataDir);
     }
 
-    public static int Run(LaunchOptions options, string dataDir, string fontPath) => new WindowHost(options, dataDir).Run(fontPath);
+    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
+        new WindowHost(options, dataDir, terminal).Run(fontPath);
 
     private int Run(string fontPath)
     {
@@ -44,6 +47,7 @@ public sealed class WindowHost
         var audio = RaylibAudioBackend.Open(out bool audioReady);
         double audioOpen = FrameTiming.SinceProcessStart();
         bool graphicsReady = CheckGraphics();
+        MachineNotices.Tell(_terminal, graphicsReady, audioReady);
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
@@ -147,6 +151,8 @@ public sealed class WindowHost
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
+            // Before the frame, so that layout, picking and anything projected over the station see this shape.
+            host.World.FitCanvas(width, height);
             FeedPointer(host.World, width, height);
             // A player who has left the window gets the reminder, as a phone's player who has left the game would.
             notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
