@@ -33,8 +33,8 @@ public static class UpgradesBuilder
     private const float RowHeight = 282f;
     private const float RowGap = 18f;
     private const float RowRadius = 30f;
-    private const float BannerHeight = 96f;
-    private const float BannerSpace = 130f;
+    private const float BannerHeight = 120f;
+    private const float BannerSpace = 150f;
 
     // Columns of a row, from its left edge.
     private const float BadgeCentre = 104f;
@@ -105,9 +105,9 @@ public static class UpgradesBuilder
         window.lpgShadowPanel = Shade(pumps[2].Row, static t => OpensAt(t, t.diesel, 10));
         window.electricityShadowPanel = Shade(pumps[3].Row, static t => OpensAt(t, t.lpg, 10));
 
-        var banner = UiKit.Fixed("FreeText", card, new Vector2(0.5f, 0), new Vector2(0, 22 + BannerHeight / 2), new Vector2(RowWidth, BannerHeight));
+        var banner = UiKit.Fixed("FreeText", card, new Vector2(0.5f, 0), new Vector2(0, 20 + BannerHeight / 2), new Vector2(RowWidth, BannerHeight));
         UiKit.Fill(banner, FreeGreen, BannerHeight / 2, shadow: true);
-        var note = UiKit.Stretch("Note", banner, 40, 6, 40, 6);
+        var note = UiKit.Stretch("Note", banner, 40, 8, 40, 8);
         Localized(UiKit.Write(note, "", 40, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelNote);
         banner.SetActive(false);
         window.freeTextPanel = banner;
