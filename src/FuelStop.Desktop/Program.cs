@@ -6,5 +6,5 @@ namespace FuelStop.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        CommandLine.Run(args, Console.Out, Console.Error, Launcher.Play, CatalogueBakeCommand.Run);
+        CommandLine.Run(args, Console.Out, Console.Error, Launcher.Play, CatalogueBakeCommand.Run, IconBakeCommand.Run);
 }

@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using FuelStop.Desktop.Services;
 using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Cli;
@@ -14,15 +16,31 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
+    /// <summary>The longest headless simulation: ten years of game time.</summary>
+    public const double MaxSimulateSeconds = 10 * 365 * 24 * 3600.0;
+
+    /// <summary>The highest pump level a developer may force (the save accepts no more).</summary>
+    public const int MaxForcedLevel = 1000;
+
     public static readonly string[] Languages = ["en_US", "ru_RU"];
 
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Func<BakeOptions, int> bake)
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Func<BakeOptions, int> bake, Func<IconBakeOptions, int> bakeIcon)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save, settings and screenshots (default: the per-user data folder)", HelpName = "DIR" };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save, settings and screenshots (default: the per-user data folder)",
+            HelpName = "DIR",
+            CustomParser = r => ParsePath(r, "--data-dir", "a folder"),
+        };
         var lang = new Option<string?>("--lang") { Description = "Interface language, kept as the player's choice", HelpName = "en_US|ru_RU" };
         lang.AcceptOnlyFromAmong(Languages);
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N", CustomParser = ParseFrames };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last drawn frame as a PNG", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last drawn frame as a PNG",
+            HelpName = "FILE",
+            CustomParser = ParseScreenshot,
+        };
         var headless = new Option<bool>("--headless") { Description = "No window; with --simulate, run game time and print a summary" };
         var simulate = new Option<double?>("--simulate")
         {
@@ -32,7 +50,7 @@ public static class CommandLine
         };
         var levels = new Option<int[]?>("--levels")
         {
-            Description = "Force the gasoline, diesel, LPG and electricity pump levels",
+            Description = "Force the gasoline, diesel, LPG and electricity pump levels (kept in the save only with --data-dir)",
             HelpName = "G,D,L,E",
             CustomParser = ParseLevels,
         };
@@ -98,6 +116,22 @@ public static class CommandLine
         bakeCommand.SetAction(r => bake(new BakeOptions { Out = r.GetValue(bakeOut), NoPreviews = r.GetValue(noPreviews) }));
         root.Subcommands.Add(bakeCommand);
 
+        var iconOut = new Option<string?>("--out") { Description = "Folder to write the icons into (default: packaging/icons of this source tree)", HelpName = "DIR" };
+        var iconCommand = new Command("bake-icon", "Paint the application icon at 16 to 512 px and write the PNG files and the Windows .ico");
+        iconCommand.Options.Add(iconOut);
+        iconCommand.SetAction(r => bakeIcon(new IconBakeOptions { Out = r.GetValue(iconOut) }));
+        root.Subcommands.Add(iconCommand);
+
+        // The version the headless summary, the about window and the release archives use, without
+        // the commit the build tools append to the assembly's informational version.
+        foreach (var option in root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Action = new PrintVersion(output);
+            }
+        }
+
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -107,6 +141,15 @@ public static class CommandLine
             return UsageError;
         }
         return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private sealed class PrintVersion(TextWriter output) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            output.WriteLine(DesktopSystemInfo.VersionOf(typeof(CommandLine).Assembly));
+            return 0;
+        }
     }
 
     private static string SingleToken(ArgumentResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
@@ -125,12 +168,46 @@ public static class CommandLine
     private static double? ParseSeconds(ArgumentResult r)
     {
         string text = SingleToken(r);
-        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) || double.IsInfinity(seconds))
+        // The number styles admit no sign and no exponent, but "NaN" and "Infinity" still parse.
+        if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
+            || !double.IsFinite(seconds) || seconds > MaxSimulateSeconds)
         {
-            r.AddError($"--simulate needs a number of seconds, 0 or more, got '{text}'");
+            r.AddError($"--simulate needs a number of seconds from 0 to {MaxSimulateSeconds.ToString(CultureInfo.InvariantCulture)} (ten years), got '{text}'");
             return null;
         }
         return seconds;
+    }
+
+    private static string? ParsePath(ArgumentResult r, string option, string what)
+    {
+        string text = SingleToken(r);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError($"{option} needs {what}, got '{text}'");
+            return null;
+        }
+        try
+        {
+            _ = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"{option} needs {what}, got '{text}' ({e.Message})");
+            return null;
+        }
+        return text;
+    }
+
+    private static string? ParseScreenshot(ArgumentResult r)
+    {
+        string? path = ParsePath(r, "--screenshot", "a .png file");
+        if (path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            // The picture's format follows the name's ending; only PNG is certain to be written.
+            r.AddError($"--screenshot needs a file name ending in .png, got '{path}'");
+            return null;
+        }
+        return path;
     }
 
     private static int[]? ParseLevels(ArgumentResult r)
@@ -145,9 +222,9 @@ public static class CommandLine
         }
         for (int i = 0; i < parts.Length; i++)
         {
-            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out result[i]))
+            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out result[i]) || result[i] > MaxForcedLevel)
             {
-                r.AddError($"--levels needs four whole numbers of 0 or more, got '{text}'");
+                r.AddError($"--levels needs four whole numbers from 0 to {MaxForcedLevel}, got '{text}'");
                 return null;
             }
         }

@@ -15,6 +15,9 @@ internal sealed class FrameCapture
     private readonly DesktopShareService _share;
     private bool _screenshotTaken;
 
+    /// <summary>Whether the --screenshot was tried and could not be written (the run then ends with a failure code).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     public FrameCapture(string? screenshot, DesktopShareService share)
     {
         _screenshot = screenshot;
@@ -36,7 +39,9 @@ internal sealed class FrameCapture
         }
         if (screenshotDue)
         {
-            _screenshotTaken = SaveFrame(_screenshot!);
+            // Tried once: a path that cannot be written is reported once, not again at close.
+            _screenshotTaken = true;
+            ScreenshotFailed = !SaveFrame(_screenshot!);
         }
     }
 
@@ -49,7 +54,7 @@ internal sealed class FrameCapture
         }
         Raylib.BeginDrawing();
         renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        SaveFrame(_screenshot);
+        ScreenshotFailed = !SaveFrame(_screenshot);
         Raylib.EndDrawing();
     }
 

@@ -16,7 +16,8 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, string dataDir, TextWriter output)
     {
-        var preferences = new FilePreferences(dataDir);
+        var preferences = SaveStore.Open(options, dataDir);
+        using var saves = new HeadlessSaves();
         var info = new DesktopSystemInfo();
         var services = new GameServices
         {
@@ -50,10 +51,19 @@ public static class HeadlessRunner
             clicks.AfterFrame(host);
             frames++;
         }
-        frames += host.Run((total - frames) * (double)Step, Step);
+        frames += saves.Run(total - frames, () => host.Step(Step), host.SaveNow);
         host.SaveNow();
+        if (saves.StoppedBy is { } signal)
+        {
+            Log.Error($"Stopped by {signal} after {frames} of {total} frames; {SaveStore.NotSaved(preferences, host) ?? "the game was saved"}.");
+            return saves.ExitCode;
+        }
         WriteSummary(output, info, seconds, frames, host.RoadStats);
-        return 0;
+        if (SaveStore.NotSaved(preferences, host) is { } notSaved)
+        {
+            output.WriteLine($"save: not saved ({notSaved})");
+        }
+        return SaveStore.Outcome(preferences, host);
     }
 
     internal static void WriteSummary(TextWriter output, ISystemInfo info, double seconds, int frames, RoadStats? road)

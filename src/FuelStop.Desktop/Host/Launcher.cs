@@ -15,10 +15,10 @@ public static class Launcher
     public static int Play(LaunchOptions options, TextWriter output, TextWriter error)
     {
         string dataDir = Path.GetFullPath(options.DataDir ?? DesktopPaths.DefaultDataDir());
-        if (DesktopPaths.CheckWritable(dataDir) is { } reason)
+        using var folderLock = LaunchChecks.TakeDataFolder(options, dataDir, error, out int refused);
+        if (folderLock == null)
         {
-            error.WriteLine($"fuelstop: the data folder '{dataDir}' cannot be used ({reason}); choose another with --data-dir DIR");
-            return CommandLine.UsageError;
+            return refused;
         }
 
         string? fontPath = null;
@@ -55,6 +55,12 @@ public static class Launcher
             return options.Headless
                 ? HeadlessRunner.Run(options, dataDir, output)
                 : WindowHost.Run(options, dataDir, fontPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The machine failed us (a full disk, a file taken away): say so once, without a stack trace.
+            Log.Error($"Stopped: {e.Message}");
+            return Failure;
         }
         finally
         {

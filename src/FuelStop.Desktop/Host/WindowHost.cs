@@ -44,7 +44,7 @@ public sealed class WindowHost
         var audio = RaylibAudioBackend.Open(out bool audioReady);
         double audioOpen = FrameTiming.SinceProcessStart();
         bool graphicsReady = CheckGraphics();
-        var preferences = new FilePreferences(_dataDir);
+        var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var services = CreateServices(info, preferences, share, audio, graphicsReady, audioReady);
 
@@ -58,9 +58,10 @@ public sealed class WindowHost
         double sceneBuilt = FrameTiming.SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
+        var capture = new FrameCapture(_options.Screenshot, share);
         try
         {
-            Loop(host, renderer, audio, preferences, new FrameCapture(_options.Screenshot, share));
+            Loop(host, renderer, audio, preferences, capture);
         }
         finally
         {
@@ -70,7 +71,8 @@ public sealed class WindowHost
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        int saved = SaveStore.Outcome(preferences, host);
+        return saved != 0 ? saved : capture.ScreenshotFailed ? Launcher.Failure : 0;
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
@@ -85,6 +87,7 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
         {

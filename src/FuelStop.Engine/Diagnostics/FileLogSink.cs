@@ -35,7 +35,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_gate)
         {
-            _writer.Dispose();
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // Lines still buffered for a full disk are lost with it; the run must still end cleanly.
+            }
         }
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 
 namespace FuelStop.Engine;
 
@@ -12,40 +10,61 @@ namespace FuelStop.Engine;
 /// <c>prefs.json</c>, whose previous content stays as <c>prefs.json.bak</c>; a crash at any
 /// point leaves one complete file. A file that cannot be read is moved aside, never
 /// overwritten, and the store starts from the backup or empty.
+/// After a load that fell back, the backup is also copied to <c>prefs.json.kept</c>, which stays
+/// (and is offered as the oldest copy) until two good writes have replaced both files.
 /// </summary>
-public sealed class FilePreferences : IPreferences
+public sealed class FilePreferences : IPreferences, IPreferencesHistory
 {
     public const string FileName = "prefs.json";
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        // Keeps Cyrillic and the quotes of the scrambled save readable in the file.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    // Two writes replace prefs.json and then its backup: only then do both hold this run's state.
+    private const int WritesBeforeReleasingKept = 2;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly string? _readOnlyBecause;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _now;
+    private int _writesBeforeReleasingKept;
 
     public FilePreferences(string folder, double minWriteInterval = 1.0)
+        : this(folder, minWriteInterval, readOnlyBecause: null)
+    {
+    }
+
+    private FilePreferences(string folder, double minWriteInterval, string? readOnlyBecause)
     {
         Folder = folder;
         MinWriteInterval = minWriteInterval;
         FilePath = System.IO.Path.Combine(folder, FileName);
         TempPath = FilePath + ".tmp";
         BackupPath = FilePath + ".bak";
+        KeptPath = FilePath + ".kept";
+        _readOnlyBecause = readOnlyBecause;
         try
         {
-            Directory.CreateDirectory(folder);
-            RemoveLeftovers();
+            if (IsReadOnly)
+            {
+                Log.Warning($"Preferences: this run reads '{FilePath}' but writes nothing there: {readOnlyBecause}.");
+            }
+            else
+            {
+                Directory.CreateDirectory(folder);
+                RemoveLeftovers();
+            }
             Load();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            WriteFailure = e.Message;
             Log.Error($"Preferences: the data folder '{folder}' cannot be used ({e.Message}); this run keeps its settings in memory only.");
         }
     }
+
+    /// <summary>
+    /// A store that reads the folder's files but never writes, moves or removes anything there
+    /// (developer runs that force values into the game); <paramref name="because"/> says why.
+    /// </summary>
+    public static FilePreferences ReadOnly(string folder, string because) => new(folder, 1.0, because);
 
     public string Folder { get; }
 
@@ -55,13 +74,25 @@ public sealed class FilePreferences : IPreferences
 
     public string BackupPath { get; }
 
+    /// <summary>Where the backup is kept aside after a failed load.</summary>
+    public string KeptPath { get; }
+
     public double MinWriteInterval { get; }
+
+    public bool IsReadOnly => _readOnlyBecause != null;
 
     /// <summary>Where the load came from: "file", "backup" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
     /// <summary>Where an unreadable store was moved, if one was.</summary>
     public string? DamagedCopyPath { get; private set; }
+
+    public string? LoadNote { get; private set; }
+
+    /// <summary>Why this store writes nothing (a read-only developer run), or null. Not a failure: nothing is shown to the player.</summary>
+    public string? ReadOnlyBecause => _readOnlyBecause;
+
+    public string? WriteFailure { get; private set; }
 
     /// <summary>Completed writes since creation.</summary>
     public int WriteCount { get; private set; }
@@ -115,11 +146,59 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
+    public IReadOnlyList<PreferenceCopy> EarlierCopies()
+    {
+        var copies = new List<PreferenceCopy>(2);
+        // A store that already started from its backup has nothing older there to offer.
+        if (LoadedFrom != "backup")
+        {
+            AddCopy(copies, BackupPath);
+        }
+        AddCopy(copies, KeptPath);
+        return copies;
+    }
+
+    public void KeepBackupAside()
+    {
+        if (KeepAside() is { } note)
+        {
+            Log.Warning("Preferences: " + note);
+        }
+    }
+
+    /// <summary>Keeps the backup aside; what was done, for the log, or null when nothing needed doing.</summary>
+    private string? KeepAside()
+    {
+        if (IsReadOnly)
+        {
+            return null;
+        }
+        _writesBeforeReleasingKept = WritesBeforeReleasingKept;
+        if (File.Exists(KeptPath) || !File.Exists(BackupPath))
+        {
+            // A copy kept by an earlier start is older still and stays; with no backup there is nothing to keep.
+            return null;
+        }
+        string partial = KeptPath + ".tmp";
+        try
+        {
+            PreferencesFile.WriteBytes(partial, File.ReadAllBytes(BackupPath));
+            File.Move(partial, KeptPath);
+            return $"the backup '{BackupPath}' is kept as '{KeptPath}' until two good saves have been written.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PreferencesFile.TryDelete(partial);
+            Log.Error($"Preferences: could not keep the backup '{BackupPath}' aside ({e.Message}).");
+            return null;
+        }
+    }
+
     private void RemoveLeftovers()
     {
-        foreach (var leftover in Directory.EnumerateFiles(Folder, FileName + ".tmp*"))
+        foreach (var leftover in Directory.EnumerateFiles(Folder, FileName + ".*tmp*"))
         {
-            // Never complete: a finished write has already been renamed onto prefs.json.
+            // Never complete: a finished write has already been renamed onto its file.
             File.Delete(leftover);
             Log.Info($"Preferences: removed the unfinished write '{leftover}'.");
         }
@@ -127,83 +206,81 @@ public sealed class FilePreferences : IPreferences
 
     private void Load()
     {
+        ReadNewest();
+        if (File.Exists(KeptPath) && _writesBeforeReleasingKept == 0)
+        {
+            // Kept by an earlier run that wrote once since. If this file is good (the save driver
+            // says otherwise through KeepBackupAside), the next write makes its backup good as well.
+            _writesBeforeReleasingKept = LoadedFrom == "file" ? 1 : WritesBeforeReleasingKept;
+        }
+    }
+
+    private void ReadNewest()
+    {
         if (File.Exists(FilePath))
         {
-            if (TryRead(FilePath, out var reason))
+            if (PreferencesFile.TryRead(FilePath, _values, out var reason))
             {
                 LoadedFrom = "file";
                 return;
             }
-            DamagedCopyPath = MoveAside();
-            if (TryRead(BackupPath, out var backupReason))
+            DamagedCopyPath = IsReadOnly ? null : MoveAside();
+            string where = DamagedCopyPath == null ? "it was left in place" : $"it was moved to '{DamagedCopyPath}'";
+            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
             {
-                LoadedFrom = "backup";
-                Log.Error($"Preferences: '{FilePath}' could not be read ({reason}); it was moved to '{DamagedCopyPath}' and the game starts from the backup '{BackupPath}'.");
+                StartFromBackup($"'{FilePath}' could not be read ({reason}); {where} and the game starts from the backup '{BackupPath}'.", LogLevel.Error);
             }
             else
             {
                 LoadedFrom = "fresh";
-                Log.Error($"Preferences: '{FilePath}' could not be read ({reason}); it was moved to '{DamagedCopyPath}' and, with no usable backup ({backupReason}), the game starts fresh.");
+                LoadNote = $"'{FilePath}' could not be read ({reason}); {where} and, with no usable backup ({backupReason}), the game starts fresh.";
+                Log.Error("Preferences: " + LoadNote);
             }
             return;
         }
+        if (Directory.Exists(FilePath))
+        {
+            LoadNote = $"'{FilePath}' is a folder, not a file.";
+            Log.Error("Preferences: " + LoadNote);
+        }
         if (File.Exists(BackupPath))
         {
-            if (TryRead(BackupPath, out var backupReason))
+            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
             {
-                LoadedFrom = "backup";
-                Log.Warning($"Preferences: '{FilePath}' is missing; the game starts from the backup '{BackupPath}'.");
+                StartFromBackup($"'{FilePath}' is missing; the game starts from the backup '{BackupPath}'.", LogLevel.Warning);
             }
             else
             {
-                Log.Error($"Preferences: '{FilePath}' is missing and the backup could not be read ({backupReason}); the game starts fresh and keeps the backup.");
+                LoadNote = $"'{FilePath}' is missing and the backup could not be read ({backupReason}); the game starts fresh and keeps the backup.";
+                Log.Error("Preferences: " + LoadNote);
             }
             return;
         }
         LoadedFrom = "fresh";
     }
 
-    /// <summary>Fills the store from a file; leaves it empty and says why when the file is not one object of strings.</summary>
-    private bool TryRead(string path, out string reason)
+    private void StartFromBackup(string note, LogLevel level)
     {
-        _values.Clear();
-        if (!File.Exists(path))
+        LoadedFrom = "backup";
+        LoadNote = note;
+        // The next writes rotate the backup away; the state it holds must outlive them.
+        string? kept = KeepAside();
+        Log.Write(level, "Preferences: " + note + (kept == null ? "" : " Meanwhile " + kept));
+    }
+
+    private static void AddCopy(List<PreferenceCopy> copies, string path)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (File.Exists(path))
         {
-            reason = "no such file";
-            return false;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            if (PreferencesFile.TryRead(path, values, out var reason))
             {
-                reason = $"expected one JSON object, found {document.RootElement.ValueKind}";
-                return false;
+                copies.Add(new PreferenceCopy(path, values));
             }
-            foreach (var property in document.RootElement.EnumerateObject())
+            else
             {
-                if (property.Value.ValueKind != JsonValueKind.String)
-                {
-                    _values.Clear();
-                    reason = $"value of '{property.Name}' is {property.Value.ValueKind}, expected a string";
-                    return false;
-                }
-                _values[property.Name] = property.Value.GetString()!;
+                Log.Warning($"Preferences: the earlier copy '{path}' cannot be read either ({reason}).");
             }
-            reason = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            _values.Clear();
-            reason = "invalid JSON: " + e.Message;
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _values.Clear();
-            reason = e.Message;
-            return false;
         }
     }
 
@@ -221,21 +298,13 @@ public sealed class FilePreferences : IPreferences
 
     private void Write()
     {
+        if (IsReadOnly)
+        {
+            return;
+        }
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
-                    {
-                        writer.WriteString(key, _values[key]);
-                    }
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
+            PreferencesFile.Write(TempPath, _values);
             if (File.Exists(FilePath))
             {
                 File.Replace(TempPath, FilePath, BackupPath);
@@ -244,14 +313,55 @@ public sealed class FilePreferences : IPreferences
             {
                 File.Move(TempPath, FilePath);
             }
-            IsDirty = false;
-            WriteCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Stays dirty: the next tick tries again, and the last good file is untouched.
-            Log.Once("FilePreferences.Write." + FilePath, LogLevel.Error,
+            PreferencesFile.TryDelete(TempPath);
+            WriteFailure = DescribeWriteFailure(e);
+            Log.Once("FilePreferences.Write." + FilePath, LogLevel.Warning,
                 $"Preferences: could not write '{FilePath}' ({e.Message}); will keep trying.");
+            return;
         }
+        IsDirty = false;
+        WriteCount++;
+        if (WriteFailure != null)
+        {
+            WriteFailure = null;
+            Log.Info($"Preferences: '{FilePath}' is written again.");
+        }
+        if (_writesBeforeReleasingKept > 0 && --_writesBeforeReleasingKept == 0)
+        {
+            PreferencesFile.TryDelete(KeptPath);
+            Log.Info($"Preferences: two good saves written; the backup kept aside as '{KeptPath}' is no longer needed.");
+        }
+    }
+
+    /// <summary>The reason a player can act on, where the system's message would only name a file.</summary>
+    private string DescribeWriteFailure(Exception e)
+    {
+        foreach (var path in FilesIn(Folder))
+        {
+            if (Directory.Exists(path))
+            {
+                return $"'{path}' is a folder, not a file";
+            }
+        }
+        if (e is UnauthorizedAccessException)
+        {
+            return $"no permission to write in '{Folder}'";
+        }
+        if (PreferencesFile.IsDiskFull(e))
+        {
+            return $"the disk of '{Folder}' is full";
+        }
+        return e.Message;
+    }
+
+    /// <summary>The files a store in this folder writes: a folder in the place of any of them stops every write.</summary>
+    public static IEnumerable<string> FilesIn(string folder)
+    {
+        string file = System.IO.Path.Combine(folder, FileName);
+        return [file, file + ".tmp", file + ".bak", file + ".kept"];
     }
 }

@@ -10,7 +10,7 @@ namespace FuelStop.Game;
 /// setting.
 /// Listens to: SwitchAdsID; the toolkit's completed and skipped outcomes. Raises: RewardedAdCompleted.
 /// </summary>
-public sealed class AdvertisingManager : Component
+public sealed class AdvertisingManager : GameComponent
 {
     /// <summary>The gasoline level from which videos are offered at all.</summary>
     public const int MIN_GASOLINE_LEVEL = 7;
@@ -81,16 +81,18 @@ public sealed class AdvertisingManager : Component
     protected override void OnEnable()
     {
         instance = this;
+        GameState.AtReset(static () => instance = null);
+        // The toolkit's outcomes are its own events, not the hub's, so they pair here.
         ads.RewardedAdCompleted += RewardedAdCompletedHandler;
         ads.RewardedAdSkipped += RewardedAdSkippedHandler;
-        GameEvents.SwitchAdsID += UpdateDataPrivacyConsent;
+        ListenWhileEnabled.SwitchAdsID(UpdateDataPrivacyConsent);
     }
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         ads.RewardedAdCompleted -= RewardedAdCompletedHandler;
         ads.RewardedAdSkipped -= RewardedAdSkippedHandler;
-        GameEvents.SwitchAdsID -= UpdateDataPrivacyConsent;
     }
 
     protected override void Start()
@@ -100,12 +102,5 @@ public sealed class AdvertisingManager : Component
         {
             ads.Initialize();
         }
-    }
-
-    /// <summary>A fresh game state: no live manager and no listeners.</summary>
-    internal static void ResetStatic()
-    {
-        instance = null;
-        _rewardedAdCompleted = [];
     }
 }

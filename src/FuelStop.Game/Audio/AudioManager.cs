@@ -9,7 +9,7 @@ namespace FuelStop.Game;
 /// Effects test <see cref="GameData.sound"/> as they play, so switching sound off needs no event;
 /// the music follows <see cref="GameData.music"/> on every MusicSwitched.
 /// </summary>
-public sealed class AudioManager : Component
+public sealed class AudioManager : GameComponent
 {
     public const float MUSIC_VOLUME = 0.45f;
     public const float MUSIC_START_DELAY = 0.1f;
@@ -28,19 +28,18 @@ public sealed class AudioManager : Component
     public AudioClip photoShutter = null!;
     public AudioClip clickCar = null!;
 
-    // The handlers stay for the whole run: this object never goes inactive, and
-    // enabling it twice would double every effect.
     protected override void OnEnable()
     {
         instance = this;
-        GameEvents.MusicSwitched += SwitchMusic;
-        GameEvents.ClickButton += Click;
-        GameEvents.CarRefueled += Refueling;
-        GameEvents.IncreaseLevel += Improve;
-        GameEvents.GetRewardButton += Reward;
-        GameEvents.OpenedNewCar += NewCarOpened;
-        GameEvents.ShareButtonPressed += ShareButtonPressed;
-        GameEvents.CarClicked += CarClicked;
+        GameState.AtReset(static () => instance = null);
+        ListenWhileEnabled.MusicSwitched(SwitchMusic);
+        ListenWhileEnabled.ClickButton(Click);
+        ListenWhileEnabled.CarRefueled(Refueling);
+        ListenWhileEnabled.IncreaseLevel(Improve);
+        ListenWhileEnabled.GetRewardButton(Reward);
+        ListenWhileEnabled.OpenedNewCar(NewCarOpened);
+        ListenWhileEnabled.ShareButtonPressed(ShareButtonPressed);
+        ListenWhileEnabled.CarClicked(CarClicked);
         // By then the save has loaded, so its music flag decides.
         Invoke(SwitchMusic, MUSIC_START_DELAY);
     }

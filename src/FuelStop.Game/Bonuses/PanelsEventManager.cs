@@ -19,8 +19,8 @@ public sealed class PanelsEventManager : Component
     /// <summary>Marker whose world position is where pop-ups are shown.</summary>
     public SceneObject panelForGetStartPositions = null!;
 
-    // A new scene starts from the origin, not from the last scene's marker.
-    protected override void Awake() => panelsStartPosition = Vector3.Zero;
+    // A new game starts from the origin, not from the last game's marker.
+    protected override void Awake() => GameState.AtReset(static () => panelsStartPosition = Vector3.Zero);
 
     protected override void Start() => Invoke(GetStartPosition, 0.1f);
 

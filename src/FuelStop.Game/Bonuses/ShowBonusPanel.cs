@@ -9,10 +9,6 @@ namespace FuelStop.Game;
 /// </summary>
 public sealed class ShowBonusPanel : Component, IPointerDownHandler
 {
-    private const int FirstBonusCarBit = 4096;
-    private const int BonusCarStepBit = 8192;
-    private const int BonusCarStepDoneBit = 16384;
-
     public bool isShowed;
 
     protected override void OnEnable()
@@ -26,14 +22,15 @@ public sealed class ShowBonusPanel : Component, IPointerDownHandler
         {
             return;
         }
+        var tutorial = (TutorialBits)GameData.tutorial;
         if (World.Pointer.IsPointerOverUI)
         {
-            if ((GameData.tutorial & BonusCarStepBit) == 0 || (GameData.tutorial & BonusCarStepDoneBit) != 0)
+            if (!tutorial.HasFlag(TutorialBits.BonusCarStep) || tutorial.HasFlag(TutorialBits.BonusCarStepDone))
             {
                 return;
             }
         }
-        else if (isShowed || (GameData.tutorial & FirstBonusCarBit) == 0)
+        else if (isShowed || !tutorial.HasFlag(TutorialBits.FirstBonusCar))
         {
             return;
         }

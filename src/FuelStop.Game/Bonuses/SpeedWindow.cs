@@ -3,37 +3,31 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// The speed bonus window. Shown by the main menu (moved on screen, then
-/// <see cref="SetStartValues"/>), hidden by its close button. Selling bonus time, the countdown
-/// and the timed rewards join it with the bonus issue.
-/// Listens to: ChangeText. Raises: ClickButton.
+/// The speed bonus window, a <see cref="PopupWindow"/>: the main menu opens it, its close button
+/// closes it. Selling bonus time, the countdown and the timed rewards join it with the bonus issue.
+/// Listens to: ChangeText. Raises: ClickButton (opening and closing).
 /// </summary>
-public sealed class SpeedWindow : Component
+public sealed class SpeedWindow : PopupWindow
 {
     public static SpeedWindow? instance;
 
     /// <summary>Window title.</summary>
     public Text speedOnTape = null!;
-    public Button closeButton = null!;
 
     /// <summary>Remaining time on the button that opens the window.</summary>
     public Text? textTimeInButton;
 
-    /// <summary>Badge that says a timed reward is waiting.</summary>
-    public SceneObject? notificationPanel;
-
     public bool isShowed;
-    public Canvas canvas = null!;
 
     protected override void Start()
     {
-        canvas = SceneObject.GetComponent<Canvas>()!;
         instance = this;
-        closeButton.AddListener(CloseWindow);
-        GameEvents.ChangeText += ChangeLanguageText;
+        GameState.AtReset(static () => instance = null);
+        Listen.ChangeText(ChangeLanguageText);
         ChangeLanguageText();
     }
 
+    /// <summary>Shows the window's canvas; the first time, its fixed texts are written.</summary>
     public void SetStartValues()
     {
         canvas.Enabled = true;
@@ -41,13 +35,7 @@ public sealed class SpeedWindow : Component
         isShowed = true;
     }
 
-    public void CloseWindow()
-    {
-        canvas.Enabled = false;
-        SceneObject.Position = PanelsEventManager.REST_POSITION;
-        GameData.popupPanelIsOpen = false;
-        GameEvents.OnClickButton();
-    }
-
     public void ChangeLanguageText() => speedOnTape.Value = Localization.gameText.speed;
+
+    protected override void Opened() => SetStartValues();
 }

@@ -305,7 +305,10 @@ public static class GameEvents
 
     public static void OnChangeText() => HandlerSlot.Raise(ref _changeText);
 
-    /// <summary>Empties every handler list (a fresh game state).</summary>
+    /// <summary>
+    /// Empties every handler list, for the hub's own tests only. The game never clears the hub:
+    /// its listeners remove their handlers themselves (<see cref="HubListener"/>).
+    /// </summary>
     internal static void Reset()
     {
         _saveGameData = [];

@@ -12,11 +12,14 @@ namespace FuelStop.Game;
 /// </summary>
 public sealed class MainManager : Component
 {
-    /// <summary>Set by the traffic controller in its own creation step.</summary>
-    public static TrafficControl? trafficControl;
+    /// <summary>The traffic controller to start (handed over by the scene builder).</summary>
+    public TrafficControl? trafficControl;
 
-    /// <summary>Set by the main-screen display in its own creation step.</summary>
-    public static MainMenuTextDisplay? mainMenuTextDisplay;
+    /// <summary>The main-screen display to start (handed over by the scene builder).</summary>
+    public MainMenuTextDisplay? mainMenuTextDisplay;
+
+    /// <summary>The car pictures, which tell the car-unlock tracker how many kinds each fuel has.</summary>
+    public CarsSpritePreviewHandler? carsSpritePreviewHandler;
 
     /// <summary>The privacy-consent window; inactive as authored, only ever activated here.</summary>
     public SceneObject? privacyPanel;
@@ -39,22 +42,25 @@ public sealed class MainManager : Component
     {
         var s = services ?? throw new InvalidOperationException("MainManager was authored without its services");
         s.Screen.SleepTimeout = -1;
-        Saving = new Saving(s.Preferences, s.Clock, s.SystemInfo);
+        Saving = GameState.Own(new Saving(s.Preferences, s.Clock, s.SystemInfo));
         DependencyCheck = Task.Run(() => CheckDependencies(s.DependencyCheck));
     }
 
     protected override void Start()
     {
-        DataHandler = new DataHandler();
-        UnlockCars = new UnlockCars();
+        // The earning per second is worked out from the lanes of the road.
+        DataHandler = GameState.Own(new DataHandler(trafficControl?.trafficLines ?? []));
+        UnlockCars = GameState.Own(new UnlockCars(carsSpritePreviewHandler));
 
         if (trafficControl != null)
         {
+            // The road statistics take each refuel's payment from the economy that paid it.
+            trafficControl.dataHandler = DataHandler;
             trafficControl.CustomStart();
         }
         else
         {
-            Log.Warning("MainManager: no traffic controller registered; the road does not start.");
+            Log.Warning("MainManager: no traffic controller was handed over; the road does not start.");
         }
 
         if (mainMenuTextDisplay != null)
@@ -63,7 +69,7 @@ public sealed class MainManager : Component
         }
         else
         {
-            Log.Warning("MainManager: no main-screen display registered; the top bar does not start.");
+            Log.Warning("MainManager: no main-screen display was handed over; the top bar does not start.");
         }
 
         StartRoutine(OneSecond());

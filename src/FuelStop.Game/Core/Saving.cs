@@ -7,11 +7,15 @@ namespace FuelStop.Game;
 /// <summary>
 /// Keeps the persistent part of <see cref="GameData"/> under the preference key "Save": loads it
 /// when made (or sets up a new game on the first run) and writes the whole record on every
-/// <see cref="GameEvents.SaveGameData"/>. The stored text is the JSON scrambled byte by byte.
+/// <see cref="GameEvents.SaveGameData"/>. The stored text is the JSON scrambled byte by byte, with
+/// its checksum under a key of its own.
+/// A record that does not decode, does not match its checksum or holds impossible values is never
+/// loaded: the store's earlier copies are tried next, then a new game, and the text is kept.
 /// </summary>
-public sealed class Saving
+public sealed class Saving : IDisposable
 {
     public const string SaveKey = "Save";
+    public const string ChecksumKey = "Save.checksum";
     public const string UnreadableKey = "Save.unreadable";
     public const string UpdateKey = "UpdateKey";
 
@@ -20,6 +24,8 @@ public sealed class Saving
 
     private readonly IPreferences _preferences;
     private readonly IClock _clock;
+    private readonly HubListener _listen = new();
+    private readonly IPreferencesHistory? _history;
 
     public Save save;
 
@@ -27,9 +33,10 @@ public sealed class Saving
     {
         _preferences = preferences;
         _clock = clock;
+        _history = preferences as IPreferencesHistory;
         save = new Save();
-        GameEvents.SaveGameData += GoSave;
-        if (_preferences.HasKey(SaveKey) && LoadSave())
+        _listen.SaveGameData(GoSave);
+        if (LoadSave())
         {
             return;
         }
@@ -37,20 +44,87 @@ public sealed class Saving
         SetStartValues();
     }
 
-    /// <summary>Reads "Save" into <see cref="GameData"/>; false (and the text set aside) when it cannot be read.</summary>
+    /// <summary>Stops writing on <see cref="GameEvents.SaveGameData"/> (the game that made it has ended).</summary>
+    public void Dispose() => _listen.Clear();
+
+    /// <summary>What the player must be told about this run's load (an older state or a new game).</summary>
+    public SaveNotice Notice { get; private set; }
+
+    /// <summary>Why the last save request was not stored (the game holds impossible values), or null.</summary>
+    public string? Refusal { get; private set; }
+
+    /// <summary>Why progress is not reaching storage now, or null while it is.</summary>
+    public string? NotSavingBecause => Refusal ?? _history?.WriteFailure;
+
+    /// <summary>
+    /// Loads the newest usable record into <see cref="GameData"/>: the one under "Save", else the
+    /// same key in the store's earlier copies. False when none could be used: a first run, or
+    /// (with <see cref="Notice"/> set) a save that is damaged in every copy.
+    /// </summary>
     public bool LoadSave()
     {
-        string stored = _preferences.GetString(SaveKey);
-        var loaded = Decode(stored);
-        if (loaded == null)
+        var failures = new List<string>();
+        var unreadable = new UnreadableSaves(_preferences, UnreadableKey);
+        // A store that fell back itself, or lost its record but kept the checksum, belongs to a returning player.
+        bool returning = _history?.LoadNote != null || _preferences.HasKey(ChecksumKey);
+        if (_preferences.HasKey(SaveKey))
         {
-            // Never overwrite what the player had without keeping it: the record may yet be repaired by hand.
-            string? earlier = KeepEarlierUnreadable(stored);
-            _preferences.SetString(UnreadableKey, stored);
-            Log.Error($"The saved game could not be read; it was kept under \"{UnreadableKey}\"" +
-                (earlier == null ? "" : $" (the copy kept there before moved to \"{earlier}\")") + " and a new game was started.");
+            string text = _preferences.GetString(SaveKey);
+            string? checksum = _preferences.HasKey(ChecksumKey) ? _preferences.GetString(ChecksumKey) : null;
+            if (SaveIntegrity.TryRead(text, checksum, out var record, out var problem))
+            {
+                if (_history?.LoadNote != null)
+                {
+                    // The store itself started from its backup and has logged so; the player hears it here.
+                    Notice = SaveNotice.OlderState;
+                }
+                Apply(record);
+                return true;
+            }
+            returning = true;
+            failures.Add($"\"{SaveKey}\" {problem}");
+            unreadable.Keep(text);
+        }
+        else if (returning)
+        {
+            failures.Add($"\"{SaveKey}\" is missing");
+        }
+
+        foreach (var copy in _history?.EarlierCopies() ?? [])
+        {
+            if (!copy.Values.TryGetValue(SaveKey, out var text))
+            {
+                continue;
+            }
+            returning = true;
+            string? checksum = copy.Values.TryGetValue(ChecksumKey, out var sum) ? sum : null;
+            if (SaveIntegrity.TryRead(text, checksum, out var record, out var problem))
+            {
+                Notice = SaveNotice.OlderState;
+                // The store holds the record in force from now on, so no write can carry the damage on.
+                _preferences.SetString(SaveKey, text);
+                _preferences.SetString(ChecksumKey, checksum ?? SaveIntegrity.Checksum(text));
+                _history!.KeepBackupAside();
+                Log.Error($"The saved game could not be used ({string.Join("; ", failures)}){unreadable.Describe()}; the older record in '{copy.Name}' was loaded.");
+                Apply(record);
+                return true;
+            }
+            failures.Add($"'{copy.Name}' {problem}");
+            unreadable.Keep(text);
+        }
+
+        if (!returning)
+        {
             return false;
         }
+        Notice = SaveNotice.NewGame;
+        _history?.KeepBackupAside();
+        Log.Error($"The saved game could not be used ({string.Join("; ", failures)}){unreadable.Describe()} and a new game was started.");
+        return false;
+    }
+
+    private void Apply(Save loaded)
+    {
         save = loaded;
 
         GameData.Coins = new SafeFloat(save.coins);
@@ -77,29 +151,6 @@ public sealed class Saving
         GameData.todayRewardsReceived = save.todayRewardsReceived;
         GameData.todayIncreaseLevelColumns = save.todayIncreaseLevelColumns;
         GameData.adsClickedCount = save.adsClickedCount;
-        return true;
-    }
-
-    // A copy set aside by an earlier start is moved to the first free numbered key rather than lost.
-    private string? KeepEarlierUnreadable(string stored)
-    {
-        if (!_preferences.HasKey(UnreadableKey))
-        {
-            return null;
-        }
-        string earlier = _preferences.GetString(UnreadableKey);
-        if (earlier == stored)
-        {
-            return null;
-        }
-        int n = 1;
-        while (_preferences.HasKey(UnreadableKey + "." + n))
-        {
-            n++;
-        }
-        string key = UnreadableKey + "." + n;
-        _preferences.SetString(key, earlier);
-        return key;
     }
 
     public void GoSave()
@@ -129,7 +180,24 @@ public sealed class Saving
         save.todayIncreaseLevelColumns = GameData.todayIncreaseLevelColumns;
         save.adsClickedCount = GameData.adsClickedCount;
 
-        _preferences.SetString(SaveKey, Encryption(ToJson(save), true));
+        if (SaveIntegrity.Problem(save) is { } problem)
+        {
+            // Written, this state would be refused at the next start: the last good record stays instead.
+            if (Refusal != problem)
+            {
+                Log.Error($"The game was not saved: it holds an impossible value ({problem}); the last good save is kept.");
+            }
+            Refusal = problem;
+            return;
+        }
+        if (Refusal != null)
+        {
+            Log.Info("The game is saved again.");
+            Refusal = null;
+        }
+        string text = Encryption(ToJson(save), true);
+        _preferences.SetString(SaveKey, text);
+        _preferences.SetString(ChecksumKey, SaveIntegrity.Checksum(text));
     }
 
     /// <summary>The state of a new game, stored at once.</summary>

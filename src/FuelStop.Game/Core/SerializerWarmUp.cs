@@ -25,7 +25,8 @@ internal static class SerializerWarmUp
     {
         try
         {
-            _ = Saving.Decode(Saving.Encryption(Saving.ToJson(new Save()), true));
+            string scrambled = Saving.Encryption(Saving.ToJson(new Save()), true);
+            _ = SaveIntegrity.TryRead(scrambled, SaveIntegrity.Checksum(scrambled), out _, out _);
             _ = GameTextReader.Parse("{}", out _, out _);
         }
         catch (Exception e)

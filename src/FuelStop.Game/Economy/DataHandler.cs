@@ -8,35 +8,55 @@ namespace FuelStop.Game;
 /// unlocked car kinds, applies the bonus multipliers and keeps the music and sound flags, and
 /// derives every earning and price in <see cref="GameData"/>. All arithmetic is single precision
 /// in the order written, because the shown prices must come out the same on every device.
+/// Every pump kind is a row of <see cref="FuelKinds"/>, every improvement one of <see cref="Improvements"/>.
 /// Listens to CarRefueled, FiveSecondPassed, IncreaseLevel, ChangeCoinsCount, ChangeBarrelsCount,
 /// IncreaseSpeed, IncreaseEarning, IncreaseColumnCount, SwitchMusic, SwitchSound.
 /// Raises UpdateComEarning, UpdateBarrels, SaveGameData, UpdatePanelsData, MusicSwitched.
 /// </summary>
-public sealed class DataHandler
+public sealed class DataHandler : IDisposable
 {
-    private const float GasolineShare = 0.86f;
-    private const float DieselShare = 0.91f;
-    private const float LpgShare = 0.96f;
-
     public static DataHandler? instance;
 
-    public DataHandler()
-    {
-        instance = this;
-        GameEvents.CarRefueled += CarRefueled;
-        GameEvents.FiveSecondPassed += FiveSecondPassed;
-        GameEvents.IncreaseLevel += IncreaseLevel;
-        GameEvents.ChangeCoinsCount += ChangeCoinsCount;
-        GameEvents.ChangeBarrelsCount += ChangeBarrelsCount;
-        GameEvents.IncreaseSpeed += MultipleSpeed;
-        GameEvents.IncreaseEarning += MultipleEarning;
-        GameEvents.IncreaseColumnCount += MultipleColumns;
-        GameEvents.SwitchMusic += SwitchMusic;
-        GameEvents.SwitchSound += SwitchSound;
+    // Lane k serves pump kind k; the lanes' pace gives the earning per second.
+    private readonly IReadOnlyList<TrafficLine> _lanes;
+    private readonly HubListener _listen = new();
 
-        SetEarning("all");
+    /// <param name="lanes">The lanes of the road (the traffic controller's), read for the earning per second.</param>
+    public DataHandler(IReadOnlyList<TrafficLine> lanes)
+    {
+        _lanes = lanes;
+        instance = this;
+        _listen.CarRefueled(CarRefueled);
+        _listen.FiveSecondPassed(FiveSecondPassed);
+        _listen.IncreaseLevel(IncreaseLevel);
+        _listen.ChangeCoinsCount(ChangeCoinsCount);
+        _listen.ChangeBarrelsCount(ChangeBarrelsCount);
+        _listen.IncreaseSpeed(MultipleSpeed);
+        _listen.IncreaseEarning(MultipleEarning);
+        _listen.IncreaseColumnCount(MultipleColumns);
+        _listen.SwitchMusic(SwitchMusic);
+        _listen.SwitchSound(SwitchSound);
+
+        SetEarning();
         CheckPanelsUnlocked();
         UpdateUnlockedCars();
+    }
+
+    /// <summary>
+    /// What the last refuel added to the coins: its earning rounded to a whole number, less what
+    /// the single-precision balance cannot hold once it is large (beyond 16,777,216 coins it moves
+    /// in steps of 2 or more); 0 when its kind pays nothing.
+    /// </summary>
+    public float LastRefuelPaid { get; private set; }
+
+    /// <summary>Stops listening and takes back <see cref="instance"/> (the game that made it has ended).</summary>
+    public void Dispose()
+    {
+        _listen.Clear();
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     // ---- curves --------------------------------------------------------------------------
@@ -93,74 +113,56 @@ public sealed class DataHandler
 
     private static float UnlockedCarsFactor() => 1f + GameData.unlockedCarsBonus;
 
-    private static float Curve(int kind, int level) => kind switch
-    {
-        0 => SetEarningWithAddMultiplier(GameData.gasolineStartEarning, GasolineShare, level),
-        1 => SetEarningWithAddMultiplier(GameData.dieselStartEarning, DieselShare, level),
-        2 => SetEarningWithAddMultiplier(GameData.lpgStartEarning, LpgShare, level),
-        _ => ElectricityCurve(level),
-    };
+    // The kinds with a share bend toward the electricity anchor; electricity is the anchor.
+    private static float Curve(FuelKind kind, int level) =>
+        kind.Share is { } share ? SetEarningWithAddMultiplier(kind.StartEarning, share, level) : ElectricityCurve(level);
 
-    private static float EarningOf(int kind, int level) =>
+    private static float NextPriceOf(FuelKind kind, int level) =>
+        kind.Share is { } share ? SetNextPriceWithAddMultiplier(kind.StartPrice, share, level) : ElectricityNextPrice(level);
+
+    private static float EarningOf(FuelKind kind, int level) =>
         level == 0
             ? 0f
             : GameData.earningMultiplier * (UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, level)));
 
     // ---- derived values ------------------------------------------------------------------
 
-    private static void SetEarning(string kind)
+    /// <summary>Every kind's earning per refuel, then the earning per second, the gains and the prices.</summary>
+    private void SetEarning()
     {
-        bool all = kind == "all";
-        if (all || kind == "gasoline")
+        foreach (var kind in FuelKinds.All)
         {
-            GameData.gasolineEarning = EarningOf(0, GameData.GasolineLevel);
-        }
-        if (all || kind == "diesel")
-        {
-            GameData.dieselEarning = EarningOf(1, GameData.DieselLevel);
-        }
-        if (all || kind == "lpg")
-        {
-            GameData.lpgEarning = EarningOf(2, GameData.LPGLevel);
-        }
-        if (all || kind == "electricity")
-        {
-            GameData.electricityEarning = EarningOf(3, GameData.ElectricityLevel);
+            kind.Earning = EarningOf(kind, kind.Level);
         }
         ChangeComEarning();
         SetAddEarning();
         SetNextPrice();
     }
 
-    private static float AddEarningOf(int kind, int level, float earning) =>
-        UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, level + 1)) - earning / GameData.earningMultiplier;
-
     private static void SetAddEarning()
     {
-        GameData.gasolineAddEarning = AddEarningOf(0, GameData.GasolineLevel, GameData.gasolineEarning);
-        GameData.dieselAddEarning = AddEarningOf(1, GameData.DieselLevel, GameData.dieselEarning);
-        GameData.lpgAddEarning = AddEarningOf(2, GameData.LPGLevel, GameData.lpgEarning);
-        GameData.electricityAddEarning = AddEarningOf(3, GameData.ElectricityLevel, GameData.electricityEarning);
+        foreach (var kind in FuelKinds.All)
+        {
+            kind.AddEarning = UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, kind.Level + 1)) - kind.Earning / GameData.earningMultiplier;
+        }
     }
 
     private static void SetNextPrice()
     {
-        GameData.gasolineNextPrice = SetNextPriceWithAddMultiplier(GameData.gasolineStartPrice, GasolineShare, GameData.GasolineLevel);
-        GameData.dieselNextPrice = SetNextPriceWithAddMultiplier(GameData.dieselStartPrice, DieselShare, GameData.DieselLevel);
-        GameData.lpgNextPrice = SetNextPriceWithAddMultiplier(GameData.lpgStartPrice, LpgShare, GameData.LPGLevel);
-        GameData.electricityNextPrice = ElectricityNextPrice(GameData.ElectricityLevel);
-
-        GameData.managerNextPrice = ImprovementNextPrice(GameData.managerPriceMultiplier, GameData.managerStartPrice, GameData.ManagerLevel);
-        GameData.gasStationNextPrice = ImprovementNextPrice(GameData.gasStationPriceMultiplier, GameData.gasStationStartPrice, GameData.GasStationLevel);
-        GameData.carWashNextPrice = ImprovementNextPrice(GameData.carWashPriceMultiplier, GameData.carWashStartPrice, GameData.CarWashLevel);
-        GameData.repairShopNextPrice = ImprovementNextPrice(GameData.repairShopPriceMultiplier, GameData.repairShopStartPrice, GameData.RepairShopLevel);
+        foreach (var kind in FuelKinds.All)
+        {
+            kind.NextPrice = NextPriceOf(kind, kind.Level);
+        }
+        foreach (var improvement in Improvements.All)
+        {
+            improvement.NextPrice = ImprovementNextPrice(improvement.PriceFactor, improvement.StartPrice, improvement.Level);
+        }
     }
 
     /// <summary>The station's estimated coins per second, from the lanes' filling times and speeds.</summary>
-    private static void ChangeComEarning()
+    private void ChangeComEarning()
     {
-        var lines = TrafficControl.instance?.trafficLines;
-        if (lines == null || lines.Count < 4)
+        if (_lanes.Count < FuelKinds.All.Length)
         {
             Log.Once("DataHandler.lanes", LogLevel.Warning,
                 "The earning per second needs the four lanes of the traffic controller; it stays 0 without them.");
@@ -170,10 +172,11 @@ public sealed class DataHandler
         }
         float g = 1f - GameData.GasStationLevel / 20f;
         float r = GameData.RepairShopLevel / 20f + 1f;
-        float earning = GameData.gasolineEarning / TimePerCar(lines[0], g, r);
-        earning += GameData.dieselEarning / TimePerCar(lines[1], g, r);
-        earning += GameData.lpgEarning / TimePerCar(lines[2], g, r);
-        earning += GameData.electricityEarning / TimePerCar(lines[3], g, r);
+        float earning = 0f;
+        foreach (var kind in FuelKinds.All)
+        {
+            earning += kind.Earning / TimePerCar(_lanes[kind.Lane], g, r);
+        }
         if (GameData.columnsCountMultiplier != 1)
         {
             earning *= 1.75f;
@@ -187,19 +190,16 @@ public sealed class DataHandler
 
     // ---- unlocks -------------------------------------------------------------------------
 
-    private static void CheckPanelsUnlocked()
+    private void CheckPanelsUnlocked()
     {
-        if (GameData.LPGLevel >= 10)
+        // The highest kind at level 10 or more opens the one after it (LPG at 10 opens all four).
+        for (int k = FuelKinds.All.Length - 2; k >= 0; k--)
         {
-            GameData.columnsPanelsUnlocked = 4;
-        }
-        else if (GameData.DieselLevel >= 10)
-        {
-            GameData.columnsPanelsUnlocked = 3;
-        }
-        else if (GameData.GasolineLevel >= 10)
-        {
-            GameData.columnsPanelsUnlocked = 2;
+            if (FuelKinds.All[k].Level >= 10)
+            {
+                GameData.columnsPanelsUnlocked = k + 2;
+                break;
+            }
         }
 
         if (GameData.CarWashLevel >= 5)
@@ -219,35 +219,33 @@ public sealed class DataHandler
     /// <summary>A pump kind opens at level 1, free, once the one before it reaches level 10.</summary>
     private static void SetColumnsStartLevel()
     {
-        if (GameData.GasolineLevel >= 10 && GameData.DieselLevel == 0)
+        for (int k = 1; k < FuelKinds.All.Length; k++)
         {
-            GameData.DieselLevel = 1;
-        }
-        if (GameData.DieselLevel >= 10 && GameData.LPGLevel == 0)
-        {
-            GameData.LPGLevel = 1;
-        }
-        if (GameData.LPGLevel >= 10 && GameData.ElectricityLevel == 0)
-        {
-            GameData.ElectricityLevel = 1;
+            var next = FuelKinds.All[k];
+            if (FuelKinds.All[k - 1].Level >= 10 && next.Level == 0)
+            {
+                next.Level = 1;
+            }
         }
     }
 
-    private static void UpdateUnlockedCars()
+    private void UpdateUnlockedCars()
     {
-        GameData.unlockedCars[0] = UnlockedCarsOf(GameData.GasolineLevel);
-        GameData.unlockedCars[1] = UnlockedCarsOf(GameData.DieselLevel);
-        GameData.unlockedCars[2] = UnlockedCarsOf(GameData.LPGLevel);
-        GameData.unlockedCars[3] = UnlockedCarsOf(GameData.ElectricityLevel);
+        foreach (var kind in FuelKinds.All)
+        {
+            GameData.unlockedCars[kind.Index] = Math.Clamp(kind.Level / GameData.levelForUnlockNewCar, 0, 9);
+        }
         UpdateUnlockedCarsMultiplier();
-        SetEarning("all");
+        SetEarning();
     }
-
-    private static int UnlockedCarsOf(int level) => Math.Clamp(level / GameData.levelForUnlockNewCar, 0, 9);
 
     private static void UpdateUnlockedCarsMultiplier()
     {
-        int sum = GameData.unlockedCars[0] + GameData.unlockedCars[1] + GameData.unlockedCars[2] + GameData.unlockedCars[3];
+        int sum = 0;
+        foreach (int cars in GameData.unlockedCars)
+        {
+            sum += cars;
+        }
         GameData.unlockedCarsBonus = GameData.unlockedCarsBonusMultiplier * sum;
     }
 
@@ -255,83 +253,42 @@ public sealed class DataHandler
 
     private void CarRefueled(FuelType _fuelType, int _columnNumber)
     {
-        float earning;
-        switch (_fuelType)
+        LastRefuelPaid = 0f;
+        // Any-fuel and bonus refuels have no kind of their own and pay nothing.
+        if (FuelKinds.Of(_fuelType) is not { } kind)
         {
-            case FuelType.Бензин:
-                earning = GameData.gasolineEarning;
-                break;
-            case FuelType.Дизель:
-                earning = GameData.dieselEarning;
-                break;
-            case FuelType.Газ:
-                earning = GameData.lpgEarning;
-                break;
-            case FuelType.Электричество:
-                earning = GameData.electricityEarning;
-                break;
-            default:
-                return;
+            return;
         }
         // MathF.Round sends an exact half to the even neighbour, as the payments are meant to.
-        ChangeCoinsCount(MathF.Round(earning));
+        float before = GameData.Coins.GetValue();
+        ChangeCoinsCount(MathF.Round(kind.Earning));
+        LastRefuelPaid = GameData.Coins.GetValue() - before;
     }
 
     private void FiveSecondPassed() => GameEvents.OnSaveGameData();
 
+    // Each name is compared with every row, in the order pumps then improvements; the price
+    // charged is the one derived before the level rose.
     private void IncreaseLevel(string _object, bool _isPayed)
     {
-        if (_object == "gasoline")
+        foreach (var kind in FuelKinds.All)
         {
-            GameData.GasolineLevel++;
-            if (_isPayed)
+            if (_object == kind.LevelType)
             {
-                GameData.Coins -= new SafeFloat(GameData.gasolineNextPrice);
+                kind.Level++;
+                if (_isPayed)
+                {
+                    GameData.Coins -= new SafeFloat(kind.NextPrice);
+                }
             }
         }
-        if (_object == "diesel")
+        foreach (var improvement in Improvements.All)
         {
-            GameData.DieselLevel++;
-            if (_isPayed)
+            if (_object == improvement.LevelType)
             {
-                GameData.Coins -= new SafeFloat(GameData.dieselNextPrice);
+                improvement.Level++;
+                GameData.Barrels -= new SafeInt(improvement.NextPrice);
             }
-        }
-        if (_object == "lpg")
-        {
-            GameData.LPGLevel++;
-            if (_isPayed)
-            {
-                GameData.Coins -= new SafeFloat(GameData.lpgNextPrice);
-            }
-        }
-        if (_object == "electricity")
-        {
-            GameData.ElectricityLevel++;
-            if (_isPayed)
-            {
-                GameData.Coins -= new SafeFloat(GameData.electricityNextPrice);
-            }
-        }
-        if (_object == "Manager")
-        {
-            GameData.ManagerLevel++;
-            GameData.Barrels -= new SafeInt(GameData.managerNextPrice);
-        }
-        if (_object == "Gas Station")
-        {
-            GameData.GasStationLevel++;
-            GameData.Barrels -= new SafeInt(GameData.gasStationNextPrice);
-        }
-        if (_object == "Car Wash")
-        {
-            GameData.CarWashLevel++;
-            GameData.Barrels -= new SafeInt(GameData.carWashNextPrice);
-        }
-        if (_object == "Repair Shop")
-        {
-            GameData.RepairShopLevel++;
-            GameData.Barrels -= new SafeInt(GameData.repairShopNextPrice);
         }
 
         CheckPanelsUnlocked();
@@ -364,7 +321,7 @@ public sealed class DataHandler
     private void MultipleEarning(float _multEarning)
     {
         GameData.earningMultiplier *= _multEarning;
-        SetEarning("all");
+        SetEarning();
     }
 
     private void MultipleColumns(int _multColumns)

@@ -72,6 +72,15 @@ public sealed class GameText
     public string sponsorPolarisName = nameof(sponsorPolarisName);
     public string sponsorPolarisSlogan = nameof(sponsorPolarisSlogan);
 
+    /// <summary>The save banner: an older saved game had to be loaded.</summary>
+    public string saveOlderLoaded = nameof(saveOlderLoaded);
+
+    /// <summary>The save banner: no saved game could be read, so a new one started.</summary>
+    public string saveNewGame = nameof(saveNewGame);
+
+    /// <summary>The save banner while writes fail; {0} stands for the reason.</summary>
+    public string saveNotWritten = nameof(saveNotWritten);
+
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
 

@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// when the player picks the other language.
 /// Listens to: ChangeLanguage (while active). Raises: ChangeText (after a language change).
 /// </summary>
-public sealed class Localization : Component
+public sealed class Localization : GameComponent
 {
     public const string LanguageKey = "Language";
     public const string EnglishCode = "en_US";
@@ -57,9 +57,7 @@ public sealed class Localization : Component
         LangLoad();
     }
 
-    protected override void OnEnable() => GameEvents.ChangeLanguage += ChangeLanguage;
-
-    protected override void OnDisable() => GameEvents.ChangeLanguage -= ChangeLanguage;
+    protected override void OnEnable() => ListenWhileEnabled.ChangeLanguage(ChangeLanguage);
 
     /// <summary>
     /// Reads the file of the stored language into a new record. The asset reader is synchronous,

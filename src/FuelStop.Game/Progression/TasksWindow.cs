@@ -3,33 +3,19 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// The tasks window. Shown by the main menu (moved on screen, then <see cref="CheckTasks"/>),
-/// hidden by its close button. The task table, its checks and rewards join it with the tasks
-/// issue; <see cref="CheckTasks"/> already shows the window when it stands on screen.
-/// Listens to: ChangeText (while active). Raises: ClickButton.
+/// The tasks window, a <see cref="PopupWindow"/>: the main menu opens it, its close button closes
+/// it. The task table, its checks and rewards join it with the tasks issue; <see cref="CheckTasks"/>
+/// already shows the window when it stands on screen.
+/// Listens to: ChangeText (while active). Raises: ClickButton (opening and closing).
 /// </summary>
-public sealed class TasksWindow : Component
+public sealed class TasksWindow : PopupWindow
 {
-    public Button closeButton = null!;
-
     /// <summary>Window title.</summary>
     public Text tasksOnTape = null!;
 
-    /// <summary>The badge that says a reward is waiting (outside the window).</summary>
-    public SceneObject? notificationPanel;
+    protected override void OnEnable() => ListenWhileEnabled.ChangeText(ChangeLanguageText);
 
-    public Canvas canvas = null!;
-
-    protected override void OnEnable() => GameEvents.ChangeText += ChangeLanguageText;
-
-    protected override void OnDisable() => GameEvents.ChangeText -= ChangeLanguageText;
-
-    protected override void Start()
-    {
-        canvas = SceneObject.GetComponent<Canvas>()!;
-        closeButton.AddListener(CloseWindow);
-        ChangeLanguageText();
-    }
+    protected override void Start() => ChangeLanguageText();
 
     public void CheckTasks()
     {
@@ -40,13 +26,7 @@ public sealed class TasksWindow : Component
         }
     }
 
-    public void CloseWindow()
-    {
-        canvas.Enabled = false;
-        SceneObject.Position = PanelsEventManager.REST_POSITION;
-        GameData.popupPanelIsOpen = false;
-        GameEvents.OnClickButton();
-    }
-
     public void ChangeLanguageText() => tasksOnTape.Value = Localization.gameText.tasks;
+
+    protected override void Opened() => CheckTasks();
 }

@@ -7,33 +7,44 @@ namespace FuelStop.Game;
 /// from the counts as they stand at start, so cars unlocked in earlier runs are not announced again.
 /// Listens to UpdatePanelsData; raises OpenedNewCar.
 /// </summary>
-public sealed class UnlockCars
+public sealed class UnlockCars : IDisposable
 {
+    private readonly CarsSpritePreviewHandler? _previews;
     private readonly Func<int, int>? _kindsInCatalogue;
+    private readonly HubListener _listen = new();
 
     public int[] prevCount = new int[4];
 
-    public UnlockCars() : this(null) { }
-
-    /// <param name="kindsInCatalogue">How many car kinds (preview pictures) a fuel kind has; null counts the "alpha" previews of the catalogue's preview handler.</param>
-    internal UnlockCars(Func<int, int>? kindsInCatalogue)
+    /// <param name="previews">The car pictures: a fuel kind has as many car kinds as "alpha" previews.</param>
+    public UnlockCars(CarsSpritePreviewHandler? previews)
     {
-        _kindsInCatalogue = kindsInCatalogue;
-        GameEvents.UpdatePanelsData += CheckUnlockedNewCar;
+        _previews = previews;
+        _listen.UpdatePanelsData(CheckUnlockedNewCar);
         UpdateLevels();
     }
+
+    /// <param name="kindsInCatalogue">How many car kinds a fuel kind has (tests without pictures).</param>
+    internal UnlockCars(Func<int, int> kindsInCatalogue)
+    {
+        _kindsInCatalogue = kindsInCatalogue;
+        _listen.UpdatePanelsData(CheckUnlockedNewCar);
+        UpdateLevels();
+    }
+
+    /// <summary>Stops listening (the game that made it has ended).</summary>
+    public void Dispose() => _listen.Clear();
 
     public void UpdateLevels() => Array.Copy(GameData.unlockedCars, prevCount, prevCount.Length);
 
     /// <summary>Announces at most one new car, the lowest fuel kind whose count changed and that the catalogue can show.</summary>
     public void CheckUnlockedNewCar()
     {
-        for (int k = 0; k < 4; k++)
+        foreach (var kind in FuelKinds.All)
         {
-            int count = GameData.unlockedCars[k];
-            if (prevCount[k] != count && count <= KindsInCatalogue(k))
+            int count = GameData.unlockedCars[kind.Index];
+            if (prevCount[kind.Index] != count && count <= KindsInCatalogue(kind.Index))
             {
-                GameEvents.OnOpenedNewCar((FuelType)k);
+                GameEvents.OnOpenedNewCar(kind.Type);
                 break;
             }
         }
@@ -46,11 +57,11 @@ public sealed class UnlockCars
         {
             return _kindsInCatalogue(fuelKind);
         }
-        var previews = CarsSpritePreviewHandler.instance?.spritesAlpha;
+        var previews = _previews?.spritesAlpha;
         if (previews == null || previews.Count <= fuelKind)
         {
             Log.Once("UnlockCars.catalogue", LogLevel.Warning,
-                "New car kinds cannot be announced: the car previews are not published.");
+                "New car kinds cannot be announced: the car previews were not handed over or are not decoded yet.");
             return 0;
         }
         return previews[fuelKind].Count;

@@ -4,7 +4,7 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// Authors the start-up object. Built last, so that every reference it takes from the other
-/// areas (the privacy window) already exists.
+/// areas (the traffic, the car pictures, the top bar, the privacy window) already exists.
 /// </summary>
 public static class CoreSystemsBuilder
 {
@@ -13,6 +13,9 @@ public static class CoreSystemsBuilder
         var obj = new SceneObject("MainManager", ctx.Systems);
         var manager = obj.AddComponent<MainManager>();
         manager.services = ctx.Services;
-        manager.privacyPanel = ctx.TryGet<SceneObject>("privacyPanel");
+        manager.trafficControl = ctx.Traffic;
+        manager.carsSpritePreviewHandler = ctx.CarPreviews;
+        manager.mainMenuTextDisplay = ctx.Display;
+        manager.privacyPanel = ctx.PrivacyPanel;
     }
 }

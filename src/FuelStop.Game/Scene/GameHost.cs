@@ -31,7 +31,7 @@ public sealed class GameHost
     public GameOptions Options { get; }
 
     /// <summary>What the road has done since start (cars, refuels and coins per lane), or null when the scene has no traffic controller.</summary>
-    public RoadStats? RoadStats => Scene.TryGet<TrafficControl>("trafficControl")?.roadStats;
+    public RoadStats RoadStats => Scene.Traffic.roadStats;
 
     public static GameHost Create(GameServices services, GameOptions? options = null)
     {
@@ -39,8 +39,7 @@ public sealed class GameHost
         // Work that needs no game state starts on workers first, so the scene finds it done.
         SoundBank.Prepare();
         SerializerWarmUp.Start();
-        GameState.Reset();
-        GameState.Random = services.Random;
+        GameState.Reset(services.Random);
         if (options.Language != null)
         {
             services.Preferences.SetString("Language", options.Language);
@@ -123,6 +122,9 @@ public sealed class GameHost
         button.Click();
         return true;
     }
+
+    /// <summary>Esc: presses the close button of the topmost open pop-up window; false when none is open.</summary>
+    public bool CloseTopmostPopup() => PopupWindow.CloseTopmost(Scene.PopupWindows);
 
     /// <summary>Writes the game to storage now (the desktop host calls it before closing).</summary>
     public void SaveNow()

@@ -17,9 +17,8 @@ namespace FuelStop.Game;
 /// <item>Interface/PopUps/SpeedWindow, Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
 /// <item>Interface/PopUps/PanelsStartPosition — where pop-ups are shown; Interface/PanelsEventManager reads it.</item>
 /// </list>
-/// Hands on (<see cref="SceneContext.Shared"/>): "mainCanvas", "stationCanvas", "columnsPanel",
-/// "improvementsPanel", "settingsPanel", "speedWindow", "tasksWindow", "speedButton",
-/// "tasksButton", "barrelCounter", "mainMenuButtons", "panelsEventManager".
+/// Takes the camera and pump anchors of the station; fills <see cref="SceneContext.Display"/>,
+/// <see cref="SceneContext.PopUpsRoot"/> and, through <see cref="PopupBuilder"/>, <see cref="SceneContext.PopupWindows"/>.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -30,9 +29,6 @@ public static class InterfaceBuilder
     public const string PopUpsPath = "Interface/PopUps";
     public const string SpeedWindowPath = PopUpsPath + "/SpeedWindow";
     public const string TasksWindowPath = PopUpsPath + "/TasksWindow";
-
-    // Keeps a window's title clear of its close button.
-    private const float WindowTitleInset = 140f;
 
     // The figures' boxes are too low for two lines, so a long figure shrinks instead of wrapping.
     private const float FigureInset = 14f;
@@ -59,49 +55,34 @@ public static class InterfaceBuilder
         var speedTimeText = UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
         var tasksButton = RoundButton(stationView, "TasksButton", "clipboard", 320);
 
-        BuildTopBar(ctx, main);
+        ctx.Display = BuildTopBar(main);
         var (tabBar, tabs) = BuildTabBar(main);
 
         // Windows are layers inside one root canvas, so that moving them really moves them off screen.
         var popUps = Canvas.Create("PopUps", 30, ctx.Interface).SceneObject;
-        var (speedWindowObject, speedCard, speedClose) = Window(popUps, "SpeedWindow", 30, new Vector2(900, 1000));
-        var speedWindow = speedWindowObject.AddComponent<SpeedWindow>();
-        speedWindow.speedOnTape = UiKit.Title(speedCard, static t => t.speed, WindowTitleInset);
-        speedWindow.closeButton = speedClose;
+        ctx.PopUpsRoot = popUps;
+        var (speedWindow, speedCard) = PopupBuilder.Window<SpeedWindow>(ctx, "SpeedWindow", 30, new Vector2(900, 1000),
+            badge: speedButton.SceneObject.Find("Notification"));
+        speedWindow.speedOnTape = UiKit.Title(speedCard, static t => t.speed, PopupBuilder.TitleInset);
         speedWindow.textTimeInButton = speedTimeText;
-        speedWindow.notificationPanel = speedButton.SceneObject.Find("Notification");
 
-        var (tasksWindowObject, tasksCard, tasksClose) = Window(popUps, "TasksWindow", 31, new Vector2(940, 1500));
-        var tasksWindow = tasksWindowObject.AddComponent<TasksWindow>();
-        tasksWindow.tasksOnTape = UiKit.Title(tasksCard, static t => t.tasks, WindowTitleInset);
-        tasksWindow.closeButton = tasksClose;
-        tasksWindow.notificationPanel = tasksButton.SceneObject.Find("Notification");
+        var (tasksWindow, tasksCard) = PopupBuilder.Window<TasksWindow>(ctx, "TasksWindow", 31, new Vector2(940, 1500),
+            badge: tasksButton.SceneObject.Find("Notification"));
+        tasksWindow.tasksOnTape = UiKit.Title(tasksCard, static t => t.tasks, PopupBuilder.TitleInset);
 
         var manager = tabBar.AddComponent<MainMenuButtons>();
         manager.buttons = [tabs[0], tabs[1], tabs[2], tabs[3], speedButton, tasksButton];
-        manager.panels = [stationView, columnsPanel, improvementsPanel, settingsPanel, speedWindowObject, tasksWindowObject];
+        manager.panels = [stationView, columnsPanel, improvementsPanel, settingsPanel];
+        manager.speedWindow = speedWindow;
         manager.brightButtonUpHalf = InterfaceStyle.BrightTabUp;
         manager.brightButtonBottomHalf = InterfaceStyle.BrightTabDown;
         manager.shadowButtonUpHalf = InterfaceStyle.ShadowTabUp;
         manager.shadowButtonBottomHalf = InterfaceStyle.ShadowTabDown;
         manager.tasksWindow = tasksWindow;
 
-        var eventsObject = new SceneObject("PanelsEventManager", ctx.Interface);
-        var events = eventsObject.AddComponent<PanelsEventManager>();
+        var events = new SceneObject("PanelsEventManager", ctx.Interface).AddComponent<PanelsEventManager>();
         // Windows are authored at the origin of their canvas; showing one puts it back there.
         events.panelForGetStartPositions = new SceneObject("PanelsStartPosition", popUps);
-
-        ctx.Shared["mainCanvas"] = main;
-        ctx.Shared["stationCanvas"] = stationCanvas.SceneObject;
-        ctx.Shared["columnsPanel"] = columnsPanel;
-        ctx.Shared["improvementsPanel"] = improvementsPanel;
-        ctx.Shared["settingsPanel"] = settingsPanel;
-        ctx.Shared["speedWindow"] = speedWindowObject;
-        ctx.Shared["tasksWindow"] = tasksWindowObject;
-        ctx.Shared["speedButton"] = speedButton.SceneObject;
-        ctx.Shared["tasksButton"] = tasksButton.SceneObject;
-        ctx.Shared["mainMenuButtons"] = manager;
-        ctx.Shared["panelsEventManager"] = events;
     }
 
     private static void BuildMoneyPopUps(SceneContext ctx, SceneObject canvas)
@@ -111,14 +92,16 @@ public static class InterfaceBuilder
         for (int i = 0; i < 8; i++)
         {
             var container = UiKit.Fixed("Panel (" + (i + 1) + ")", area, UiKit.Centre, Vector2.Zero, new Vector2(360, 110));
+            // Containers k and k + 4 stand over the two pumps of fuel kind k.
+            container.AddComponent(new MoneyPanel { fuelType = FuelKinds.All[i % 4].Type });
             // Spread out where they would stand if the pumps could not be projected.
             container.LocalPosition = new Vector3(-330 + 220 * (i % 4), i < 4 ? 120 : -120, 0);
             popUps.parentPanels[i] = container;
         }
         popUps.parentPanel = new SceneObject("LabelRest", area);
         popUps.textTemplate = MoneyLabelTemplate();
-        popUps.mainCamera = ctx.TryGet<Camera>("camera");
-        var anchors = ctx.TryGet<SceneObject[]>("pumpAnchors");
+        popUps.mainCamera = ctx.Camera;
+        var anchors = ctx.PumpAnchors;
         if (anchors == null || anchors.Length != 8)
         {
             Log.Error("InterfaceBuilder: the station has no eight pump anchors; money labels are placed without them.");
@@ -144,7 +127,7 @@ public static class InterfaceBuilder
         return root;
     });
 
-    private static void BuildTopBar(SceneContext ctx, SceneObject main)
+    private static MainMenuTextDisplay BuildTopBar(SceneObject main)
     {
         var bar = UiKit.TopStrip("TopBar", main, InterfaceStyle.TopBarHeight);
         var display = bar.AddComponent<MainMenuTextDisplay>();
@@ -160,12 +143,11 @@ public static class InterfaceBuilder
         display.earningAnim = earning.AddComponent<Animator>().Add("earningText", TweenKind.Punch, 0.3f, 0.15f);
 
         var barrelPill = Pill(bar, "BarrelPill", 890, 330);
-        var barrelIcon = UiKit.Icon("BarrelIcon", barrelPill, "barrel", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
+        UiKit.Icon("BarrelIcon", barrelPill, "barrel", new Vector2(0, 0.5f), new Vector2(58, 0), 84);
         var barrels = UiKit.Stretch("Barrels", barrelPill, 110, FigureInset, 20, FigureInset);
         display.barrels = UiKit.Write(barrels, "0 ", 56, InterfaceStyle.BarrelBrown, TextAlignment.Left, outline: true);
         display.barrelsAnim = barrels.AddComponent<Animator>().Add("barrelsText", TweenKind.Punch, 0.3f, 0.25f);
-
-        ctx.Shared["barrelCounter"] = barrelIcon.SceneObject;
+        return display;
     }
 
     private static SceneObject Pill(SceneObject bar, string name, float centreX, float width)
@@ -229,23 +211,5 @@ public static class InterfaceBuilder
         UiKit.Write(badge, "!", 40, InterfaceStyle.TextWhite);
         badge.SetActive(false);
         return obj.AddComponent<Button>();
-    }
-
-    /// <summary>A pop-up on its own canvas: a dimmed screen under a centred card with a close button, parked off screen.</summary>
-    private static (SceneObject Window, SceneObject Card, Button Close) Window(SceneObject parent, string name, int sortOrder, Vector2 size)
-    {
-        var canvas = Canvas.Create(name, sortOrder, parent);
-        canvas.Enabled = false;
-        var window = canvas.SceneObject;
-        window.Position = PanelsEventManager.REST_POSITION;
-        var dim = UiKit.Stretch("Dim", window);
-        UiKit.Fill(dim, InterfaceStyle.Dim, raycast: true);
-        var card = UiKit.Fixed("Card", window, UiKit.Centre, Vector2.Zero, size);
-        UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
-        var close = UiKit.Fixed("CloseButton", card, Vector2.One, new Vector2(-20, -20), new Vector2(110, 110), Vector2.One);
-        // The close icon is itself the red disc; the button's own image only takes the clicks.
-        UiKit.Fill(close, Color.Clear, 55, raycast: true);
-        UiKit.Icon("Icon", close, "close", UiKit.Centre, Vector2.Zero, 110);
-        return (window, card, close.AddComponent<Button>());
     }
 }

@@ -13,7 +13,6 @@ public static class LocalizationBuilder
     {
         var services = ctx.Services;
         var obj = new SceneObject("Localization", ctx.Systems);
-        var localization = obj.AddComponent(new Localization(services.Preferences, services.Assets, services.SystemInfo));
-        ctx.Shared["localization"] = localization;
+        ctx.Localization = obj.AddComponent(new Localization(services.Preferences, services.Assets, services.SystemInfo));
     }
 }

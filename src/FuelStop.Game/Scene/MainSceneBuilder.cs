@@ -2,8 +2,9 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// Authors the whole main scene, area by area. Order matters only for references one
-/// area hands to the next through <see cref="SceneContext.Shared"/>: the station (camera,
-/// lanes, pump anchors) comes before the interface that projects onto it.
+/// area hands to the next through the fields of <see cref="SceneContext"/>: the station (camera,
+/// traffic, pump anchors) comes before the interface that projects onto it, and the start-up
+/// object, which is handed the traffic and the top bar, comes last.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -15,5 +16,6 @@ public static class MainSceneBuilder
         InterfaceBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
+        SaveStatusBannerBuilder.Build(ctx);
     }
 }

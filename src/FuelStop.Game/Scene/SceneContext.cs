@@ -4,10 +4,18 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// What the scene builders share while they author the scene: the services, the roots they
-/// hang objects on, and references one area hands to another (each builder fills its own part).
+/// hang objects on, and the references one area hands to another. Each builder fills its own
+/// fields; a builder reads only fields that a builder before it in <see cref="MainSceneBuilder"/>
+/// has filled, and a required one read too early says so instead of handing on a null.
 /// </summary>
 public sealed class SceneContext
 {
+    private Localization? _localization;
+    private TrafficControl? _traffic;
+    private CarsSpritePreviewHandler? _carPreviews;
+    private MainMenuTextDisplay? _display;
+    private SceneObject? _popUpsRoot;
+
     public SceneContext(GameServices services, GameOptions options)
     {
         Services = services;
@@ -18,10 +26,10 @@ public sealed class SceneContext
 
     public GameOptions Options { get; }
 
-    /// <summary>Game systems: start-up, localization, audio, traffic control.</summary>
+    /// <summary>Game systems: start-up, localization, audio.</summary>
     public SceneObject Systems { get; } = new("Systems");
 
-    /// <summary>The 3D station: road, pumps, buildings, scenery, camera.</summary>
+    /// <summary>The 3D station: road, pumps, buildings, scenery, camera, traffic.</summary>
     public SceneObject Station { get; } = new("Station");
 
     /// <summary>The interface: canvases, panels, pop-ups.</summary>
@@ -30,13 +38,37 @@ public sealed class SceneContext
     /// <summary>The rewarded-video gateway, for the windows that offer videos (set by the ads builder, which runs before them).</summary>
     public AdvertisingManager? AdvertisingManager { get; set; }
 
-    /// <summary>Named references between areas (e.g. "privacyPanel"); a builder that needs one reads it after the builder that makes it.</summary>
-    public Dictionary<string, object> Shared { get; } = new(StringComparer.Ordinal);
+    // ---- filled by LocalizationBuilder ---------------------------------------------------
 
-    public T Get<T>(string key) where T : class =>
-        Shared.TryGetValue(key, out var value) && value is T t
-            ? t
-            : throw new InvalidOperationException($"scene reference '{key}' of type {typeof(T).Name} was not authored");
+    public Localization Localization { get => Required(_localization); set => _localization = value; }
 
-    public T? TryGet<T>(string key) where T : class => Shared.TryGetValue(key, out var value) ? value as T : null;
+    // ---- filled by StationBuilder --------------------------------------------------------
+
+    public TrafficControl Traffic { get => Required(_traffic); set => _traffic = value; }
+
+    /// <summary>The decoded car pictures, which tell how many kinds of each fuel can be shown.</summary>
+    public CarsSpritePreviewHandler CarPreviews { get => Required(_carPreviews); set => _carPreviews = value; }
+
+    /// <summary>The camera the station is seen through (null if the station has none).</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>The points over the eight pumps: k the main pump of lane k, k + 4 its extra pump (null if not authored).</summary>
+    public SceneObject[]? PumpAnchors { get; set; }
+
+    // ---- filled by InterfaceBuilder ------------------------------------------------------
+
+    /// <summary>The coin, earning and barrel figures of the top bar.</summary>
+    public MainMenuTextDisplay Display { get => Required(_display); set => _display = value; }
+
+    /// <summary>The root canvas of the pop-up windows; each window is a canvas of its own under it.</summary>
+    public SceneObject PopUpsRoot { get => Required(_popUpsRoot); set => _popUpsRoot = value; }
+
+    /// <summary>Every pop-up window, in the order they were authored (<see cref="PopupBuilder"/> lists them).</summary>
+    public List<PopupWindow> PopupWindows { get; } = new();
+
+    /// <summary>The privacy-consent window; not authored yet, so the start-up only logs that it is missing.</summary>
+    public SceneObject? PrivacyPanel { get; set; }
+
+    private static T Required<T>(T? value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") where T : class =>
+        value ?? throw new InvalidOperationException($"scene reference {name} was read before a builder authored it");
 }

@@ -8,9 +8,8 @@ namespace FuelStop.Game;
 /// repair shop, the greenery, the camera, and the traffic controller with its car catalogue.
 /// Lanes run along X across the portrait screen (the camera looks from +Z, so smaller z is
 /// further up the screen): the four pump lanes in the middle, the through road at the bottom.
-/// Hands on: "camera" (Camera), "pumpAnchors" (SceneObject[8]: k the main pump of lane k, k + 4
-/// its extra pump), "pumps" (SceneObject[8], same order), "extraPumps" (SceneObject[4]) and
-/// "trafficControl".
+/// Fills <see cref="SceneContext.Traffic"/>, <see cref="SceneContext.CarPreviews"/>,
+/// <see cref="SceneContext.Camera"/> and <see cref="SceneContext.PumpAnchors"/>.
 /// </summary>
 public static class StationBuilder
 {
@@ -33,15 +32,11 @@ public static class StationBuilder
         control.carsDataBase = CarCatalogue.Load(ctx.Services.Assets);
         control.carExhaustTemplate = ExhaustTemplate();
         control.trafficLines.AddRange(StationLanes.Build(traffic));
-        traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase));
 
-        var camera = BuildCamera(station);
-
-        ctx.Shared["camera"] = camera;
-        ctx.Shared["pumpAnchors"] = anchors;
-        ctx.Shared["pumps"] = pumps;
-        ctx.Shared["extraPumps"] = pumps[4..];
-        ctx.Shared["trafficControl"] = control;
+        ctx.Traffic = control;
+        ctx.CarPreviews = traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase));
+        ctx.Camera = BuildCamera(station);
+        ctx.PumpAnchors = anchors;
     }
 
     // Layout of the forecourt (world units; the camera looks from +Z, so smaller z is further up the screen).
@@ -114,12 +109,14 @@ public static class StationBuilder
         var root = new SceneObject("Pumps", station);
         var pumps = new SceneObject[8];
         anchors = new SceneObject[8];
-        for (int k = 0; k < StationLanes.PumpLanes; k++)
+        // Each kind's island stands beside its lane; its pumps are entries k (main) and k + 4 (extra).
+        foreach (var kind in FuelKinds.All)
         {
+            int k = kind.Lane;
             float islandZ = IslandZ(k);
             float pumpZ = islandZ + 0.3f;
-            StationModels.Place("Island " + k, root, StationModels.Island(k, IslandLength, IslandWidth), new Vector3(0f, 0f, islandZ));
-            var mesh = StationModels.Pump(k);
+            StationModels.Place("Island " + k, root, StationModels.Island(kind, IslandLength, IslandWidth), new Vector3(0f, 0f, islandZ));
+            var mesh = StationModels.Pump(kind);
             // The extra pump rests inside its island until the column bonus raises it to 0.11.
             pumps[k] = StationModels.Place("Pump " + k, root, mesh, new Vector3(StationLanes.Stop2X, 0.11f, pumpZ), shadow: true);
             pumps[k + 4] = StationModels.Place("Pump " + (k + 4), root, mesh, new Vector3(StationLanes.Stop1X, -1.1f, pumpZ), shadow: true);

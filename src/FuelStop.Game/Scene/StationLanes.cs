@@ -54,10 +54,10 @@ internal static class StationLanes
     public static List<TrafficLine> Build(SceneObject parent)
     {
         var lines = new List<TrafficLine>();
-        for (int k = 0; k < PumpLanes; k++)
+        foreach (var kind in FuelKinds.All)
         {
-            float z = PumpLaneZ(k);
-            lines.Add(Lane(parent, k, (FuelType)k,
+            float z = PumpLaneZ(kind.Lane);
+            lines.Add(Lane(parent, kind.Lane, kind.Type,
             [
                 (new Vector3(-LaneEnd, 0f, z), false),
                 (new Vector3(-12f, 0f, z), false),

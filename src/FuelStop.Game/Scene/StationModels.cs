@@ -16,15 +16,6 @@ internal static class StationModels
     public const string Mark = "#F7F7F2";
     public const string Kerb = "#E4E6EA";
 
-    /// <summary>The colour of each fuel kind wherever it appears: gasoline, diesel, LPG, electricity.</summary>
-    public static readonly string[] FuelColours = ["#F28C28", "#C9A227", "#2F6FD6", "#3DBE5A"];
-
-    /// <summary>
-    /// Height of a pump. It stays under the island's top (0.11) when the extra pump rests at −1.1,
-    /// so that the column bonus raises it out of the island rather than out of thin air.
-    /// </summary>
-    public const float PumpHeight = 1.18f;
-
     public static SceneObject Place(string name, SceneObject parent, Mesh mesh, Vector3 position, float yaw = 0f, bool shadow = false)
     {
         var obj = new SceneObject(name, parent) { LocalPosition = position };
@@ -47,12 +38,16 @@ internal static class StationModels
             new MeshPart(MeshShape.Box, new Vector3(0.55f, 0.0125f, -0.25f), new Vector3(0.95f, 0.025f, 0.3f), Color.Hex(Mark), new Vector3(0f, -40f, 0f)),
         ]);
 
-    /// <summary>A pump (a charger for electricity) <see cref="PumpHeight"/> tall; its display looks toward +Z.</summary>
-    public static Mesh Pump(int fuel)
+    /// <summary>
+    /// A pump (a charger for electricity) 1.18 tall, its display toward +Z. Resting at −1.1 the
+    /// extra pump stays under the island's top (0.11), so the column bonus raises it out of the
+    /// island rather than out of thin air.
+    /// </summary>
+    public static Mesh Pump(FuelKind kind)
     {
         var s = new MeshSketch();
-        string colour = FuelColours[fuel];
-        if (fuel == (int)FuelType.Электричество)
+        string colour = kind.Colour;
+        if (kind == FuelKinds.Electricity)
         {
             s.Box(0f, 0.05f, 0f, 1.0f, 0.1f, 0.7f, "#5A5F66");
             s.Box(0f, 0.6f, 0f, 0.8f, 1.0f, 0.5f, "#F4F6F8");
@@ -83,7 +78,7 @@ internal static class StationModels
                 s.Box(x, 0.36f, 0.16f, 0.06f, 0.44f, 0.06f, "#202020");
             }
         }
-        return new Mesh("pump " + fuel, s.Parts);
+        return new Mesh("pump " + kind.Index, s.Parts);
     }
 
     /// <summary>
@@ -91,10 +86,10 @@ internal static class StationModels
     /// canopy over its rear half on two pillars. The canopy is kept narrow and low so that, seen
     /// from the camera, it falls on the island and not on the cars of the lane behind it.
     /// </summary>
-    public static Mesh Island(int fuel, float length, float width)
+    public static Mesh Island(FuelKind kind, float length, float width)
     {
         var s = new MeshSketch();
-        string colour = FuelColours[fuel];
+        string colour = kind.Colour;
         float half = length / 2f;
         s.Box(0f, 0.055f, 0f, length, 0.11f, width, "#DCDFE4");
         s.Box(0f, 0.06f, width / 2f - 0.07f, length, 0.12f, 0.14f, colour);
@@ -118,7 +113,7 @@ internal static class StationModels
         s.Box(0f, roofY + 0.1f, canopyZ + 0.48f, length - 0.3f, 0.22f, 0.04f, colour);
         s.Box(0f, roofY + 0.1f, canopyZ - 0.48f, length - 0.3f, 0.22f, 0.04f, colour);
         s.Box(0f, roofY + 0.215f, canopyZ, length - 0.7f, 0.03f, 0.5f, colour);
-        return new Mesh("island " + fuel, s.Parts);
+        return new Mesh("island " + kind.Index, s.Parts);
     }
 
     /// <summary>A pine: a trunk and three stacked cones.</summary>
@@ -214,9 +209,9 @@ internal static class StationModels
         }
         s.Box(0f, 3.75f, 2.3f, 5.2f, 0.95f, 0.22f, "#FFD23F");
         s.Box(0f, 3.75f, 2.42f, 4.8f, 0.6f, 0.04f, "#E94F37");
-        for (int i = 0; i < 4; i++)
+        foreach (var kind in FuelKinds.All)
         {
-            s.Box(-1.65f + i * 1.1f, 3.75f, 2.46f, 0.7f, 0.3f, 0.03f, FuelColours[i]);
+            s.Box(-1.65f + kind.Index * 1.1f, 3.75f, 2.46f, 0.7f, 0.3f, 0.03f, kind.Colour);
         }
         return new Mesh("shop", s.Parts);
     }
@@ -309,9 +304,9 @@ internal static class StationModels
         s.Box(0f, 1.3f, 0f, 0.26f, 2.6f, 0.26f, "#8C9199");
         s.Box(0f, 3.2f, 0f, 1.6f, 1.8f, 0.24f, "#1D2B53");
         s.Box(0f, 4.2f, 0f, 1.7f, 0.2f, 0.3f, "#E94F37");
-        for (int i = 0; i < 4; i++)
+        foreach (var kind in FuelKinds.All)
         {
-            s.Box(0f, 3.8f - i * 0.4f, 0.13f, 1.3f, 0.28f, 0.02f, FuelColours[i]);
+            s.Box(0f, 3.8f - kind.Index * 0.4f, 0.13f, 1.3f, 0.28f, 0.02f, kind.Colour);
         }
         return new Mesh("price sign", s.Parts);
     }

@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// (entries k and k + 4 of <see cref="columns"/>), the car wash and the repair shop once they
 /// have a level. Nothing is hidden again after the first frame. Listens to UpdatePanelsData.
 /// </summary>
-public sealed class ActivationObjects : Component
+public sealed class ActivationObjects : GameComponent
 {
     public SceneObject[] columns = new SceneObject[8];
     public SceneObject? carWash;
@@ -19,7 +19,7 @@ public sealed class ActivationObjects : Component
         ActivateColumns();
         ActivateCarWash();
         ActivateRepairShop();
-        GameEvents.UpdatePanelsData += Refresh;
+        Listen.UpdatePanelsData(Refresh);
     }
 
     public void DisableObjects()

@@ -8,11 +8,10 @@ namespace FuelStop.Game;
 /// on every car while the speed bonus runs. Its box collider is what taps hit.
 /// Listens to IncreaseSpeed; raises CarClicked.
 /// </summary>
-public sealed class CarExhaust : Component, IPointerDownHandler
+public sealed class CarExhaust : GameComponent, IPointerDownHandler
 {
     private const float BoostFactor = 1.5f;
     private const float BoostSeconds = 4f;
-    private const int CarTapTutorialBit = 2097152;
 
     public Template? carExhaustTemplate;
     private SceneObject? carExhaust;
@@ -30,7 +29,7 @@ public sealed class CarExhaust : Component, IPointerDownHandler
         moveCar = SceneObject.GetComponent<MoveCar>();
         _endBonus = EndCarExhaustBonus;
         InstantiateCarExhaust();
-        GameEvents.IncreaseSpeed += IncreaseSpeedEvent;
+        Listen.IncreaseSpeed(IncreaseSpeedEvent);
     }
 
     public void InstantiateCarExhaust()
@@ -59,7 +58,7 @@ public sealed class CarExhaust : Component, IPointerDownHandler
         {
             return;
         }
-        if (!allowed || isPresed || GameData.speedMultiplier >= 1.9f || (GameData.tutorial & CarTapTutorialBit) == 0)
+        if (!allowed || isPresed || GameData.speedMultiplier >= 1.9f || !((TutorialBits)GameData.tutorial).HasFlag(TutorialBits.CarTap))
         {
             return;
         }

@@ -25,6 +25,7 @@ public sealed class CarsSpritePreviewHandler : Component
     protected override void Start()
     {
         instance = this;
+        GameState.AtReset(static () => instance = null);
         for (int i = 0; i < 5; i++)
         {
             sprites.Add(new List<Sprite?>());

@@ -26,7 +26,6 @@ public sealed class MoveCar : Component
     private int nextWayPointIndex;
     private bool stopMove;
     private bool newCarRespawned;
-    private bool alreadyStayed;
     private readonly float MAX_OFFSET_DISTANCE = 5f;
     private float randomDistancaBetweenCars;
     private readonly float ROTATION_SPEED = 6000f;
@@ -43,13 +42,6 @@ public sealed class MoveCar : Component
     /// <summary>True while the car stands at its pump.</summary>
     public bool IsRefuelling => stopMove;
 
-    /// <summary>True once the car has finished refuelling on this trip.</summary>
-    public bool AlreadyStayed => alreadyStayed;
-
-    public int NextWayPointIndex => nextWayPointIndex;
-
-    public int ColumnCount => columnCount;
-
     // The activation step: runs inside the lane's RespawnCar, before it picks the following car.
     protected override void OnEnable()
     {
@@ -61,7 +53,6 @@ public sealed class MoveCar : Component
         {
             SceneObject.Position = trafficLine.wayPoints[0];
         }
-        alreadyStayed = false;
         randomDistancaBetweenCars = World.Random.Range(0f, MAX_OFFSET_DISTANCE);
         columnCount = 1;
         halfSizeZNextCar = 0f;
@@ -155,16 +146,14 @@ public sealed class MoveCar : Component
         {
             GameEvents.OnBonusCarRefueled();
         }
-        float before = GameData.Coins.GetValue();
         GameEvents.OnCarRefueled(line.fuelType, columnCount);
-        lineControl?.trafficControl.roadStats.Record(lineControl.LineNumber, GameData.Coins.GetValue() - before);
+        lineControl?.trafficControl.CountRefuel(lineControl.LineNumber);
     }
 
     /// <summary>The end of the countdown: the car drives on and the refuel is paid.</summary>
     internal void FinishRefuel()
     {
         stopMove = false;
-        alreadyStayed = true;
         RefueledEvent();
     }
 

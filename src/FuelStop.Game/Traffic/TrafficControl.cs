@@ -9,7 +9,7 @@ namespace FuelStop.Game;
 /// Everything is built once in <see cref="CustomStart"/>; cars are never made or destroyed later.
 /// Listens to UpdatePanelsData (opens the newest lane) and OpenedNewCar (adds the kind's name).
 /// </summary>
-public sealed class TrafficControl : Component
+public sealed class TrafficControl : GameComponent
 {
     public static TrafficControl? instance;
 
@@ -28,6 +28,9 @@ public sealed class TrafficControl : Component
     /// <summary>Refuels and coins per lane, for the headless summary and the soak test.</summary>
     public RoadStats roadStats = new();
 
+    /// <summary>The economy that pays the refuels (handed over by the start-up once it has made it); null on a road of its own.</summary>
+    public DataHandler? dataHandler;
+
     public IReadOnlyList<LineControl> LineControls => lineControls;
 
     public SceneObject? BonusCar => bonusCar;
@@ -35,7 +38,7 @@ public sealed class TrafficControl : Component
     protected override void Awake()
     {
         instance = this;
-        MainManager.trafficControl = this;
+        GameState.AtReset(static () => instance = null);
     }
 
     public void CustomStart()
@@ -48,8 +51,8 @@ public sealed class TrafficControl : Component
             AddLine(i);
         }
         CreateBonusCar();
-        GameEvents.UpdatePanelsData += CheckNewLine;
-        GameEvents.OpenedNewCar += AddNewCarNameToListUnlockedCars;
+        Listen.UpdatePanelsData(CheckNewLine);
+        Listen.OpenedNewCar(AddNewCarNameToListUnlockedCars);
     }
 
     // A spawn that found no free car waits here for a frame on which one has come back.
@@ -66,12 +69,12 @@ public sealed class TrafficControl : Component
 
     public void FillListNamesUnlockedCars()
     {
-        for (int k = 0; k <= (int)FuelType.Электричество; k++)
+        foreach (var kind in FuelKinds.All)
         {
-            int n = GameData.unlockedCars[k];
+            int n = GameData.unlockedCars[kind.Index];
             foreach (var car in carsDataBase.carDatas)
             {
-                if ((int)car.fuelType == k && n > 0)
+                if (car.fuelType == kind.Type && n > 0)
                 {
                     namesUnlockedCars.Add(InstanceName(car));
                     n--;
@@ -89,11 +92,11 @@ public sealed class TrafficControl : Component
 
     public void AddNewCarNameToListUnlockedCars(FuelType _fuelType)
     {
-        if ((uint)_fuelType > (uint)FuelType.Электричество)
+        if (FuelKinds.Of(_fuelType) is not { } kind)
         {
             return;
         }
-        int i = GameData.unlockedCars[(int)_fuelType] - 1;
+        int i = GameData.unlockedCars[kind.Index] - 1;
         int j = 0;
         foreach (var car in carsDataBase.carDatas)
         {
@@ -189,6 +192,9 @@ public sealed class TrafficControl : Component
         _lineControl.StartResp();
     }
 
+    /// <summary>One refuel on a lane, with what the economy paid for it.</summary>
+    internal void CountRefuel(int _lineNumber) => roadStats.Record(_lineNumber, dataHandler?.LastRefuelPaid ?? 0f);
+
     public void CheckNewLine()
     {
         if (lineCount == GameData.columnsPanelsUnlocked)
@@ -212,7 +218,8 @@ public sealed class TrafficControl : Component
         {
             return;
         }
-        int lane = (GameData.tutorial & 4096) != 0 ? World.Random.Range(0, lineCount) : 0;
+        // Until the tutorial has shown the first bonus car, it always comes on the first lane.
+        int lane = ((TutorialBits)GameData.tutorial).HasFlag(TutorialBits.FirstBonusCar) ? World.Random.Range(0, lineCount) : 0;
         lineControls[Math.Clamp(lane, 0, lineControls.Count - 1)].InjectBonusCar(bonusCar);
     }
 

@@ -3,8 +3,9 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// One money label: when shown it takes the amount of the pump whose container it sits in, and
-/// at the end of its float-and-fade it goes back to its pool.
+/// One money label: when shown it takes the earning of the pump whose container it sits in (the
+/// container's <see cref="MoneyPanel"/> names the fuel kind), and at the end of its
+/// float-and-fade it goes back to its pool.
 /// </summary>
 public sealed class ColumnsTextsDisabled : Component
 {
@@ -14,41 +15,20 @@ public sealed class ColumnsTextsDisabled : Component
 
     protected override void OnEnable()
     {
-        SetCoins(SceneObject.Parent?.Name ?? "");
+        SetCoins(SceneObject.Parent?.GetComponent<MoneyPanel>());
         coinsText.Value = coinsCount;
     }
 
-    public void SetCoins(string _parentName)
+    /// <summary>The text of the kind's current earning; resting in the pool (no pump container), the text stays as it was.</summary>
+    public void SetCoins(MoneyPanel? _panel)
     {
-        int fuel;
-        float amount;
-        switch (_parentName)
+        if (_panel == null || FuelKinds.Of(_panel.fuelType) is not { } kind)
         {
-            case "Panel (1)":
-            case "Panel (5)":
-                fuel = 0;
-                amount = GameData.gasolineEarning;
-                break;
-            case "Panel (2)":
-            case "Panel (6)":
-                fuel = 1;
-                amount = GameData.dieselEarning;
-                break;
-            case "Panel (3)":
-            case "Panel (7)":
-                fuel = 2;
-                amount = GameData.lpgEarning;
-                break;
-            case "Panel (4)":
-            case "Panel (8)":
-                fuel = 3;
-                amount = GameData.electricityEarning;
-                break;
-            default:
-                return;
+            return;
         }
+        float amount = kind.Earning;
         coinsCount = moneyPopUpText != null
-            ? moneyPopUpText.AmountText(fuel, amount)
+            ? moneyPopUpText.AmountText(kind.Index, amount)
             : "+" + TextHandler.GetTextString(amount);
     }
 

@@ -3,7 +3,7 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>A label that shows one entry of the language record and follows language changes while active.</summary>
-public sealed class LocalizedLabel : Component
+public sealed class LocalizedLabel : GameComponent
 {
     public Text label = null!;
 
@@ -12,11 +12,9 @@ public sealed class LocalizedLabel : Component
 
     protected override void OnEnable()
     {
-        GameEvents.ChangeText += ChangeLanguageText;
+        ListenWhileEnabled.ChangeText(ChangeLanguageText);
         ChangeLanguageText();
     }
-
-    protected override void OnDisable() => GameEvents.ChangeText -= ChangeLanguageText;
 
     public void ChangeLanguageText() => label.Value = entry(Localization.gameText);
 }

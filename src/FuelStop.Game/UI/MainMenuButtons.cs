@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// buttons that open the speed and tasks windows.
 /// Listens to: MainButtonPress. Raises: ClickButton.
 /// </summary>
-public sealed class MainMenuButtons : Component
+public sealed class MainMenuButtons : GameComponent
 {
     public const int TABS_COUNT = 4;
     public const int SPEED_WINDOW_INDEX = 4;
@@ -16,13 +16,14 @@ public sealed class MainMenuButtons : Component
     /// <summary>0 to 3 the tabs, 4 the speed window button, 5 the tasks window button.</summary>
     public Button[] buttons = new Button[6];
 
-    /// <summary>0 to 3 the tabs' panels (any may be null), 4 the speed window, 5 the tasks window.</summary>
-    public SceneObject?[] panels = new SceneObject?[6];
+    /// <summary>The tabs' panels, 0 to 3 (any may be null).</summary>
+    public SceneObject?[] panels = new SceneObject?[TABS_COUNT];
 
     public Color shadowButtonUpHalf;
     public Color shadowButtonBottomHalf;
     public Color brightButtonUpHalf;
     public Color brightButtonBottomHalf;
+    public SpeedWindow speedWindow = null!;
     public TasksWindow tasksWindow = null!;
 
     protected override void Start()
@@ -34,7 +35,7 @@ public sealed class MainMenuButtons : Component
         }
         buttons[SPEED_WINDOW_INDEX].AddListener(OpenSpeedWindow);
         buttons[TASKS_WINDOW_INDEX].AddListener(OpenTasksWindow);
-        GameEvents.MainButtonPress += ButtonHandler;
+        Listen.MainButtonPress(ButtonHandler);
     }
 
     public void ButtonHandler(int _buttonIndex)
@@ -50,22 +51,9 @@ public sealed class MainMenuButtons : Component
         GameEvents.OnClickButton();
     }
 
-    public void OpenSpeedWindow()
-    {
-        var window = panels[SPEED_WINDOW_INDEX]!;
-        window.Position = PanelsEventManager.panelsStartPosition;
-        window.GetComponent<SpeedWindow>()!.SetStartValues();
-        GameData.popupPanelIsOpen = true;
-        GameEvents.OnClickButton();
-    }
+    public void OpenSpeedWindow() => speedWindow.Open();
 
-    public void OpenTasksWindow()
-    {
-        panels[TASKS_WINDOW_INDEX]!.Position = PanelsEventManager.panelsStartPosition;
-        tasksWindow.CheckTasks();
-        GameData.popupPanelIsOpen = true;
-        GameEvents.OnClickButton();
-    }
+    public void OpenTasksWindow() => tasksWindow.Open();
 
     private static void ColourHalves(SceneObject tab, Color up, Color down)
     {

@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// the earning per second and the barrels.
 /// Listens to: ChangeText (while active), UpdateComEarning, UpdateBarrels (from CustomStart on).
 /// </summary>
-public sealed class MainMenuTextDisplay : Component
+public sealed class MainMenuTextDisplay : GameComponent
 {
     public Text coins = null!;
     public Text earning = null!;
@@ -31,18 +31,14 @@ public sealed class MainMenuTextDisplay : Component
 
     private readonly char[] _coinsText = new char[TextHandler.MaxLength];
 
-    protected override void Awake() => MainManager.mainMenuTextDisplay = this;
-
-    protected override void OnEnable() => GameEvents.ChangeText += ChangeLanguageText;
-
-    protected override void OnDisable() => GameEvents.ChangeText -= ChangeLanguageText;
+    protected override void OnEnable() => ListenWhileEnabled.ChangeText(ChangeLanguageText);
 
     /// <summary>First display; run once by the start-up component after the traffic has started.</summary>
     public void CustomStart()
     {
         ChangeLanguageText();
-        GameEvents.UpdateComEarning += UpdateEarning;
-        GameEvents.UpdateBarrels += UpdateBarrels;
+        Listen.UpdateComEarning(UpdateEarning);
+        Listen.UpdateBarrels(UpdateBarrels);
         currentlyDisplayedCoins = GameData.Coins.GetValue();
         coins.Value = TextHandler.GetTextString(currentlyDisplayedCoins);
         int barrelsCount = GameData.Barrels.GetValue();

@@ -10,7 +10,7 @@ namespace FuelStop.Game;
 /// entry k + 4 its extra pump) placed by projecting the pump's anchor through the camera.
 /// Listens to: CarRefueled; the camera's ViewportChanged.
 /// </summary>
-public sealed class MoneyPopUpText : Component
+public sealed class MoneyPopUpText : GameComponent
 {
     public const int START_POOL_SIZE = 8;
     public const int POOL_GROWTH = 2;
@@ -42,7 +42,7 @@ public sealed class MoneyPopUpText : Component
     {
         goFolder = new SceneObject("goFolder");
         goFolder.SetParent(parentPanels[0].Parent);
-        GameEvents.CarRefueled += ShowMoneyText;
+        Listen.CarRefueled(ShowMoneyText);
         FillingPool(START_POOL_SIZE);
         mainCamera ??= World.MainCamera;
         SetColumnsPositions();

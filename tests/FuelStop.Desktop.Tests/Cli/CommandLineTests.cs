@@ -11,8 +11,16 @@ public class CommandLineTests
         BakeOptions? bake = null;
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Run(args, output, error, o => { options = o; return 0; }, b => { bake = b; return 0; });
+        int code = CommandLine.Run(args, output, error, o => { options = o; return 0; }, b => { bake = b; return 0; }, _ => 0);
         return (code, options, bake, output.ToString(), error.ToString());
+    }
+
+    private static (int Code, IconBakeOptions? Icon, string Err) ParseIconBake(params string[] args)
+    {
+        IconBakeOptions? icon = null;
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, new StringWriter(), error, _ => 0, _ => 0, i => { icon = i; return 0; });
+        return (code, icon, error.ToString());
     }
 
     [Fact]
@@ -67,6 +75,17 @@ public class CommandLineTests
         Assert.DoesNotContain(name, Parse("--help").Out);
     }
 
+    [Theory]
+    [InlineData("--headless", "--simulate", "315360000")]
+    [InlineData("--levels", "1000,1000,1000,1000")]
+    [InlineData("--screenshot", "Shot.PNG")]
+    public void Values_at_the_edges_of_their_ranges_are_accepted(params string[] args)
+    {
+        var (code, options, _, _, err) = Parse(args);
+        Assert.True(code == 0, err);
+        Assert.NotNull(options);
+    }
+
     [Fact]
     public void Headless_simulation_takes_fractional_seconds()
     {
@@ -87,6 +106,17 @@ public class CommandLineTests
     [InlineData("--levels", "1,2,3")]
     [InlineData("--levels", "1,2,x,4")]
     [InlineData("--levels", "1,-2,3,4")]
+    [InlineData("--headless", "--simulate", "NaN")]
+    [InlineData("--headless", "--simulate", "Infinity")]
+    [InlineData("--headless", "--simulate", "1e300")]
+    [InlineData("--headless", "--simulate", "315360000.5")]
+    [InlineData("--levels", "2147483647,0,0,0")]
+    [InlineData("--levels", "1001,0,0,0")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--seed", "abc")]
     [InlineData("--no-such-option")]
     [InlineData("--frames")]
@@ -118,7 +148,7 @@ public class CommandLineTests
     public void Help_lists_the_options()
     {
         var output = Parse("--help").Out;
-        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "--no-ads", "bake-catalogue" })
+        foreach (var name in new[] { "--data-dir", "--lang", "--frames", "--screenshot", "--headless", "--simulate", "--levels", "--seed", "--font", "--no-ads", "bake-catalogue", "bake-icon" })
         {
             Assert.Contains(name, output);
         }
@@ -142,5 +172,29 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal(network, options!.SponsorBreak);
         Assert.False(options.NoAds);
+    }
+
+    [Theory]
+    [InlineData(new[] { "bake-icon" }, null)]
+    [InlineData(new[] { "bake-icon", "--out", "icons" }, "icons")]
+    public void Bake_icon_is_a_subcommand(string[] args, string? folder)
+    {
+        var (code, icon, err) = ParseIconBake(args);
+        Assert.Equal(0, code);
+        Assert.Equal(folder, icon!.Out);
+        Assert.Equal("", err);
+    }
+
+    [Fact]
+    public void Version_prints_the_build_version_alone()
+    {
+        // The same text the headless summary and the release archive names carry: no commit suffix.
+        var (code, options, _, output, _) = Parse("--version");
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        string expected = FuelStop.Desktop.Services.DesktopSystemInfo.VersionOf(typeof(CommandLine).Assembly);
+        Assert.Equal(expected + Environment.NewLine, output);
+        Assert.DoesNotContain("+", output);
+        Assert.Equal(new FuelStop.Desktop.Services.DesktopSystemInfo().AppVersion, expected);
     }
 }

@@ -19,7 +19,23 @@ public static class GameProcess
         return null;
     }
 
-    public static (int Code, string Out, string Err) Run(string program, IEnumerable<string> arguments, TimeSpan timeout)
+    public static (int Code, string Out, string Err) Run(string program, IEnumerable<string> arguments, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        using var process = Start(program, arguments, environment);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} {string.Join(' ', arguments)} did not finish within {timeout}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts a program with its output captured; the caller waits for it.</summary>
+    public static Process Start(string program, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -31,16 +47,11 @@ public static class GameProcess
         {
             info.ArgumentList.Add(a);
         }
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', arguments)} did not finish within {timeout}");
+            info.Environment[name] = value;
         }
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, error.Result);
+        return Process.Start(info)!;
     }
 
     /// <summary>The game itself: dotnet fuelstop.dll ARGS.</summary>

@@ -26,7 +26,7 @@ public sealed class AdvertisingManagerTests
         {
             GameData.allowedToTransferAdsID = allowed;
         }
-        AdvertisingManager.RewardedAdCompleted += _completions.Add;
+        new HubListener().RewardedAdCompleted(_completions.Add);
         host.Step(Frame);
         return (host, host.Scene.AdvertisingManager!);
     }

@@ -31,7 +31,7 @@ public sealed class SponsorBreakTests
             DependencyCheck = services.DependencyCheck,
             Ads = _ads,
         }, new GameOptions { Language = language, Levels = [gasolineLevel, 0, 0, 0] });
-        AdvertisingManager.RewardedAdCompleted += _completions.Add;
+        new HubListener().RewardedAdCompleted(_completions.Add);
         _ads.RewardedAdSkipped += (network, _) => _skips.Add(network);
         _host.Step(Frame);
     }

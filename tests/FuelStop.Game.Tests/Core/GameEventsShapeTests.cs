@@ -3,7 +3,7 @@ using System.Reflection;
 namespace FuelStop.Game.Tests;
 
 /// <summary>The hub's 27 events: names in order, the raise method of each and what it delivers.</summary>
-public sealed class GameEventsShapeTests
+public sealed class GameEventsShapeTests : IDisposable
 {
     // Event, then the raise method's parameters as "Type name".
     private static readonly (string Event, string[] Parameters)[] Events =
@@ -37,7 +37,14 @@ public sealed class GameEventsShapeTests
         ("ChangeText", []),
     ];
 
-    public GameEventsShapeTests() => GameState.Reset();
+    // The hub on its own: these tests add handlers straight to it and empty it again afterwards.
+    public GameEventsShapeTests()
+    {
+        GameState.Reset();
+        GameEvents.Reset();
+    }
+
+    public void Dispose() => GameEvents.Reset();
 
     public static TheoryData<string> EventNames() => new(Events.Select(e => e.Event));
 

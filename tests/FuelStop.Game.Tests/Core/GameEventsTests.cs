@@ -1,10 +1,17 @@
 namespace FuelStop.Game.Tests;
 
-public sealed class GameEventsTests
+public sealed class GameEventsTests : IDisposable
 {
     private readonly List<string> _calls = new();
 
-    public GameEventsTests() => GameState.Reset();
+    // The hub on its own: these tests add handlers straight to it and empty it again afterwards.
+    public GameEventsTests()
+    {
+        GameState.Reset();
+        GameEvents.Reset();
+    }
+
+    public void Dispose() => GameEvents.Reset();
 
     private void A() => _calls.Add("A");
 
@@ -112,9 +119,9 @@ public sealed class GameEventsTests
     }
 
     [Fact]
-    public void Reset_forgets_every_handler()
+    public void Reset_forgets_every_handler_the_game_added()
     {
-        GameEvents.ShowBonusPanel += A;
+        new HubListener().ShowBonusPanel(A);
 
         GameState.Reset();
         GameEvents.OnShowBonusPanel();

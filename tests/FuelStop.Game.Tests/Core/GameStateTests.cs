@@ -1,4 +1,5 @@
 using System.Reflection;
+using FuelStop.Engine;
 
 namespace FuelStop.Game.Tests;
 
@@ -38,10 +39,12 @@ public sealed class GameStateTests
         GameData.privacyAccepted = true;
         GameData.unlockedCars[2] = 4;
         GameData.speedMultiplier = 0;
-        _ = new DataHandler();
-        GameEvents.SaveGameData += () => throw new InvalidOperationException();
-        MainManager.trafficControl = new TrafficControl();
-        TrafficControl.instance = MainManager.trafficControl;
+        GameState.Own(new DataHandler(TestLanes.Four()));
+        new HubListener().SaveGameData(() => throw new InvalidOperationException());
+        var traffic = new SceneObject("Traffic");
+        traffic.AddComponent<TrafficControl>();
+        new World(new ManualClock(), new SeededRandom(1)).Load(traffic);
+        Assert.NotNull(TrafficControl.instance);
         Localization.gameText = new GameText { settings = "Настройки" };
 
         GameState.Reset();
@@ -49,7 +52,6 @@ public sealed class GameStateTests
         Assert.Equal(initial, Snapshot());
         Assert.Same(cars, GameData.unlockedCars);
         Assert.Null(DataHandler.instance);
-        Assert.Null(MainManager.trafficControl);
         Assert.Null(TrafficControl.instance);
         Assert.Equal("settings", Localization.gameText.settings);
         GameEvents.OnSaveGameData();

@@ -111,8 +111,8 @@ public sealed class MainManagerTests
     {
         var (world, _) = Load();
         int seconds = 0, fives = 0;
-        GameEvents.OneSecondPassed += () => seconds++;
-        GameEvents.FiveSecondPassed += () => fives++;
+        new HubListener().OneSecondPassed(() => seconds++);
+        new HubListener().FiveSecondPassed(() => fives++);
 
         for (int i = 0; i < 630; i++)
         {
@@ -128,8 +128,8 @@ public sealed class MainManagerTests
         using var log = new LogCapture();
         var (world, _) = Load();
         int fives = 0;
-        GameEvents.OneSecondPassed += () => throw new InvalidOperationException("broken listener");
-        GameEvents.FiveSecondPassed += () => fives++;
+        new HubListener().OneSecondPassed(() => throw new InvalidOperationException("broken listener"));
+        new HubListener().FiveSecondPassed(() => fives++);
 
         for (int i = 0; i < 60 * 11; i++)
         {

@@ -75,7 +75,7 @@ public sealed class SavingTests
     {
         Start();
         GameData.Coins = new SafeFloat(123456.75f);
-        GameData.Barrels = new SafeInt(-3);
+        GameData.Barrels = new SafeInt(3);
         (GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel, GameData.ElectricityLevel) = (31, 12, 11, 2);
         (GameData.ManagerLevel, GameData.GasStationLevel, GameData.RepairShopLevel, GameData.CarWashLevel) = (4, 5, 6, 7);
         (GameData.columnsPanelsUnlocked, GameData.improvementsPanelsUnlocked) = (4, 3);
@@ -89,7 +89,7 @@ public sealed class SavingTests
         GameState.Reset();
         Start();
 
-        Assert.Equal((123456.75f, -3), (GameData.Coins.GetValue(), GameData.Barrels.GetValue()));
+        Assert.Equal((123456.75f, 3), (GameData.Coins.GetValue(), GameData.Barrels.GetValue()));
         Assert.Equal((31, 12, 11, 2), (GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel, GameData.ElectricityLevel));
         Assert.Equal((4, 5, 6, 7), (GameData.ManagerLevel, GameData.GasStationLevel, GameData.RepairShopLevel, GameData.CarWashLevel));
         Assert.Equal((4, 3), (GameData.columnsPanelsUnlocked, GameData.improvementsPanelsUnlocked));
@@ -104,9 +104,9 @@ public sealed class SavingTests
     {
         Store("{\"coins\":10,\"gasolineLevel\":4,\"columnsPanelsUnlocked\":1}");
         int raised = 0;
-        GameEvents.UpdateBarrels += () => raised++;
-        GameEvents.UpdateComEarning += () => raised++;
-        GameEvents.UpdatePanelsData += () => raised++;
+        new HubListener().UpdateBarrels(() => raised++);
+        new HubListener().UpdateComEarning(() => raised++);
+        new HubListener().UpdatePanelsData(() => raised++);
 
         Start();
 
@@ -196,14 +196,24 @@ public sealed class SavingTests
     }
 
     [Fact]
-    public void A_runaway_amount_still_saves_and_loads()
+    public void A_runaway_amount_is_not_written_over_the_last_good_save()
     {
-        Start();
+        var saving = Start();
         GameData.Coins = new SafeFloat(float.PositiveInfinity);
+        using var log = new LogCapture();
 
         GameEvents.OnSaveGameData();
+        GameEvents.OnSaveGameData();
 
-        Assert.Equal(float.PositiveInfinity, Stored().coins);
+        Assert.Equal(2000f, Stored().coins);
+        Assert.Contains("coins is Infinity", saving.NotSavingBecause);
+        Assert.Contains("coins is Infinity", Assert.Single(log.Errors));
+
+        GameData.Coins = new SafeFloat(5f);
+        GameEvents.OnSaveGameData();
+
+        Assert.Equal(5f, Stored().coins);
+        Assert.Null(saving.NotSavingBecause);
     }
 
     [Fact]

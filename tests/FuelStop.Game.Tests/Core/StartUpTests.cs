@@ -29,10 +29,10 @@ public sealed class StartUpTests
     {
         var host = TestGame.Create();
         var manager = host.World.Find("Systems/MainManager")!.GetComponent<MainManager>()!;
-        var traffic = TrafficControl.instance!;
+        var traffic = host.Scene.Traffic;
         string? atEconomySave = null;
-        GameEvents.SaveGameData += () => atEconomySave ??=
-            $"unlock tracker {manager.UnlockCars != null}, lanes {traffic.LineControls.Count}, earning {GameData.earning > 0}";
+        new HubListener().SaveGameData(() => atEconomySave ??=
+            $"unlock tracker {manager.UnlockCars != null}, lanes {traffic.LineControls.Count}, earning {GameData.earning > 0}");
 
         Assert.Null(DataHandler.instance);
         host.Step(Frame);
@@ -44,7 +44,7 @@ public sealed class StartUpTests
         var panelsHandlers = HandlerTargets("_updatePanelsData");
         Assert.True(panelsHandlers.IndexOf(manager.UnlockCars) < panelsHandlers.IndexOf(traffic));
         // The display starts last and so finds the earning already derived.
-        var display = MainManager.mainMenuTextDisplay!;
+        var display = host.Scene.Display;
         Assert.Equal(TextHandler.GetTextString(GameData.earning) + " / " + Localization.gameText.sec, display.earning.Value);
         Assert.Contains(display, HandlerTargets("_updateComEarning"));
     }
@@ -121,7 +121,7 @@ public sealed class StartUpTests
         var prefs = new CountingPreferences();
         var host = TestGame.Create(prefs);
         host.Step(Frame);
-        GameEvents.SaveGameData += () => throw new IOException("disk full");
+        new HubListener().SaveGameData(() => throw new IOException("disk full"));
         int saves = prefs.WritesOf("Save");
 
         Assert.Throws<IOException>(host.SaveNow);

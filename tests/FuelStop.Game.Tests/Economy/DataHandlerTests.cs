@@ -3,18 +3,18 @@ using FuelStop.Engine;
 namespace FuelStop.Game.Tests;
 
 /// <summary>The economy rules driven through the event hub, without a scene.</summary>
-public sealed class DataHandlerTests : IDisposable
+public sealed class DataHandlerTests
 {
-    private readonly TestLanes _lanes;
+    private List<TrafficLine> _lanes = TestLanes.Four(fillingTime: 2f, carsSpeed: 1f);
 
     public DataHandlerTests()
     {
         GameState.Reset();
         GameState.Random = new SeededRandom(7);
-        _lanes = new TestLanes(fillingTime: 2f, carsSpeed: 1f);
     }
 
-    public void Dispose() => _lanes.Dispose();
+    // Owned as the start-up owns it, so the next reset disposes it.
+    private DataHandler Economy() => GameState.Own(new DataHandler(_lanes));
 
     /// <summary>The state a first run leaves before the economy rules are made.</summary>
     private static void NewGame(float coins = 2000, int barrels = 18)
@@ -29,7 +29,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
 
-        var handler = new DataHandler();
+        var handler = Economy();
 
         Assert.Same(handler, DataHandler.instance);
         Assert.Equal(35.75f, GameData.gasolineEarning, 1e-3f);
@@ -45,7 +45,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
 
-        var handler = new DataHandler();
+        var handler = Economy();
 
         var listened = typeof(GameEvents)
             .GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
@@ -65,11 +65,11 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame(coins: 1e6f);
         GameData.GasolineLevel = 9;
-        _ = new DataHandler();
+        _ = Economy();
         float price = GameData.gasolineNextPrice;
         (int columns, int diesel, float dieselEarning, float dieselPrice) seen = default;
-        GameEvents.UpdatePanelsData += () =>
-            seen = (GameData.columnsPanelsUnlocked, GameData.DieselLevel, GameData.dieselEarning, GameData.dieselNextPrice);
+        new HubListener().UpdatePanelsData(() =>
+            seen = (GameData.columnsPanelsUnlocked, GameData.DieselLevel, GameData.dieselEarning, GameData.dieselNextPrice));
 
         GameEvents.OnIncreaseLevel("gasoline", true);
 
@@ -92,11 +92,11 @@ public sealed class DataHandlerTests : IDisposable
         NewGame(coins: 1e7f);
         (GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel) = (gasoline, diesel, lpg);
         GameData.columnsPanelsUnlocked = columns - 1;
-        _ = new DataHandler();
+        _ = Economy();
         float coinsBefore = GameData.Coins.GetValue();
         float price = kind switch { "gasoline" => GameData.gasolineNextPrice, "diesel" => GameData.dieselNextPrice, _ => GameData.lpgNextPrice };
         string? seen = null;
-        GameEvents.UpdatePanelsData += () => seen = $"{GameData.columnsPanelsUnlocked} {GameData.DieselLevel},{GameData.LPGLevel},{GameData.ElectricityLevel}";
+        new HubListener().UpdatePanelsData(() => seen = $"{GameData.columnsPanelsUnlocked} {GameData.DieselLevel},{GameData.LPGLevel},{GameData.ElectricityLevel}");
 
         GameEvents.OnIncreaseLevel(kind, true);
 
@@ -121,7 +121,7 @@ public sealed class DataHandlerTests : IDisposable
         {
             GameData.CarWashLevel = levelBefore;
         }
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnIncreaseLevel(improvement, true);
 
@@ -137,7 +137,7 @@ public sealed class DataHandlerTests : IDisposable
     public void A_purchase_charges_the_price_derived_before_the_level_rose(string level, bool paid, float coins, int barrels)
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnIncreaseLevel(level, paid);
 
@@ -149,9 +149,9 @@ public sealed class DataHandlerTests : IDisposable
     public void An_unknown_level_name_changes_nothing_but_still_refreshes()
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         int panels = 0;
-        GameEvents.UpdatePanelsData += () => panels++;
+        new HubListener().UpdatePanelsData(() => panels++);
 
         GameEvents.OnIncreaseLevel("Gasoline", true);
 
@@ -171,7 +171,7 @@ public sealed class DataHandlerTests : IDisposable
     public void A_refuel_pays_its_kind_s_earning_rounded_half_to_even(FuelType kind, float earning, float paid)
     {
         NewGame(coins: 0);
-        _ = new DataHandler();
+        _ = Economy();
         GameData.gasolineEarning = earning;
         GameData.electricityEarning = earning;
         float summary = GameData.summaryEarned;
@@ -182,12 +182,28 @@ public sealed class DataHandlerTests : IDisposable
         Assert.Equal(summary + paid, GameData.summaryEarned);
     }
 
+    [Theory]
+    [InlineData(0f, FuelType.Бензин, 36f)]
+    [InlineData(0f, FuelType.Любое, 0f)]
+    // 1.5e11 is held in steps of 16384: the 36 coins of a gasoline refuel do not show on the balance.
+    [InlineData(1.5e11f, FuelType.Бензин, 0f)]
+    public void The_economy_keeps_what_the_last_refuel_added_to_the_balance(float coins, FuelType kind, float paid)
+    {
+        NewGame(coins);
+        var economy = Economy();
+        GameEvents.OnCarRefueled(FuelType.Бензин, 3);
+
+        GameEvents.OnCarRefueled(kind, 3);
+
+        Assert.Equal(paid, economy.LastRefuelPaid);
+    }
+
     [Fact]
     public void Level_2_gasoline_pays_51()
     {
         NewGame(coins: 0);
         GameData.GasolineLevel = 2;
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnCarRefueled(FuelType.Бензин, 0);
 
@@ -200,7 +216,7 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
         GameData.summaryEarned = 2000;
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnChangeCoinsCount(-500);
         GameEvents.OnChangeCoinsCount(300);
@@ -213,10 +229,10 @@ public sealed class DataHandlerTests : IDisposable
     public void Barrels_change_then_refresh_then_save()
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         var raised = new List<string>();
-        GameEvents.UpdateBarrels += () => raised.Add($"barrels {GameData.Barrels.GetValue()}");
-        GameEvents.SaveGameData += () => raised.Add("save");
+        new HubListener().UpdateBarrels(() => raised.Add($"barrels {GameData.Barrels.GetValue()}"));
+        new HubListener().SaveGameData(() => raised.Add("save"));
 
         GameEvents.OnChangeBarrelsCount(-8);
 
@@ -233,9 +249,9 @@ public sealed class DataHandlerTests : IDisposable
     public void Earning_per_second_follows_speed_and_the_columns_bonus(float speed, int columns, float expected)
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         int updates = 0;
-        GameEvents.UpdateComEarning += () => updates++;
+        new HubListener().UpdateComEarning(() => updates++);
 
         GameEvents.OnIncreaseColumnCount(columns);
         GameEvents.OnIncreaseSpeed(speed);
@@ -248,7 +264,7 @@ public sealed class DataHandlerTests : IDisposable
     public void The_columns_bonus_leaves_the_refuel_payment_alone()
     {
         NewGame(coins: 0);
-        _ = new DataHandler();
+        _ = Economy();
 
         GameEvents.OnIncreaseColumnCount(2);
         GameEvents.OnCarRefueled(FuelType.Бензин, 0);
@@ -262,7 +278,7 @@ public sealed class DataHandlerTests : IDisposable
         NewGame();
         GameData.GasStationLevel = 10;
         GameData.RepairShopLevel = 10;
-        _ = new DataHandler();
+        _ = Economy();
 
         // (0.5 × 2 + 0.5 / 1.5) s per car.
         Assert.Equal(35.75f / (1f + 0.5f / 1.5f), GameData.earning, 1e-3f);
@@ -271,11 +287,11 @@ public sealed class DataHandlerTests : IDisposable
     [Fact]
     public void Without_lanes_the_earning_per_second_stays_0_with_one_log_line()
     {
-        _lanes.Dispose();
+        _lanes = [];
         NewGame();
         using var log = new LogCapture();
 
-        _ = new DataHandler();
+        _ = Economy();
         GameEvents.OnIncreaseSpeed(2f);
 
         Assert.Equal(0f, GameData.earning);
@@ -286,7 +302,7 @@ public sealed class DataHandlerTests : IDisposable
     public void The_money_bonus_doubles_payments_but_not_the_gain_of_the_next_level()
     {
         NewGame(coins: 0);
-        _ = new DataHandler();
+        _ = Economy();
         float gain = GameData.gasolineAddEarning;
 
         GameEvents.OnIncreaseEarning(2f);
@@ -311,7 +327,7 @@ public sealed class DataHandlerTests : IDisposable
         NewGame();
         GameData.GasolineLevel = level;
 
-        _ = new DataHandler();
+        _ = Economy();
 
         Assert.Equal(cars, GameData.unlockedCars[0]);
         Assert.Equal(0.02f * (cars + GameData.unlockedCars[1]), GameData.unlockedCarsBonus, 1e-6f);
@@ -322,10 +338,10 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
         GameData.music = true;
-        _ = new DataHandler();
+        _ = Economy();
         var raised = new List<string>();
-        GameEvents.MusicSwitched += () => raised.Add($"music {GameData.music}");
-        GameEvents.SaveGameData += () => raised.Add("save");
+        new HubListener().MusicSwitched(() => raised.Add($"music {GameData.music}"));
+        new HubListener().SaveGameData(() => raised.Add("save"));
 
         GameEvents.OnSwitchMusic();
         GameEvents.OnSwitchSound();
@@ -339,9 +355,9 @@ public sealed class DataHandlerTests : IDisposable
     {
         NewGame();
         int saves = 0;
-        GameEvents.SaveGameData += () => saves++;
+        new HubListener().SaveGameData(() => saves++);
 
-        _ = new DataHandler();
+        _ = Economy();
         GameEvents.OnFiveSecondPassed();
 
         Assert.Equal(2, saves);
@@ -351,7 +367,7 @@ public sealed class DataHandlerTests : IDisposable
     public void Paying_a_refuel_allocates_nothing()
     {
         NewGame();
-        _ = new DataHandler();
+        _ = Economy();
         for (int i = 0; i < 100; i++)
         {
             GameEvents.OnCarRefueled(FuelType.Бензин, i);

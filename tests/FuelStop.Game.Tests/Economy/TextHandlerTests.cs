@@ -33,6 +33,8 @@ public sealed class TextHandlerTests : IDisposable
     [InlineData(1010f, "1.010K", "1,010K")]
     [InlineData(1000f, "1,000K", "1,000K")]
     [InlineData(1500f, "1.500K", "1,500K")]
+    // 1.0625 lies halfway between 1.062 and 1.063: the half goes to the even neighbour.
+    [InlineData(1062.5f, "1.062K", "1,062K")]
     [InlineData(12250f, "12.250K", "12,250K")]
     [InlineData(1234567f, "1.235M", "1,235M")]
     [InlineData(999999.9f, "1000,000K", "1000,000K")]

@@ -1,26 +1,23 @@
 namespace FuelStop.Game.Tests;
 
 /// <summary>The new-car announcement after a level purchase; the catalogue here has 3 kinds per fuel.</summary>
-public sealed class UnlockCarsTests : IDisposable
+public sealed class UnlockCarsTests
 {
-    private readonly TestLanes _lanes = new();
     private readonly List<FuelType> _opened = new();
 
     public UnlockCarsTests()
     {
         GameState.Reset();
         GameData.Coins = new SafeFloat(1e12f);
-        GameEvents.OpenedNewCar += _opened.Add;
+        new HubListener().OpenedNewCar(_opened.Add);
     }
-
-    public void Dispose() => _lanes.Dispose();
 
     private static void Start(int gasoline, int diesel = 0)
     {
         GameData.GasolineLevel = gasoline;
         GameData.DieselLevel = diesel;
-        _ = new DataHandler();
-        _ = new UnlockCars(_ => 3);
+        GameState.Own(new DataHandler(TestLanes.Four()));
+        GameState.Own(new UnlockCars(_ => 3));
     }
 
     [Theory]

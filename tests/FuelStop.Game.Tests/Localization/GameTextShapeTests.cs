@@ -15,6 +15,7 @@ public sealed class GameTextShapeTests
         "newCar", "increaseAllParameters", "nextCar", "share",
         "sponsorBreak", "sponsorAd", "sponsorSkip", "sponsorWatchToEnd", "sponsorRewardIn", "sponsorRewardReady",
         "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan",
+        "saveOlderLoaded", "saveNewGame", "saveNotWritten",
         "tutorialTexts", "tasksDescriptions",
     ];
 

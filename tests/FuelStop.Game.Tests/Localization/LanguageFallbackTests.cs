@@ -21,7 +21,7 @@ public sealed class LanguageFallbackTests : LanguageTestBase
 
         Assert.Equal("ru_RU", StoredLanguage(host));
         Assert.Equal("Language", Localization.gameText.language);
-        Assert.Equal(Shipped("en_US"), host.Scene.Get<Localization>("localization").json);
+        Assert.Equal(Shipped("en_US"), host.Scene.Localization.json);
         var line = Assert.Single(Problems);
         Assert.Contains(RussianPath, line, StringComparison.Ordinal);
     }
@@ -56,7 +56,7 @@ public sealed class LanguageFallbackTests : LanguageTestBase
         }
         Assert.Equal(Enumerable.Range(0, 11).Select(i => $"tutorialTexts[{i}]"), text.tutorialTexts);
         Assert.Equal(Enumerable.Range(0, 23).Select(i => $"tasksDescriptions[{i}]"), text.tasksDescriptions);
-        Assert.Equal("", host.Scene.Get<Localization>("localization").json);
+        Assert.Equal("", host.Scene.Localization.json);
         Assert.Collection(Problems,
             line => Assert.Contains(RussianPath, line, StringComparison.Ordinal),
             line => Assert.Contains(EnglishPath, line, StringComparison.Ordinal));

@@ -41,7 +41,7 @@ public sealed class LanguageFileTests : LanguageTestBase
         var text = Localization.gameText;
 
         Assert.Equal(code, StoredLanguage(host));
-        Assert.Equal(Shipped(code), host.Scene.Get<Localization>("localization").json);
+        Assert.Equal(Shipped(code), host.Scene.Localization.json);
         Assert.Equal(11, text.tutorialTexts.Length);
         Assert.Equal(23, text.tasksDescriptions.Length);
         using var document = JsonDocument.Parse(Shipped(code));

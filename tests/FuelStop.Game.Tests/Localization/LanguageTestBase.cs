@@ -13,6 +13,7 @@ public abstract class LanguageTestBase : IDisposable
 
     private readonly List<GameHost> _hosts = new();
     private readonly LogCapture _log = new();
+    private readonly HubListener _counters = new();
 
     protected LanguageTestBase()
     {
@@ -34,11 +35,10 @@ public abstract class LanguageTestBase : IDisposable
         };
         var host = GameHost.Create(services);
         _hosts.Add(host);
-        // Starting a game clears the hub, so the counters listen anew to each game.
-        GameEvents.ChangeText -= CountChangeText;
-        GameEvents.ClickButton -= CountClickButton;
-        GameEvents.ChangeText += CountChangeText;
-        GameEvents.ClickButton += CountClickButton;
+        // Starting a game ends the last one and everything listening to it, so the counters listen anew to each game.
+        _counters.Clear();
+        _counters.ChangeText(CountChangeText);
+        _counters.ClickButton(CountClickButton);
         ChangeTextCount = 0;
         ClickButtonCount = 0;
         return host;
@@ -83,8 +83,7 @@ public abstract class LanguageTestBase : IDisposable
         {
             Stop(host);
         }
-        GameEvents.ChangeText -= CountChangeText;
-        GameEvents.ClickButton -= CountClickButton;
+        _counters.Clear();
         _log.Dispose();
         GC.SuppressFinalize(this);
     }

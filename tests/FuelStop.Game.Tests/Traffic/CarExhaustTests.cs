@@ -41,7 +41,7 @@ public sealed class CarExhaustTests
         var (road, car) = StandingCar();
         var exhaust = car.SceneObject.GetComponent<CarExhaust>()!;
         int clicks = 0;
-        GameEvents.CarClicked += () => clicks++;
+        new HubListener().CarClicked(() => clicks++);
         GameData.currentPanel = panel;
         GameData.popupPanelIsOpen = popupOpen;
         GameData.speedMultiplier = speed;
@@ -65,7 +65,7 @@ public sealed class CarExhaustTests
         var (road, car) = StandingCar();
         var exhaust = car.SceneObject.GetComponent<CarExhaust>()!;
         int clicks = 0;
-        GameEvents.CarClicked += () => clicks++;
+        new HubListener().CarClicked(() => clicks++);
 
         road.Tap(car.SceneObject);
         road.Seconds(2);
@@ -140,8 +140,8 @@ public sealed class CarExhaustTests
         host.Step(RoadFixture.Frame);
         GameData.tutorial = ~0;
         int clicks = 0;
-        GameEvents.CarClicked += () => clicks++;
-        var lane = TrafficControl.instance!.LineControls[0];
+        new HubListener().CarClicked(() => clicks++);
+        var lane = host.Scene.Traffic.LineControls[0];
         MoveCar? standing = null;
         for (int i = 0; i < 60 * 60 && standing == null; i++)
         {

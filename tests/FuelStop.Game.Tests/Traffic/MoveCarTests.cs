@@ -143,11 +143,11 @@ public sealed class MoveCarTests
             () => GameData.columnsCountMultiplier = columnBonus ? 2 : 1);
         var lane = road.Lane(0);
         var counters = new List<int>();
-        GameEvents.CarRefueled += (fuel, counter) =>
+        new HubListener().CarRefueled((fuel, counter) =>
         {
             Assert.Equal(FuelType.Бензин, fuel);
             counters.Add(counter);
-        };
+        });
         var trips = new List<(MoveCar Car, float StopZ)>();
         var latestTrip = new Dictionary<MoveCar, int>();
 
@@ -187,8 +187,8 @@ public sealed class MoveCarTests
     {
         var road = RoadFixture.Start(RoadFixture.SmallCatalogue(), [RoadFixture.PumpLane(FuelType.Газ)]);
         var heard = new List<string>();
-        GameEvents.BonusCarRefueled += () => heard.Add("bonus");
-        GameEvents.CarRefueled += (fuel, _) => heard.Add("refuel " + fuel);
+        new HubListener().BonusCarRefueled(() => heard.Add("bonus"));
+        new HubListener().CarRefueled((fuel, _) => heard.Add("refuel " + fuel));
         road.Spawns(road.Lane(0), 1);
 
         road.Control.InjectBonusCar();

@@ -21,7 +21,7 @@ public sealed class RoadSoakTests(ITestOutputHelper output)
         host.Step(Frame);
         GameData.tutorial = ~0;
         GameEvents.OnIncreaseColumnCount(2);
-        var traffic = TrafficControl.instance!;
+        var traffic = host.Scene.Traffic;
         var lanes = traffic.LineControls;
         int n = lanes.Count;
         Assert.Equal(6, n);

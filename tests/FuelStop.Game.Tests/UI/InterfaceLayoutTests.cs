@@ -66,7 +66,7 @@ public sealed class InterfaceLayoutTests
     {
         var scene = new UiTestScene();
         var popUps = scene.PopUps;
-        Assert.Equal(scene.Host.Scene.Get<SceneObject[]>("pumpAnchors"), popUps.positions);
+        Assert.Equal(scene.Host.Scene.PumpAnchors, popUps.positions);
 
         GameEvents.OnCarRefueled(fuel, columnNumber);
 

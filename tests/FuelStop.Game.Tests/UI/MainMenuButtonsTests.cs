@@ -131,7 +131,7 @@ public sealed class MainMenuButtonsTests
 
     private sealed class ClickCounter
     {
-        public ClickCounter() => GameEvents.ClickButton += () => Count++;
+        public ClickCounter() => new HubListener().ClickButton(() => Count++);
 
         public int Count { get; private set; }
     }

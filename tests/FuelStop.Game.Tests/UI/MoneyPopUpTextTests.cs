@@ -33,6 +33,19 @@ public sealed class MoneyPopUpTextTests
     }
 
     [Fact]
+    public void ALabelTakesItsKindFromItsContainerNotFromTheContainersName()
+    {
+        var scene = new UiTestScene();
+        GameData.dieselEarning = 1500f;
+        var popUps = scene.PopUps;
+        popUps.parentPanels[1].Name = "Diesel pump";
+
+        GameEvents.OnCarRefueled(FuelType.Дизель, 3);
+
+        Assert.Equal("+1.500K", popUps.currentTextPanel!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void NineRefuelsWithinOneAnimationGrowThePoolByTwo()
     {
         var scene = new UiTestScene();

@@ -1,0 +1,108 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace FuelStop.Engine;
+
+/// <summary>The file format of the preferences store and the few file operations its writes are made of.</summary>
+internal static class PreferencesFile
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keeps Cyrillic and the quotes of the scrambled save readable in the file.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Writes the values, keys in order, and forces them to the disk before returning.</summary>
+    public static void Write(string path, IReadOnlyDictionary<string, string> values)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+            {
+                writer.WriteString(key, values[key]);
+            }
+            writer.WriteEndObject();
+        }
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Writes the bytes and forces them to the disk before returning.</summary>
+    public static void WriteBytes(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Fills <paramref name="into"/> from a file; leaves it empty and says why when the file is not one object of strings.</summary>
+    public static bool TryRead(string path, Dictionary<string, string> into, out string reason)
+    {
+        into.Clear();
+        if (!File.Exists(path))
+        {
+            reason = "no such file";
+            return false;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                reason = $"expected one JSON object, found {document.RootElement.ValueKind}";
+                return false;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.String)
+                {
+                    into.Clear();
+                    reason = $"value of '{property.Name}' is {property.Value.ValueKind}, expected a string";
+                    return false;
+                }
+                into[property.Name] = property.Value.GetString()!;
+            }
+            reason = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            into.Clear();
+            reason = "invalid JSON: " + e.Message;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            into.Clear();
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Whether a failed write ran out of disk space.</summary>
+    public static bool IsDiskFull(Exception e)
+    {
+        int code = e.HResult & 0xFFFF;
+        // ENOSPC on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+        return OperatingSystem.IsWindows() ? code is 39 or 112 : code == 28;
+    }
+
+    /// <summary>Removes a file if it is there; a failure is logged once, not thrown.</summary>
+    public static void TryDelete(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Once("FilePreferences.Delete." + path, LogLevel.Warning, $"Preferences: could not remove '{path}' ({e.Message}).");
+        }
+    }
+}

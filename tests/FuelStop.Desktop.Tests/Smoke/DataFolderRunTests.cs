@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using FuelStop.Desktop.Host;
+
+namespace FuelStop.Desktop.Tests.Smoke;
+
+/// <summary>
+/// A running game holds its data folder: a second start is refused without writing anything,
+/// a headless run ends through a save on SIGTERM, SIGINT and SIGHUP, and a disk that fills up is
+/// one clear line and a non-zero exit code.
+/// </summary>
+public sealed class DataFolderRunTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_start_on_a_folder_in_use_is_refused_with_code_3_and_writes_nothing(bool headless)
+    {
+        GameProcess.Game("--headless", "--simulate", "1", "--data-dir", _data.Path);
+        using var held = DataFolderLock.TryTake(_data.Path, out _, out _)!;
+        var before = Snapshot(_data.Path);
+
+        var (code, output, error) = headless
+            ? GameProcess.Game("--headless", "--simulate", "1", "--data-dir", _data.Path)
+            : GameProcess.Game("--frames", "1", "--data-dir", _data.Path);
+
+        Assert.Equal(DataFolderLock.AlreadyRunning, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"fuelstop: Fuel Stop is already running with this data folder ({_data.Path})", line);
+        Assert.Equal("", output);
+        Assert.Equal(before, Snapshot(_data.Path));
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
+    public void A_headless_run_holds_its_folder_and_a_signal_ends_it_through_a_save(string signal, int exitCode)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sends POSIX signals with kill(1)");
+        using var first = StartLongRun(_data.Path);
+
+        var (secondCode, _, secondError) = GameProcess.Game("--headless", "--simulate", "1", "--data-dir", _data.Path);
+        Assert.True(secondCode == DataFolderLock.AlreadyRunning, $"second start: {secondCode}; {secondError}");
+
+        Send(first, signal);
+        Assert.True(first.WaitForExit(Patience), "the signal ends the run");
+        string error = first.StandardError.ReadToEnd();
+        Assert.Equal(exitCode, first.ExitCode);
+        Assert.Contains($"Stopped by SIG{signal} after ", error);
+        Assert.Contains("the game was saved", error);
+        Assert.True(File.Exists(Path.Combine(_data.Path, "prefs.json")), "the run saved before it ended");
+
+        var (thirdCode, thirdOutput, thirdError) = GameProcess.Game("--headless", "--simulate", "0", "--data-dir", _data.Path);
+        Assert.True(thirdCode == 0, $"the lock went with the process; {thirdError}");
+        Assert.Contains("levels: gasoline 1,", thirdOutput);
+        Assert.DoesNotContain("could not be used", File.ReadAllText(Path.Combine(_data.Path, "log.txt")));
+    }
+
+    [SkippableFact]
+    public void A_full_disk_is_one_clear_line_and_a_non_zero_exit_code()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "a small disk is made with a Linux tmpfs mount");
+        string disk = Path.Combine(_data.Path, "disk");
+        Directory.CreateDirectory(disk);
+        var (mounted, _, why) = GameProcess.Run("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", disk], Patience);
+        Skip.If(mounted != 0, $"cannot mount a small disk here (root and mount rights are needed): {why.Trim()}");
+        try
+        {
+            string folder = Path.Combine(disk, "game");
+            using (var running = StartLongRun(folder))
+            {
+                Fill(disk);
+                Send(running, "TERM");
+                Assert.True(running.WaitForExit(Patience));
+                string error = running.StandardError.ReadToEnd();
+                Assert.NotEqual(0, running.ExitCode);
+                var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+                Assert.Contains($"the disk of '{folder}' is full", line);
+            }
+
+            // Full from the start: refused at once, before anything is played.
+            var (code, output, startError) = GameProcess.Game("--headless", "--simulate", "1", "--data-dir", folder);
+            Assert.Equal(2, code);
+            Assert.Contains("No space left on device", Assert.Single(startError.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.Equal("", output);
+        }
+        finally
+        {
+            GameProcess.Run("umount", [disk], Patience);
+        }
+    }
+
+    // Ten hours of game time: far more than the test lets it run.
+    private static Process StartLongRun(string folder)
+    {
+        var process = GameProcess.Start("dotnet", [GameProcess.Dll, "--headless", "--simulate", "36000", "--data-dir", folder]);
+        string log = Path.Combine(folder, "log.txt");
+        var waited = Stopwatch.StartNew();
+        // The run listens to signals once it says so in its log.
+        while (!(File.Exists(log) && ReadShared(log).Contains("Headless: saving every", StringComparison.Ordinal)))
+        {
+            if (process.HasExited || waited.Elapsed > Patience)
+            {
+                throw new InvalidOperationException($"the long run did not start: {process.StandardError.ReadToEnd()}");
+            }
+            Thread.Sleep(20);
+        }
+        return process;
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private static void Send(Process process, string signal)
+    {
+        var (code, _, error) = GameProcess.Run("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)], Patience);
+        Assert.True(code == 0, $"kill -s {signal}: {error}");
+    }
+
+    private static void Fill(string disk)
+    {
+        try
+        {
+            using var filler = new FileStream(Path.Combine(disk, "filler"), FileMode.Create, FileAccess.Write);
+            var block = new byte[4096];
+            while (true)
+            {
+                filler.Write(block);
+                filler.Flush();
+            }
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+    }
+
+    // Every file's name, length, time of writing and content (the lock file's content is locked, and empty),
+    // so that "nothing written" means nothing.
+    private static List<string> Snapshot(string folder) =>
+        Directory.GetFiles(folder).Order().Select(f =>
+        {
+            var info = new FileInfo(f);
+            string content = info.Name == DataFolderLock.FileName ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f)));
+            return $"{info.Name} {info.Length} {info.LastWriteTimeUtc.Ticks} {content}";
+        }).ToList();
+}

@@ -1,0 +1,20 @@
+using FuelStop.Desktop.Tests.Smoke;
+
+namespace FuelStop.Desktop.Tests;
+
+/// <summary>
+/// The entry point of this assembly when it is run as a program rather than through the test
+/// runner: "save-loop DIR" makes it the child process that the kill test stops again and again.
+/// </summary>
+public static class TestProgram
+{
+    public static int Main(string[] args)
+    {
+        if (args is [SaveLoopChild.Mode, var folder])
+        {
+            return SaveLoopChild.Run(folder);
+        }
+        Console.Error.WriteLine($"usage: dotnet FuelStop.Desktop.Tests.dll {SaveLoopChild.Mode} DIR (the tests themselves run through dotnet test)");
+        return 2;
+    }
+}

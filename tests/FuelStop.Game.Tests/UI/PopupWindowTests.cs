@@ -1,0 +1,73 @@
+using System.Numerics;
+using FuelStop.Engine;
+
+namespace FuelStop.Game.Tests.Ui;
+
+/// <summary>What every pop-up window does through its base, checked for each window the scene authors.</summary>
+public sealed class PopupWindowTests
+{
+    [Fact]
+    public void Every_window_rests_closed_opens_over_the_screen_and_closes_back_to_rest()
+    {
+        var scene = new UiTestScene();
+        scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
+        var windows = scene.Host.Scene.PopupWindows;
+        Assert.Equal(["SpeedWindow", "TasksWindow"], windows.Select(w => w.SceneObject.Name));
+        int clicks = 0;
+        new HubListener().ClickButton(() => clicks++);
+
+        foreach (var window in windows)
+        {
+            string name = window.SceneObject.Name;
+            Assert.False(window.IsOpen, name);
+            AssertNear(PanelsEventManager.REST_POSITION, window.SceneObject.Position);
+            Assert.Same(window.closeButton, window.SceneObject.Find("Card")!.Find("CloseButton")!.GetComponent<Button>());
+
+            window.Open();
+            Assert.True(window.IsOpen, name);
+            Assert.True(window.canvas.IsShown, name);
+            Assert.Equal(PanelsEventManager.panelsStartPosition, window.SceneObject.Position);
+            Assert.True(GameData.popupPanelIsOpen, name);
+
+            window.closeButton.Click();
+            Assert.False(window.IsOpen, name);
+            AssertNear(PanelsEventManager.REST_POSITION, window.SceneObject.Position);
+            Assert.False(GameData.popupPanelIsOpen, name);
+        }
+        Assert.Equal(2 * windows.Count, clicks);
+    }
+
+    [Fact]
+    public void Esc_closes_the_open_window_drawn_on_top_then_the_next_then_nothing()
+    {
+        var scene = new UiTestScene();
+        var speed = scene.Component<SpeedWindow>(InterfaceBuilder.SpeedWindowPath);
+        var tasks = scene.Component<TasksWindow>(InterfaceBuilder.TasksWindowPath);
+        tasks.Open();
+        speed.Open();
+
+        Assert.True(scene.Host.CloseTopmostPopup());
+        Assert.Equal((true, false), (speed.IsOpen, tasks.IsOpen));
+
+        Assert.True(scene.Host.CloseTopmostPopup());
+        Assert.False(speed.IsOpen);
+        Assert.False(GameData.popupPanelIsOpen);
+
+        Assert.False(scene.Host.CloseTopmostPopup());
+    }
+
+    [Fact]
+    public void Esc_leaves_a_window_whose_close_button_is_disabled()
+    {
+        var scene = new UiTestScene();
+        var speed = scene.Component<SpeedWindow>(InterfaceBuilder.SpeedWindowPath);
+        speed.Open();
+        speed.closeButton.Interactable = false;
+
+        Assert.False(scene.Host.CloseTopmostPopup());
+        Assert.True(speed.IsOpen);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+}
