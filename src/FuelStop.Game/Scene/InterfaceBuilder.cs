@@ -47,7 +47,7 @@ public static class InterfaceBuilder
         var panels = UiKit.Stretch("Panels", main, 0, InterfaceStyle.TabBarHeight, 0, InterfaceStyle.TopBarHeight);
         var stationView = UiKit.Stretch("StationView", panels);
         var columnsPanel = UpgradesBuilder.BuildColumns(ctx, Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade));
-        var improvementsPanel = UpgradesBuilder.BuildImprovements(ctx, Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements));
+        var improvementsPanel = UpgradesBuilder.BuildImprovements(Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements));
         var settingsPanel = Card(panels, "SettingsPanel", TabIcons[3], static t => t.settings);
         var speedButton = RoundButton(stationView, "SpeedButton", "lightning", 540);
         var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(200, 56));

@@ -10,10 +10,12 @@ namespace FuelStop.Game;
 /// screen made for its tab (its header and Title stay). The rows keep one width whatever the
 /// window's shape and stand in the middle of the card.
 /// <para>Paths under each card: Content/Rows/&lt;row&gt;, a row being Gasoline, Diesel, Lpg,
-/// Electricity or Manager, GasStation, CarWash, RepairShop. A pump row holds Badge, Name,
-/// LevelCaption, Level, Earning, Increase, Buy (Price/Value, Price/Coin), Free and Shade; an
-/// improvement row holds Badge, Name, LevelCaption, Level, Caption, Bar/Fill, Effect, Buy
-/// (Price/Value, Price/Barrel, Max) and Shade. The pump card also holds FreeText.</para>
+/// Electricity or Manager, GasStation, CarWash, RepairShop. A pump row holds Badge,
+/// LevelPill (LevelCaption, Level), Name, Coin, Earning, Arrow, Increase, Buy (Price/Coin,
+/// Price/Value), Free and, but for gasoline, Shade (Lock, Hint); an improvement row holds Badge,
+/// LevelPill/Level, Name, Caption, Bar/Fill, Effect, Buy (Price/Barrel, Price/Value, Max) and,
+/// but for the Manager, Shade. The pump card also holds FreeText/Note.</para>
+/// Takes <see cref="SceneContext.AdvertisingManager"/> for the pump window's free levels.
 /// </summary>
 public static class UpgradesBuilder
 {
@@ -77,11 +79,8 @@ public static class UpgradesBuilder
     {
         var window = card.AddComponent<ColumnUpgradeWindow>();
         window.columnsUpgradeText = TitleOf(card);
-        if (ctx.AdvertisingManager == null)
-        {
-            Log.Error("UpgradesBuilder: no rewarded-video gateway was authored; the pump window cannot offer free levels.");
-        }
-        window.advertisingManager = ctx.AdvertisingManager!;
+        window.advertisingManager = ctx.AdvertisingManager
+            ?? throw new InvalidOperationException("the pump window needs the rewarded-video gateway, which the ads builder authors first");
 
         var content = Content(card, BannerSpace);
         var rows = Rows(content);
@@ -115,7 +114,7 @@ public static class UpgradesBuilder
     }
 
     /// <summary>Fills the improvements card and returns it.</summary>
-    public static SceneObject BuildImprovements(SceneContext ctx, SceneObject card)
+    public static SceneObject BuildImprovements(SceneObject card)
     {
         var window = card.AddComponent<ImprovementsWindow>();
         window.improvementsTape = TitleOf(card);
@@ -155,7 +154,7 @@ public static class UpgradesBuilder
     {
         const float textRight = PumpBuyLeft - 16;
         var row = Row(rows, PumpRows[kind], kind);
-        var pill = Badge(row, StationModels.FuelColours[kind], kind == 3 ? "lightning" : "pump");
+        var pill = Badge(row, FuelKinds.All[kind].Colour, FuelKinds.All[kind].Icon);
         var caption = PillLabel(pill, "LevelCaption", 8, 62, 30, CaptionBlue, TextAlignment.Right);
         Localized(caption, static t => t.level);
         var level = PillLabel(pill, "Level", 68, 170, 42, InterfaceStyle.TextWhite, TextAlignment.Left);

@@ -8,7 +8,7 @@ namespace FuelStop.Game;
 /// a free-level button that <see cref="UpgradeWindowHandler"/> shows now and then for a video.
 /// Listens to: UpdatePanelsData, ChangeText, RewardedAdCompleted. Raises: IncreaseLevel, ClickButton.
 /// </summary>
-public sealed class ColumnUpgradeWindow : Component
+public sealed class ColumnUpgradeWindow : GameComponent
 {
     public const int KINDS_COUNT = 4;
 
@@ -79,8 +79,6 @@ public sealed class ColumnUpgradeWindow : Component
     /// <summary>Per kind, the button on the grandparent of its price label (filled on the first frame).</summary>
     private readonly Button?[] buttons = new Button?[KINDS_COUNT];
 
-    private static readonly string[] LevelTypes = ["gasoline", "diesel", "lpg", "electricity"];
-
     private Text[] _levels = [];
     private Text[] _earnings = [];
     private Text[] _increases = [];
@@ -105,8 +103,8 @@ public sealed class ColumnUpgradeWindow : Component
         _prices = [priceGasoline, priceDiesel, priceLPG, priceElectricity];
         _started = true;
 
-        GameEvents.UpdatePanelsData += UpdateText;
-        GameEvents.UpdatePanelsData += UnlockPanels;
+        Listen.UpdatePanelsData(UpdateText);
+        Listen.UpdatePanelsData(UnlockPanels);
         var purchases = new[] { purchasingGasolineLevel, purchasingDieselLevel, purchasingLPGLevel, purchasingElectricityLevel };
         rewardButtons = [rewardGasolineLevel, rewardDieselLevel, rewardLPGLevel, rewardElectricityLevel];
         for (int i = 0; i < KINDS_COUNT; i++)
@@ -114,18 +112,18 @@ public sealed class ColumnUpgradeWindow : Component
             buttons[i] = _prices[i].SceneObject.Parent?.Parent?.GetComponent<Button>();
             if (buttons[i] == null)
             {
-                Log.Error($"ColumnUpgradeWindow: the price label of {LevelTypes[i]} has no button on its grandparent.");
+                Log.Error($"ColumnUpgradeWindow: the price label of {FuelKinds.All[i]} has no button on its grandparent.");
             }
-            string type = LevelTypes[i];
+            string type = FuelKinds.All[i].LevelType;
             int index = i;
             purchases[i].AddListener(() => PurchasingLevel(type));
             rewardButtons[i].AddListener(() => ShowRewardVideo(type, index));
         }
-        AdvertisingManager.RewardedAdCompleted += GetBonusForWatchingRewardedVideo;
+        Listen.RewardedAdCompleted(GetBonusForWatchingRewardedVideo);
         // On the parent, which stays active while the main menu hides this panel, so the offers keep running.
         var handler = SceneObject.Parent!.AddComponent(new UpgradeWindowHandler());
         handler.cu = this;
-        GameEvents.ChangeText += ChangeLanguageText;
+        Listen.ChangeText(ChangeLanguageText);
         ChangeLanguageText();
         UpdateText();
         UnlockPanels();
@@ -136,7 +134,7 @@ public sealed class ColumnUpgradeWindow : Component
         float coins = GameData.Coins.GetValue();
         for (int i = 0; i < KINDS_COUNT; i++)
         {
-            bool unaffordable = NextPrice(i) > coins;
+            bool unaffordable = FuelKinds.All[i].NextPrice > coins;
             _prices[i].Color = unaffordable ? UnaffordableColor(i) : whiteColor;
             if (buttons[i] is { } button)
             {
@@ -146,16 +144,17 @@ public sealed class ColumnUpgradeWindow : Component
     }
 
     /// <summary>The price colour of a kind the player cannot pay for: diesel has its own red.</summary>
-    public Color UnaffordableColor(int kind) => kind == 1 ? redColor2 : redColor;
+    public Color UnaffordableColor(int kind) => kind == FuelKinds.Diesel.Index ? redColor2 : redColor;
 
     public void UpdateText()
     {
         for (int i = 0; i < KINDS_COUNT; i++)
         {
-            _levels[i].Value = Level(i).ToString();
-            _earnings[i].Value = TextHandler.GetTextString(Earning(i)) + " / " + fillingText;
-            _increases[i].Value = "+" + TextHandler.GetTextString(AddEarning(i));
-            _prices[i].Value = " " + TextHandler.GetTextString(NextPrice(i));
+            var kind = FuelKinds.All[i];
+            _levels[i].Value = kind.Level.ToString();
+            _earnings[i].Value = TextHandler.GetTextString(kind.Earning) + " / " + fillingText;
+            _increases[i].Value = "+" + TextHandler.GetTextString(kind.AddEarning);
+            _prices[i].Value = " " + TextHandler.GetTextString(kind.NextPrice);
         }
     }
 
@@ -185,8 +184,7 @@ public sealed class ColumnUpgradeWindow : Component
     /// </summary>
     public void PurchasingLevel(string _type)
     {
-        int kind = Array.IndexOf(LevelTypes, _type);
-        if (kind >= 0 && NextPrice(kind) > GameData.Coins.GetValue())
+        if (KindOf(_type) is { } kind && kind.NextPrice > GameData.Coins.GetValue())
         {
             return;
         }
@@ -203,45 +201,22 @@ public sealed class ColumnUpgradeWindow : Component
 
     public void GetBonusForWatchingRewardedVideo(string _type)
     {
-        if (Array.IndexOf(LevelTypes, _type) >= 0)
+        if (KindOf(_type) != null)
         {
             GameEvents.OnIncreaseLevel(_type, false);
         }
     }
 
-    // ---- the four kinds' figures in GameData, by kind index ------------------------------
-
-    internal static int Level(int kind) => kind switch
+    /// <summary>The pump kind a level type string names, compared exactly; null for any other text.</summary>
+    private static FuelKind? KindOf(string _type)
     {
-        0 => GameData.GasolineLevel,
-        1 => GameData.DieselLevel,
-        2 => GameData.LPGLevel,
-        _ => GameData.ElectricityLevel,
-    };
-
-    internal static float Earning(int kind) => kind switch
-    {
-        0 => GameData.gasolineEarning,
-        1 => GameData.dieselEarning,
-        2 => GameData.lpgEarning,
-        _ => GameData.electricityEarning,
-    };
-
-    internal static float AddEarning(int kind) => kind switch
-    {
-        0 => GameData.gasolineAddEarning,
-        1 => GameData.dieselAddEarning,
-        2 => GameData.lpgAddEarning,
-        _ => GameData.electricityAddEarning,
-    };
-
-    internal static float NextPrice(int kind) => kind switch
-    {
-        0 => GameData.gasolineNextPrice,
-        1 => GameData.dieselNextPrice,
-        2 => GameData.lpgNextPrice,
-        _ => GameData.electricityNextPrice,
-    };
-
-    internal static string LevelType(int kind) => LevelTypes[kind];
+        foreach (var kind in FuelKinds.All)
+        {
+            if (kind.LevelType == _type)
+            {
+                return kind;
+            }
+        }
+        return null;
+    }
 }

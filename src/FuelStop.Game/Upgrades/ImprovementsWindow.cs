@@ -9,7 +9,7 @@ namespace FuelStop.Game;
 /// affordability every frame. A row at level 10 shows its final state for good.
 /// Listens to: UpdatePanelsData, ChangeText. Raises: IncreaseLevel.
 /// </summary>
-public sealed class ImprovementsWindow : Component
+public sealed class ImprovementsWindow : GameComponent
 {
     public const int IMPROVEMENTS_COUNT = 4;
     public const int MAX_LEVEL = 10;
@@ -77,8 +77,6 @@ public sealed class ImprovementsWindow : Component
     /// <summary>Per row, the button on the grandparent of its price label (filled on the first frame).</summary>
     private readonly Button?[] buttons = new Button?[IMPROVEMENTS_COUNT];
 
-    private static readonly string[] LevelTypes = ["Manager", "Gas Station", "Car Wash", "Repair Shop"];
-
     private Text[] _levels = [];
     private Text[] _increases = [];
     private Text[] _prices = [];
@@ -108,9 +106,9 @@ public sealed class ImprovementsWindow : Component
         _purchases = [purchasingManagerLevel, purchasingGasStationLevel, purchasingCarWashLevel, purchasingRepairShopLevel];
         _started = true;
 
-        GameEvents.UpdatePanelsData += UpdateText;
-        GameEvents.UpdatePanelsData += UnlockPanels;
-        GameEvents.UpdatePanelsData += CheckMaxUpgrade;
+        Listen.UpdatePanelsData(UpdateText);
+        Listen.UpdatePanelsData(UnlockPanels);
+        Listen.UpdatePanelsData(CheckMaxUpgrade);
         UpdateText();
         UnlockPanels();
         for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
@@ -118,12 +116,12 @@ public sealed class ImprovementsWindow : Component
             buttons[i] = _prices[i].SceneObject.Parent?.Parent?.GetComponent<Button>();
             if (buttons[i] == null)
             {
-                Log.Error($"ImprovementsWindow: the price label of {LevelTypes[i]} has no button on its grandparent.");
+                Log.Error($"ImprovementsWindow: the price label of {Improvements.All[i]} has no button on its grandparent.");
             }
-            string type = LevelTypes[i];
+            string type = Improvements.All[i].LevelType;
             _purchases[i].AddListener(() => PurchasingLevel(type));
         }
-        GameEvents.ChangeText += ChangeLanguageText;
+        Listen.ChangeText(ChangeLanguageText);
         ChangeLanguageText();
         CheckMaxUpgrade();
     }
@@ -134,7 +132,8 @@ public sealed class ImprovementsWindow : Component
         for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
         {
             var button = buttons[i];
-            if (barrels < NextPrice(i))
+            var improvement = Improvements.All[i];
+            if (barrels < improvement.NextPrice)
             {
                 _prices[i].Color = redColor;
                 if (button != null)
@@ -146,7 +145,7 @@ public sealed class ImprovementsWindow : Component
             {
                 _prices[i].Color = whiteColor;
                 // A complete row keeps the state its final step gave its button.
-                if (button != null && Level(i) <= MAX_LEVEL - 1)
+                if (button != null && improvement.Level <= MAX_LEVEL - 1)
                 {
                     button.Interactable = true;
                 }
@@ -158,10 +157,10 @@ public sealed class ImprovementsWindow : Component
     {
         for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
         {
-            int level = Level(i);
+            int level = Improvements.All[i].Level;
             _levels[i].Value = level.ToString() + "/10";
             _increases[i].Value = "+" + TextHandler.GetTextString(level * 10) + "%";
-            _prices[i].Value = " " + TextHandler.GetTextString(NextPrice(i));
+            _prices[i].Value = " " + TextHandler.GetTextString(Improvements.All[i].NextPrice);
             _bars[i].OffsetMax = new Vector2(-BAR_STEP * (MAX_LEVEL - level) - BAR_INSET, -BAR_INSET);
         }
     }
@@ -178,7 +177,7 @@ public sealed class ImprovementsWindow : Component
     {
         for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
         {
-            if (Level(i) != MAX_LEVEL)
+            if (Improvements.All[i].Level != MAX_LEVEL)
             {
                 continue;
             }
@@ -212,31 +211,13 @@ public sealed class ImprovementsWindow : Component
     /// </summary>
     public void PurchasingLevel(string _type)
     {
-        int row = Array.IndexOf(LevelTypes, _type);
-        if (row >= 0 && (GameData.Barrels.GetValue() < NextPrice(row) || Level(row) >= MAX_LEVEL))
+        foreach (var improvement in Improvements.All)
         {
-            return;
+            if (improvement.LevelType == _type && (GameData.Barrels.GetValue() < improvement.NextPrice || improvement.Level >= MAX_LEVEL))
+            {
+                return;
+            }
         }
         GameEvents.OnIncreaseLevel(_type, true);
     }
-
-    // ---- the four improvements' figures in GameData, by row index -------------------------
-
-    internal static int Level(int row) => row switch
-    {
-        0 => GameData.ManagerLevel,
-        1 => GameData.GasStationLevel,
-        2 => GameData.CarWashLevel,
-        _ => GameData.RepairShopLevel,
-    };
-
-    internal static int NextPrice(int row) => row switch
-    {
-        0 => GameData.managerNextPrice,
-        1 => GameData.gasStationNextPrice,
-        2 => GameData.carWashNextPrice,
-        _ => GameData.repairShopNextPrice,
-    };
-
-    internal static string LevelType(int row) => LevelTypes[row];
 }

@@ -81,9 +81,8 @@ public sealed class UpgradeWindowHandler : Component
 
     private void OfferFreeLevel()
     {
-        int kind = ChooseKind(
-            ColumnUpgradeWindow.NextPrice(0), ColumnUpgradeWindow.NextPrice(1),
-            ColumnUpgradeWindow.NextPrice(2), ColumnUpgradeWindow.NextPrice(3),
+        var kinds = FuelKinds.All;
+        int kind = ChooseKind(kinds[0].NextPrice, kinds[1].NextPrice, kinds[2].NextPrice, kinds[3].NextPrice,
             GameData.earning, GameData.columnsPanelsUnlocked);
         if (kind < 0)
         {

@@ -29,7 +29,7 @@ public sealed class ColumnUpgradeWindowTests
         var scene = new UpgradesScene(levels: [20, 20, 20, 1]);
         scene.HoldCars();
         scene.OpenPumps();
-        SetNextPrice(kind, Price);
+        FuelKinds.All[kind].NextPrice = Price;
         GameData.Coins = new SafeFloat(Price + coinsOverPrice);
 
         scene.Step();
@@ -145,16 +145,16 @@ public sealed class ColumnUpgradeWindowTests
         var scene = new UpgradesScene(levels: [12, 12, 12, 12]);
         scene.HoldCars();
         scene.OpenPumps();
-        SetNextPrice(kind, Price);
+        FuelKinds.All[kind].NextPrice = Price;
         GameData.Coins = new SafeFloat(Price);
         scene.Step();
-        int level = Level(kind);
+        int level = FuelKinds.All[kind].Level;
         var buy = UpgradesScene.PumpRow(kind, "Buy");
 
         Assert.True(scene.Host.Click(buy));
         scene.Host.Click(buy);
 
-        Assert.Equal(level + 1, Level(kind));
+        Assert.Equal(level + 1, FuelKinds.All[kind].Level);
         Assert.Equal(0f, GameData.Coins.GetValue());
     }
 
@@ -190,7 +190,7 @@ public sealed class ColumnUpgradeWindowTests
 
         scene.Pumps.GetBonusForWatchingRewardedVideo(type);
 
-        Assert.Equal(13, Level(kind));
+        Assert.Equal(13, FuelKinds.All[kind].Level);
         Assert.Equal(7f, GameData.Coins.GetValue());
         Assert.Equal("13", scene.Label(UpgradesScene.PumpRow(kind, "LevelPill/Level")).Value);
     }
@@ -209,7 +209,7 @@ public sealed class ColumnUpgradeWindowTests
         scene.Pumps.GetBonusForWatchingRewardedVideo(type);
 
         Assert.Empty(increases);
-        Assert.Equal([12, 12, 12, 12], new[] { Level(0), Level(1), Level(2), Level(3) });
+        Assert.Equal([12, 12, 12, 12], FuelKinds.All.Select(k => k.Level));
     }
 
     [Fact]
@@ -225,23 +225,4 @@ public sealed class ColumnUpgradeWindowTests
         }
         Assert.False(scene.Object(UpgradesBuilder.FreeTextPath).ActiveSelf);
     }
-
-    internal static void SetNextPrice(int kind, float price)
-    {
-        switch (kind)
-        {
-            case 0: GameData.gasolineNextPrice = price; break;
-            case 1: GameData.dieselNextPrice = price; break;
-            case 2: GameData.lpgNextPrice = price; break;
-            default: GameData.electricityNextPrice = price; break;
-        }
-    }
-
-    internal static int Level(int kind) => kind switch
-    {
-        0 => GameData.GasolineLevel,
-        1 => GameData.DieselLevel,
-        2 => GameData.LPGLevel,
-        _ => GameData.ElectricityLevel,
-    };
 }

@@ -165,7 +165,7 @@ public sealed class ImprovementsWindowTests
         Assert.True(scene.Host.Click(buy));
         scene.Host.Click(buy);
 
-        Assert.Equal(1, ImprovementsWindow.Level(row));
+        Assert.Equal(1, Improvements.All[row].Level);
         Assert.Equal(0, GameData.Barrels.GetValue());
     }
 
@@ -213,5 +213,5 @@ public sealed class ImprovementsWindowTests
     private static RectTransform Bar(UpgradesScene scene, int row) =>
         scene.Component<RectTransform>(UpgradesScene.ImprovementRow(row, "Bar/Fill"));
 
-    private static int Price(int row) => ImprovementsWindow.NextPrice(row);
+    private static int Price(int row) => Improvements.All[row].NextPrice;
 }
