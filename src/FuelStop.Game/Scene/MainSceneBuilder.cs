@@ -15,6 +15,7 @@ public static class MainSceneBuilder
         StationBuilder.Build(ctx);
         InterfaceBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
+        NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
         SaveStatusBannerBuilder.Build(ctx);
     }
