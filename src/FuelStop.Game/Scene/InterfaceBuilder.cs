@@ -48,8 +48,8 @@ public static class InterfaceBuilder
         var main = mainCanvas.SceneObject;
         var panels = UiKit.Stretch("Panels", main, 0, InterfaceStyle.TabBarHeight, 0, InterfaceStyle.TopBarHeight);
         var stationView = UiKit.Stretch("StationView", panels);
-        var columnsPanel = Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade);
-        var improvementsPanel = Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements);
+        var columnsPanel = UpgradesBuilder.BuildColumns(ctx, Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade));
+        var improvementsPanel = UpgradesBuilder.BuildImprovements(Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements));
         var settingsPanel = Card(panels, "SettingsPanel", TabIcons[3], static t => t.settings);
         // The round buttons belong to the bar, not to a tab: they stay over every panel.
         var speedButton = RoundButton(main, "SpeedButton", "lightning", 540);
