@@ -48,7 +48,7 @@ public static class InterfaceBuilder
         var stationView = UiKit.Stretch("StationView", panels);
         var columnsPanel = Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade);
         var improvementsPanel = Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements);
-        var settingsPanel = Card(panels, "SettingsPanel", TabIcons[3], static t => t.settings);
+        var settingsPanel = SettingsBuilder.Panel(ctx, panels);
         var speedButton = RoundButton(stationView, "SpeedButton", "lightning", 540);
         var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(200, 56));
         UiKit.Fill(speedTime, InterfaceStyle.PillNavy, 28);
