@@ -80,7 +80,9 @@ public sealed class Review : PopupWindow
         {
             yield return Wait.Seconds(RETRY_INTERVAL);
         }
-        if (!GameData.popupPanelIsOpen)
+        // An answer given meanwhile through the settings stands: rate and no end the automatic
+        // prompt for good, later for this run.
+        if (!GameData.popupPanelIsOpen && !GameData.rated && !later)
         {
             Open();
         }

@@ -141,6 +141,24 @@ public sealed class ReviewTests
         Assert.True(review.IsOpen);
     }
 
+    [Theory]
+    [InlineData(SettingsBuilder.NoButtonPath)]
+    [InlineData(SettingsBuilder.LaterButtonPath)]
+    public void An_answer_given_through_the_settings_while_the_prompt_waits_keeps_it_away(string answer)
+    {
+        var scene = Start();
+        var review = scene.Window<Review>();
+        SettingsScene.GainLevel("gasoline");
+        SettingsScene.GainLevel("gasoline");
+        scene.OpenSettings();
+        scene.Click(SettingsBuilder.RatingButtonPath);
+        scene.Click(answer);
+
+        scene.Run(60);
+
+        Assert.False(review.IsOpen);
+    }
+
     [Fact]
     public void Only_its_three_answers_close_it()
     {
