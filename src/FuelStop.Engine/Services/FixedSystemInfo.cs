@@ -9,4 +9,8 @@ public sealed class FixedSystemInfo : ISystemInfo
     public string AppIdentifier { get; init; } = "games.fuelstop.desktop";
 
     public string GameTitle { get; init; } = "Fuel Stop";
+
+    public string PrivacyPolicyAddress { get; init; } = "https://fuelstop.games/privacy";
+
+    public string StoreDetailsAddress { get; init; } = "https://fuelstop.games/store/details";
 }

@@ -11,4 +11,10 @@ public interface ISystemInfo
     string AppIdentifier { get; }
 
     string GameTitle { get; }
+
+    /// <summary>The web address of the privacy policy (a build setting).</summary>
+    string PrivacyPolicyAddress { get; }
+
+    /// <summary>The store's details page, which takes the app's identifier as its id parameter (a build setting).</summary>
+    string StoreDetailsAddress { get; }
 }
