@@ -51,14 +51,18 @@ public abstract class PopupWindow : GameComponent
         foreach (var window in windows)
         {
             // Of two at the same height the later one lies on top.
-            if (window.canvas.IsShown && window.closeButton is { Interactable: true, ActiveAndEnabled: true }
-                && (top == null || window.canvas.SortOrder >= top.canvas.SortOrder))
+            if (window.canvas.IsShown && (top == null || window.canvas.SortOrder >= top.canvas.SortOrder))
             {
                 top = window;
             }
         }
-        top?.closeButton.Click();
-        return top != null;
+        // A window that hides its close button (privacy, review) wants an answer: Esc leaves it, and the one beneath, open.
+        if (top?.closeButton is not { Interactable: true, ActiveAndEnabled: true })
+        {
+            return false;
+        }
+        top.closeButton.Click();
+        return true;
     }
 
     /// <summary>The window's part of opening, after it has moved on screen; by default it shows its canvas.</summary>
