@@ -9,7 +9,7 @@ namespace FuelStop.Game;
 /// over. Closing after the end reports the break watched; skipping reports it skipped.
 /// Listens to: ChangeText. Raises: ClickButton.
 /// </summary>
-public sealed class SponsorBreak : Component
+public sealed class SponsorBreak : GameComponent
 {
     public const float BREAK_SECONDS = 5f;
 
@@ -113,9 +113,7 @@ public sealed class SponsorBreak : Component
         closeButton.AddListener(Close);
     }
 
-    protected override void OnEnable() => GameEvents.ChangeText += ChangeLanguageText;
-
-    protected override void OnDisable() => GameEvents.ChangeText -= ChangeLanguageText;
+    protected override void OnEnable() => ListenWhileEnabled.ChangeText(ChangeLanguageText);
 
     protected override void Update()
     {
