@@ -80,6 +80,9 @@ public sealed class TasksWindow : PopupWindow
     public SceneObject[] barrelsPools = [];
     public Button[] getRewardButtons = [];
 
+    // The whole percentage each panel prints, so that a check formats only what changed.
+    private int[] _shownPercents = [];
+
     protected override void OnEnable() => ListenWhileEnabled.ChangeText(ChangeLanguageText);
 
     protected override void Start()
@@ -121,6 +124,7 @@ public sealed class TasksWindow : PopupWindow
         getTexts = new Text[count];
         barrelsPools = new SceneObject[count];
         getRewardButtons = new Button[count];
+        _shownPercents = new int[count];
         for (int i = 0; i < count; i++)
         {
             if (i == TaskTable.FirstGlobal)
@@ -139,6 +143,9 @@ public sealed class TasksWindow : PopupWindow
             getTexts[i] = refs.getText;
             barrelsPools[i] = refs.barrelsPool;
             getRewardButtons[i] = refs.getRewardButton;
+            _shownPercents[i] = -1;
+            // The reward never changes: a blank, then the number of barrels.
+            refs.rewardsText.Value = " " + rewardsBarrelsCount[i].ToString(CultureInfo.InvariantCulture);
             int index = i;
             refs.getRewardButton.AddListener(() => GetReward(index));
         }
@@ -189,10 +196,14 @@ public sealed class TasksWindow : PopupWindow
     private void UpdateTask(int index, float measure, float goal)
     {
         panels[index].SetActive(true);
-        descriptionsTexts[index].Value = Description(index);
+        descriptionsTexts[index].Value = descriptions[index];
         float percent = Percent(measure, goal);
-        progressTexts[index].Value = ProgressText(percent);
-        rewardsTexts[index].Value = " " + rewardsBarrelsCount[index].ToString(CultureInfo.InvariantCulture);
+        int shown = RoundPercent(percent);
+        if (shown != _shownPercents[index])
+        {
+            _shownPercents[index] = shown;
+            progressTexts[index].Value = ProgressText(percent);
+        }
         var fill = progressBars[index];
         fill.OffsetMax = new Vector2(PROGRESS_FULL_OFFSET - PROGRESS_SPAN * (1f - percent / 100f), fill.OffsetMax.Y);
     }
@@ -201,8 +212,9 @@ public sealed class TasksWindow : PopupWindow
     public static float Percent(float measure, float goal) => Math.Min(measure, goal) / (goal / 100f);
 
     /// <summary>The percentage as the panel prints it: a whole number, halves to the even neighbour, then "%".</summary>
-    public static string ProgressText(float percent) =>
-        ((int)Math.Round(percent, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string ProgressText(float percent) => RoundPercent(percent).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static int RoundPercent(float percent) => (int)MathF.Round(percent, MidpointRounding.ToEven);
 
     private void CheckNotification()
     {
@@ -212,7 +224,7 @@ public sealed class TasksWindow : PopupWindow
 
     private void CheckActivePanels()
     {
-        if (notificationPanel != null && notificationPanel.ActiveSelf)
+        if (notificationPanel?.ActiveSelf ?? rewardsReady != 0)
         {
             complitedTasksPanel.SetAsFirstSibling();
             complitedTasksPanel.SetActive(true);
@@ -292,9 +304,6 @@ public sealed class TasksWindow : PopupWindow
         scrollContentPanel.LocalPosition = new Vector3(startPosition.X, startPosition.Y, content.Z);
         CheckNotification();
     }
-
-    // A language record with fewer entries than tasks shows the key instead of failing the check.
-    private string Description(int index) => index < descriptions.Length ? descriptions[index] : nameof(GameText.tasksDescriptions);
 
     private static int[] PowersOfTwo()
     {

@@ -94,8 +94,8 @@ public static class ProgressionBuilder
 
         var top = new Vector2(0.5f, 1);
         UiKit.Icon("Picture", card, "offline", top, new Vector2(0, -300), 230);
-        var youEarned = UiKit.Fixed("YouEarned", card, top, new Vector2(0, -470), new Vector2(800, 120));
-        window.youEarnedText = UiKit.Write(youEarned, "", 50, InterfaceStyle.TextWhite);
+        var youEarned = UiKit.Fixed("YouEarned", card, top, new Vector2(0, -470), new Vector2(820, 120));
+        window.youEarnedText = UiKit.Write(youEarned, "", 46, InterfaceStyle.TextWhite);
 
         var amount = UiKit.Fixed("Amount", card, top, new Vector2(0, -600), new Vector2(760, 130));
         UiKit.Fill(amount, Track, 65);
@@ -106,12 +106,11 @@ public static class ProgressionBuilder
         var note = UiKit.Fixed("Note", card, top, new Vector2(0, -712), new Vector2(800, 64));
         window.stopEarningAfter2H = UiKit.Write(note, "", 38, NoteGrey);
 
-        // Stacked, so that the collect button moves up when no video can be offered.
-        var buttons = UiKit.Fixed("Buttons", card, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(900, 340), new Vector2(0.5f, 0));
+        // Stacked about a fixed centre, so that the collect button alone sits in the middle of the space.
+        var buttons = UiKit.Fixed("Buttons", card, new Vector2(0.5f, 0), new Vector2(0, 225), new Vector2(900, 310));
         var stack = buttons.AddComponent<VerticalLayout>();
         stack.Spacing = 30;
         stack.PaddingSide = 150;
-        stack.FitHeight = false;
 
         var video = UiKit.Fixed("VideoButton", buttons, UiKit.Centre, Vector2.Zero, new Vector2(600, 150));
         UiKit.Fill(video, ClaimGreen, 75, raycast: true, shadow: true);
@@ -154,6 +153,8 @@ public static class ProgressionBuilder
         UiKit.Fill(buttonObj, ClaimGreen, 36, raycast: true, shadow: true);
         var button = buttonObj.AddComponent<Button>();
         button.Interactable = false;
+        // Until the goal is reached the green turns to a quiet slate: a reward to come, not a button to press.
+        button.DisabledTint = new Color(0.75f, 0.33f, 0.9f);
         var animator = buttonObj.AddComponent<Animator>();
         animator.Add("pulse", TweenKind.Pulse, 1.2f, 0.06f).PlayOnEnable = "pulse";
         animator.Enabled = false;
