@@ -74,7 +74,7 @@ public sealed class OfflineEarning : PopupWindow
     // Game time at the previous tick; none yet at a start, when every second since "PrevS" was away.
     private double _prevTickGameTime = double.NaN;
 
-    // Set while a shown amount waits to be collected, so that it is paid once, once or twice over.
+    // Set while a shown amount waits to be collected: it is paid exactly once, singly on closing or doubly for the video.
     private bool _amountPending;
     private bool _collectTwice;
 
