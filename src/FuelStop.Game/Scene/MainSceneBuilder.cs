@@ -16,6 +16,7 @@ public static class MainSceneBuilder
         StationBuilder.Build(ctx);
         InterfaceBuilder.Build(ctx);
         SettingsBuilder.Build(ctx);
+        ProgressionBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);

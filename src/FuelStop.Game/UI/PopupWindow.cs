@@ -28,20 +28,32 @@ public abstract class PopupWindow : GameComponent
     /// <summary>The opening button's handler: on screen, the window's own opening step, the bookkeeping, the click.</summary>
     public void Open()
     {
+        Show();
+        GameEvents.OnClickButton();
+    }
+
+    /// <summary>Opens the window as <see cref="Open"/> does but without the click: for a window that opens by itself.</summary>
+    public void Show()
+    {
         SceneObject.Position = PanelsEventManager.panelsStartPosition;
         Opened();
         GameData.popupPanelIsOpen = true;
-        GameEvents.OnClickButton();
     }
 
     /// <summary>The close button's handler: hidden and parked, the window's own closing step, the bookkeeping, the click.</summary>
     public void CloseWindow()
     {
+        Hide();
+        GameEvents.OnClickButton();
+    }
+
+    /// <summary>Closes the window as <see cref="CloseWindow"/> does but without the click: for a window that closes by itself.</summary>
+    public void Hide()
+    {
         canvas.Enabled = false;
         SceneObject.Position = PanelsEventManager.REST_POSITION;
         Closed();
         GameData.popupPanelIsOpen = false;
-        GameEvents.OnClickButton();
     }
 
     /// <summary>Presses the close button of the open window drawn on top, as a click would; false when none is open.</summary>
