@@ -34,6 +34,7 @@ public static class HeadlessRunner
         {
             Language = options.Language,
             Levels = options.Levels,
+            DevSet = options.DevSet,
             ColumnsBonus = options.ColumnsBonus,
         });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;

@@ -54,6 +54,8 @@ public sealed class WindowHost
         {
             Language = _options.Language,
             Levels = _options.Levels,
+            DevSet = _options.DevSet,
+            ShowFps = _options.ShowFps,
             ColumnsBonus = _options.ColumnsBonus,
             AdvanceManualClock = false,
         });

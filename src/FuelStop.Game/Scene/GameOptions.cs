@@ -12,6 +12,12 @@ public sealed class GameOptions
     /// <summary>Starts the pumps bonus (every pump doubled) at the end of the first frame and never ends it (benchmarks at full load).</summary>
     public bool ColumnsBonus { get; init; }
 
+    /// <summary>Game values a developer forces while the game runs (<see cref="SetGameData"/>); null keeps the setter out of the scene.</summary>
+    public DevSettings? DevSet { get; init; }
+
+    /// <summary>Shows the frame rate in a corner (<see cref="FPSmeter"/>).</summary>
+    public bool ShowFps { get; init; }
+
     /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
     public bool AdvanceManualClock { get; init; } = true;
 }

@@ -18,5 +18,6 @@ public static class MainSceneBuilder
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
         SaveStatusBannerBuilder.Build(ctx);
+        DevToolsBuilder.Build(ctx);
     }
 }
