@@ -14,8 +14,8 @@ public static class DevToolsBuilder
     public const string SetterName = "SetGameData";
     public const string MeterName = "FpsMeter";
 
-    // Above the sponsor break: the rate is wanted while one plays too.
-    private const int MeterSortOrder = 100;
+    // Above every layer the game has (the sponsor break, any overlay): the rate is wanted under all of them.
+    private const int MeterSortOrder = 1000;
     private static readonly Vector2 MeterSize = new(200f, 56f);
     private const float MeterMargin = 16f;
 
