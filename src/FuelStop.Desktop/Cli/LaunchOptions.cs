@@ -1,4 +1,5 @@
 using FuelStop.Engine;
+using FuelStop.Game;
 
 namespace FuelStop.Desktop.Cli;
 
@@ -19,6 +20,12 @@ public sealed record LaunchOptions
 
     /// <summary>Gasoline, diesel, LPG and electricity levels to force.</summary>
     public int[]? Levels { get; init; }
+
+    /// <summary>Game values forced every frame while the game runs (--dev-set); null when not asked for.</summary>
+    public DevSettings? DevSet { get; init; }
+
+    /// <summary>Show the frame rate (--fps).</summary>
+    public bool ShowFps { get; init; }
 
     public int? Seed { get; init; }
 

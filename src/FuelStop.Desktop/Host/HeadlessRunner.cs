@@ -34,6 +34,7 @@ public static class HeadlessRunner
         {
             Language = options.Language,
             Levels = options.Levels,
+            DevSet = options.DevSet,
             ColumnsBonus = options.ColumnsBonus,
             AwaySeconds = options.Away,
         });

@@ -58,6 +58,8 @@ public sealed class WindowHost
         {
             Language = _options.Language,
             Levels = _options.Levels,
+            DevSet = _options.DevSet,
+            ShowFps = _options.ShowFps,
             ColumnsBonus = _options.ColumnsBonus,
             AwaySeconds = _options.Away,
             AdvanceManualClock = false,

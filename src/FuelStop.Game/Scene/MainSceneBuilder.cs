@@ -21,5 +21,6 @@ public static class MainSceneBuilder
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
         SaveStatusBannerBuilder.Build(ctx);
+        DevToolsBuilder.Build(ctx);
     }
 }
