@@ -51,7 +51,10 @@ internal static partial class IconPainter
             case "star": Star(0.5f, 0.53f, 0.46f, Gold, GoldDark); break;
             case "check": Check(); break;
             case "close": Close(); break;
-            default: DrawSponsorIcon(name); break;
+            default:
+                DrawSponsorIcon(name);
+                DrawBonusIcon(name);
+                break;
         }
     }
 
