@@ -53,6 +53,7 @@ public sealed class WindowHost
             Language = _options.Language,
             Levels = _options.Levels,
             ColumnsBonus = _options.ColumnsBonus,
+            BonusCar = _options.BonusCar,
             AdvanceManualClock = false,
         });
         double sceneBuilt = FrameTiming.SinceProcessStart();

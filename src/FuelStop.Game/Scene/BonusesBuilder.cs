@@ -43,13 +43,12 @@ public static class BonusesBuilder
 
     private const int FlyingBarrelsPerReward = 5;
 
-    private static readonly Vector2 SpeedCardSize = new(940, 1200);
+    private static readonly Vector2 SpeedCardSize = new(940, 1240);
 
     private static readonly Color Hint = Color.Hex("#8FA3C8");
     private static readonly Color Well = Color.Hex("#0E1730");
     private static readonly Color VideoGreen = Color.Hex("#2DB36A");
     private static readonly Color BarrelsOrange = Color.Hex("#E0893A");
-    private static readonly Color RewardSlot = Color.Hex("#2A3B63");
     private static readonly Color Ink = Color.Hex("#16213E");
     private static readonly Color TickWhite = new(1f, 1f, 1f, 0.85f);
 
@@ -161,7 +160,7 @@ public static class BonusesBuilder
         UiKit.Icon("Check", taken, "check", UiKit.Centre, Vector2.Zero, 100);
 
         var obj = Top("Reward" + index, rewards, centre, new Vector2(150, 150));
-        UiKit.Fill(obj, RewardSlot, 30, raycast: true, shadow: true);
+        UiKit.Fill(obj, InterfaceStyle.RoundButton, 30, raycast: true, shadow: true);
         var scaled = UiKit.Stretch("PanelScaled", obj);
         var animator = scaled.AddComponent<Animator>().Add("pulse", TweenKind.Pulse, 1.1f, 0.1f);
         animator.PlayOnEnable = "pulse";
@@ -172,7 +171,7 @@ public static class BonusesBuilder
         var button = obj.AddComponent<Button>();
         button.Interactable = false;
         // Opaque even while disabled, so that the check behind it stays hidden until the reward is taken.
-        button.DisabledTint = new Color(0.6f, 0.6f, 0.65f, 1f);
+        button.DisabledTint = new Color(0.42f, 0.46f, 0.58f, 1f);
         return (button, text);
     }
 

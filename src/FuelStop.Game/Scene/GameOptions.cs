@@ -12,6 +12,12 @@ public sealed class GameOptions
     /// <summary>Starts the pumps bonus (every pump doubled) at the end of the first frame and never ends it (benchmarks at full load).</summary>
     public bool ColumnsBonus { get; init; }
 
+    /// <summary>
+    /// At the end of the first frame, marks the tutorial's bonus-car steps as passed (bonus cars may
+    /// come and may be tapped) and sends the bonus car at once (developer runs; the marks are saved).
+    /// </summary>
+    public bool BonusCar { get; init; }
+
     /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
     public bool AdvanceManualClock { get; init; } = true;
 }
