@@ -101,6 +101,23 @@ public sealed class PanelsEventManagerTests
         Assert.Equal(comes, Sent(scene));
     }
 
+    // Held still (no countdown runs), so that the check at 22 s sees exactly these figures.
+    [Theory]
+    [InlineData(1, 30, true)]
+    [InlineData(2, 30, false)]
+    [InlineData(30, 1, true)]
+    [InlineData(30, 2, false)]
+    public void The_car_is_sent_while_one_bonus_has_a_second_or_less_left(int money, int column, bool sent)
+    {
+        var scene = Started();
+        scene.Money.remainingTime = money;
+        scene.Column.remainingTime = column;
+
+        scene.Run(22.0);
+
+        Assert.Equal(sent, Sent(scene));
+    }
+
     [Fact]
     public void Gasoline_reaching_8_later_brings_the_car_at_the_next_six_second_check()
     {
