@@ -101,7 +101,8 @@ public sealed class PanelsEventManager : GameComponent
         yield return Wait.Seconds(FIRST_BONUS_CAR_DELAY);
         while (true)
         {
-            if (((TutorialBits)GameData.tutorial).HasFlag(TutorialBits.BonusCarsMayCome)
+            // A plain mask: HasFlag boxes until the JIT has optimised the routine.
+            if ((GameData.tutorial & (int)TutorialBits.BonusCarsMayCome) != 0
                 && GameData.GasolineLevel >= BONUS_CAR_GASOLINE_LEVEL)
             {
                 if (bonusesPanelColumn.remainingTime < 2 || bonusesPanelMoney.remainingTime <= 1)
