@@ -81,6 +81,7 @@ public static class CommandLine
 
         var emptyScene = new Option<bool>("--empty-scene") { Description = "Clear the window but draw neither station nor interface (benchmarks)", Hidden = true };
         var columnsBonus = new Option<bool>("--columns-bonus") { Description = "Start the doubled-pumps bonus after the first frame, untimed (benchmarks)", Hidden = true };
+        var bonusCar = new Option<bool>("--bonus-car") { Description = "After the first frame, count the tutorial's bonus-car steps as passed and send the bonus car (developer runs)", Hidden = true };
         var reportTiming = new Option<bool>("--report-timing") { Description = "Print start-up and frame-rate timing lines (benchmarks)", Hidden = true };
         var away = new Option<int?>("--away")
         {
@@ -91,7 +92,7 @@ public static class CommandLine
         };
 
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, devSet, fps, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, reportTiming, away })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, devSet, fps, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, bonusCar, reportTiming, away })
         {
             root.Options.Add(o);
         }
@@ -135,6 +136,7 @@ public static class CommandLine
             Clicks = r.GetValue(click) is { Length: > 0 } paths ? paths : [],
             EmptyScene = r.GetValue(emptyScene),
             ColumnsBonus = r.GetValue(columnsBonus),
+            BonusCar = r.GetValue(bonusCar),
             ReportTiming = r.GetValue(reportTiming),
             Away = r.GetValue(away),
         }));

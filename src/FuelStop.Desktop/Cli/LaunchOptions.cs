@@ -49,6 +49,9 @@ public sealed record LaunchOptions
     /// <summary>Double the pumps after the first frame, as the pumps bonus does but without its timer (full load for the bench).</summary>
     public bool ColumnsBonus { get; init; }
 
+    /// <summary>After the first frame, the tutorial's bonus-car steps count as passed and the bonus car is sent (developer runs).</summary>
+    public bool BonusCar { get; init; }
+
     /// <summary>Print a line when the first frame is drawn and one with the frame rate at the end.</summary>
     public bool ReportTiming { get; init; }
 

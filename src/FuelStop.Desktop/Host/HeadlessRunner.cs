@@ -37,6 +37,7 @@ public static class HeadlessRunner
             DevSet = options.DevSet,
             ColumnsBonus = options.ColumnsBonus,
             AwaySeconds = options.Away,
+            BonusCar = options.BonusCar,
         });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
         int total = (int)Math.Round(seconds / Step);

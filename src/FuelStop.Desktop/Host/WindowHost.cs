@@ -62,6 +62,7 @@ public sealed class WindowHost
             ShowFps = _options.ShowFps,
             ColumnsBonus = _options.ColumnsBonus,
             AwaySeconds = _options.Away,
+            BonusCar = _options.BonusCar,
             AdvanceManualClock = false,
         });
         double sceneBuilt = FrameTiming.SinceProcessStart();

@@ -21,6 +21,12 @@ public sealed class GameOptions
     /// <summary>Shows the frame rate in a corner (<see cref="FPSmeter"/>).</summary>
     public bool ShowFps { get; init; }
 
+    /// <summary>
+    /// At the end of the first frame, marks the tutorial's bonus-car steps as passed (bonus cars may
+    /// come and may be tapped) and sends the bonus car at once (developer runs; the marks are saved).
+    /// </summary>
+    public bool BonusCar { get; init; }
+
     /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
     public bool AdvanceManualClock { get; init; } = true;
 }

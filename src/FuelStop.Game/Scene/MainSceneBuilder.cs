@@ -17,6 +17,7 @@ public static class MainSceneBuilder
         InterfaceBuilder.Build(ctx);
         SettingsBuilder.Build(ctx);
         ProgressionBuilder.Build(ctx);
+        BonusesBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
