@@ -91,8 +91,14 @@ public static class CommandLine
             CustomParser = ParseAway,
         };
 
+        var bot = new Option<bool>("--bot")
+        {
+            Description = "With --headless --simulate: a bot plays through the interface, checks the game's invariants every frame "
+                + "and prints its progression (on a data folder of its own unless --data-dir is given)",
+        };
+
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, devSet, fps, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, bonusCar, reportTiming, away })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, devSet, fps, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, bonusCar, reportTiming, away, bot })
         {
             root.Options.Add(o);
         }
@@ -115,6 +121,22 @@ public static class CommandLine
             if (r.GetValue(fps) && isHeadless)
             {
                 r.AddError("--fps needs a window; drop --headless");
+            }
+            if (r.GetValue(bot))
+            {
+                if (!isHeadless || r.GetResult(simulate) == null)
+                {
+                    r.AddError("--bot needs --headless --simulate SECONDS");
+                }
+                // The bot plays a game of its own making; forced values and scripted taps would not be its play.
+                foreach (var other in new Option[] { levels, devSet, click, away, columnsBonus, bonusCar, sponsorBreak, frames })
+                {
+                    if (r.GetResult(other) != null)
+                    {
+                        r.AddError($"--bot plays a game of its own and takes no {other.Name}");
+                        break;
+                    }
+                }
             }
         });
         root.SetAction(r => play(new LaunchOptions
@@ -139,6 +161,7 @@ public static class CommandLine
             BonusCar = r.GetValue(bonusCar),
             ReportTiming = r.GetValue(reportTiming),
             Away = r.GetValue(away),
+            Bot = r.GetValue(bot),
         }));
 
         var bakeOut = new Option<string?>("--out") { Description = "Catalogue file to write (default: src/FuelStop.Game/Assets/Cars/CarsDataBase.json of this source tree)", HelpName = "FILE" };

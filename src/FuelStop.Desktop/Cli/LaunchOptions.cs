@@ -57,4 +57,7 @@ public sealed record LaunchOptions
 
     /// <summary>Seconds of absence to simulate at start (needs a data folder of its own), or null.</summary>
     public int? Away { get; init; }
+
+    /// <summary>With --headless --simulate: a bot plays the game through its interface and checks its invariants.</summary>
+    public bool Bot { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FuelStop.Desktop.Bot;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Services;
 using FuelStop.Engine;
@@ -16,6 +17,10 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options, string dataDir, TextWriter output)
     {
+        if (options.Bot)
+        {
+            return BotRunner.Run(options, dataDir, output);
+        }
         var preferences = SaveStore.Open(options, dataDir);
         using var saves = new HeadlessSaves();
         var info = new DesktopSystemInfo();

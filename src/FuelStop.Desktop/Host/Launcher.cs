@@ -1,3 +1,4 @@
+using FuelStop.Desktop.Bot;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Rendering;
 using FuelStop.Engine;
@@ -13,6 +14,26 @@ public static class Launcher
     public static int Play(LaunchOptions options) => Play(options, Console.Out, Console.Error);
 
     public static int Play(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        if (!options.Bot || options.DataDir != null)
+        {
+            return PlayIn(options, output, error);
+        }
+        // A bot given no folder plays in a temporary one of its own, kept only when its run failed.
+        string folder = BotRunner.MakeDataFolder();
+        int exit = PlayIn(options with { DataDir = folder }, output, error);
+        if (exit == 0)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        else
+        {
+            error.WriteLine($"fuelstop: the bot's data folder is kept at '{folder}'");
+        }
+        return exit;
+    }
+
+    private static int PlayIn(LaunchOptions options, TextWriter output, TextWriter error)
     {
         string dataDir = Path.GetFullPath(options.DataDir ?? DesktopPaths.DefaultDataDir());
         using var folderLock = LaunchChecks.TakeDataFolder(options, dataDir, error, out int refused);

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+using FuelStop.Desktop.Services;
+using FuelStop.Game;
+
+namespace FuelStop.Desktop.Bot;
+
+/// <summary>
+/// The progression summary of a bot game: when each pump kind opened and the tutorial ended,
+/// levels, coins and barrels every game hour, tasks taken, bonuses used, car kinds unlocked, the
+/// absences and what they paid, and what the bot's taps did. Everything but the last line (the
+/// wall time) is the same for the same seed and game time. The "pacing:" line is one row of the
+/// table in docs/pacing.md.
+/// </summary>
+internal sealed class BotReport
+{
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    private static readonly string[] Kinds = ["gasoline", "diesel", "lpg", "electricity"];
+
+    private readonly BotRun _run;
+    private readonly int _seed;
+    private readonly double _seconds;
+    private readonly TimeSpan _wall;
+
+    public BotReport(BotRun run, int seed, double seconds, TimeSpan wall)
+    {
+        _run = run;
+        _seed = seed;
+        _seconds = seconds;
+        _wall = wall;
+    }
+
+    /// <summary>Game time as hours, minutes and seconds ("25:03:10").</summary>
+    public static string Clock(double seconds)
+    {
+        long s = (long)Math.Floor(seconds);
+        return string.Create(Inv, $"{s / 3600}:{s / 60 % 60:00}:{s % 60:00}");
+    }
+
+    public void Write(TextWriter output)
+    {
+        var pacing = _run.Pacing;
+        var tally = _run.Tally;
+        var info = new DesktopSystemInfo();
+        output.WriteLine(string.Create(Inv,
+            $"{info.GameTitle} {info.AppVersion} bot, seed {_seed}: {_seconds:0.###} s of game time, {_run.Starts} starts, {Clock(pacing.AwaySeconds)} away in {pacing.Returns} absences"));
+        output.WriteLine("pump kinds opened: " + string.Join(", ", Kinds.Select((k, i) => k + " " + When(pacing.Opened[i]))));
+        output.WriteLine("tutorial: " + (pacing.TutorialDone is { } done
+            ? "finished at " + Clock(done)
+            : string.Create(Inv, $"not finished ({BitOperations.PopCount((uint)GameData.tutorial)} of 24 steps passed)")));
+        output.WriteLine("hour  gasoline diesel  lpg electricity  manager station wash repair        coins barrels tutorial cars");
+        foreach (var row in pacing.Hours)
+        {
+            output.WriteLine(string.Create(Inv,
+                $"{row.Hour,4}  {row.Pumps[0],8} {row.Pumps[1],6} {row.Pumps[2],4} {row.Pumps[3],11}  {row.Improvements[0],7} {row.Improvements[1],7} {row.Improvements[2],4} {row.Improvements[3],6}  {Amount(row.Coins),11} {row.Barrels,7} {row.TutorialSteps,8} {row.CarKinds,4}"));
+        }
+        output.WriteLine(string.Create(Inv,
+            $"tasks taken: {pacing.DailyTasksTaken + pacing.LongTasksTaken} (daily {pacing.DailyTasksTaken}, long-running {pacing.LongTasksTaken})"));
+        output.WriteLine("bonuses used: " + Counts(pacing.Bonuses) + "; paid with barrels: " + Counts(tally.Bought));
+        output.WriteLine("videos watched to the end: " + Counts(pacing.Videos) + string.Create(Inv,
+            $"; sponsor breaks closed at the end {tally.SponsorBreaksWatched}, skipped {tally.SponsorBreaksSkipped}"));
+        output.WriteLine(string.Create(Inv, $"car kinds unlocked: {pacing.CarKindsUnlocked} of {pacing.CarKinds}"));
+        output.WriteLine(string.Create(Inv,
+            $"offline earnings: {pacing.OfflineWindows} windows after {pacing.Returns} absences, {Amount((float)pacing.OfflineShown)} coins offered"));
+        output.WriteLine(string.Create(Inv,
+            $"bot: {tally.LevelsBought} levels bought, {tally.TaskTaps} task rewards and {tally.TimedRewardsTaken} timed rewards taken, {tally.BonusCarTaps} taps on the bonus car, {tally.CarTaps} on other cars"));
+        output.WriteLine("pacing: " + PacingRow());
+        output.WriteLine(string.Create(Inv, $"wall time: {_wall.TotalSeconds:0.0} s"));
+    }
+
+    /// <summary>The header of the table the "pacing:" lines fill.</summary>
+    public const string PacingHeader =
+        "| seed | diesel | lpg | electricity | tutorial | pumps at end (G/D/L/E) | improvements (M/S/W/R) | coins | barrels | tasks | bonuses | car kinds |";
+
+    private string PacingRow()
+    {
+        var p = _run.Pacing;
+        int bonuses = p.Bonuses.Values.Sum();
+        return string.Create(Inv,
+            $"| {_seed} | {When(p.Opened[1])} | {When(p.Opened[2])} | {When(p.Opened[3])} | {When(p.TutorialDone)} | "
+            + $"{GameData.GasolineLevel}/{GameData.DieselLevel}/{GameData.LPGLevel}/{GameData.ElectricityLevel} | "
+            + $"{GameData.ManagerLevel}/{GameData.GasStationLevel}/{GameData.CarWashLevel}/{GameData.RepairShopLevel} | "
+            + $"{Amount(GameData.Coins.GetValue())} | {GameData.Barrels.GetValue()} | {p.DailyTasksTaken + p.LongTasksTaken} | {bonuses} | {p.CarKindsUnlocked}/{p.CarKinds} |");
+    }
+
+    private static string When(double? seconds) => seconds is { } s ? Clock(s) : "—";
+
+    private static string Amount(float coins) => TextHandler.GetTextString(coins).Trim();
+
+    private static string Counts(IReadOnlyDictionary<string, int> counts) =>
+        counts.Count == 0 ? "none" : string.Join(", ", counts.Select(c => string.Create(Inv, $"{c.Key} {c.Value}")));
+}

@@ -1,0 +1,152 @@
+using FuelStop.Desktop.Cli;
+using FuelStop.Desktop.Host;
+using FuelStop.Desktop.Services;
+using FuelStop.Engine;
+using FuelStop.Game;
+
+namespace FuelStop.Desktop.Bot;
+
+/// <summary>
+/// One bot game from the first start to the last frame: the starts of the game on the same data
+/// folder, the frames between, and the absences between the starts. The wall clock and the game's
+/// random source run on through every start, as a machine's clock and a seeded stream would.
+/// </summary>
+internal sealed class BotRun
+{
+    private readonly LaunchOptions _options;
+    private readonly string _dataDir;
+    private readonly ManualClock _clock = new(BotRunner.StartClock);
+    private readonly IRandom _gameRandom;
+    private readonly Random _random;
+    private FilePreferences _preferences = null!;
+    private GameHost _host = null!;
+    private double _leaveAt;
+    private bool _firstFrame;
+
+    public BotRun(LaunchOptions options, string dataDir, int seed)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _gameRandom = new SeededRandom(seed);
+        // The bot's own choices draw from a stream of their own, so what it does never shifts the game's draws.
+        _random = new Random(unchecked(seed * 31 + 7));
+        Tally = new BotTally();
+        Player = new BotPlayer(_random, Tally);
+    }
+
+    public BotTally Tally { get; }
+
+    public BotPlayer Player { get; }
+
+    public PacingRecorder Pacing { get; } = new();
+
+    public BotInvariants Invariants { get; } = new();
+
+    /// <summary>How many times the game was started (the first start included).</summary>
+    public int Starts { get; private set; }
+
+    public BotOutcome Play(long frames, Func<bool> stopRequested)
+    {
+        try
+        {
+            return PlayFrames(frames, stopRequested);
+        }
+        finally
+        {
+            Invariants.Dispose();
+        }
+    }
+
+    private BotOutcome PlayFrames(long frames, Func<bool> stopRequested)
+    {
+        long frame = 0;
+        var breach = Start(0, null);
+        while (breach == null && frame < frames && !stopRequested())
+        {
+            double now = frame * (double)BotRunner.Step;
+            if (now >= _leaveAt && Player.AtEase)
+            {
+                breach = LeaveAndReturn(now);
+                if (breach != null)
+                {
+                    break;
+                }
+            }
+            Player.Update(now);
+            try
+            {
+                _host.Step(BotRunner.Step);
+            }
+            catch (Exception e)
+            {
+                breach = new Breach("no exception", $"a frame threw {e.GetType().Name}: {e.Message}");
+            }
+            frame++;
+            now = frame * (double)BotRunner.Step;
+            if (_firstFrame)
+            {
+                _firstFrame = false;
+                breach ??= Invariants.FirstFrame(Player, now);
+            }
+            breach ??= Invariants.Check(now);
+            Pacing.AfterFrame(now);
+        }
+        if (breach != null)
+        {
+            return new BotOutcome(breach, frame, Launcher.Failure);
+        }
+        // The player closes the window at the end: the game saves, and that write is checked too.
+        _host.SaveNow();
+        breach = Invariants.Check(frame * (double)BotRunner.Step);
+        return new BotOutcome(breach, frame, SaveStore.Outcome(_preferences, _host));
+    }
+
+    private Breach? Start(double now, Save? left)
+    {
+        Starts++;
+        _preferences = SaveStore.Open(_options, _dataDir);
+        var services = new GameServices
+        {
+            Preferences = _preferences,
+            Assets = FolderAssets.BesideExecutable(),
+            Clock = _clock,
+            Random = _gameRandom,
+            SystemInfo = new DesktopSystemInfo(),
+            Screen = new DesktopScreen(),
+            Notifications = new FileNotifications(_dataDir),
+            Ads = SponsorBreaks.Create(_preferences, _options),
+        };
+        // The language given on the command line is the first start's; later the player's own choice stands.
+        _host = GameHost.Create(services, new GameOptions { Language = Starts == 1 ? _options.Language : null });
+        Invariants.Started(_host);
+        Player.Attach(_host, now);
+        Pacing.Attach(_host);
+        _leaveAt = now + Between(20 * 60, 3 * 3600);
+        _firstFrame = true;
+        return left == null ? null : SaveWatch.CameBack(left);
+    }
+
+    /// <summary>The player closes the game (which saves it), stays away a while, and starts it again.</summary>
+    private Breach? LeaveAndReturn(double now)
+    {
+        _host.SaveNow();
+        if (Invariants.Check(now) is { } breach)
+        {
+            return breach;
+        }
+        var left = SaveWatch.Current();
+        double away = AwayFor();
+        _clock.Advance(away);
+        Pacing.Away(away);
+        return Start(now, left);
+    }
+
+    // Mostly short breaks, some of an hour or two, now and then a night: offline earnings stop at two hours.
+    private double AwayFor()
+    {
+        double r = _random.NextDouble();
+        return r < 0.4 ? Between(5 * 60, 30 * 60) : r < 0.75 ? Between(30 * 60, 2 * 3600) : Between(2 * 3600, 10 * 3600);
+    }
+
+    private double Between(double min, double max) => min + (max - min) * _random.NextDouble();
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using FuelStop.Desktop.Cli;
+using FuelStop.Desktop.Host;
+using FuelStop.Desktop.Services;
+using FuelStop.Engine;
+using FuelStop.Game;
+
+namespace FuelStop.Desktop.Bot;
+
+/// <summary>
+/// <c>--headless --simulate SECONDS --bot</c>: a bot plays the game for that much game time at the
+/// headless step, through the interface, on a data folder of its own. Now and then it closes the
+/// game and comes back later: the wall clock moves on with no frame run, and the game starts again
+/// on the same store, as a returning player's does. Every frame is checked against the game's
+/// invariants; the first breach ends the run with its frame and seed. At the end it prints what the
+/// game went through (<see cref="BotReport"/>).
+/// </summary>
+public static class BotRunner
+{
+    /// <summary>The headless step: 60 frames a second, as the window.</summary>
+    public const float Step = HeadlessRunner.Step;
+
+    /// <summary>The wall clock of the bot's game starts here, whatever the machine's date, so a seed replays the same game.</summary>
+    public static readonly DateTime StartClock = new(2026, 3, 2, 8, 0, 0, DateTimeKind.Local);
+
+    public static int Run(LaunchOptions options, string dataDir, TextWriter output) =>
+        Run(options, dataDir, output, Stopwatch.StartNew());
+
+    internal static int Run(LaunchOptions options, string dataDir, TextWriter output, Stopwatch wall)
+    {
+        int seed = options.Seed ?? Random.Shared.Next();
+        double seconds = options.Simulate ?? 0;
+        long total = (long)Math.Round(seconds / Step);
+        var run = new BotRun(options, dataDir, seed);
+        using var stop = new StopSignals();
+        var outcome = run.Play(total, () => stop.Requested);
+        var report = new BotReport(run, seed, seconds, wall.Elapsed);
+        report.Write(output);
+        if (outcome.Breach is { } breach)
+        {
+            output.WriteLine(FormattableString.Invariant(
+                $"breach: {breach.Invariant}: {breach.Detail} (frame {outcome.Frame}, game time {BotReport.Clock(outcome.Frame * (double)Step)}, seed {seed})"));
+            return Launcher.Failure;
+        }
+        if (stop.Signal is { } signal)
+        {
+            Log.Error($"Stopped by {signal} after {outcome.Frame} of {total} frames.");
+            return 128 + (signal == PosixSignal.SIGINT ? 2 : 15);
+        }
+        output.WriteLine(FormattableString.Invariant($"invariants: all held over {outcome.Frame} frames and {run.Invariants.SaveWrites} writes of the save"));
+        return outcome.SaveExitCode;
+    }
+
+    /// <summary>A fresh data folder for a bot run that was given none: the player's own game is never touched.</summary>
+    public static string MakeDataFolder() => Directory.CreateTempSubdirectory("fuelstop-bot-").FullName;
+
+    // Ctrl+C or a polite kill ends the run after the frame in progress, with its report.
+    private sealed class StopSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration[] _registrations;
+        private volatile int _signal;
+
+        public StopSignals()
+        {
+            _registrations = [Listen(PosixSignal.SIGINT), Listen(PosixSignal.SIGTERM)];
+        }
+
+        public bool Requested => _signal != 0;
+
+        public PosixSignal? Signal => _signal == 0 ? null : (PosixSignal)_signal;
+
+        public void Dispose()
+        {
+            foreach (var registration in _registrations)
+            {
+                registration.Dispose();
+            }
+        }
+
+        private PosixSignalRegistration Listen(PosixSignal signal) =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                _signal = (int)context.Signal;
+            });
+    }
+}
