@@ -9,12 +9,15 @@ public sealed class DesktopSystemInfo : ISystemInfo
 {
     public const string Identifier = "games.fuelstop.desktop";
 
+    public const string DefaultStoreLink = "https://fuelstop.itch.io/fuel-stop";
+
     public DesktopSystemInfo(CultureInfo? uiCulture = null, Func<string, string?>? environment = null)
     {
         SystemLanguage = LanguageName(uiCulture ?? CultureInfo.CurrentUICulture, environment ?? Environment.GetEnvironmentVariable);
         var assembly = typeof(DesktopSystemInfo).Assembly;
         AppVersion = VersionOf(assembly);
         GameTitle = TitleOf(assembly);
+        StoreLink = MetadataOf(assembly, "StoreLink") ?? DefaultStoreLink;
     }
 
     public string SystemLanguage { get; }
@@ -24,6 +27,8 @@ public sealed class DesktopSystemInfo : ISystemInfo
     public string AppIdentifier => Identifier;
 
     public string GameTitle { get; }
+
+    public string StoreLink { get; }
 
     /// <summary>The English name of the language ("Russian"); the locale variables decide when the culture is the invariant one.</summary>
     internal static string LanguageName(CultureInfo culture, Func<string, string?> environment)
@@ -69,15 +74,17 @@ public sealed class DesktopSystemInfo : ISystemInfo
         return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
     }
 
-    internal static string TitleOf(Assembly assembly)
+    internal static string TitleOf(Assembly assembly) => MetadataOf(assembly, "GameTitle") ?? "Fuel Stop";
+
+    private static string? MetadataOf(Assembly assembly, string key)
     {
         foreach (var meta in assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
         {
-            if (meta.Key == "GameTitle" && !string.IsNullOrWhiteSpace(meta.Value))
+            if (meta.Key == key && !string.IsNullOrWhiteSpace(meta.Value))
             {
                 return meta.Value;
             }
         }
-        return "Fuel Stop";
+        return null;
     }
 }

@@ -9,4 +9,6 @@ public sealed class FixedSystemInfo : ISystemInfo
     public string AppIdentifier { get; init; } = "games.fuelstop.desktop";
 
     public string GameTitle { get; init; } = "Fuel Stop";
+
+    public string StoreLink { get; init; } = "https://fuelstop.itch.io/fuel-stop";
 }

@@ -11,4 +11,7 @@ public interface ISystemInfo
     string AppIdentifier { get; }
 
     string GameTitle { get; }
+
+    /// <summary>The address of the game's store page, a setting of the build.</summary>
+    string StoreLink { get; }
 }

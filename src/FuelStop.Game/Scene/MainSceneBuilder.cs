@@ -14,6 +14,7 @@ public static class MainSceneBuilder
         AdsBuilder.Build(ctx);
         StationBuilder.Build(ctx);
         InterfaceBuilder.Build(ctx);
+        NewCarsBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
         SaveStatusBannerBuilder.Build(ctx);

@@ -69,6 +69,14 @@ public sealed class SceneContext
     /// <summary>The privacy-consent window; not authored yet, so the start-up only logs that it is missing.</summary>
     public SceneObject? PrivacyPanel { get; set; }
 
+    // ---- filled by NewCarsBuilder --------------------------------------------------------
+
+    /// <summary>The window announcing a new car kind, which the pop-up scheduler puts on screen (null until authored).</summary>
+    public NewCarWindow? NewCarWindow { get; set; }
+
+    /// <summary>The opened-cars gallery, which the settings panel opens (null until authored).</summary>
+    public OpenedCarsWindow? OpenedCarsPanel { get; set; }
+
     private static T Required<T>(T? value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") where T : class =>
         value ?? throw new InvalidOperationException($"scene reference {name} was read before a builder authored it");
 }

@@ -37,11 +37,17 @@ public abstract class PopupWindow : GameComponent
     /// <summary>The close button's handler: hidden and parked, the window's own closing step, the bookkeeping, the click.</summary>
     public void CloseWindow()
     {
+        CloseQuietly();
+        GameEvents.OnClickButton();
+    }
+
+    /// <summary>Closing without the click, for a window that closes itself after something else the player did.</summary>
+    protected void CloseQuietly()
+    {
         canvas.Enabled = false;
         SceneObject.Position = PanelsEventManager.REST_POSITION;
         Closed();
         GameData.popupPanelIsOpen = false;
-        GameEvents.OnClickButton();
     }
 
     /// <summary>Presses the close button of the open window drawn on top, as a click would; false when none is open.</summary>

@@ -12,7 +12,7 @@ public sealed class GameTextShapeTests
         "carAcceleration", "settings", "music", "sound", "language", "openedCars", "about", "privacyPolicy", "advertisingSettings",
         "offlineEarning", "youEarned", "stopEarningAfter2H", "speed", "speedx2For120Seconds", "bonus", "columnsX2", "moneyX2",
         "time120s", "tasks", "completed", "daily", "global", "getReward", "rateUs", "rateDescription", "no", "rate", "later",
-        "newCar", "increaseAllParameters", "nextCar", "share",
+        "newCar", "increaseAllParameters", "nextCar", "share", "shareSaved", "shareNotSaved",
         "sponsorBreak", "sponsorAd", "sponsorSkip", "sponsorWatchToEnd", "sponsorRewardIn", "sponsorRewardReady",
         "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan",
         "saveOlderLoaded", "saveNewGame", "saveNotWritten",

@@ -12,7 +12,7 @@ public sealed class PopupWindowTests
         var scene = new UiTestScene();
         scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
         var windows = scene.Host.Scene.PopupWindows;
-        Assert.Equal(["SpeedWindow", "TasksWindow"], windows.Select(w => w.SceneObject.Name));
+        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow"], windows.Select(w => w.SceneObject.Name));
         int clicks = 0;
         new HubListener().ClickButton(() => clicks++);
 
