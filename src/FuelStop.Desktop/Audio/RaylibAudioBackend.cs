@@ -42,7 +42,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         deviceReady = Raylib.IsAudioDeviceReady();
         if (!deviceReady)
         {
-            // The dependency check reports the missing device; one line is enough.
+            // The player is told in plain words and the dependency check logs the missing device.
             return new RecordingAudioBackend();
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);

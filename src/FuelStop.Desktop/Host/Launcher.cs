@@ -42,7 +42,8 @@ public static class Launcher
         // The clips take longer to synthesise than the window takes to open: make them alongside.
         SoundBank.Prepare();
 
-        var console = new ConsoleErrorSink();
+        // The dependency check's line is for the log: the window host tells the player in plain words what is missing.
+        var console = new ConsoleErrorSink(LogLevel.Error, static m => m.StartsWith(MainManager.DependencyFailure, StringComparison.Ordinal));
         Log.AddSink(console);
         var file = OpenLogFile(DesktopPaths.StateDir(dataDir, options.DataDir != null), error);
         if (file != null)
@@ -54,7 +55,7 @@ public static class Launcher
             Log.Info($"Fuel Stop starting; data folder '{dataDir}'.");
             return options.Headless
                 ? HeadlessRunner.Run(options, dataDir, output)
-                : WindowHost.Run(options, dataDir, fontPath!);
+                : WindowHost.Run(options, dataDir, fontPath!, error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

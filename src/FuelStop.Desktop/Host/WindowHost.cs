@@ -19,18 +19,21 @@ public sealed class WindowHost
 
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
+    private readonly TextWriter _terminal;
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private volatile bool _closeRequested;
 
-    private WindowHost(LaunchOptions options, string dataDir)
+    private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
     {
         _options = options;
         _dataDir = dataDir;
+        _terminal = terminal;
         _placement = new PlacementKeeper(dataDir);
     }
 
-    public static int Run(LaunchOptions options, string dataDir, string fontPath) => new WindowHost(options, dataDir).Run(fontPath);
+    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
+        new WindowHost(options, dataDir, terminal).Run(fontPath);
 
     private int Run(string fontPath)
     {
@@ -44,9 +47,12 @@ public sealed class WindowHost
         var audio = RaylibAudioBackend.Open(out bool audioReady);
         double audioOpen = FrameTiming.SinceProcessStart();
         bool graphicsReady = CheckGraphics();
+        MachineNotices.Tell(_terminal, graphicsReady, audioReady);
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
-        var services = CreateServices(info, preferences, share, audio, graphicsReady, audioReady);
+        var clock = new SystemClock();
+        using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
+        var services = CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, audioReady);
 
         var host = GameHost.Create(services, new GameOptions
         {
@@ -61,7 +67,7 @@ public sealed class WindowHost
         var capture = new FrameCapture(_options.Screenshot, share);
         try
         {
-            Loop(host, renderer, audio, preferences, capture);
+            Loop(host, renderer, audio, preferences, notifications, capture);
         }
         finally
         {
@@ -106,28 +112,29 @@ public sealed class WindowHost
         return glVersion == null || OpenGlInfo.MeetsRequirement(glVersion);
     }
 
-    private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share, IAudioBackend audio,
-        bool graphicsReady, bool audioReady)
+    private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, bool graphicsReady, bool audioReady)
     {
         string? fontOverride = _options.Font;
         return new GameServices
         {
             Preferences = preferences,
             Assets = FolderAssets.BesideExecutable(),
-            Clock = new SystemClock(),
+            Clock = clock,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
             Screen = new DesktopScreen(),
             DependencyCheck = new DesktopDependencyCheck(graphicsReady, audioReady, () => FontLocator.Find(fontOverride)),
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
-            Notifications = new FileNotifications(_dataDir),
+            Notifications = notifications,
             Ads = SponsorBreaks.Create(preferences, _options),
             Audio = audio,
         };
     }
 
-    private void Loop(GameHost host, Renderer renderer, IAudioBackend audio, FilePreferences preferences, FrameCapture capture)
+    private void Loop(GameHost host, Renderer renderer, IAudioBackend audio, FilePreferences preferences, DesktopNotifications notifications,
+        FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
         var clicks = new ScriptedClicks(_options.Clicks);
@@ -144,7 +151,11 @@ public sealed class WindowHost
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
+            // Before the frame, so that layout, picking and anything projected over the station see this shape.
+            host.World.FitCanvas(width, height);
             FeedPointer(host.World, width, height);
+            // A player who has left the window gets the reminder, as a phone's player who has left the game would.
+            notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
             host.BeginFrame(deltaTime);
             audio.Update();
             if (Raylib.IsWindowMinimized())

@@ -4,8 +4,10 @@ using FuelStop.Engine;
 namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
-/// Where the 1080 × 1920 reference canvas sits in the window: the largest centred 9:16 area.
-/// Window pixels and canvas units here are both top-left, y-down.
+/// How the canvas lies in the window: scaled by <see cref="Canvas.ScaleFor"/>, with the reference
+/// canvas centred, so that the window shows exactly <see cref="Canvas.AreaFor"/> of it. Window pixels
+/// and canvas units here are both top-left, y-down; canvas units may be negative or run past the
+/// reference size where the window reaches beyond the reference canvas.
 /// </summary>
 public readonly record struct CanvasMapping(float Scale, Vector2 Offset)
 {
@@ -17,7 +19,7 @@ public readonly record struct CanvasMapping(float Scale, Vector2 Offset)
         {
             return Identity;
         }
-        float scale = MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight);
+        float scale = Canvas.ScaleFor(windowWidth, windowHeight);
         var offset = new Vector2(
             (windowWidth - Canvas.ReferenceWidth * scale) * 0.5f,
             (windowHeight - Canvas.ReferenceHeight * scale) * 0.5f);
@@ -29,7 +31,4 @@ public readonly record struct CanvasMapping(float Scale, Vector2 Offset)
 
     /// <summary>Top-left, y-down canvas units to window pixels.</summary>
     public Vector2 CanvasToWindow(Vector2 canvas) => canvas * Scale + Offset;
-
-    /// <summary>The canvas area in window pixels: x, y, width, height.</summary>
-    public Vector4 WindowArea => new(Offset.X, Offset.Y, Canvas.ReferenceWidth * Scale, Canvas.ReferenceHeight * Scale);
 }

@@ -1,19 +1,16 @@
 using FuelStop.Engine;
 using Raylib_cs;
-using RayColor = Raylib_cs.Color;
 
 namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
 /// Draws one whole frame of the game between the host's BeginDrawing and EndDrawing: the
-/// sky, the station, then the interface canvases. The reference canvas is the largest
-/// centred 9:16 area of the window (<see cref="CanvasMapping"/>); the 3D picture runs on into
-/// the bars beside it. Create it after the window is open.
+/// ground, the station, then the interface canvases, each over the whole window: the canvas takes
+/// the window's shape (<see cref="CanvasMapping"/>) and the camera's viewport follows it. Create it
+/// after the window is open.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    private static readonly RayColor BarColour = new(14, 23, 48, 255);
-
     private readonly World _world;
     private readonly FontAtlas _font;
     private readonly StationRenderer _station;
@@ -39,33 +36,17 @@ public sealed class Renderer : IDisposable
     {
         var mapping = CanvasMapping.Fit(windowWidth, windowHeight);
         CanvasMapping = mapping;
-        if (_world.MainCamera is not { ActiveAndEnabled: true })
+        if (_world.MainCamera is not { ActiveAndEnabled: true } camera)
         {
-            DrawBackdrop(windowWidth, windowHeight); // the station's ground covers its area otherwise
+            DrawBackdrop(windowWidth, windowHeight); // the station's ground covers the window otherwise
         }
         else
         {
-            DrawBars(mapping, windowWidth, windowHeight);
+            Raylib.ClearBackground(StationRenderer.ToRay(camera.Background));
         }
-        _station.Draw(_world, mapping, windowWidth, windowHeight, Raylib.GetFrameTime());
+        _station.Draw(_world, Raylib.GetFrameTime());
         _ui.Draw(mapping, windowWidth, windowHeight);
         DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
-    }
-
-    // Beside the station, in a window wider than the game: a deep navy, darker toward the picture's edges.
-    private static void DrawBars(CanvasMapping mapping, int width, int height)
-    {
-        Raylib.ClearBackground(BarColour);
-        var scene = StationRenderer.SceneArea(mapping, width, height);
-        if (scene.Z >= width)
-        {
-            return;
-        }
-        const int shade = 28;
-        var edge = new RayColor(0, 0, 0, 110);
-        var clear = new RayColor(0, 0, 0, 0);
-        Raylib.DrawRectangleGradientH((int)scene.X - shade, 0, shade, height, clear, edge);
-        Raylib.DrawRectangleGradientH((int)(scene.X + scene.Z), 0, shade, height, edge, clear);
     }
 
     private void DrawBackdrop(int width, int height)

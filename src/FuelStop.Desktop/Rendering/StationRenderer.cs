@@ -21,10 +21,6 @@ internal sealed unsafe class StationRenderer : IDisposable
     private const float ShadowLift = 0.03f;
     private const int MeshesWarmedPerFrame = 4;
 
-    // The camera shows about 12 units either side of the middle at the top pump lane; cars appear 21 out
-    // and need a few units to turn into their lane.
-    private const float MaxSceneWidening = 1.25f;
-
     // By reference for the per-frame look-up; by recipe when a mesh is first met, so that equal recipes share one upload.
     private readonly Dictionary<EngineMesh, CachedMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, CachedMesh> _recipes = new(MeshRecipeComparer.Instance);
@@ -70,8 +66,8 @@ internal sealed unsafe class StationRenderer : IDisposable
     /// <summary>The soft round texture shared with the UI (glows) and the puffs.</summary>
     public Texture2D Blob => _blob;
 
-    /// <summary>Draws the station into <see cref="SceneArea"/>; the canvas area shows exactly what the engine camera sees.</summary>
-    public void Draw(World world, CanvasMapping mapping, int windowWidth, int windowHeight, float deltaTime)
+    /// <summary>Draws the station over the whole window, which shows exactly what the engine camera's viewport sees.</summary>
+    public void Draw(World world, float deltaTime)
     {
         DrawCalls = 0;
         var camera = world.MainCamera;
@@ -82,17 +78,10 @@ internal sealed unsafe class StationRenderer : IDisposable
             return;
         }
         Collect(world);
-        var area = mapping.WindowArea;
         var view = camera.View;
-        // Keep the camera's own projection inside the canvas area and let the picture run on a little into the bars.
-        var projection = camera.Projection * Matrix4x4.CreateScale(area.Z / windowWidth, area.W / windowHeight, 1f);
+        // The host keeps the camera's viewport on the window's shape, so its projection fills the window.
+        var projection = camera.Projection;
         var rayCamera = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
-        var scene = SceneArea(mapping, windowWidth, windowHeight);
-        bool clipped = scene.Z < windowWidth;
-        if (clipped)
-        {
-            Raylib.BeginScissorMode((int)scene.X, (int)scene.Y, (int)scene.Z, (int)scene.W);
-        }
         Raylib.BeginMode3D(rayCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -117,23 +106,6 @@ internal sealed unsafe class StationRenderer : IDisposable
             DrawCalls++;
         }
         Raylib.EndMode3D();
-        if (clipped)
-        {
-            Raylib.EndScissorMode();
-        }
-    }
-
-    /// <summary>
-    /// Where the station is drawn, window pixels (x, y, width, height): the canvas area and, in a wider
-    /// window, a little of the bars beside it, but never so far out that the lanes' ends show, where
-    /// the cars appear and vanish.
-    /// </summary>
-    internal static Vector4 SceneArea(CanvasMapping mapping, int windowWidth, int windowHeight)
-    {
-        var area = mapping.WindowArea;
-        float width = MathF.Min(windowWidth, area.Z * MaxSceneWidening);
-        float x = MathF.Max(0f, area.X + area.Z * 0.5f - width * 0.5f);
-        return new Vector4(MathF.Floor(x), 0f, MathF.Ceiling(width), windowHeight);
     }
 
     /// <summary>

@@ -96,12 +96,12 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (!nested)
         {
-            return UiFrame.Root;
+            return UiFrame.RootOf(obj.World);
         }
         var rt = obj.GetComponent<RectTransform>();
         if (rt == null)
         {
-            return UiFrame.Root;
+            return UiFrame.RootOf(obj.World);
         }
         return UiFrame.FromRects(rt.LayoutRect, rt.Rect);
     }
@@ -211,7 +211,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var px = ToPixels(rect);
         if (IsFullCanvas(rect))
         {
-            // Full-screen layers (dimmers, backdrops) run on into the bars beside the canvas.
+            // Layers that cover the reference canvas (dimmers, backdrops) cover the whole window at any shape.
             px = new Vector4(0, 0, _windowWidth, _windowHeight);
         }
         var rayColor = ToRay(color, alpha);

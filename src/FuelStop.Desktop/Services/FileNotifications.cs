@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using FuelStop.Engine;
 
@@ -5,8 +6,9 @@ namespace FuelStop.Desktop.Services;
 
 /// <summary>
 /// The pending local notification kept in notifications.json in the data folder, the form a
-/// system scheduler would be handed: {"pending":[{title, text, firstDelivery, repeatSeconds}]}.
-/// Cancelling leaves the list empty.
+/// system scheduler would be handed:
+/// {"pending":[{title, body, userInfo, firstDelivery, repeatSeconds}]}. One reminder is pending at
+/// a time: scheduling replaces it, cancelling leaves the list empty.
 /// </summary>
 public sealed class FileNotifications : INotifications
 {
@@ -23,36 +25,82 @@ public sealed class FileNotifications : INotifications
 
     public string FilePath { get; }
 
-    public void Initialize()
-    {
-    }
+    /// <summary>No window, so no player to be away from it.</summary>
+    public bool IsAppInBackground => false;
+
+    /// <summary>Looks at what the last run left, so a damaged file is reported before the first cancel rewrites it.</summary>
+    public void Initialize() => ReadPending();
 
     public void CancelAll() => Write(new NotificationFile([]));
 
     public void Schedule(LocalNotification notification) =>
         Write(new NotificationFile([new PendingNotification(
-            notification.Title,
-            notification.Text,
-            notification.FirstDelivery.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+            notification.Content.Title,
+            notification.Content.Body,
+            new Dictionary<string, object>(notification.Content.UserInfo, StringComparer.Ordinal),
+            notification.FirstDelivery.ToString("o", CultureInfo.InvariantCulture),
             notification.Repeat.TotalSeconds)]));
 
-    /// <summary>What the file holds now; empty when there is none or it cannot be read.</summary>
+    /// <summary>
+    /// What the file holds now; empty when there is none. A file that cannot be read or makes no
+    /// sense is logged in one line and reads as nothing pending: the next schedule or cancel rewrites it.
+    /// </summary>
     public IReadOnlyList<LocalNotification> ReadPending()
     {
-        try
-        {
-            var file = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(FilePath), JsonOptions);
-            return file?.Pending?.Select(p => new LocalNotification(
-                p.Title,
-                p.Text,
-                DateTime.Parse(p.FirstDelivery, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind),
-                TimeSpan.FromSeconds(p.RepeatSeconds))).ToList() ?? [];
-        }
-        catch (Exception e) when (e is IOException or JsonException or FormatException or UnauthorizedAccessException)
+        if (!File.Exists(FilePath))
         {
             return [];
         }
+        try
+        {
+            var file = JsonSerializer.Deserialize<StoredFile>(File.ReadAllText(FilePath), JsonOptions)
+                ?? throw new FormatException("it holds null");
+            if (file.Pending == null)
+            {
+                throw new FormatException("it has no \"pending\" list");
+            }
+            return file.Pending.Select(ToNotification).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            Log.Warning($"Notifications: '{FilePath}' is damaged or unreadable ({e.Message}); no reminder is taken as pending.");
+            return [];
+        }
     }
+
+    private static LocalNotification ToNotification(StoredNotification? stored)
+    {
+        if (stored?.Title == null || stored.Body == null || stored.FirstDelivery == null)
+        {
+            throw new FormatException("a pending reminder lacks its title, body or first delivery");
+        }
+        if (!DateTime.TryParse(stored.FirstDelivery, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var first))
+        {
+            throw new FormatException($"first delivery '{stored.FirstDelivery}' is not a date");
+        }
+        if (!double.IsFinite(stored.RepeatSeconds) || stored.RepeatSeconds < 0 || stored.RepeatSeconds > TimeSpan.MaxValue.TotalSeconds)
+        {
+            throw new FormatException($"repeat of {stored.RepeatSeconds} seconds is out of range");
+        }
+        var userInfo = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in stored.UserInfo ?? [])
+        {
+            userInfo[key] = UserInfoValue(value);
+        }
+        return new LocalNotification(new NotificationContent(stored.Title, stored.Body, userInfo), first, TimeSpan.FromSeconds(stored.RepeatSeconds));
+    }
+
+    // The map carries strings, numbers and booleans; anything else is kept as its JSON text.
+    private static object UserInfoValue(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString()!,
+        JsonValueKind.Number when value.TryGetInt32(out int whole) => whole,
+        JsonValueKind.Number when value.TryGetInt64(out long large) => large,
+        JsonValueKind.Number => value.GetDouble(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => value.GetRawText(),
+    };
 
     private void Write(NotificationFile content)
     {
@@ -70,5 +118,10 @@ public sealed class FileNotifications : INotifications
 
     private sealed record NotificationFile(List<PendingNotification> Pending);
 
-    private sealed record PendingNotification(string Title, string Text, string FirstDelivery, double RepeatSeconds);
+    private sealed record PendingNotification(string Title, string Body, Dictionary<string, object> UserInfo, string FirstDelivery, double RepeatSeconds);
+
+    // Read leniently, then checked field by field, so a hand-edited file says what is wrong with it.
+    private sealed record StoredFile(List<StoredNotification?>? Pending);
+
+    private sealed record StoredNotification(string? Title, string? Body, Dictionary<string, JsonElement>? UserInfo, string? FirstDelivery, double RepeatSeconds);
 }

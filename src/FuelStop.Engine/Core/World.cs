@@ -43,6 +43,9 @@ public sealed class World
 
     public Camera? MainCamera { get; set; }
 
+    /// <summary>What the window shows of the interface canvas, canvas units, y up; the reference canvas until the host fits it.</summary>
+    public UiRect CanvasArea { get; private set; } = UiRect.Reference;
+
     public bool IsLoaded { get; private set; }
 
     /// <summary>Capped frame time of the current frame, seconds.</summary>
@@ -223,6 +226,19 @@ public sealed class World
         {
             c.Live = false;
             Guard(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    /// <summary>
+    /// Fits the canvas to a window of this size in pixels (the host calls it before every frame): the
+    /// canvas area takes the window's shape and the main camera's viewport follows it.
+    /// </summary>
+    public void FitCanvas(float windowWidth, float windowHeight)
+    {
+        CanvasArea = Canvas.AreaFor(windowWidth, windowHeight);
+        if (MainCamera != null)
+        {
+            MainCamera.ViewportSize = CanvasArea.Size;
         }
     }
 

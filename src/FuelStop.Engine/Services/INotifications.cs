@@ -1,5 +1,6 @@
 namespace FuelStop.Engine;
 
+/// <summary>The machine's local notifications: reminders delivered while the player is away from the game.</summary>
 public interface INotifications
 {
     void Initialize();
@@ -7,4 +8,10 @@ public interface INotifications
     void CancelAll();
 
     void Schedule(LocalNotification notification);
+
+    /// <summary>
+    /// Whether the player is away from the game now. A phone suspends a game in the background; the
+    /// desktop game runs on while its window is minimised or unfocused, and this says so.
+    /// </summary>
+    bool IsAppInBackground { get; }
 }

@@ -4,8 +4,9 @@ namespace FuelStop.Engine;
 
 /// <summary>
 /// A drawing layer of the interface; objects below it are drawn, and take pointer events,
-/// only while it is active and it and every canvas around it are enabled. A root canvas covers the whole reference canvas and
-/// its object has LocalScale 0.01 (see <see cref="RectTransform"/>); a canvas under another
+/// only while it is active and it and every canvas around it are enabled. A root canvas covers what
+/// the window shows (<see cref="World.CanvasArea"/>: the reference canvas widened or heightened to the
+/// window's shape) and its object has LocalScale 0.01 (see <see cref="RectTransform"/>); a canvas under another
 /// one is laid out like any element but draws and routes as a layer of its own.
 /// </summary>
 public sealed class Canvas : Component
@@ -62,6 +63,27 @@ public sealed class Canvas : Component
             }
         }
         return true;
+    }
+
+    /// <summary>Window pixels per canvas unit: by the window's width until 1920 units of height no longer fit, then by its height.</summary>
+    public static float ScaleFor(float windowWidth, float windowHeight) =>
+        MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
+
+    /// <summary>
+    /// The part of the canvas a window of this size shows, y up: the reference canvas made taller or
+    /// wider to the window's shape, about its centre, so edge-anchored elements follow the window's edges.
+    /// It is never smaller than the reference canvas; a window with no area shows the reference canvas.
+    /// </summary>
+    public static UiRect AreaFor(float windowWidth, float windowHeight)
+    {
+        if (!(windowWidth > 0) || !(windowHeight > 0))
+        {
+            return UiRect.Reference;
+        }
+        float scale = ScaleFor(windowWidth, windowHeight);
+        float width = MathF.Max(ReferenceWidth, windowWidth / scale);
+        float height = MathF.Max(ReferenceHeight, windowHeight / scale);
+        return new UiRect((ReferenceWidth - width) * 0.5f, (ReferenceHeight - height) * 0.5f, width, height);
     }
 
     /// <summary>Top-left, y-down canvas units (pointer events, camera projections) to y-up canvas units.</summary>

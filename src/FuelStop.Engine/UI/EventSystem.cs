@@ -108,7 +108,7 @@ public sealed class EventSystem : IUiInput
                 continue;
             }
             var frame = UiFrame.Of(canvas.SceneObject, out _);
-            var hit = Visit(canvas.SceneObject, frame, UiRect.Reference, point);
+            var hit = Visit(canvas.SceneObject, frame, _world.CanvasArea, point);
             if (hit != null)
             {
                 return hit;

@@ -12,8 +12,9 @@ namespace FuelStop.Engine;
 /// <c>SceneObject.LocalPosition</c> (x, y) in canvas units and scaled about its pivot by
 /// <c>LocalScale</c> (x, y); children follow their parent's translation and scale. An
 /// <see cref="Animator"/>'s current offset and scale are applied on top, so tweens never fight
-/// the code that places an element. A root canvas is the whole reference canvas whatever its
-/// own transform, and its object carries LocalScale 0.01.
+/// the code that places an element. A root canvas is what the window shows of the canvas
+/// (<see cref="World.CanvasArea"/>; the reference canvas before the host sizes it) whatever its own
+/// transform, and its object carries LocalScale 0.01.
 /// </para>
 /// <para>
 /// World positions: because the canvas root scales by 0.01, an element's
@@ -121,7 +122,7 @@ public sealed class RectTransform : Component
     /// <summary>Moves the object (through its local position) so that its pivot lands on a canvas point.</summary>
     public void MovePivotTo(Vector2 canvasPoint)
     {
-        var parentFrame = SceneObject.Parent == null ? UiFrame.Root : UiFrame.Of(SceneObject.Parent, out _);
+        var parentFrame = SceneObject.Parent == null ? UiFrame.RootOf(SceneObject.World) : UiFrame.Of(SceneObject.Parent, out _);
         var delta = parentFrame.ToLocal(canvasPoint) - parentFrame.ToLocal(CanvasPivot);
         var local = SceneObject.LocalPosition;
         SceneObject.LocalPosition = new Vector3(local.X + delta.X, local.Y + delta.Y, local.Z);

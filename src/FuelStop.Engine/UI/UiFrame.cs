@@ -17,7 +17,19 @@ public readonly struct UiFrame
         Translation = translation;
     }
 
+    /// <summary>The reference canvas: the root frame of objects outside a loaded world.</summary>
     public static UiFrame Root => new(Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.One, Vector2.Zero);
+
+    /// <summary>The frame of a root canvas: what the window shows of the canvas in that world.</summary>
+    public static UiFrame RootOf(World? world)
+    {
+        if (world == null)
+        {
+            return Root;
+        }
+        var area = world.CanvasArea;
+        return new UiFrame(area.Min, area.Max, Vector2.One, Vector2.Zero);
+    }
 
     public Vector2 Min { get; }
 
@@ -74,19 +86,19 @@ public readonly struct UiFrame
         return new UiFrame(min, max, Scale * scale, Scale * localTranslation + Translation);
     }
 
-    /// <summary>The frame of any object: walks up to its canvas; objects outside every canvas get the whole reference canvas.</summary>
+    /// <summary>The frame of any object: walks up to its canvas; objects outside every canvas get the root frame.</summary>
     internal static UiFrame Of(SceneObject obj, out bool underCanvas)
     {
         if (obj.Parent == null)
         {
             underCanvas = obj.GetComponent<Canvas>() != null;
-            return Root;
+            return RootOf(obj.World);
         }
         var parent = Of(obj.Parent, out bool parentUnderCanvas);
         if (!parentUnderCanvas)
         {
             underCanvas = obj.GetComponent<Canvas>() != null;
-            return Root;
+            return RootOf(obj.World);
         }
         underCanvas = true;
         return parent.Child(obj);

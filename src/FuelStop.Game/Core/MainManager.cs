@@ -12,6 +12,9 @@ namespace FuelStop.Game;
 /// </summary>
 public sealed class MainManager : Component
 {
+    /// <summary>How the dependency check's failure line begins (a host may keep that line to its log).</summary>
+    public const string DependencyFailure = "Could not resolve all dependencies";
+
     /// <summary>The traffic controller to start (handed over by the scene builder).</summary>
     public TrafficControl? trafficControl;
 
@@ -135,12 +138,12 @@ public sealed class MainManager : Component
         }
         catch (Exception e)
         {
-            Log.Error($"Could not resolve all dependencies: the check failed ({e.GetType().Name}: {e.Message})");
+            Log.Error($"{DependencyFailure}: the check failed ({e.GetType().Name}: {e.Message})");
             return;
         }
         if (status != DependencyStatus.Available)
         {
-            Log.Error($"Could not resolve all dependencies: {status}");
+            Log.Error($"{DependencyFailure}: {status}");
         }
     }
 }

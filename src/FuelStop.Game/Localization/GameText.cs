@@ -25,6 +25,11 @@ public sealed class GameText
     public string increaseEarning = nameof(increaseEarning);
     public string repairShop = nameof(repairShop);
     public string carAcceleration = nameof(carAcceleration);
+    public string level = nameof(level);
+    public string freeLevelButton = nameof(freeLevelButton);
+    public string freeLevelNote = nameof(freeLevelNote);
+    public string opensAt = nameof(opensAt);
+    public string maxLevel = nameof(maxLevel);
     public string settings = nameof(settings);
     public string music = nameof(music);
     public string sound = nameof(sound);

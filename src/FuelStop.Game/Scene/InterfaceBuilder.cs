@@ -12,7 +12,7 @@ namespace FuelStop.Game;
 /// <item>Interface/StationCanvas/MoneyPopUps/Panel (1) … Panel (8) — money label containers; MoneyPopUpText on MoneyPopUps/MoneyPopUpText.</item>
 /// <item>Interface/MainCanvas/TopBar — MainMenuTextDisplay; CoinPill/Coins, EarningPill/Earning, BarrelPill/Barrels, BarrelPill/BarrelIcon.</item>
 /// <item>Interface/MainCanvas/Panels/StationView, ColumnsPanel, ImprovementsPanel, SettingsPanel — the tabs' panels; each card's title is Title, over its Header band (Icon, Accent).</item>
-/// <item>Interface/MainCanvas/Panels/StationView/SpeedButton, TasksButton — with Notification badges; SpeedButton/TimeText.</item>
+/// <item>Interface/MainCanvas/SpeedButton, TasksButton — over every tab, with Notification badges; SpeedButton/TimeText.</item>
 /// <item>Interface/MainCanvas/TabBar — MainMenuButtons; Tab0 … Tab3 with PanelHalfButtonUp, PanelHalfButtonDown, Icon; Tab2/PanelLock.</item>
 /// <item>Interface/PopUps/SpeedWindow, Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
 /// <item>Interface/PopUps/PanelsStartPosition — where pop-ups are shown; Interface/PanelsEventManager reads it.</item>
@@ -24,8 +24,8 @@ public static class InterfaceBuilder
 {
     public const string StationViewPath = "Interface/MainCanvas/Panels/StationView";
     public const string TabBarPath = "Interface/MainCanvas/TabBar";
-    public const string SpeedButtonPath = StationViewPath + "/SpeedButton";
-    public const string TasksButtonPath = StationViewPath + "/TasksButton";
+    public const string SpeedButtonPath = "Interface/MainCanvas/SpeedButton";
+    public const string TasksButtonPath = "Interface/MainCanvas/TasksButton";
     public const string PopUpsPath = "Interface/PopUps";
     public const string SpeedWindowPath = PopUpsPath + "/SpeedWindow";
     public const string TasksWindowPath = PopUpsPath + "/TasksWindow";
@@ -34,6 +34,8 @@ public static class InterfaceBuilder
     private const float FigureInset = 14f;
 
     private const float CardHeaderHeight = 160f;
+
+    private const float TabWidth = Canvas.ReferenceWidth / 4;
 
     private static readonly string[] TabIcons = ["car", "pump", "wrench", "gear"];
 
@@ -46,14 +48,15 @@ public static class InterfaceBuilder
         var main = mainCanvas.SceneObject;
         var panels = UiKit.Stretch("Panels", main, 0, InterfaceStyle.TabBarHeight, 0, InterfaceStyle.TopBarHeight);
         var stationView = UiKit.Stretch("StationView", panels);
-        var columnsPanel = Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade);
-        var improvementsPanel = Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements);
+        var columnsPanel = UpgradesBuilder.BuildColumns(ctx, Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade));
+        var improvementsPanel = UpgradesBuilder.BuildImprovements(Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements));
         var settingsPanel = Card(panels, "SettingsPanel", TabIcons[3], static t => t.settings);
-        var speedButton = RoundButton(stationView, "SpeedButton", "lightning", 540);
+        // The round buttons belong to the bar, not to a tab: they stay over every panel.
+        var speedButton = RoundButton(main, "SpeedButton", "lightning", 540);
         var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(200, 56));
         UiKit.Fill(speedTime, InterfaceStyle.PillNavy, 28);
         var speedTimeText = UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
-        var tasksButton = RoundButton(stationView, "TasksButton", "clipboard", 320);
+        var tasksButton = RoundButton(main, "TasksButton", "clipboard", 320);
 
         ctx.Display = BuildTopBar(main);
         var (tabBar, tabs) = BuildTabBar(main);
@@ -152,7 +155,8 @@ public static class InterfaceBuilder
 
     private static SceneObject Pill(SceneObject bar, string name, float centreX, float width)
     {
-        var pill = UiKit.Fixed(name, bar, new Vector2(0, 0.5f), new Vector2(centreX, -6), new Vector2(width, 112));
+        // Placed on the reference width about the bar's middle, so that a wide window keeps the three together.
+        var pill = UiKit.Fixed(name, bar, UiKit.Centre, new Vector2(centreX - Canvas.ReferenceWidth / 2, -6), new Vector2(width, 112));
         UiKit.Fill(pill, InterfaceStyle.PillNavy, 56, raycast: true, shadow: true);
         return pill;
     }
@@ -164,7 +168,9 @@ public static class InterfaceBuilder
         var tabs = new Button[4];
         for (int i = 0; i < 4; i++)
         {
-            var tab = UiKit.Span("Tab" + i, bar, new Vector2(i / 4f, 0), new Vector2((i + 1) / 4f, 1), 8);
+            // The four share the reference width about the bar's middle; a wider window only lengthens the bar.
+            var tab = UiKit.Fixed("Tab" + i, bar, UiKit.Centre, new Vector2((i - 1.5f) * TabWidth, 0),
+                new Vector2(TabWidth - 16, InterfaceStyle.TabBarHeight - 16));
             UiKit.Fill(tab, Color.Clear, raycast: true);
             bool active = i == 0;
             var up = UiKit.Span("PanelHalfButtonUp", tab, new Vector2(0, 0.5f), Vector2.One);
@@ -186,7 +192,7 @@ public static class InterfaceBuilder
     /// <summary>A tab's panel: a navy card with a lighter header carrying the tab's icon and the localized title.</summary>
     private static SceneObject Card(SceneObject panels, string name, string icon, Func<GameText, string> title)
     {
-        var card = UiKit.Stretch(name, panels, 24, 24, 24, 24);
+        var card = UiKit.Column(name, panels, Canvas.ReferenceWidth - 48, 24, 24);
         UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
         var header = UiKit.TopStrip("Header", card, CardHeaderHeight);
         UiKit.Fill(header, InterfaceStyle.CardHeader, InterfaceStyle.CardRadius);
@@ -203,7 +209,7 @@ public static class InterfaceBuilder
 
     private static Button RoundButton(SceneObject parent, string name, string icon, float centreY)
     {
-        var obj = UiKit.Fixed(name, parent, new Vector2(1, 0), new Vector2(-110, centreY - InterfaceStyle.TabBarHeight), new Vector2(170, 170));
+        var obj = UiKit.Fixed(name, parent, new Vector2(1, 0), new Vector2(-110, centreY), new Vector2(170, 170));
         UiKit.Fill(obj, InterfaceStyle.RoundButton, 85, raycast: true, shadow: true);
         UiKit.Icon("Icon", obj, icon, UiKit.Centre, new Vector2(0, 8), 104);
         var badge = UiKit.Fixed("Notification", obj, Vector2.One, new Vector2(-22, -22), new Vector2(56, 56));

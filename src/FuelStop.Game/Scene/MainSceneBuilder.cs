@@ -16,6 +16,7 @@ public static class MainSceneBuilder
         InterfaceBuilder.Build(ctx);
         NewCarsBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
+        NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
         SaveStatusBannerBuilder.Build(ctx);
     }

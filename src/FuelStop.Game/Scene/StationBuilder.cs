@@ -5,7 +5,8 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// Authors the station: the road with its six lanes, the pump islands, the shop, car wash and
-/// repair shop, the greenery, the camera, and the traffic controller with its car catalogue.
+/// repair shop, the greenery, the hills and woods around, the camera, and the traffic controller
+/// with its car catalogue.
 /// Lanes run along X across the portrait screen (the camera looks from +Z, so smaller z is
 /// further up the screen): the four pump lanes in the middle, the through road at the bottom.
 /// Fills <see cref="SceneContext.Traffic"/>, <see cref="SceneContext.CarPreviews"/>,
@@ -20,6 +21,7 @@ public static class StationBuilder
         var pumps = BuildPumps(station, out var anchors);
         var (carWash, repairShop) = BuildBuildings(station);
         BuildGreenery(station);
+        BuildHills(station);
 
         var scenery = new SceneObject("Scenery", station);
         var activation = scenery.AddComponent<ActivationObjects>();
@@ -210,11 +212,99 @@ public static class StationBuilder
         }
     }
 
+    // The hills' inner faces: beyond the widest portrait view (12 out) and the trees beside the buildings (16.3),
+    // and 4 short of the lanes' ends, so that a car is seen only once it has nearly turned into its lane.
+    private const float HillX = 17f;
+    private const float HillHeight = 5f;
+
+    /// <summary>
+    /// A wider window shows the lanes beyond the pumps: they run into tunnels under a wooded hill on
+    /// either side, where the cars appear and vanish out of sight.
+    /// </summary>
+    private static void BuildHills(SceneObject station)
+    {
+        var root = new SceneObject("Hills", station);
+        var openings = new (float Z, float Width)[StationLanes.PumpLanes + 1];
+        for (int k = 0; k < StationLanes.PumpLanes; k++)
+        {
+            openings[k] = (StationLanes.PumpLaneZ(k), 3.7f);
+        }
+        openings[StationLanes.PumpLanes] = (StationLanes.RoadCentreZ, 8.1f);
+        const float length = 190f;
+        const float depth = 210f;
+        const float middleZ = -15f;
+        var trees = WoodTrees();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var relative = new (float Z, float Width)[openings.Length];
+            for (int i = 0; i < openings.Length; i++)
+            {
+                relative[i] = (openings[i].Z - middleZ, openings[i].Width);
+            }
+            StationModels.Place(side < 0 ? "West Hill" : "East Hill", root,
+                StationModels.Hillside(side, length, depth, HillHeight, relative), new Vector3(side * HillX, 0f, middleZ));
+            // A wood on the hilltop, from just behind its edge to as far out as a very wide window reaches.
+            float near = HillX + 3f;
+            PlantWood(root, trees, side < 0 ? -near - 24f : near, side < 0 ? -near : near + 24f, -34f, 24f, 4.5f, HillHeight, 0.75f);
+            PlantWood(root, trees, side < 0 ? -near - 80f : near + 24f, side < 0 ? -near - 24f : near + 80f, -40f, 30f, 7f, HillHeight, 0.5f);
+        }
+        // Taller windows see further behind the buildings and beyond the road: woods there too.
+        PlantWood(root, trees, -HillX + 1f, HillX - 1f, -52f, -29f, 4.2f, 0f, 0.8f);
+        PlantWood(root, trees, -HillX + 1f, HillX - 1f, 25.5f, 44f, 4.2f, 0f, 0.7f);
+    }
+
+    private static Mesh[] WoodTrees() =>
+    [
+        StationModels.Pine(4.6f, "#3E9A4C"),
+        StationModels.RoundTree(4f, "#5DB84F", "#78CC5E"),
+        StationModels.RoundTree(3.2f, "#4CAA48", "#66C05A"),
+        StationModels.Pine(3.6f, "#4FAE55"),
+        StationModels.Bush("#4E9F45"),
+    ];
+
+    /// <summary>
+    /// Trees over the ground from (x0, z0) to (x1, z1), one place every <paramref name="spacing"/> units,
+    /// each place nudged, planted or left bare and given its kind by a hash of where it is, so that the
+    /// wood looks grown rather than set out, and is the same at every start.
+    /// </summary>
+    private static void PlantWood(SceneObject root, Mesh[] kinds, float x0, float x1, float z0, float z1, float spacing, float y, float density)
+    {
+        int columns = (int)((x1 - x0) / spacing) + 1;
+        int rows = (int)((z1 - z0) / spacing) + 1;
+        for (int row = 0; row < rows; row++)
+        {
+            for (int column = 0; column < columns; column++)
+            {
+                uint h = PlaceHash(x0 + column * spacing, z0 + row * spacing);
+                if ((h & 0xFF) > density * 255f)
+                {
+                    continue;
+                }
+                float dx = (((h >> 8) & 0xFF) / 255f - 0.5f) * spacing * 0.7f;
+                float dz = (((h >> 16) & 0xFF) / 255f - 0.5f) * spacing * 0.7f;
+                var position = new Vector3(x0 + column * spacing + dx, y, z0 + row * spacing + dz);
+                StationModels.Place("Tree", root, kinds[(h >> 24) % (uint)kinds.Length], position, shadow: true);
+            }
+        }
+    }
+
+    private static uint PlaceHash(float x, float z)
+    {
+        uint h = (uint)(int)MathF.Round(x * 10f) * 73856093u ^ (uint)(int)MathF.Round(z * 10f) * 19349663u;
+        h ^= h >> 13;
+        h *= 0x5BD1E995u;
+        return h ^ (h >> 15);
+    }
+
     private static Camera BuildCamera(SceneObject station)
     {
         // Framed for the portrait canvas, 60° down: the back of the buildings at the top bar's lower edge,
         // the near lane of the through road just above the tab bar. The view is about 24 units wide at the
         // pump lanes (a car is 190 to 230 canvas units long) and stays well inside the lanes' spawn points.
+        // At other shapes the lanes between the bars stay in view: the car wash and the repair shop at
+        // the sides, the buildings' backs and the road's near lane at the ends. A taller window zooms in
+        // on that (by at most an eighth) and shows more ground above and below; a wider one shows more
+        // of the lanes beside it, where the hills hide their ends.
         var obj = new SceneObject("Camera", station) { LocalPosition = new Vector3(0f, 64.95f, 35.5f) };
         return obj.AddComponent(new Camera
         {
@@ -223,6 +313,9 @@ public static class StationBuilder
             Near = 20f,
             Far = 200f,
             Background = Color.Hex(StationModels.Grass),
+            FramedArea = new UiRect(60f, InterfaceStyle.TopBarHeight, 960f, Canvas.ReferenceHeight - InterfaceStyle.TopBarHeight - InterfaceStyle.TabBarHeight),
+            TopInset = InterfaceStyle.TopBarHeight,
+            BottomInset = InterfaceStyle.TabBarHeight,
         });
     }
 

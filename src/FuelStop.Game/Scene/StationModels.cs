@@ -335,6 +335,30 @@ internal static class StationModels
         return new Mesh("bench", s.Parts);
     }
 
+    /// <summary>
+    /// The hill on one side of the station (<paramref name="side"/> −1 for the left, +1 for the right):
+    /// a plateau <paramref name="height"/> tall under a grass cap, reaching from its inner face at
+    /// x = 0 out to <paramref name="length"/>, and <paramref name="depth"/> deep about z = 0, with a
+    /// tunnel mouth on that face for every opening (its centre z and its width).
+    /// </summary>
+    public static Mesh Hillside(float side, float length, float depth, float height, (float Z, float Width)[] openings)
+    {
+        const float capHeight = 0.3f;
+        const float frameDepth = 0.4f;
+        const float frameMargin = 0.5f;
+        const float openingHeight = 4.3f;
+        var s = new MeshSketch();
+        s.Box(side * length / 2f, (height - capHeight) / 2f, 0f, length, height - capHeight, depth, "#B59F80");
+        s.Box(side * length / 2f, height - capHeight / 2f, 0f, length, capHeight, depth, "#76BE58");
+        foreach (var (z, width) in openings)
+        {
+            // A concrete portal proud of the face, the dark mouth on it: a car leaving the mouth comes out of the dark.
+            s.Box(-side * frameDepth / 2f, (openingHeight + frameMargin) / 2f, z, frameDepth, openingHeight + frameMargin, width + 2f * frameMargin, "#D6D2C8");
+            s.Box(-side * (frameDepth + 0.02f), openingHeight / 2f, z, 0.04f, openingHeight, width, "#24272D");
+        }
+        return new Mesh("hillside " + side, s.Parts);
+    }
+
     /// <summary>A short yellow bollard with a dark band.</summary>
     public static Mesh Bollard() =>
         new("bollard", [

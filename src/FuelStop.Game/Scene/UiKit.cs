@@ -36,6 +36,18 @@ internal static class UiKit
         return obj;
     }
 
+    /// <summary>A column <paramref name="width"/> units wide down the middle of the parent, inset at the bottom and top.</summary>
+    public static SceneObject Column(string name, SceneObject parent, float width, float bottom = 0, float top = 0)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = new Vector2(0.5f, 1);
+        rect.OffsetMin = new Vector2(-width / 2, bottom);
+        rect.OffsetMax = new Vector2(width / 2, -top);
+        return obj;
+    }
+
     /// <summary>A strip along the top of the parent, <paramref name="height"/> units tall.</summary>
     public static SceneObject TopStrip(string name, SceneObject parent, float height, float topMargin = 0)
     {

@@ -80,9 +80,8 @@ public sealed class MoneyPopUpText : GameComponent
                 $"MoneyPopUpText on '{SceneObject.Path}' needs a camera and a parent rectangle; money labels stay where they were authored.");
             return;
         }
+        // Camera screen points and the canvas share their units and origin, whatever the window's shape.
         var pivot = parentRect.CanvasPivot;
-        // The 3D view and the reference canvas share their centre; the view may reach beyond it.
-        var margin = (camera.ViewportSize - new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight)) * 0.5f;
         for (int i = 0; i < positions.Length; i++)
         {
             var anchor = positions[i];
@@ -95,7 +94,7 @@ public sealed class MoneyPopUpText : GameComponent
                 continue;
             }
             var screen = camera.WorldToScreen(anchor.Position);
-            var local = Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y) - margin) - pivot;
+            var local = Canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - pivot;
             columnsPotitions[i] = local + (i < 4 ? MAIN_PUMP_OFFSET : EXTRA_PUMP_OFFSET);
         }
     }

@@ -37,6 +37,13 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(DistinctColours(image.Data, 64) >= 16, "the frame shows a picture, not a flat fill");
         Assert.True(File.Exists(Path.Combine(_data.Path, "window.json")), "the window remembers its placement");
         Assert.True(File.Exists(Path.Combine(_data.Path, "prefs.json")), "closing saves the game");
+        // Without a sound card (a virtual display usually has none) the player reads why it is silent; the log has the details.
+        string log = File.ReadAllText(Path.Combine(_data.Path, "log.txt"));
+        Assert.DoesNotContain(FuelStop.Game.MainManager.DependencyFailure, error);
+        if (log.Contains(FuelStop.Game.MainManager.DependencyFailure + ": UnavailableAudio", StringComparison.Ordinal))
+        {
+            Assert.Contains("fuelstop: " + FuelStop.Desktop.Host.MachineNotices.NoAudio, error);
+        }
     }
 
     // The virtual display itself would not start, or it offers no OpenGL 3.3: no window can be had here.

@@ -1,0 +1,98 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Desktop.Services;
+
+/// <summary>
+/// The window's local notifications. The pending reminder is kept in notifications.json (see
+/// <see cref="FileNotifications"/>), where it stays for the next start; the game installs no timer
+/// in the system. While the game runs and the player is away from its window, a reminder that falls
+/// due is shown on the desktop, once for each delivery.
+/// The window host calls <see cref="Update"/> once a frame and disposes it on closing.
+/// </summary>
+public sealed class DesktopNotifications : INotifications, IDisposable
+{
+    private readonly FileNotifications _store;
+    private readonly FreedesktopNotifier _notifier;
+    private readonly IClock _clock;
+    private LocalNotification? _pending;
+    private DateTime? _shownDelivery;
+
+    public DesktopNotifications(FileNotifications store, FreedesktopNotifier notifier, IClock clock)
+    {
+        _store = store;
+        _notifier = notifier;
+        _clock = clock;
+    }
+
+    /// <summary>Over the session bus at <paramref name="address"/>; with none (null) the log says so once and reminders stay in the file.</summary>
+    public static DesktopNotifications Create(string dataDir, string appName, IClock clock, string? address)
+    {
+        INotificationConnection? connection = null;
+        if (address == null)
+        {
+            Log.Info("Notifications: no D-Bus session bus; reminders are kept in notifications.json and not shown on the desktop.");
+        }
+        else
+        {
+            try
+            {
+                connection = new DBusNotificationConnection(address);
+            }
+            catch (ArgumentException e)
+            {
+                Log.Warning($"Notifications: the session bus address '{address}' is not usable ({e.Message}); reminders are kept in notifications.json and not shown on the desktop.");
+            }
+        }
+        return new DesktopNotifications(new FileNotifications(dataDir), new FreedesktopNotifier(connection, appName), clock);
+    }
+
+    public bool IsAppInBackground { get; private set; }
+
+    /// <summary>The reminder waiting to be delivered, or null.</summary>
+    public LocalNotification? Pending => _pending;
+
+    /// <summary>The latest reminder sent to the desktop (tests wait for it).</summary>
+    internal Task LastShown { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Takes up what the last run left in the file.</summary>
+    public void Initialize()
+    {
+        _pending = _store.ReadPending().LastOrDefault();
+        _shownDelivery = null;
+    }
+
+    public void CancelAll()
+    {
+        _store.CancelAll();
+        _pending = null;
+    }
+
+    public void Schedule(LocalNotification notification)
+    {
+        _store.Schedule(notification);
+        _pending = notification;
+        _shownDelivery = null;
+    }
+
+    /// <summary>
+    /// Once a frame: whether the window is minimised or unfocused. While it is, a delivery that has
+    /// come is shown; deliveries missed meanwhile (a machine asleep for days) make one reminder.
+    /// </summary>
+    public void Update(bool appInBackground)
+    {
+        IsAppInBackground = appInBackground;
+        if (!appInBackground || _pending == null)
+        {
+            return;
+        }
+        var delivery = _pending.LatestDeliveryAt(_clock.Now);
+        if (delivery == null || delivery == _shownDelivery)
+        {
+            return;
+        }
+        _shownDelivery = delivery;
+        LastShown = _notifier.Show(_pending.Content);
+    }
+
+    public void Dispose() => _notifier.Dispose();
+}

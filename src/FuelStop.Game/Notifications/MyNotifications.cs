@@ -1,0 +1,81 @@
+using System.Collections;
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// Keeps one reminder pending: two hours after the game was last played, then once a day. While the
+/// game runs the reminder is cancelled and scheduled again every minute, so the two hours count from
+/// the last minute of play. The texts follow the stored language.
+/// Listens to: nothing. Raises: nothing.
+/// </summary>
+public sealed class MyNotifications : Component
+{
+    public const string RUSSIAN_TITLE = "Отличные новости!";
+    public const string RUSSIAN_BODY = "Твоя награда уже заждалась тебя!";
+    public const string ENGLISH_TITLE = "Great news!";
+    public const string ENGLISH_BODY = "Your reward is waiting for you!";
+
+    /// <summary>Game seconds between two reschedules.</summary>
+    public const float RESCHEDULE_SECONDS = 60f;
+
+    public static readonly TimeSpan FIRST_DELIVERY_DELAY = TimeSpan.FromHours(2);
+    public static readonly TimeSpan REPEAT_INTERVAL = TimeSpan.FromDays(1);
+
+    private readonly IPreferences _preferences;
+    private readonly IClock _clock;
+    private readonly INotifications _notifications;
+
+    public MyNotifications(IPreferences preferences, IClock clock, INotifications notifications)
+    {
+        _preferences = preferences;
+        _clock = clock;
+        _notifications = notifications;
+    }
+
+    protected override void Start()
+    {
+        _notifications.Initialize();
+        // What the last run left pending would come while the player is back.
+        _notifications.CancelAll();
+        StartRoutine(UpdateNotification());
+    }
+
+    /// <summary>The reminder in the stored language: Russian only when "ru_RU" is stored, English otherwise.</summary>
+    public NotificationContent PrepareNotificationContent()
+    {
+        bool russian = _preferences.HasKey(Localization.LanguageKey)
+            && _preferences.GetString(Localization.LanguageKey) == Localization.RussianCode;
+        var userInfo = new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["string"] = "OK",
+            ["number"] = 3,
+            ["bool"] = true,
+        };
+        return russian
+            ? new NotificationContent(RUSSIAN_TITLE, RUSSIAN_BODY, userInfo)
+            : new NotificationContent(ENGLISH_TITLE, ENGLISH_BODY, userInfo);
+    }
+
+    /// <summary>Schedules the reminder for two hours from now, repeating daily.</summary>
+    public void ScheduleRepeatLocalNotification() =>
+        _notifications.Schedule(new LocalNotification(PrepareNotificationContent(), _clock.Now + FIRST_DELIVERY_DELAY, REPEAT_INTERVAL));
+
+    /// <summary>Schedules at once, then cancels and schedules again every minute for the life of the component.</summary>
+    public IEnumerator UpdateNotification()
+    {
+        ScheduleRepeatLocalNotification();
+        while (true)
+        {
+            yield return Wait.Seconds(RESCHEDULE_SECONDS);
+            // A phone stops the game while the player is away, so the last schedule before leaving
+            // decides when the reminder comes. The desktop game runs on; it holds the reschedule instead.
+            while (_notifications.IsAppInBackground)
+            {
+                yield return Wait.NextFrame;
+            }
+            _notifications.CancelAll();
+            ScheduleRepeatLocalNotification();
+        }
+    }
+}

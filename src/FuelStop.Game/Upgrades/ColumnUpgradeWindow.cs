@@ -1,0 +1,222 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// The pump upgrade panel: a row per pump kind with its level, earning per refuel, the gain of
+/// the next level and its price, a purchase button that follows affordability every frame, and
+/// a free-level button that <see cref="UpgradeWindowHandler"/> shows now and then for a video.
+/// Listens to: UpdatePanelsData, ChangeText, RewardedAdCompleted. Raises: IncreaseLevel, ClickButton.
+/// </summary>
+public sealed class ColumnUpgradeWindow : GameComponent
+{
+    public const int KINDS_COUNT = 4;
+
+    public Text columnsUpgradeText = null!;
+
+    public Text gasolineText = null!;
+    public Text dieselText = null!;
+    public Text lpgText = null!;
+    public Text electricityText = null!;
+
+    public Text levelGasoline = null!;
+    public Text levelDiesel = null!;
+    public Text levelLPG = null!;
+    public Text levelElectricity = null!;
+
+    public Text earningGasoline = null!;
+    public Text earningDiesel = null!;
+    public Text earningLPG = null!;
+    public Text earningElectricity = null!;
+
+    public Text increaseEarningGasoline = null!;
+    public Text increaseEarningDiesel = null!;
+    public Text increaseEarningLPG = null!;
+    public Text increaseEarningElectricity = null!;
+
+    /// <summary>Prices of the next levels; the button on each label's grandparent follows affordability.</summary>
+    public Text priceGasoline = null!;
+    public Text priceDiesel = null!;
+    public Text priceLPG = null!;
+    public Text priceElectricity = null!;
+
+    public SceneObject dieselShadowPanel = null!;
+    public SceneObject lpgShadowPanel = null!;
+    public SceneObject electricityShadowPanel = null!;
+
+    public Button purchasingGasolineLevel = null!;
+    public Button purchasingDieselLevel = null!;
+    public Button purchasingLPGLevel = null!;
+    public Button purchasingElectricityLevel = null!;
+
+    public Button rewardGasolineLevel = null!;
+    public Button rewardDieselLevel = null!;
+    public Button rewardLPGLevel = null!;
+    public Button rewardElectricityLevel = null!;
+
+    /// <summary>The note, shown with an offer, that the level is free.</summary>
+    public SceneObject freeTextPanel = null!;
+
+    /// <summary>The rewarded-video gateway, handed over by the scene builder.</summary>
+    public AdvertisingManager advertisingManager = null!;
+
+    /// <summary>Per kind, the free-level button (filled on the first frame).</summary>
+    public Button[] rewardButtons = new Button[KINDS_COUNT];
+
+    /// <summary>Set when the player taps a free-level button; read and cleared by the handler's routine.</summary>
+    public bool rewardVideoIsShowed;
+
+    public Color redColor = new(0.3773585f, 0f, 0.04763423f, 1f);
+
+    /// <summary>Diesel's own unaffordable colour.</summary>
+    public Color redColor2 = new(0.8867924f, 0.3053578f, 0.358837f, 1f);
+
+    public Color whiteColor = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The word after the earning per refuel.</summary>
+    public string fillingText = "";
+
+    /// <summary>Per kind, the button on the grandparent of its price label (filled on the first frame).</summary>
+    private readonly Button?[] buttons = new Button?[KINDS_COUNT];
+
+    private Text[] _levels = [];
+    private Text[] _earnings = [];
+    private Text[] _increases = [];
+    private Text[] _prices = [];
+    private bool _started;
+
+    protected override void OnEnable()
+    {
+        // Before the first frame the label arrays are still empty; Start writes the rows then.
+        if (_started)
+        {
+            UpdateText();
+            UnlockPanels();
+        }
+    }
+
+    protected override void Start()
+    {
+        _levels = [levelGasoline, levelDiesel, levelLPG, levelElectricity];
+        _earnings = [earningGasoline, earningDiesel, earningLPG, earningElectricity];
+        _increases = [increaseEarningGasoline, increaseEarningDiesel, increaseEarningLPG, increaseEarningElectricity];
+        _prices = [priceGasoline, priceDiesel, priceLPG, priceElectricity];
+        _started = true;
+
+        Listen.UpdatePanelsData(UpdateText);
+        Listen.UpdatePanelsData(UnlockPanels);
+        var purchases = new[] { purchasingGasolineLevel, purchasingDieselLevel, purchasingLPGLevel, purchasingElectricityLevel };
+        rewardButtons = [rewardGasolineLevel, rewardDieselLevel, rewardLPGLevel, rewardElectricityLevel];
+        for (int i = 0; i < KINDS_COUNT; i++)
+        {
+            buttons[i] = _prices[i].SceneObject.Parent?.Parent?.GetComponent<Button>();
+            if (buttons[i] == null)
+            {
+                Log.Error($"ColumnUpgradeWindow: the price label of {FuelKinds.All[i]} has no button on its grandparent.");
+            }
+            string type = FuelKinds.All[i].LevelType;
+            int index = i;
+            purchases[i].AddListener(() => PurchasingLevel(type));
+            rewardButtons[i].AddListener(() => ShowRewardVideo(type, index));
+        }
+        Listen.RewardedAdCompleted(GetBonusForWatchingRewardedVideo);
+        // On the parent, which stays active while the main menu hides this panel, so the offers keep running.
+        var handler = SceneObject.Parent!.AddComponent(new UpgradeWindowHandler());
+        handler.cu = this;
+        Listen.ChangeText(ChangeLanguageText);
+        ChangeLanguageText();
+        UpdateText();
+        UnlockPanels();
+    }
+
+    protected override void Update()
+    {
+        float coins = GameData.Coins.GetValue();
+        for (int i = 0; i < KINDS_COUNT; i++)
+        {
+            bool unaffordable = FuelKinds.All[i].NextPrice > coins;
+            _prices[i].Color = unaffordable ? UnaffordableColor(i) : whiteColor;
+            if (buttons[i] is { } button)
+            {
+                button.Interactable = !unaffordable;
+            }
+        }
+    }
+
+    /// <summary>The price colour of a kind the player cannot pay for: diesel has its own red.</summary>
+    public Color UnaffordableColor(int kind) => kind == FuelKinds.Diesel.Index ? redColor2 : redColor;
+
+    public void UpdateText()
+    {
+        for (int i = 0; i < KINDS_COUNT; i++)
+        {
+            var kind = FuelKinds.All[i];
+            _levels[i].Value = kind.Level.ToString();
+            _earnings[i].Value = TextHandler.GetTextString(kind.Earning) + " / " + fillingText;
+            _increases[i].Value = "+" + TextHandler.GetTextString(kind.AddEarning);
+            _prices[i].Value = " " + TextHandler.GetTextString(kind.NextPrice);
+        }
+    }
+
+    public void UnlockPanels()
+    {
+        int unlocked = GameData.columnsPanelsUnlocked;
+        dieselShadowPanel.SetActive(unlocked < 2);
+        lpgShadowPanel.SetActive(unlocked < 3);
+        electricityShadowPanel.SetActive(unlocked < 4);
+    }
+
+    public void ChangeLanguageText()
+    {
+        var text = Localization.gameText;
+        columnsUpgradeText.Value = text.columnsUpgrade;
+        gasolineText.Value = text.gasoline;
+        dieselText.Value = text.diesel;
+        lpgText.Value = text.lpg;
+        electricityText.Value = text.electricity;
+        fillingText = text.filling;
+    }
+
+    /// <summary>
+    /// Buys the next level of a pump kind for coins. The economy charges without looking, and a
+    /// second click can land in the same frame as the first, before the frame's affordability
+    /// pass has disabled the button: so the price is checked against the coins again here.
+    /// </summary>
+    public void PurchasingLevel(string _type)
+    {
+        if (KindOf(_type) is { } kind && kind.NextPrice > GameData.Coins.GetValue())
+        {
+            return;
+        }
+        GameEvents.OnIncreaseLevel(_type, true);
+    }
+
+    public void ShowRewardVideo(string _type, int _buttonIndex)
+    {
+        GameEvents.OnClickButton();
+        rewardVideoIsShowed = true;
+        rewardButtons[_buttonIndex].SceneObject.SetActive(false);
+        advertisingManager.ShowRewardedVideo(_type);
+    }
+
+    public void GetBonusForWatchingRewardedVideo(string _type)
+    {
+        if (KindOf(_type) != null)
+        {
+            GameEvents.OnIncreaseLevel(_type, false);
+        }
+    }
+
+    /// <summary>The pump kind a level type string names, compared exactly; null for any other text.</summary>
+    private static FuelKind? KindOf(string _type)
+    {
+        foreach (var kind in FuelKinds.All)
+        {
+            if (kind.LevelType == _type)
+            {
+                return kind;
+            }
+        }
+        return null;
+    }
+}
