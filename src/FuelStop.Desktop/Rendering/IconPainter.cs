@@ -52,7 +52,12 @@ internal static partial class IconPainter
             case "check": Check(); break;
             case "close": Close(); break;
             case "share": ShareNodes(); break;
-            default: DrawSponsorIcon(name); break;
+            default:
+                if (!DrawSettingsIcon(name))
+                {
+                    DrawSponsorIcon(name);
+                }
+                break;
         }
     }
 

@@ -9,7 +9,11 @@ public sealed class DesktopSystemInfo : ISystemInfo
 {
     public const string Identifier = "games.fuelstop.desktop";
 
-    public const string DefaultStoreLink = "https://fuelstop.itch.io/fuel-stop";
+    /// <summary>Used when the build names no privacy-policy page, or one that is not a web address.</summary>
+    public const string DefaultPrivacyPolicyAddress = "https://fuelstop.games/privacy";
+
+    /// <summary>Used when the build names no store page, or one that is not a web address.</summary>
+    public const string DefaultStoreDetailsAddress = "https://fuelstop.games/store/details";
 
     public DesktopSystemInfo(CultureInfo? uiCulture = null, Func<string, string?>? environment = null)
     {
@@ -17,7 +21,8 @@ public sealed class DesktopSystemInfo : ISystemInfo
         var assembly = typeof(DesktopSystemInfo).Assembly;
         AppVersion = VersionOf(assembly);
         GameTitle = TitleOf(assembly);
-        StoreLink = MetadataOf(assembly, "StoreLink") ?? DefaultStoreLink;
+        PrivacyPolicyAddress = AddressOf(assembly, "PrivacyPolicyAddress", DefaultPrivacyPolicyAddress);
+        StoreDetailsAddress = AddressOf(assembly, "StoreDetailsAddress", DefaultStoreDetailsAddress);
     }
 
     public string SystemLanguage { get; }
@@ -28,7 +33,9 @@ public sealed class DesktopSystemInfo : ISystemInfo
 
     public string GameTitle { get; }
 
-    public string StoreLink { get; }
+    public string PrivacyPolicyAddress { get; }
+
+    public string StoreDetailsAddress { get; }
 
     /// <summary>The English name of the language ("Russian"); the locale variables decide when the culture is the invariant one.</summary>
     internal static string LanguageName(CultureInfo culture, Func<string, string?> environment)
@@ -76,13 +83,29 @@ public sealed class DesktopSystemInfo : ISystemInfo
 
     internal static string TitleOf(Assembly assembly) => MetadataOf(assembly, "GameTitle") ?? "Fuel Stop";
 
+    /// <summary>A web address the build sets; one that is missing or not http/https falls back, saying so.</summary>
+    internal static string AddressOf(Assembly assembly, string key, string fallback)
+    {
+        var value = MetadataOf(assembly, key);
+        if (value == null)
+        {
+            return fallback;
+        }
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"The build's {key} '{value}' is not an http or https address; using {fallback}.");
+            return fallback;
+        }
+        return uri.AbsoluteUri;
+    }
+
     private static string? MetadataOf(Assembly assembly, string key)
     {
         foreach (var meta in assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
         {
             if (meta.Key == key && !string.IsNullOrWhiteSpace(meta.Value))
             {
-                return meta.Value;
+                return meta.Value.Trim();
             }
         }
         return null;

@@ -10,5 +10,7 @@ public sealed class FixedSystemInfo : ISystemInfo
 
     public string GameTitle { get; init; } = "Fuel Stop";
 
-    public string StoreLink { get; init; } = "https://fuelstop.itch.io/fuel-stop";
+    public string PrivacyPolicyAddress { get; init; } = "https://fuelstop.games/privacy";
+
+    public string StoreDetailsAddress { get; init; } = "https://fuelstop.games/store/details";
 }

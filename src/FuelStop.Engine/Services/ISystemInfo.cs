@@ -12,6 +12,9 @@ public interface ISystemInfo
 
     string GameTitle { get; }
 
-    /// <summary>The address of the game's store page, a setting of the build.</summary>
-    string StoreLink { get; }
+    /// <summary>The web address of the privacy policy (a build setting).</summary>
+    string PrivacyPolicyAddress { get; }
+
+    /// <summary>The store's details page, which takes the app's identifier as its id parameter (a build setting).</summary>
+    string StoreDetailsAddress { get; }
 }

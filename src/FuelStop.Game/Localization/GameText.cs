@@ -78,6 +78,15 @@ public sealed class GameText
     public string sponsorCometSlogan = nameof(sponsorCometSlogan);
     public string sponsorPolarisName = nameof(sponsorPolarisName);
     public string sponsorPolarisSlogan = nameof(sponsorPolarisSlogan);
+    public string aboutText = nameof(aboutText);
+    public string version = nameof(version);
+    public string adsIdSwitch = nameof(adsIdSwitch);
+    public string adsIdDescription = nameof(adsIdDescription);
+    public string privacyTitle = nameof(privacyTitle);
+    public string privacyText = nameof(privacyText);
+    public string agree = nameof(agree);
+    public string languageEnglish = nameof(languageEnglish);
+    public string languageRussian = nameof(languageRussian);
 
     /// <summary>The save banner: an older saved game had to be loaded.</summary>
     public string saveOlderLoaded = nameof(saveOlderLoaded);

@@ -3,43 +3,41 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// The language panel opened from the settings: a flag per language and a close button.
-/// Raises: ChangeLanguage (a flag of the other language), ClickButton (every tap, twice on a flag).
+/// The language window, a <see cref="PopupWindow"/> opened from the settings: a flag per language
+/// and the close button. A flag switches to its language unless it is in force already, and
+/// closes the window; the flags are wired once, so a tap switches once however often the window
+/// has been opened. The language in force is marked as the window opens.
+/// Raises: ChangeLanguage (a flag of the other language), ClickButton (opening; twice on a flag).
 /// </summary>
-public sealed class LanguageWindow : Component
+public sealed class LanguageWindow : PopupWindow
 {
-    private readonly IPreferences _preferences;
-    private bool _wired;
+    public const string English = "english";
+    public const string Russian = "russian";
 
-    public LanguageWindow(IPreferences preferences) => _preferences = preferences;
-
-    /// <summary>Editor-set.</summary>
-    public Button closeButton = null!;
-
-    /// <summary>Editor-set: the English flag.</summary>
+    /// <summary>The English flag.</summary>
     public Button englandButton = null!;
 
-    /// <summary>Editor-set: the Russian flag.</summary>
+    /// <summary>The Russian flag.</summary>
     public Button russiaButton = null!;
 
-    protected override void OnEnable()
+    /// <summary>The marks around the flag of the language in force (optional).</summary>
+    public SceneObject? englandSelected;
+    public SceneObject? russiaSelected;
+
+    /// <summary>Where the language in force is stored, handed over by the scene builder.</summary>
+    public IPreferences preferences = null!;
+
+    protected override void Start()
     {
-        // The window is opened many times; a second set of listeners would run every tap twice.
-        if (_wired)
-        {
-            return;
-        }
-        _wired = true;
-        closeButton.AddListener(CloseWindow);
-        englandButton.AddListener(() => SwitchLanguage("english"));
-        russiaButton.AddListener(() => SwitchLanguage("russian"));
+        englandButton.AddListener(SwitchToEnglish);
+        russiaButton.AddListener(SwitchToRussian);
     }
 
-    /// <summary>Handler of the flags: switches only to a language not already in force, then closes.</summary>
+    /// <summary>Switches only to a language not already in force, then closes.</summary>
     public void SwitchLanguage(string _lang)
     {
-        string code = _preferences.GetString(Localization.LanguageKey);
-        if ((code == Localization.EnglishCode && _lang == "russian") || (code == Localization.RussianCode && _lang == "english"))
+        string code = StoredCode;
+        if ((code == Localization.EnglishCode && _lang == Russian) || (code == Localization.RussianCode && _lang == English))
         {
             GameEvents.OnChangeLanguage(_lang);
         }
@@ -47,10 +45,17 @@ public sealed class LanguageWindow : Component
         CloseWindow();
     }
 
-    /// <summary>Handler of the close button.</summary>
-    public void CloseWindow()
+    protected override void Opened()
     {
-        GameEvents.OnClickButton();
-        SceneObject.SetActive(false);
+        string code = StoredCode;
+        englandSelected?.SetActive(code == Localization.EnglishCode);
+        russiaSelected?.SetActive(code == Localization.RussianCode);
+        base.Opened();
     }
+
+    private string StoredCode => preferences.GetString(Localization.LanguageKey);
+
+    private void SwitchToEnglish() => SwitchLanguage(English);
+
+    private void SwitchToRussian() => SwitchLanguage(Russian);
 }

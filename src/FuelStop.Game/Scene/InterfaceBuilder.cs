@@ -50,7 +50,7 @@ public static class InterfaceBuilder
         var stationView = UiKit.Stretch("StationView", panels);
         var columnsPanel = UpgradesBuilder.BuildColumns(ctx, Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade));
         var improvementsPanel = UpgradesBuilder.BuildImprovements(Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements));
-        var settingsPanel = Card(panels, "SettingsPanel", TabIcons[3], static t => t.settings);
+        var settingsPanel = SettingsBuilder.Panel(ctx, panels);
         // The round buttons belong to the bar, not to a tab: they stay over every panel.
         var speedButton = RoundButton(main, "SpeedButton", "lightning", 540);
         var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(200, 56));

@@ -3,8 +3,9 @@ namespace FuelStop.Game;
 /// <summary>
 /// Authors the whole main scene, area by area. Order matters only for references one
 /// area hands to the next through the fields of <see cref="SceneContext"/>: the station (camera,
-/// traffic, pump anchors) comes before the interface that projects onto it, and the start-up
-/// object, which is handed the traffic and the top bar, comes last.
+/// traffic, pump anchors) comes before the interface that projects onto it; the settings' windows
+/// come after the interface (and after the gallery they open); the start-up object, which is
+/// handed the traffic, the top bar and the privacy window, comes last.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -15,6 +16,7 @@ public static class MainSceneBuilder
         StationBuilder.Build(ctx);
         InterfaceBuilder.Build(ctx);
         NewCarsBuilder.Build(ctx);
+        SettingsBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);

@@ -64,7 +64,8 @@ public static class NewCarsBuilder
         window.shareService = ctx.Services.Share;
         window.shareNote = note;
         window.gameTitle = ctx.Services.SystemInfo.GameTitle;
-        window.storeLink = ctx.Services.SystemInfo.StoreLink;
+        // The same store page the review prompt opens.
+        window.storeLink = new WebLinks(ctx.Services.UrlOpener, ctx.Services.SystemInfo).StorePage;
         window.anyFuelColour = AnyFuel;
 
         window.newCarText = UiKit.Title(card, static t => t.newCar, PopupBuilder.TitleInset, fontSize: 76);

@@ -15,6 +15,7 @@ public sealed class SceneContext
     private CarsSpritePreviewHandler? _carPreviews;
     private MainMenuTextDisplay? _display;
     private SceneObject? _popUpsRoot;
+    private OtherWindow? _settings;
 
     public SceneContext(GameServices services, GameOptions options)
     {
@@ -66,16 +67,23 @@ public sealed class SceneContext
     /// <summary>Every pop-up window, in the order they were authored (<see cref="PopupBuilder"/> lists them).</summary>
     public List<PopupWindow> PopupWindows { get; } = new();
 
-    /// <summary>The privacy-consent window; not authored yet, so the start-up only logs that it is missing.</summary>
+    /// <summary>The settings panel behind the fourth tab (authored by <see cref="SettingsBuilder.Panel"/>).</summary>
+    public OtherWindow Settings { get => Required(_settings); set => _settings = value; }
+
+    // ---- filled by the gallery's builder, which runs before SettingsBuilder.Build -------
+
+    /// <summary>The opened-cars gallery the settings open; while null the settings hide its button.</summary>
+    public PopupWindow? OpenedCarsPanel { get; set; }
+
+    // ---- filled by SettingsBuilder.Build -------------------------------------------------
+
+    /// <summary>The privacy-consent window, authored inactive; the start-up activates it while the terms are not accepted.</summary>
     public SceneObject? PrivacyPanel { get; set; }
 
-    // ---- filled by NewCarsBuilder --------------------------------------------------------
+    // ---- filled by NewCarsBuilder, which also fills OpenedCarsPanel ----------------------
 
     /// <summary>The window announcing a new car kind, which the pop-up scheduler puts on screen (null until authored).</summary>
     public NewCarWindow? NewCarWindow { get; set; }
-
-    /// <summary>The opened-cars gallery, which the settings panel opens (null until authored).</summary>
-    public OpenedCarsWindow? OpenedCarsPanel { get; set; }
 
     private static T Required<T>(T? value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") where T : class =>
         value ?? throw new InvalidOperationException($"scene reference {name} was read before a builder authored it");

@@ -1,6 +1,11 @@
 using System.Globalization;
+using System.Reflection;
 using FuelStop.Desktop.Services;
 using FuelStop.Engine;
+
+[assembly: AssemblyMetadata("TestPlainAddress", "https://example.org/policy")]
+[assembly: AssemblyMetadata("TestFileAddress", "file:///etc/passwd")]
+[assembly: AssemblyMetadata("TestNoAddress", "privacy")]
 
 namespace FuelStop.Desktop.Tests.Services;
 
@@ -27,6 +32,25 @@ public class DesktopSystemInfoTests
         Assert.Equal("Fuel Stop", info.GameTitle);
         Assert.Matches(@"^\d+\.\d+\.\d+", info.AppVersion);
         Assert.Equal("games.fuelstop.desktop", info.AppIdentifier);
+    }
+
+    [Fact]
+    public void The_privacy_and_store_pages_come_from_the_build()
+    {
+        var info = new DesktopSystemInfo();
+        Assert.Equal("https://fuelstop.games/privacy", info.PrivacyPolicyAddress);
+        Assert.Equal("https://fuelstop.games/store/details", info.StoreDetailsAddress);
+    }
+
+    [Theory]
+    [InlineData("TestPlainAddress", "https://example.org/policy")]
+    [InlineData("TestFileAddress", "https://fallback.example/")]
+    [InlineData("TestNoAddress", "https://fallback.example/")]
+    [InlineData("TestMissingAddress", "https://fallback.example/")]
+    public void A_build_address_that_is_not_http_or_https_falls_back(string key, string expected)
+    {
+        var address = DesktopSystemInfo.AddressOf(typeof(DesktopSystemInfoTests).Assembly, key, "https://fallback.example/");
+        Assert.Equal(expected, address);
     }
 
     [Theory]

@@ -15,6 +15,7 @@ public sealed class GameTextShapeTests
         "newCar", "increaseAllParameters", "nextCar", "share", "shareSaved", "shareNotSaved",
         "sponsorBreak", "sponsorAd", "sponsorSkip", "sponsorWatchToEnd", "sponsorRewardIn", "sponsorRewardReady",
         "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan",
+        "aboutText", "version", "adsIdSwitch", "adsIdDescription", "privacyTitle", "privacyText", "agree", "languageEnglish", "languageRussian",
         "saveOlderLoaded", "saveNewGame", "saveNotWritten",
         "tutorialTexts", "tasksDescriptions",
     ];

@@ -37,8 +37,7 @@ public sealed class LanguageFallbackTests : LanguageTestBase
         Assert.Equal("Language", Localization.gameText.language);
         Assert.Contains("Languages/de_DE.json", Assert.Single(Problems), StringComparison.Ordinal);
 
-        var window = AddLanguageWindow(host);
-        window.SceneObject.SetActive(true);
+        var window = OpenLanguageWindow(host);
         window.russiaButton.Click();
         Assert.Equal("ru_RU", StoredLanguage(host));
         Assert.Equal("Язык", Localization.gameText.language);

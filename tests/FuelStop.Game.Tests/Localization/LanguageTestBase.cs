@@ -11,6 +11,8 @@ public abstract class LanguageTestBase : IDisposable
 {
     protected static readonly FolderAssets ShippedAssets = new(TestGame.AssetsFolder);
 
+    protected const float Frame = 1f / 60f;
+
     private readonly List<GameHost> _hosts = new();
     private readonly LogCapture _log = new();
     private readonly HubListener _counters = new();
@@ -61,20 +63,27 @@ public abstract class LanguageTestBase : IDisposable
             .Select(l => l.Message)
             .ToList();
 
-    /// <summary>A language window as the settings panel holds it: built hidden, opened by activation.</summary>
-    protected static LanguageWindow AddLanguageWindow(GameHost host)
+    /// <summary>
+    /// Opens the language window as a player does, through the settings tab and its language
+    /// button, and starts the counters afresh, so they count only what follows.
+    /// </summary>
+    protected LanguageWindow OpenLanguageWindow(GameHost host)
     {
-        var obj = new SceneObject("Language Window");
-        var window = new LanguageWindow(host.Services.Preferences)
-        {
-            closeButton = new SceneObject("Close", obj).AddComponent<Button>(),
-            englandButton = new SceneObject("England", obj).AddComponent<Button>(),
-            russiaButton = new SceneObject("Russia", obj).AddComponent<Button>(),
-        };
-        obj.AddComponent(window);
-        obj.SetActive(false);
-        host.World.AddRoot(obj);
+        host.Step(Frame);
+        Assert.True(host.Click(InterfaceBuilder.TabBarPath + "/Tab3"));
+        host.Step(Frame); // the panel wires its buttons on its first frame
+        Assert.True(host.Click(SettingsBuilder.LanguageButtonPath));
+        var window = (LanguageWindow)host.Scene.Settings.languagePanel;
+        Assert.True(window.IsOpen);
+        ChangeTextCount = 0;
+        ClickButtonCount = 0;
         return window;
+    }
+
+    /// <summary>Opens the window again, from the settings still shown; the counters go on.</summary>
+    protected static void OpenAgain(GameHost host)
+    {
+        Assert.True(host.Click(SettingsBuilder.LanguageButtonPath));
     }
 
     public void Dispose()

@@ -1,5 +1,8 @@
+using FuelStop.Engine;
+
 namespace FuelStop.Game.Tests.Languages;
 
+/// <summary>The language window as the settings open it, in the real scene.</summary>
 public sealed class LanguageWindowTests : LanguageTestBase
 {
     [Theory]
@@ -8,13 +11,12 @@ public sealed class LanguageWindowTests : LanguageTestBase
     public void TheFlagOfTheLanguageInForceOnlyCloses(string systemLanguage, string code, bool russianFlag)
     {
         var host = Start(systemLanguage);
-        var window = AddLanguageWindow(host);
+        var window = OpenLanguageWindow(host);
         var record = Localization.gameText;
-        window.SceneObject.SetActive(true);
 
         (russianFlag ? window.russiaButton : window.englandButton).Click();
 
-        Assert.False(window.SceneObject.ActiveSelf);
+        Assert.False(window.IsOpen);
         Assert.Equal(code, StoredLanguage(host));
         Assert.Same(record, Localization.gameText);
         Assert.Equal(0, ChangeTextCount);
@@ -27,37 +29,75 @@ public sealed class LanguageWindowTests : LanguageTestBase
     public void AfterSeveralOpeningsAFlagSwitchesOnceWithTwoClicks(string systemLanguage, bool englishFlag, string code, string languageLabel)
     {
         var host = Start(systemLanguage);
-        var window = AddLanguageWindow(host);
+        var window = OpenLanguageWindow(host);
         for (int i = 0; i < 3; i++)
         {
-            window.SceneObject.SetActive(true);
-            window.SceneObject.SetActive(false);
+            window.closeButton.Click();
+            OpenAgain(host);
         }
-        window.SceneObject.SetActive(true);
+        int clicksBefore = ClickButtonCount;
 
         (englishFlag ? window.englandButton : window.russiaButton).Click();
 
-        Assert.False(window.SceneObject.ActiveSelf);
+        Assert.False(window.IsOpen);
         Assert.Equal(code, StoredLanguage(host));
         Assert.Equal(languageLabel, Localization.gameText.language);
         Assert.Equal(1, ChangeTextCount);
-        Assert.Equal(2, ClickButtonCount);
+        Assert.Equal(2, ClickButtonCount - clicksBefore);
     }
 
     [Fact]
     public void TheCloseButtonClosesWithOneClick()
     {
         var host = Start("English");
-        var window = AddLanguageWindow(host);
-        window.SceneObject.SetActive(true);
-        window.SceneObject.SetActive(false);
-        window.SceneObject.SetActive(true);
+        var window = OpenLanguageWindow(host);
+        window.closeButton.Click();
+        OpenAgain(host);
+        int clicksBefore = ClickButtonCount;
 
         window.closeButton.Click();
 
-        Assert.False(window.SceneObject.ActiveSelf);
-        Assert.Equal(1, ClickButtonCount);
+        Assert.False(window.IsOpen);
+        Assert.Equal(1, ClickButtonCount - clicksBefore);
         Assert.Equal(0, ChangeTextCount);
         Assert.Equal("en_US", StoredLanguage(host));
+    }
+
+    [Theory]
+    [InlineData("English", true)]
+    [InlineData("Russian", false)]
+    public void TheFlagOfTheLanguageInForceIsMarked(string systemLanguage, bool englishMarked)
+    {
+        var host = Start(systemLanguage);
+        var window = OpenLanguageWindow(host);
+
+        Assert.Equal(englishMarked, window.englandSelected!.ActiveSelf);
+        Assert.Equal(!englishMarked, window.russiaSelected!.ActiveSelf);
+
+        (englishMarked ? window.russiaButton : window.englandButton).Click();
+        OpenAgain(host);
+        Assert.Equal(!englishMarked, window.englandSelected.ActiveSelf);
+        Assert.Equal(englishMarked, window.russiaSelected.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("English", "russian", "ru_RU", "Язык", "Настройки")]
+    [InlineData("Russian", "english", "en_US", "Language", "Settings")]
+    public void ALanguageChosenHereIsTheLanguageOfTheNextStart(string systemLanguage, string chosen, string code, string languageLabel, string settingsTitle)
+    {
+        var preferences = new MemoryPreferences();
+        var first = Start(systemLanguage, preferences);
+        var window = OpenLanguageWindow(first);
+        (chosen == "english" ? window.englandButton : window.russiaButton).Click();
+        Stop(first);
+
+        // The same device starts the game again: the stored choice wins over the system language.
+        var second = Start(systemLanguage, preferences);
+        OpenLanguageWindow(second);
+
+        Assert.Equal(code, StoredLanguage(second));
+        Assert.Equal(languageLabel, Localization.gameText.language);
+        Assert.Equal(settingsTitle, second.Scene.Settings.settingsText.Value);
+        Assert.Equal(languageLabel, second.Scene.Settings.languageText.Value);
     }
 }

@@ -32,7 +32,7 @@ public sealed class NewCarShareTests
         Assert.Equal((NewCarWindow.SCREENSHOT_NAME, look), capture);
         var shared = Assert.Single(scene.Share.Shared);
         // The picture is saved from the frame drawn after the capture was asked for: the look holds till then.
-        Assert.Equal(("/data/Screenshots/screenshot.png", "Opened a new car at Fuel Stop \nhttps://fuelstop.itch.io/fuel-stop", look), shared);
+        Assert.Equal(("/data/Screenshots/screenshot.png", "Opened a new car at Fuel Stop \nhttps://fuelstop.games/store/details?id=games.fuelstop.desktop", look), shared);
     }
 
     [Fact]

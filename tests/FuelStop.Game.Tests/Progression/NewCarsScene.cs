@@ -22,6 +22,8 @@ internal sealed class NewCarsScene
             Share = Share,
         };
         Host = TestGame.Create(services, new GameOptions { Language = language, Levels = levels });
+        // A player who has accepted the privacy terms: no privacy window over the station.
+        GameData.privacyAccepted = true;
         // The pop-up position is read 0.1 s after the first frame.
         Steps(10);
         new HubListener().OpenedNewCar(Opened.Add);
@@ -35,7 +37,7 @@ internal sealed class NewCarsScene
 
     public NewCarWindow Window => Host.Scene.NewCarWindow!;
 
-    public OpenedCarsWindow Gallery => Host.Scene.OpenedCarsPanel!;
+    public OpenedCarsWindow Gallery => (OpenedCarsWindow)Host.Scene.OpenedCarsPanel!;
 
     public CarsSpritePreviewHandler Previews => Host.Scene.CarPreviews;
 

@@ -138,6 +138,7 @@ public sealed class CarExhaustTests
     {
         var host = TestGame.Create(options: new GameOptions { Levels = [20, 0, 0, 0] });
         host.Step(RoadFixture.Frame);
+        Assert.True(host.Click(SettingsBuilder.AgreeButtonPath), "a new player accepts the privacy terms first");
         GameData.tutorial = ~0;
         int clicks = 0;
         new HubListener().CarClicked(() => clicks++);

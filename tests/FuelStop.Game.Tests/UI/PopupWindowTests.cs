@@ -9,14 +9,19 @@ public sealed class PopupWindowTests
     [Fact]
     public void Every_window_rests_closed_opens_over_the_screen_and_closes_back_to_rest()
     {
-        var scene = new UiTestScene();
+        var scene = new UiTestScene(beforeFirstFrame: static _ => GameData.privacyAccepted = true);
         scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
         var windows = scene.Host.Scene.PopupWindows;
-        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow"], windows.Select(w => w.SceneObject.Name));
+        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow"],
+            windows.Select(w => w.SceneObject.Name));
         int clicks = 0;
         new HubListener().ClickButton(() => clicks++);
 
-        foreach (var window in windows)
+        // The review prompt and the privacy window have no close button: only their answers close them.
+        var closable = windows.Where(w => w.closeButton.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow"],
+            closable.Select(w => w.SceneObject.Name));
+        foreach (var window in closable)
         {
             string name = window.SceneObject.Name;
             Assert.False(window.IsOpen, name);
@@ -34,7 +39,7 @@ public sealed class PopupWindowTests
             AssertNear(PanelsEventManager.REST_POSITION, window.SceneObject.Position);
             Assert.False(GameData.popupPanelIsOpen, name);
         }
-        Assert.Equal(2 * windows.Count, clicks);
+        Assert.Equal(2 * closable.Count, clicks);
     }
 
     [Fact]

@@ -13,6 +13,11 @@ internal sealed class UiTestScene
         Host = TestGame.Create(options: new GameOptions { Language = language });
         beforeFirstFrame?.Invoke(Host);
         Host.Step(Frame);
+        // A new player accepts the privacy terms first: the window covers everything until then.
+        if (Host.World.Find(SettingsBuilder.AgreeButtonPath) is { ActiveInHierarchy: true })
+        {
+            Host.Click(SettingsBuilder.AgreeButtonPath);
+        }
     }
 
     public GameHost Host { get; }

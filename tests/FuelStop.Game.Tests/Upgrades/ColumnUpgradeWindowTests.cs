@@ -165,7 +165,7 @@ public sealed class ColumnUpgradeWindowTests
         scene.HoldCars();
         scene.OpenPumps();
         var increases = new List<string>();
-        GameEvents.IncreaseLevel += (type, _) => increases.Add(type);
+        new HubListener().IncreaseLevel((type, _) => increases.Add(type));
         // The coins drop (say the price rose) after this frame's affordability pass.
         GameData.Coins = new SafeFloat(10);
 
@@ -204,7 +204,7 @@ public sealed class ColumnUpgradeWindowTests
         var scene = new UpgradesScene(levels: [12, 12, 12, 12]);
         scene.OpenPumps();
         var increases = new List<string>();
-        GameEvents.IncreaseLevel += (t, _) => increases.Add(t);
+        new HubListener().IncreaseLevel((t, _) => increases.Add(t));
 
         scene.Pumps.GetBonusForWatchingRewardedVideo(type);
 

@@ -102,7 +102,7 @@ public sealed class UpgradeWindowHandlerTests
         scene.OpenPumps();
         scene.Run(31);
         var clicks = 0;
-        GameEvents.ClickButton += () => clicks++;
+        new HubListener().ClickButton(() => clicks++);
 
         Assert.True(scene.Host.Click(UpgradesScene.PumpRow(0, "Free")));
 

@@ -36,6 +36,11 @@ internal sealed class UpgradesScene
         }, new GameOptions { Language = language, Levels = levels });
         beforeFirstFrame?.Invoke();
         Host.Step(Frame);
+        // A new player accepts the privacy terms first: the window covers everything until then.
+        if (Host.World.Find(SettingsBuilder.AgreeButtonPath) is { ActiveInHierarchy: true })
+        {
+            Host.Click(SettingsBuilder.AgreeButtonPath);
+        }
     }
 
     public GameHost Host { get; }

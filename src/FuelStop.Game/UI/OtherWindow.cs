@@ -1,0 +1,125 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// The settings panel behind the fourth tab: the music and sound switches, and the buttons that
+/// open the language window, the car gallery, the review prompt, the about window, the
+/// privacy-policy page and the advertising settings. The windows play the click as they open.
+/// Listens to: ChangeText (while active). Raises: SwitchMusic, SwitchSound, ClickButton.
+/// </summary>
+public sealed class OtherWindow : GameComponent
+{
+    public Text settingsText = null!;
+    public Text musicText = null!;
+    public Text soundText = null!;
+    public Text languageText = null!;
+    public Text openedCarsText = null!;
+    public Text aboutText = null!;
+    public Text privacyPolicyText = null!;
+    public Text advertisingSettingsText = null!;
+
+    /// <summary>The rating button's label (the prompt's own title).</summary>
+    public Text? ratingText;
+
+    public Button musicButton = null!;
+    public Button soundButton = null!;
+    public Button languageButton = null!;
+    public Button openedCarsButton = null!;
+    public Button ratingButton = null!;
+    public Button aboutButton = null!;
+    public Button privacyPolicyButton = null!;
+    public Button adsSettingsButton = null!;
+
+    /// <summary>The switches' faces: exactly one of each pair is shown, the state the flag has.</summary>
+    public SceneObject musicButtonOn = null!;
+    public SceneObject musicButtonOff = null!;
+    public SceneObject soundButtonOn = null!;
+    public SceneObject soundButtonOff = null!;
+
+    public PopupWindow languagePanel = null!;
+
+    /// <summary>The car gallery; null while the scene has none (its button is hidden then).</summary>
+    public PopupWindow? openedCarsPanel;
+    public PopupWindow RatingPanel = null!;
+    public PopupWindow aboutPanel = null!;
+    public PopupWindow adsSettingsPanel = null!;
+
+    /// <summary>Where the privacy-policy button leads.</summary>
+    public WebLinks links = null!;
+
+    protected override void OnEnable()
+    {
+        ListenWhileEnabled.ChangeText(ChangeLanguageText);
+        // The labels are right from the moment the panel shows, not only from its first frame.
+        ChangeLanguageText();
+    }
+
+    protected override void Start()
+    {
+        musicButton.AddListener(MusicSettings);
+        soundButton.AddListener(SoundSettings);
+        languageButton.AddListener(LanguageSettings);
+        openedCarsButton.AddListener(OpenedCars);
+        ratingButton.AddListener(Rating);
+        aboutButton.AddListener(About);
+        privacyPolicyButton.AddListener(PrivacyPolicy);
+        adsSettingsButton.AddListener(AdsSettings);
+        ShowFaces(musicButtonOn, musicButtonOff, GameData.music);
+        ShowFaces(soundButtonOn, soundButtonOff, GameData.sound);
+    }
+
+    public void ChangeLanguageText()
+    {
+        var text = Localization.gameText;
+        settingsText.Value = text.settings;
+        musicText.Value = text.music;
+        soundText.Value = text.sound;
+        languageText.Value = text.language;
+        openedCarsText.Value = text.openedCars;
+        aboutText.Value = text.about;
+        privacyPolicyText.Value = text.privacyPolicy;
+        advertisingSettingsText.Value = text.advertisingSettings;
+        if (ratingText != null)
+        {
+            ratingText.Value = text.rateUs;
+        }
+    }
+
+    /// <summary>The faces show the state after the flip; the flag's listener flips and saves it.</summary>
+    public void MusicSettings()
+    {
+        ShowFaces(musicButtonOn, musicButtonOff, !GameData.music);
+        GameEvents.OnSwitchMusic();
+        GameEvents.OnClickButton();
+    }
+
+    public void SoundSettings()
+    {
+        ShowFaces(soundButtonOn, soundButtonOff, !GameData.sound);
+        GameEvents.OnSwitchSound();
+        GameEvents.OnClickButton();
+    }
+
+    public void LanguageSettings() => languagePanel.Open();
+
+    public void OpenedCars() => openedCarsPanel?.Open();
+
+    public void Rating() => RatingPanel.Open();
+
+    public void About() => aboutPanel.Open();
+
+    public void PrivacyPolicy()
+    {
+        links.OpenPrivacyPolicy();
+        GameEvents.OnClickButton();
+    }
+
+    public void AdsSettings() => adsSettingsPanel.Open();
+
+    internal static void ShowFaces(SceneObject on, SceneObject off, bool state)
+    {
+        on.SetActive(state);
+        off.SetActive(!state);
+    }
+}
