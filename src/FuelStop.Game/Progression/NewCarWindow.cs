@@ -37,6 +37,9 @@ public sealed class NewCarWindow : PopupWindow
     /// <summary>The group showing the next-car preview.</summary>
     public SceneObject nextCar = null!;
 
+    /// <summary>Shown in the next car's place when the new car is the last of its fuel (null if not authored).</summary>
+    public SceneObject? lastCarBadge;
+
     /// <summary>The game's title, shown only in the shared screenshot.</summary>
     public SceneObject textGameName = null!;
 
@@ -102,7 +105,8 @@ public sealed class NewCarWindow : PopupWindow
         }
 
         var gray = PicturesOf(carsSpritePreviewHandler.spritesGray, k);
-        if (gray.Count < i + 1)
+        bool last = gray.Count < i + 1;
+        if (last)
         {
             nextCar.SetActive(false);
         }
@@ -110,6 +114,7 @@ public sealed class NewCarWindow : PopupWindow
         {
             Show(nextCarImage, gray[i]);
         }
+        lastCarBadge?.SetActive(last);
     }
 
     public void ChangeLanguageText()

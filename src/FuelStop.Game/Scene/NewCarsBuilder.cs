@@ -11,7 +11,7 @@ namespace FuelStop.Game;
 /// <para>Paths (stable; tests and scripted clicks point at them):</para>
 /// <list type="bullet">
 /// <item>Interface/PopUps/NewCarWindow — Dim, Card/Title, Card/Stage/Glow … Glow5, Card/Stage/NewCar,
-/// Card/CarName, Card/Bonus/Text, Card/NextCar (Caption, Picture), Card/ShareButton/Text, Card/GameName, Card/CloseButton.</item>
+/// Card/CarName, Card/Bonus/Text, Card/NextCar (Caption, Picture), Card/LastCar (Star0 … Star2), Card/ShareButton/Text, Card/GameName, Card/CloseButton.</item>
 /// <item>Interface/PopUps/OpenedCarsWindow — Dim, Card/Title, Card/Cars (the scroll view), Card/Cars/Content
 /// with one CarTile(Clone) per car kind (Name, Accent, Panel Shadow with Silhouette and Lock), Card/CloseButton.</item>
 /// <item>Interface/ShareNote — ShareNote; ShareNote/Bar (the tap target), Bar/Message.</item>
@@ -101,6 +101,16 @@ public static class NewCarsBuilder
         var nextPicture = UiKit.Fixed("Picture", next, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(210, 210));
         window.nextCarImage = Picture(nextPicture);
 
+        // Where the next car would be: three stars for a fuel whose every car is now unlocked.
+        var lastCar = FromTop("LastCar", card, 1000, new Vector2(780, 230));
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 150 : 110;
+            UiKit.Icon("Star" + i, lastCar, "star", UiKit.Centre, new Vector2(160 * (i - 1), i == 1 ? 14 : -6), size);
+        }
+        lastCar.SetActive(false);
+        window.lastCarBadge = lastCar;
+
         var share = UiKit.Fixed("ShareButton", card, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(560, 140), new Vector2(0.5f, 0));
         UiKit.Fill(share, InterfaceStyle.RoundButton, 70, raycast: true, shadow: true);
         UiKit.Icon("Icon", share, "share", new Vector2(0, 0.5f), new Vector2(80, 0), 84);
@@ -166,10 +176,9 @@ public static class NewCarsBuilder
     private static ShareNote BuildShareNote(SceneContext ctx)
     {
         var canvas = Canvas.Create("ShareNote", ShareNoteSortOrder, ctx.Interface).SceneObject;
-        var bar = UiKit.TopStrip("Bar", canvas, 150, InterfaceStyle.TopBarHeight + 12);
-        var rect = bar.GetComponent<RectTransform>()!;
-        rect.OffsetMin += new Vector2(24, 0);
-        rect.OffsetMax -= new Vector2(24, 0);
+        // As wide as the portrait screen at most: a path read across a landscape window is hard to follow.
+        var bar = UiKit.Fixed("Bar", canvas, new Vector2(0.5f, 1), new Vector2(0, -(InterfaceStyle.TopBarHeight + 12)),
+            new Vector2(Canvas.ReferenceWidth - 48, 180), new Vector2(0.5f, 1));
         UiKit.Fill(bar, InterfaceStyle.RoundButton, 40, raycast: true, shadow: true);
         var message = UiKit.Stretch("Message", bar, 36, 12, 36, 12);
         var label = UiKit.Write(message, "", 38, InterfaceStyle.TextWhite);

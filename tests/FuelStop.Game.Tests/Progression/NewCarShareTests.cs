@@ -57,7 +57,7 @@ public sealed class NewCarShareTests
     }
 
     [Theory]
-    [InlineData(true, "Picture saved to /data/Screenshots/screenshot.png\nThe share text is on the clipboard")]
+    [InlineData(true, "Picture saved to:\n/data/Screenshots/screenshot.png\nThe share text is on the clipboard")]
     [InlineData(false, "The picture could not be saved. The share text is on the clipboard")]
     public void The_player_is_told_where_the_picture_is_or_that_there_is_none(bool saves, string note)
     {

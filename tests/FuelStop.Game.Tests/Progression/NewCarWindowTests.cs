@@ -40,6 +40,7 @@ public sealed class NewCarWindowTests
         Assert.Same(scene.Previews.spritesAlpha[(int)kind][unlocked - 1], window.newCarImage.Sprite);
         Assert.Equal(scene.Previews.carsName[(int)kind][unlocked - 1], window.carName.Value);
         Assert.Equal(nextShown, window.nextCar.ActiveSelf);
+        Assert.Equal(!nextShown, window.lastCarBadge!.ActiveSelf);
         if (nextShown)
         {
             Assert.Same(scene.Previews.spritesGray[(int)kind][unlocked], window.nextCarImage.Sprite);
@@ -58,6 +59,7 @@ public sealed class NewCarWindowTests
         scene.ShowNewCar(FuelType.Дизель);
 
         Assert.True(scene.Window.nextCar.ActiveSelf);
+        Assert.False(scene.Window.lastCarBadge!.ActiveSelf);
         Assert.Same(scene.Previews.spritesGray[1][3], scene.Window.nextCarImage.Sprite);
     }
 
