@@ -70,9 +70,16 @@ public static class CommandLine
         var emptyScene = new Option<bool>("--empty-scene") { Description = "Clear the window but draw neither station nor interface (benchmarks)", Hidden = true };
         var columnsBonus = new Option<bool>("--columns-bonus") { Description = "Start the doubled-pumps bonus after the first frame, untimed (benchmarks)", Hidden = true };
         var reportTiming = new Option<bool>("--report-timing") { Description = "Print start-up and frame-rate timing lines (benchmarks)", Hidden = true };
+        var away = new Option<int?>("--away")
+        {
+            Description = "With --data-dir: start as if the player had been away this long (the offline-earnings window)",
+            HelpName = "SECONDS",
+            Hidden = true,
+            CustomParser = ParseAway,
+        };
 
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, reportTiming })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, reportTiming, away })
         {
             root.Options.Add(o);
         }
@@ -86,6 +93,11 @@ public static class CommandLine
             if (r.GetResult(screenshot) != null && isHeadless)
             {
                 r.AddError("--screenshot needs a window; drop --headless");
+            }
+            // Moving the clock back is a developer's trick; it never touches the player's own game.
+            if (r.GetResult(away) != null && r.GetResult(dataDir) == null)
+            {
+                r.AddError("--away needs --data-dir DIR, so that the player's own game is left alone");
             }
         });
         root.SetAction(r => play(new LaunchOptions
@@ -106,6 +118,7 @@ public static class CommandLine
             EmptyScene = r.GetValue(emptyScene),
             ColumnsBonus = r.GetValue(columnsBonus),
             ReportTiming = r.GetValue(reportTiming),
+            Away = r.GetValue(away),
         }));
 
         var bakeOut = new Option<string?>("--out") { Description = "Catalogue file to write (default: src/FuelStop.Game/Assets/Cars/CarsDataBase.json of this source tree)", HelpName = "FILE" };
@@ -208,6 +221,17 @@ public static class CommandLine
             return null;
         }
         return path;
+    }
+
+    private static int? ParseAway(ArgumentResult r)
+    {
+        string text = SingleToken(r);
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds))
+        {
+            r.AddError($"--away needs a whole number of seconds, 0 or more, got '{text}'");
+            return null;
+        }
+        return seconds;
     }
 
     private static int[]? ParseLevels(ArgumentResult r)

@@ -44,4 +44,7 @@ public sealed record LaunchOptions
 
     /// <summary>Print a line when the first frame is drawn and one with the frame rate at the end.</summary>
     public bool ReportTiming { get; init; }
+
+    /// <summary>Seconds of absence to simulate at start (needs a data folder of its own), or null.</summary>
+    public int? Away { get; init; }
 }

@@ -35,6 +35,7 @@ public static class HeadlessRunner
             Language = options.Language,
             Levels = options.Levels,
             ColumnsBonus = options.ColumnsBonus,
+            AwaySeconds = options.Away,
         });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
         int total = (int)Math.Round(seconds / Step);

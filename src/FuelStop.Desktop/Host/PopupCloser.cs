@@ -32,6 +32,11 @@ public static class PopupCloser
             {
                 return button;
             }
+            // A window that hides its close button (privacy, review) wants an answer: Esc must not reach the one beneath.
+            if (canvas.SceneObject.GetComponent<FuelStop.Game.PopupWindow>() != null)
+            {
+                return null;
+            }
         }
         return null;
     }

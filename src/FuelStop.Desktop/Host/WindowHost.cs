@@ -59,6 +59,7 @@ public sealed class WindowHost
             Language = _options.Language,
             Levels = _options.Levels,
             ColumnsBonus = _options.ColumnsBonus,
+            AwaySeconds = _options.Away,
             AdvanceManualClock = false,
         });
         double sceneBuilt = FrameTiming.SinceProcessStart();

@@ -41,6 +41,7 @@ public sealed class GameText
     public string offlineEarning = nameof(offlineEarning);
     public string youEarned = nameof(youEarned);
     public string stopEarningAfter2H = nameof(stopEarningAfter2H);
+    public string collect = nameof(collect);
     public string speed = nameof(speed);
     public string speedx2For120Seconds = nameof(speedx2For120Seconds);
     public string bonus = nameof(bonus);

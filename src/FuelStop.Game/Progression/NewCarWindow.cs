@@ -90,13 +90,13 @@ public sealed class NewCarWindow : PopupWindow
             // Only a car that exists can be announced; nothing is left covering the screen.
             Log.Once("NewCarWindow.SetCarsImage." + k + "." + i, LogLevel.Warning,
                 $"NewCarWindow: fuel kind {k} has {i} unlocked car kinds, which the catalogue's {alpha.Count} pictures cannot show; the window stays closed.");
-            CloseQuietly();
+            Hide();
             return;
         }
 
         canvas.Enabled = true;
         nextCar.SetActive(true);
-        Show(newCarImage, alpha[i - 1]);
+        ShowPicture(newCarImage, alpha[i - 1]);
         carName.Value = names[i - 1];
         var colour = FuelKinds.Of(_type) is { } kind ? Color.Hex(kind.Colour) : anyFuelColour;
         foreach (var glow in fuelGlow)
@@ -112,7 +112,7 @@ public sealed class NewCarWindow : PopupWindow
         }
         else
         {
-            Show(nextCarImage, gray[i]);
+            ShowPicture(nextCarImage, gray[i]);
         }
         lastCarBadge?.SetActive(last);
     }
@@ -161,7 +161,7 @@ public sealed class NewCarWindow : PopupWindow
         backdrop.SetActive(true);
         shareButton.SceneObject.SetActive(true);
         textGameName.SetActive(false);
-        CloseQuietly();
+        Hide();
         _sharing = false;
         shareNote?.Show(NoteFor(savedAt));
     }
@@ -178,7 +178,7 @@ public sealed class NewCarWindow : PopupWindow
         fuelKind >= 0 && fuelKind < lists.Count ? lists[fuelKind] : [];
 
     // A kind whose picture did not decode shows the car icon instead of a blank square.
-    private static void Show(Image image, Sprite? sprite)
+    private static void ShowPicture(Image image, Sprite? sprite)
     {
         image.Sprite = sprite;
         image.Icon = sprite == null ? "car" : null;

@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// <summary>Starts the pumps bonus (every pump doubled) at the end of the first frame and never ends it (benchmarks at full load).</summary>
     public bool ColumnsBonus { get; init; }
 
+    /// <summary>Seconds of absence to simulate: the offline-earnings clock is set back this far at the first frame (developer runs), or null.</summary>
+    public int? AwaySeconds { get; init; }
+
     /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
     public bool AdvanceManualClock { get; init; } = true;
 }

@@ -69,9 +69,7 @@ public static class InterfaceBuilder
         speedWindow.speedOnTape = UiKit.Title(speedCard, static t => t.speed, PopupBuilder.TitleInset);
         speedWindow.textTimeInButton = speedTimeText;
 
-        var (tasksWindow, tasksCard) = PopupBuilder.Window<TasksWindow>(ctx, "TasksWindow", 31, new Vector2(940, 1500),
-            badge: tasksButton.SceneObject.Find("Notification"));
-        tasksWindow.tasksOnTape = UiKit.Title(tasksCard, static t => t.tasks, PopupBuilder.TitleInset);
+        var tasksWindow = ProgressionBuilder.BuildTasksWindow(ctx, tasksButton.SceneObject.Find("Notification"));
 
         var manager = tabBar.AddComponent<MainMenuButtons>();
         manager.buttons = [tabs[0], tabs[1], tabs[2], tabs[3], speedButton, tasksButton];

@@ -17,6 +17,7 @@ public static class MainSceneBuilder
         InterfaceBuilder.Build(ctx);
         NewCarsBuilder.Build(ctx);
         SettingsBuilder.Build(ctx);
+        ProgressionBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);

@@ -28,21 +28,27 @@ public abstract class PopupWindow : GameComponent
     /// <summary>The opening button's handler: on screen, the window's own opening step, the bookkeeping, the click.</summary>
     public void Open()
     {
+        Show();
+        GameEvents.OnClickButton();
+    }
+
+    /// <summary>Opens the window as <see cref="Open"/> does but without the click: for a window that opens by itself.</summary>
+    public void Show()
+    {
         SceneObject.Position = PanelsEventManager.panelsStartPosition;
         Opened();
         GameData.popupPanelIsOpen = true;
-        GameEvents.OnClickButton();
     }
 
     /// <summary>The close button's handler: hidden and parked, the window's own closing step, the bookkeeping, the click.</summary>
     public void CloseWindow()
     {
-        CloseQuietly();
+        Hide();
         GameEvents.OnClickButton();
     }
 
-    /// <summary>Closing without the click, for a window that closes itself after something else the player did.</summary>
-    protected void CloseQuietly()
+    /// <summary>Closes the window as <see cref="CloseWindow"/> does but without the click: for a window that closes by itself.</summary>
+    public void Hide()
     {
         canvas.Enabled = false;
         SceneObject.Position = PanelsEventManager.REST_POSITION;
@@ -57,14 +63,18 @@ public abstract class PopupWindow : GameComponent
         foreach (var window in windows)
         {
             // Of two at the same height the later one lies on top.
-            if (window.canvas.IsShown && window.closeButton is { Interactable: true, ActiveAndEnabled: true }
-                && (top == null || window.canvas.SortOrder >= top.canvas.SortOrder))
+            if (window.canvas.IsShown && (top == null || window.canvas.SortOrder >= top.canvas.SortOrder))
             {
                 top = window;
             }
         }
-        top?.closeButton.Click();
-        return top != null;
+        // A window that hides its close button (privacy, review) wants an answer: Esc leaves it, and the one beneath, open.
+        if (top?.closeButton is not { Interactable: true, ActiveAndEnabled: true })
+        {
+            return false;
+        }
+        top.closeButton.Click();
+        return true;
     }
 
     /// <summary>The window's part of opening, after it has moved on screen; by default it shows its canvas.</summary>

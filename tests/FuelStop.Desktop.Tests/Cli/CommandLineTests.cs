@@ -70,6 +70,7 @@ public class CommandLineTests
     [InlineData("--report-timing")]
     [InlineData("--columns-bonus")]
     [InlineData("--sponsor-break")]
+    [InlineData("--away")]
     public void Bench_options_are_hidden_from_help(string name)
     {
         Assert.DoesNotContain(name, Parse("--help").Out);
@@ -84,6 +85,19 @@ public class CommandLineTests
         var (code, options, _, _, err) = Parse(args);
         Assert.True(code == 0, err);
         Assert.NotNull(options);
+    }
+
+    [Fact]
+    public void An_absence_is_simulated_only_in_a_data_folder_given_for_it()
+    {
+        var (code, options, _, _, _) = Parse("--data-dir", "/tmp/fs", "--away", "3600");
+        Assert.Equal(0, code);
+        Assert.Equal(3600, options!.Away);
+
+        var (refused, none, _, _, err) = Parse("--away", "3600");
+        Assert.Equal(2, refused);
+        Assert.Null(none);
+        Assert.Contains("--away needs --data-dir", err);
     }
 
     [Fact]
@@ -122,6 +136,9 @@ public class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--click")]
     [InlineData("--sponsor-break", "third")]
+    [InlineData("--away", "600")]
+    [InlineData("--data-dir", "/tmp/fs", "--away", "-5")]
+    [InlineData("--data-dir", "/tmp/fs", "--away", "soon")]
     public void A_bad_line_is_one_error_line_and_exit_code_2(params string[] args)
     {
         var (code, options, _, _, err) = Parse(args);

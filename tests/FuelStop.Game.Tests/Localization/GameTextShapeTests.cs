@@ -10,7 +10,7 @@ public sealed class GameTextShapeTests
         "coins", "barrels", "sec", "columnsUpgrade", "gasoline", "diesel", "lpg", "electricity", "filling", "improvements",
         "manager", "increaseOfflineEarnings", "gasStation", "refuelingAcceleration", "carWash", "increaseEarning", "repairShop",
         "carAcceleration", "level", "freeLevelButton", "freeLevelNote", "opensAt", "maxLevel", "settings", "music", "sound", "language", "openedCars", "about", "privacyPolicy", "advertisingSettings",
-        "offlineEarning", "youEarned", "stopEarningAfter2H", "speed", "speedx2For120Seconds", "bonus", "columnsX2", "moneyX2",
+        "offlineEarning", "youEarned", "stopEarningAfter2H", "collect", "speed", "speedx2For120Seconds", "bonus", "columnsX2", "moneyX2",
         "time120s", "tasks", "completed", "daily", "global", "getReward", "rateUs", "rateDescription", "no", "rate", "later",
         "newCar", "increaseAllParameters", "nextCar", "share", "shareSaved", "shareNotSaved",
         "sponsorBreak", "sponsorAd", "sponsorSkip", "sponsorWatchToEnd", "sponsorRewardIn", "sponsorRewardReady",

@@ -7,19 +7,43 @@ namespace FuelStop.Game.Tests.Ui;
 public sealed class PopupWindowTests
 {
     [Fact]
+    public void Esc_leaves_a_window_that_wants_an_answer_open_and_does_not_reach_the_one_beneath()
+    {
+        var scene = new UiTestScene(beforeFirstFrame: static _ => GameData.privacyAccepted = true);
+        scene.Steps(20);
+        var windows = scene.Host.Scene.PopupWindows;
+        var speed = windows.Single(w => w.SceneObject.Name == "SpeedWindow");
+        var privacy = windows.Single(w => w.SceneObject.Name == "GDPRWindow");
+        speed.Open();
+        // As the start-up does for a player who has not accepted the terms: it opens itself.
+        privacy.SceneObject.SetActive(true);
+        scene.Steps(1);
+        Assert.True(privacy.IsOpen);
+
+        Assert.False(scene.Host.CloseTopmostPopup());
+        Assert.True(privacy.IsOpen);
+        Assert.True(speed.IsOpen);
+
+        privacy.CloseWindow();
+        Assert.True(scene.Host.CloseTopmostPopup());
+        Assert.False(speed.IsOpen);
+    }
+
+    [Fact]
     public void Every_window_rests_closed_opens_over_the_screen_and_closes_back_to_rest()
     {
         var scene = new UiTestScene(beforeFirstFrame: static _ => GameData.privacyAccepted = true);
         scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
         var windows = scene.Host.Scene.PopupWindows;
-        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow"],
+        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow",
+                "OfflineEarning"],
             windows.Select(w => w.SceneObject.Name));
         int clicks = 0;
         new HubListener().ClickButton(() => clicks++);
 
         // The review prompt and the privacy window have no close button: only their answers close them.
         var closable = windows.Where(w => w.closeButton.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow"],
+        Assert.Equal(["SpeedWindow", "TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "OfflineEarning"],
             closable.Select(w => w.SceneObject.Name));
         foreach (var window in closable)
         {
