@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using FuelStop.Desktop.Services;
 using FuelStop.Engine;
+using FuelStop.Game;
 
 namespace FuelStop.Desktop.Cli;
 
@@ -54,6 +55,17 @@ public static class CommandLine
             HelpName = "G,D,L,E",
             CustomParser = ParseLevels,
         };
+        var devSet = new Option<DevSettings?>("--dev-set")
+        {
+            Description = "Force game values while the game runs (developer runs; kept in the save only with --data-dir): "
+                + "coins=AMOUNT (set every frame), barrels=N (added every frame), "
+                + "gasoline|diesel|lpg|electricity|gas-station|repair-shop|car-wash=LEVEL (0 to 1000), "
+                + "pump-kinds=1..4, improvement-rows=0..3, tutorial=BITS (0 to 16777215), save (one save); "
+                + "earnings and prices follow at the next purchase",
+            HelpName = "KEY=VALUE,...",
+            CustomParser = ParseDevSet,
+        };
+        var fps = new Option<bool>("--fps") { Description = "Show the frame rate in the bottom left corner" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
         var font = new Option<string?>("--font") { Description = "TrueType font with Cyrillic glyphs for the interface", HelpName = "FILE" };
         var noAds = new Option<bool>("--no-ads") { Description = "No sponsor breaks: no rewarded video is ever ready" };
@@ -69,6 +81,7 @@ public static class CommandLine
 
         var emptyScene = new Option<bool>("--empty-scene") { Description = "Clear the window but draw neither station nor interface (benchmarks)", Hidden = true };
         var columnsBonus = new Option<bool>("--columns-bonus") { Description = "Start the doubled-pumps bonus after the first frame, untimed (benchmarks)", Hidden = true };
+        var bonusCar = new Option<bool>("--bonus-car") { Description = "After the first frame, count the tutorial's bonus-car steps as passed and send the bonus car (developer runs)", Hidden = true };
         var reportTiming = new Option<bool>("--report-timing") { Description = "Print start-up and frame-rate timing lines (benchmarks)", Hidden = true };
         var away = new Option<int?>("--away")
         {
@@ -79,7 +92,7 @@ public static class CommandLine
         };
 
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, reportTiming, away })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, devSet, fps, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, bonusCar, reportTiming, away })
         {
             root.Options.Add(o);
         }
@@ -99,6 +112,10 @@ public static class CommandLine
             {
                 r.AddError("--away needs --data-dir DIR, so that the player's own game is left alone");
             }
+            if (r.GetValue(fps) && isHeadless)
+            {
+                r.AddError("--fps needs a window; drop --headless");
+            }
         });
         root.SetAction(r => play(new LaunchOptions
         {
@@ -109,6 +126,8 @@ public static class CommandLine
             Headless = r.GetValue(headless),
             Simulate = r.GetValue(simulate),
             Levels = r.GetResult(levels) == null ? null : r.GetValue(levels),
+            DevSet = r.GetValue(devSet),
+            ShowFps = r.GetValue(fps),
             Seed = r.GetValue(seed),
             Font = r.GetValue(font),
             NoAds = r.GetValue(noAds),
@@ -117,6 +136,7 @@ public static class CommandLine
             Clicks = r.GetValue(click) is { Length: > 0 } paths ? paths : [],
             EmptyScene = r.GetValue(emptyScene),
             ColumnsBonus = r.GetValue(columnsBonus),
+            BonusCar = r.GetValue(bonusCar),
             ReportTiming = r.GetValue(reportTiming),
             Away = r.GetValue(away),
         }));
@@ -232,6 +252,16 @@ public static class CommandLine
             return null;
         }
         return seconds;
+    }
+
+    private static DevSettings? ParseDevSet(ArgumentResult r)
+    {
+        var settings = DevSetParser.Parse(SingleToken(r), out string problem);
+        if (settings == null)
+        {
+            r.AddError(problem);
+        }
+        return settings;
     }
 
     private static int[]? ParseLevels(ArgumentResult r)

@@ -1,4 +1,5 @@
 using FuelStop.Engine;
+using FuelStop.Game;
 
 namespace FuelStop.Desktop.Cli;
 
@@ -19,6 +20,12 @@ public sealed record LaunchOptions
 
     /// <summary>Gasoline, diesel, LPG and electricity levels to force.</summary>
     public int[]? Levels { get; init; }
+
+    /// <summary>Game values forced every frame while the game runs (--dev-set); null when not asked for.</summary>
+    public DevSettings? DevSet { get; init; }
+
+    /// <summary>Show the frame rate (--fps).</summary>
+    public bool ShowFps { get; init; }
 
     public int? Seed { get; init; }
 
@@ -41,6 +48,9 @@ public sealed record LaunchOptions
 
     /// <summary>Double the pumps after the first frame, as the pumps bonus does but without its timer (full load for the bench).</summary>
     public bool ColumnsBonus { get; init; }
+
+    /// <summary>After the first frame, the tutorial's bonus-car steps count as passed and the bonus car is sent (developer runs).</summary>
+    public bool BonusCar { get; init; }
 
     /// <summary>Print a line when the first frame is drawn and one with the frame rate at the end.</summary>
     public bool ReportTiming { get; init; }

@@ -34,8 +34,10 @@ public static class HeadlessRunner
         {
             Language = options.Language,
             Levels = options.Levels,
+            DevSet = options.DevSet,
             ColumnsBonus = options.ColumnsBonus,
             AwaySeconds = options.Away,
+            BonusCar = options.BonusCar,
         });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
         int total = (int)Math.Round(seconds / Step);

@@ -12,13 +12,18 @@ namespace FuelStop.Desktop.Host;
 public static class SaveStore
 {
     public const string ForcedReason = "--levels forces the pump levels and no --data-dir was given";
+    public const string DevSetReason = "--dev-set forces game values and no --data-dir was given";
+    public const string BothReason = "--levels and --dev-set force game values and no --data-dir was given";
 
     public static FilePreferences Open(LaunchOptions options, string dataDir) =>
         ForcesValues(options) && options.DataDir == null
-            ? FilePreferences.ReadOnly(dataDir, ForcedReason)
+            ? FilePreferences.ReadOnly(dataDir, ForcedBecause(options))
             : new FilePreferences(dataDir);
 
-    public static bool ForcesValues(LaunchOptions options) => options.Levels != null;
+    public static bool ForcesValues(LaunchOptions options) => options.Levels != null || options.DevSet != null;
+
+    private static string ForcedBecause(LaunchOptions options) =>
+        options.DevSet == null ? ForcedReason : options.Levels == null ? DevSetReason : BothReason;
 
     /// <summary>Why the progress of this run is not in the save after its final write, or null when it is.</summary>
     public static string? NotSaved(FilePreferences preferences, GameHost host)

@@ -58,8 +58,11 @@ public sealed class WindowHost
         {
             Language = _options.Language,
             Levels = _options.Levels,
+            DevSet = _options.DevSet,
+            ShowFps = _options.ShowFps,
             ColumnsBonus = _options.ColumnsBonus,
             AwaySeconds = _options.Away,
+            BonusCar = _options.BonusCar,
             AdvanceManualClock = false,
         });
         double sceneBuilt = FrameTiming.SinceProcessStart();

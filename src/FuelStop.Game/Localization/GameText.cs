@@ -48,6 +48,8 @@ public sealed class GameText
     public string columnsX2 = nameof(columnsX2);
     public string moneyX2 = nameof(moneyX2);
     public string time120s = nameof(time120s);
+    public string watchVideo = nameof(watchVideo);
+    public string noVideo = nameof(noVideo);
     public string tasks = nameof(tasks);
     public string completed = nameof(completed);
     public string daily = nameof(daily);

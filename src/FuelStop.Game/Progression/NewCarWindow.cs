@@ -11,7 +11,7 @@ namespace FuelStop.Game;
 /// Listens to: ChangeText (while active). Raises: ClickButton (closing), MainButtonPress(0) and
 /// ShareButtonPressed (sharing).
 /// </summary>
-public sealed class NewCarWindow : PopupWindow
+public sealed class NewCarWindow : PopupWindow, INewCarWindow
 {
     /// <summary>The file name the screenshot is saved under (the share service keeps it as PNG).</summary>
     public const string SCREENSHOT_NAME = "screenshot";

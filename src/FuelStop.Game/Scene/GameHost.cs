@@ -12,6 +12,7 @@ public sealed class GameHost
     private const int ColumnsBonusMultiplier = 2;
 
     private bool _columnsBonusDue;
+    private bool _bonusCarDue;
 
     private GameHost(World world, SceneContext scene, GameServices services, GameOptions options)
     {
@@ -20,6 +21,7 @@ public sealed class GameHost
         Services = services;
         Options = options;
         _columnsBonusDue = options.ColumnsBonus;
+        _bonusCarDue = options.BonusCar;
     }
 
     public World World { get; }
@@ -107,6 +109,12 @@ public sealed class GameHost
             // After the first frame, once every Start has run and the lanes are set up.
             _columnsBonusDue = false;
             GameEvents.OnIncreaseColumnCount(ColumnsBonusMultiplier);
+        }
+        if (_bonusCarDue)
+        {
+            _bonusCarDue = false;
+            GameData.tutorial |= (int)(TutorialBits.BonusCarsMayCome | TutorialBits.FirstBonusCar);
+            Scene.Traffic.InjectBonusCar();
         }
     }
 

@@ -15,6 +15,18 @@ public sealed class GameOptions
     /// <summary>Seconds of absence to simulate: the offline-earnings clock is set back this far at the first frame (developer runs), or null.</summary>
     public int? AwaySeconds { get; init; }
 
+    /// <summary>Game values a developer forces while the game runs (<see cref="SetGameData"/>); null keeps the setter out of the scene.</summary>
+    public DevSettings? DevSet { get; init; }
+
+    /// <summary>Shows the frame rate in a corner (<see cref="FPSmeter"/>).</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>
+    /// At the end of the first frame, marks the tutorial's bonus-car steps as passed (bonus cars may
+    /// come and may be tapped) and sends the bonus car at once (developer runs; the marks are saved).
+    /// </summary>
+    public bool BonusCar { get; init; }
+
     /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
     public bool AdvanceManualClock { get; init; } = true;
 }

@@ -14,11 +14,11 @@ namespace FuelStop.Game;
 /// <item>Interface/MainCanvas/Panels/StationView, ColumnsPanel, ImprovementsPanel, SettingsPanel — the tabs' panels; each card's title is Title, over its Header band (Icon, Accent).</item>
 /// <item>Interface/MainCanvas/SpeedButton, TasksButton — over every tab, with Notification badges; SpeedButton/TimeText.</item>
 /// <item>Interface/MainCanvas/TabBar — MainMenuButtons; Tab0 … Tab3 with PanelHalfButtonUp, PanelHalfButtonDown, Icon; Tab2/PanelLock.</item>
-/// <item>Interface/PopUps/SpeedWindow, Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
-/// <item>Interface/PopUps/PanelsStartPosition — where pop-ups are shown; Interface/PanelsEventManager reads it.</item>
+/// <item>Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
 /// </list>
+/// The speed window and the pop-up scheduler are authored by <see cref="BonusesBuilder"/>.
 /// Takes the camera and pump anchors of the station; fills <see cref="SceneContext.Display"/>,
-/// <see cref="SceneContext.PopUpsRoot"/> and, through <see cref="PopupBuilder"/>, <see cref="SceneContext.PopupWindows"/>.
+/// <see cref="SceneContext.PopUpsRoot"/>, <see cref="SceneContext.SpeedButton"/>, <see cref="SceneContext.MenuButtons"/> and, through <see cref="PopupBuilder"/>, <see cref="SceneContext.PopupWindows"/>.
 /// </summary>
 public static class InterfaceBuilder
 {
@@ -27,7 +27,7 @@ public static class InterfaceBuilder
     public const string SpeedButtonPath = "Interface/MainCanvas/SpeedButton";
     public const string TasksButtonPath = "Interface/MainCanvas/TasksButton";
     public const string PopUpsPath = "Interface/PopUps";
-    public const string SpeedWindowPath = PopUpsPath + "/SpeedWindow";
+    public const string SpeedWindowPath = BonusesBuilder.SpeedWindowPath;
     public const string TasksWindowPath = PopUpsPath + "/TasksWindow";
 
     // The figures' boxes are too low for two lines, so a long figure shrinks instead of wrapping.
@@ -55,7 +55,7 @@ public static class InterfaceBuilder
         var speedButton = RoundButton(main, "SpeedButton", "lightning", 540);
         var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(200, 56));
         UiKit.Fill(speedTime, InterfaceStyle.PillNavy, 28);
-        var speedTimeText = UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
+        UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
         var tasksButton = RoundButton(main, "TasksButton", "clipboard", 320);
 
         ctx.Display = BuildTopBar(main);
@@ -64,26 +64,19 @@ public static class InterfaceBuilder
         // Windows are layers inside one root canvas, so that moving them really moves them off screen.
         var popUps = Canvas.Create("PopUps", 30, ctx.Interface).SceneObject;
         ctx.PopUpsRoot = popUps;
-        var (speedWindow, speedCard) = PopupBuilder.Window<SpeedWindow>(ctx, "SpeedWindow", 30, new Vector2(900, 1000),
-            badge: speedButton.SceneObject.Find("Notification"));
-        speedWindow.speedOnTape = UiKit.Title(speedCard, static t => t.speed, PopupBuilder.TitleInset);
-        speedWindow.textTimeInButton = speedTimeText;
+        ctx.SpeedButton = speedButton;
 
         var tasksWindow = ProgressionBuilder.BuildTasksWindow(ctx, tasksButton.SceneObject.Find("Notification"));
 
         var manager = tabBar.AddComponent<MainMenuButtons>();
         manager.buttons = [tabs[0], tabs[1], tabs[2], tabs[3], speedButton, tasksButton];
         manager.panels = [stationView, columnsPanel, improvementsPanel, settingsPanel];
-        manager.speedWindow = speedWindow;
         manager.brightButtonUpHalf = InterfaceStyle.BrightTabUp;
         manager.brightButtonBottomHalf = InterfaceStyle.BrightTabDown;
         manager.shadowButtonUpHalf = InterfaceStyle.ShadowTabUp;
         manager.shadowButtonBottomHalf = InterfaceStyle.ShadowTabDown;
         manager.tasksWindow = tasksWindow;
-
-        var events = new SceneObject("PanelsEventManager", ctx.Interface).AddComponent<PanelsEventManager>();
-        // Windows are authored at the origin of their canvas; showing one puts it back there.
-        events.panelForGetStartPositions = new SceneObject("PanelsStartPosition", popUps);
+        ctx.MenuButtons = manager;
     }
 
     private static void BuildMoneyPopUps(SceneContext ctx, SceneObject canvas)

@@ -18,9 +18,11 @@ public static class MainSceneBuilder
         NewCarsBuilder.Build(ctx);
         SettingsBuilder.Build(ctx);
         ProgressionBuilder.Build(ctx);
+        BonusesBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
         SaveStatusBannerBuilder.Build(ctx);
+        DevToolsBuilder.Build(ctx);
     }
 }

@@ -16,6 +16,8 @@ public sealed class SceneContext
     private MainMenuTextDisplay? _display;
     private SceneObject? _popUpsRoot;
     private OtherWindow? _settings;
+    private Button? _speedButton;
+    private MainMenuButtons? _menuButtons;
 
     public SceneContext(GameServices services, GameOptions options)
     {
@@ -56,6 +58,9 @@ public sealed class SceneContext
     /// <summary>The points over the eight pumps: k the main pump of lane k, k + 4 its extra pump (null if not authored).</summary>
     public SceneObject[]? PumpAnchors { get; set; }
 
+    /// <summary>The extra pump of each lane, which the pumps bonus raises (null if not authored).</summary>
+    public SceneObject[]? ExtraPumps { get; set; }
+
     // ---- filled by InterfaceBuilder ------------------------------------------------------
 
     /// <summary>The coin, earning and barrel figures of the top bar.</summary>
@@ -63,6 +68,12 @@ public sealed class SceneContext
 
     /// <summary>The root canvas of the pop-up windows; each window is a canvas of its own under it.</summary>
     public SceneObject PopUpsRoot { get => Required(_popUpsRoot); set => _popUpsRoot = value; }
+
+    /// <summary>The menu's button that opens the speed window.</summary>
+    public Button SpeedButton { get => Required(_speedButton); set => _speedButton = value; }
+
+    /// <summary>The menu bar, which is handed the windows it opens.</summary>
+    public MainMenuButtons MenuButtons { get => Required(_menuButtons); set => _menuButtons = value; }
 
     /// <summary>Every pop-up window, in the order they were authored (<see cref="PopupBuilder"/> lists them).</summary>
     public List<PopupWindow> PopupWindows { get; } = new();
@@ -80,10 +91,10 @@ public sealed class SceneContext
     /// <summary>The privacy-consent window, authored inactive; the start-up activates it while the terms are not accepted.</summary>
     public SceneObject? PrivacyPanel { get; set; }
 
-    // ---- filled by NewCarsBuilder, which also fills OpenedCarsPanel ----------------------
+    // ---- filled by NewCarsBuilder (which also fills OpenedCarsPanel), before BonusesBuilder -
 
-    /// <summary>The window announcing a new car kind, which the pop-up scheduler puts on screen (null until authored).</summary>
-    public NewCarWindow? NewCarWindow { get; set; }
+    /// <summary>The window that announces a new car kind; while none is authored, the pop-up scheduler logs a new car once.</summary>
+    public INewCarWindow? NewCarWindow { get; set; }
 
     private static T Required<T>(T? value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") where T : class =>
         value ?? throw new InvalidOperationException($"scene reference {name} was read before a builder authored it");

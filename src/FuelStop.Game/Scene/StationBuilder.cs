@@ -39,6 +39,7 @@ public static class StationBuilder
         ctx.CarPreviews = traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase));
         ctx.Camera = BuildCamera(station);
         ctx.PumpAnchors = anchors;
+        ctx.ExtraPumps = pumps[StationLanes.PumpLanes..];
     }
 
     // Layout of the forecourt (world units; the camera looks from +Z, so smaller z is further up the screen).

@@ -38,7 +38,7 @@ public class CommandLineTests
         var (code, options, _, _, _) = Parse(
             "--data-dir", "/tmp/fs", "--lang", "ru_RU", "--frames", "120", "--screenshot", "shot.png",
             "--seed", "7", "--font", "/f.ttf", "--levels", "10,2,0,0", "--uncapped",
-            "--empty-scene", "--report-timing", "--columns-bonus", "--no-ads");
+            "--empty-scene", "--report-timing", "--columns-bonus", "--bonus-car", "--no-ads");
         Assert.Equal(0, code);
         Assert.Equal("/tmp/fs", options!.DataDir);
         Assert.Equal("ru_RU", options.Language);
@@ -51,6 +51,7 @@ public class CommandLineTests
         Assert.True(options.EmptyScene);
         Assert.True(options.ReportTiming);
         Assert.True(options.ColumnsBonus);
+        Assert.True(options.BonusCar);
         Assert.True(options.NoAds);
         Assert.False(options.Headless);
     }
@@ -69,6 +70,7 @@ public class CommandLineTests
     [InlineData("--empty-scene")]
     [InlineData("--report-timing")]
     [InlineData("--columns-bonus")]
+    [InlineData("--bonus-car")]
     [InlineData("--sponsor-break")]
     [InlineData("--away")]
     public void Bench_options_are_hidden_from_help(string name)

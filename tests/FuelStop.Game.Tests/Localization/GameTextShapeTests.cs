@@ -11,7 +11,7 @@ public sealed class GameTextShapeTests
         "manager", "increaseOfflineEarnings", "gasStation", "refuelingAcceleration", "carWash", "increaseEarning", "repairShop",
         "carAcceleration", "level", "freeLevelButton", "freeLevelNote", "opensAt", "maxLevel", "settings", "music", "sound", "language", "openedCars", "about", "privacyPolicy", "advertisingSettings",
         "offlineEarning", "youEarned", "stopEarningAfter2H", "collect", "speed", "speedx2For120Seconds", "bonus", "columnsX2", "moneyX2",
-        "time120s", "tasks", "completed", "daily", "global", "getReward", "rateUs", "rateDescription", "no", "rate", "later",
+        "time120s", "watchVideo", "noVideo", "tasks", "completed", "daily", "global", "getReward", "rateUs", "rateDescription", "no", "rate", "later",
         "newCar", "increaseAllParameters", "nextCar", "share", "shareSaved", "shareNotSaved",
         "sponsorBreak", "sponsorAd", "sponsorSkip", "sponsorWatchToEnd", "sponsorRewardIn", "sponsorRewardReady",
         "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan",

@@ -15,8 +15,9 @@ public sealed class NewCarWindowTests
         scene.Buy(LevelTypes.Gasoline);
 
         Assert.Equal([FuelType.Бензин], scene.Opened);
-        scene.ShowNewCar(FuelType.Бензин);
+        // The pop-up scheduler has put the window on screen.
         var window = scene.Window;
+        Assert.Equal(PanelsEventManager.panelsStartPosition, window.newCarPanel.Position);
         Assert.True(window.canvas.IsShown);
         Assert.True(GameData.popupPanelIsOpen);
         Assert.Same(scene.Previews.spritesAlpha[0][1], window.newCarImage.Sprite);
@@ -95,12 +96,28 @@ public sealed class NewCarWindowTests
         GameEvents.OnUpdatePanelsData();
         Assert.Empty(opened);
 
-        // The catalogue's last kind is still announced.
+        // The catalogue's last kind is still announced (counted from below it).
         GameData.unlockedCars[0] = 2;
         GameEvents.OnUpdatePanelsData();
         GameData.unlockedCars[0] = 3;
         GameEvents.OnUpdatePanelsData();
-        Assert.Equal([FuelType.Бензин, FuelType.Бензин], opened);
+        Assert.Equal([FuelType.Бензин], opened);
+    }
+
+    [Fact]
+    public void A_count_forced_down_announces_nothing_and_the_next_rise_announces_again()
+    {
+        var scene = new NewCarsScene([12, 0, 0, 0]);
+        GameData.GasolineLevel = 3;
+
+        scene.Buy(LevelTypes.Manager);
+        Assert.Empty(scene.Opened);
+        Assert.False(GameData.popupPanelIsOpen);
+
+        GameData.GasolineLevel = 4;
+        scene.Buy(LevelTypes.Gasoline);
+        Assert.Equal([FuelType.Бензин], scene.Opened);
+        Assert.Same(scene.Previews.spritesAlpha[0][0], scene.Window.newCarImage.Sprite);
     }
 
     [Fact]

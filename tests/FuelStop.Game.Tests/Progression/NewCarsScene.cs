@@ -35,7 +35,7 @@ internal sealed class NewCarsScene
 
     public List<FuelType> Opened { get; } = new();
 
-    public NewCarWindow Window => Host.Scene.NewCarWindow!;
+    public NewCarWindow Window => (NewCarWindow)Host.Scene.NewCarWindow!;
 
     public OpenedCarsWindow Gallery => (OpenedCarsWindow)Host.Scene.OpenedCarsPanel!;
 
