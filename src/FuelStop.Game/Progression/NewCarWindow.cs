@@ -87,7 +87,7 @@ public sealed class NewCarWindow : PopupWindow, INewCarWindow
         var names = carsSpritePreviewHandler.carsName.Count > k && k >= 0 ? carsSpritePreviewHandler.carsName[k] : null;
         if (i < 1 || i > alpha.Count || names == null || i > names.Count)
         {
-            // Only a car that exists can be announced; nothing is left covering the screen.
+            // Only a car that exists can be announced (the unlock tracker never asks for another).
             Log.Once("NewCarWindow.SetCarsImage." + k + "." + i, LogLevel.Warning,
                 $"NewCarWindow: fuel kind {k} has {i} unlocked car kinds, which the catalogue's {alpha.Count} pictures cannot show; the window stays closed.");
             Hide();
