@@ -34,6 +34,12 @@ internal sealed class BotRun
         Player = new BotPlayer(_random, Tally);
     }
 
+    /// <summary>How long a sitting lasts (tests play short ones).</summary>
+    public BotPlan Plan { get; init; } = BotPlan.Player;
+
+    /// <summary>A check of the caller's own after every frame (tests give the runner a fault to find).</summary>
+    public Func<Breach?>? ExtraCheck { get; init; }
+
     public BotTally Tally { get; }
 
     public BotPlayer Player { get; }
@@ -88,7 +94,7 @@ internal sealed class BotRun
                 _firstFrame = false;
                 breach ??= Invariants.FirstFrame(Player, now);
             }
-            breach ??= Invariants.Check(now);
+            breach ??= Invariants.Check(now) ?? ExtraCheck?.Invoke();
             Pacing.AfterFrame(now);
         }
         if (breach != null)
@@ -121,7 +127,7 @@ internal sealed class BotRun
         Invariants.Started(_host);
         Player.Attach(_host, now);
         Pacing.Attach(_host);
-        _leaveAt = now + Between(20 * 60, 3 * 3600);
+        _leaveAt = now + Plan.Sitting(_random);
         _firstFrame = true;
         return left == null ? null : SaveWatch.CameBack(left);
     }
@@ -135,18 +141,9 @@ internal sealed class BotRun
             return breach;
         }
         var left = SaveWatch.Current();
-        double away = AwayFor();
+        double away = BotPlan.Absence(_random);
         _clock.Advance(away);
         Pacing.Away(away);
         return Start(now, left);
     }
-
-    // Mostly short breaks, some of an hour or two, now and then a night: offline earnings stop at two hours.
-    private double AwayFor()
-    {
-        double r = _random.NextDouble();
-        return r < 0.4 ? Between(5 * 60, 30 * 60) : r < 0.75 ? Between(30 * 60, 2 * 3600) : Between(2 * 3600, 10 * 3600);
-    }
-
-    private double Between(double min, double max) => min + (max - min) * _random.NextDouble();
 }

@@ -24,15 +24,17 @@ public static class BotRunner
     /// <summary>The wall clock of the bot's game starts here, whatever the machine's date, so a seed replays the same game.</summary>
     public static readonly DateTime StartClock = new(2026, 3, 2, 8, 0, 0, DateTimeKind.Local);
 
-    public static int Run(LaunchOptions options, string dataDir, TextWriter output) =>
-        Run(options, dataDir, output, Stopwatch.StartNew());
-
-    internal static int Run(LaunchOptions options, string dataDir, TextWriter output, Stopwatch wall)
+    public static int Run(LaunchOptions options, string dataDir, TextWriter output)
     {
         int seed = options.Seed ?? Random.Shared.Next();
-        double seconds = options.Simulate ?? 0;
+        return Play(new BotRun(options, dataDir, seed), seed, options.Simulate ?? 0, output);
+    }
+
+    /// <summary>Plays the run for that much game time and reports it; the exit code of the run.</summary>
+    internal static int Play(BotRun run, int seed, double seconds, TextWriter output)
+    {
+        var wall = Stopwatch.StartNew();
         long total = (long)Math.Round(seconds / Step);
-        var run = new BotRun(options, dataDir, seed);
         using var stop = new StopSignals();
         var outcome = run.Play(total, () => stop.Requested);
         var report = new BotReport(run, seed, seconds, wall.Elapsed);

@@ -6,8 +6,6 @@ internal sealed class BotTally
     private readonly SortedDictionary<string, int> _videosAsked = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, int> _bought = new(StringComparer.Ordinal);
 
-    public int Taps { get; set; }
-
     public int LevelsBought { get; set; }
 
     public int TaskTaps { get; set; }
