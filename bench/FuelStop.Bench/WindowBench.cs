@@ -116,7 +116,7 @@ public static partial class WindowBench
         }
     }
 
-    private static string? BuildGame(string root)
+    internal static string? BuildGame(string root)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "build", "-c", "Release", "-nologo", "-v", "q", Path.Combine(root, "src", "FuelStop.Desktop", "FuelStop.Desktop.csproj") })
@@ -135,7 +135,7 @@ public static partial class WindowBench
         return exe;
     }
 
-    private static string? FindRepositoryRoot()
+    internal static string? FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

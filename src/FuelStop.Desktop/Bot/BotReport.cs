@@ -8,9 +8,9 @@ namespace FuelStop.Desktop.Bot;
 /// <summary>
 /// The progression summary of a bot game: when each pump kind opened and the tutorial ended,
 /// levels, coins and barrels every game hour, tasks taken, bonuses used, car kinds unlocked, the
-/// absences and what they paid, and what the bot's taps did. Everything but the last line (the
-/// wall time) is the same for the same seed and game time. The "pacing:" line is one row of the
-/// table in docs/pacing.md.
+/// absences and what they paid, and what the bot's taps did. Everything but the wall time is the
+/// same for the same seed and game time. The "pacing:" line is one row of the table in
+/// docs/pacing.md, which the bench's bot runs print whole.
 /// </summary>
 internal sealed class BotReport
 {
@@ -65,12 +65,10 @@ internal sealed class BotReport
         output.WriteLine(string.Create(Inv,
             $"bot: {tally.LevelsBought} levels bought, {tally.TaskTaps} task rewards and {tally.TimedRewardsTaken} timed rewards taken, {tally.BonusCarTaps} taps on the bonus car, {tally.CarTaps} on other cars"));
         output.WriteLine("pacing: " + PacingRow());
-        output.WriteLine(string.Create(Inv, $"wall time: {_wall.TotalSeconds:0.0} s"));
     }
 
-    /// <summary>The header of the table the "pacing:" lines fill.</summary>
-    public const string PacingHeader =
-        "| seed | diesel | lpg | electricity | tutorial | pumps at end (G/D/L/E) | improvements (M/S/W/R) | coins | barrels | tasks | bonuses | car kinds |";
+    /// <summary>The one line that differs between two runs of a seed.</summary>
+    public void WriteWallTime(TextWriter output) => output.WriteLine(string.Create(Inv, $"wall time: {_wall.TotalSeconds:0.0} s"));
 
     private string PacingRow()
     {

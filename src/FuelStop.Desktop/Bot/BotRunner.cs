@@ -2,9 +2,6 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Host;
-using FuelStop.Desktop.Services;
-using FuelStop.Engine;
-using FuelStop.Game;
 
 namespace FuelStop.Desktop.Bot;
 
@@ -39,19 +36,24 @@ public static class BotRunner
         var outcome = run.Play(total, () => stop.Requested);
         var report = new BotReport(run, seed, seconds, wall.Elapsed);
         report.Write(output);
+        int exit = outcome.SaveExitCode;
         if (outcome.Breach is { } breach)
         {
             output.WriteLine(FormattableString.Invariant(
                 $"breach: {breach.Invariant}: {breach.Detail} (frame {outcome.Frame}, game time {BotReport.Clock(outcome.Frame * (double)Step)}, seed {seed})"));
-            return Launcher.Failure;
+            exit = Launcher.Failure;
         }
-        if (stop.Signal is { } signal)
+        else if (stop.Signal is { } signal)
         {
-            Log.Error($"Stopped by {signal} after {outcome.Frame} of {total} frames.");
-            return 128 + (signal == PosixSignal.SIGINT ? 2 : 15);
+            output.WriteLine(FormattableString.Invariant($"stopped by {signal} after {outcome.Frame} of {total} frames; the invariants held until then"));
+            exit = 128 + (signal == PosixSignal.SIGINT ? 2 : 15);
         }
-        output.WriteLine(FormattableString.Invariant($"invariants: all held over {outcome.Frame} frames and {run.Invariants.SaveWrites} writes of the save"));
-        return outcome.SaveExitCode;
+        else
+        {
+            output.WriteLine(FormattableString.Invariant($"invariants: all held over {outcome.Frame} frames and {run.Invariants.SaveWrites} writes of the save"));
+        }
+        report.WriteWallTime(output);
+        return exit;
     }
 
     /// <summary>A fresh data folder for a bot run that was given none: the player's own game is never touched.</summary>
