@@ -37,6 +37,8 @@ public static class CommandLine
         };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
         var font = new Option<string?>("--font") { Description = "TrueType font with Cyrillic glyphs for the interface", HelpName = "FILE" };
+        var msaa = new Option<string?>("--msaa") { Description = "Anti-aliasing: on, or off (default: off on a software GL renderer; remembered)", HelpName = "on|off" };
+        msaa.AcceptOnlyFromAmong("on", "off");
         var uncapped = new Option<bool>("--uncapped") { Description = "No frame-rate cap (benchmarks)", Hidden = true };
         var click = new Option<string[]>("--click")
         {
@@ -50,7 +52,7 @@ public static class CommandLine
         var reportTiming = new Option<bool>("--report-timing") { Description = "Print start-up and frame-rate timing lines (benchmarks)", Hidden = true };
 
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, uncapped, click, emptyScene, columnsBonus, reportTiming })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, seed, font, msaa, uncapped, click, emptyScene, columnsBonus, reportTiming })
         {
             root.Options.Add(o);
         }
@@ -77,6 +79,7 @@ public static class CommandLine
             Levels = r.GetResult(levels) == null ? null : r.GetValue(levels),
             Seed = r.GetValue(seed),
             Font = r.GetValue(font),
+            Msaa = r.GetValue(msaa) switch { "on" => true, "off" => false, _ => null },
             Uncapped = r.GetValue(uncapped) || Environment.GetEnvironmentVariable("FUELSTOP_UNCAPPED") == "1",
             Clicks = r.GetValue(click) is { Length: > 0 } paths ? paths : [],
             EmptyScene = r.GetValue(emptyScene),

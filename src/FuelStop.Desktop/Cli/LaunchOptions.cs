@@ -22,6 +22,9 @@ public sealed record LaunchOptions
 
     public string? Font { get; init; }
 
+    /// <summary>Multisampled anti-aliasing forced on or off; null lets the window decide (and remember) by the GL renderer.</summary>
+    public bool? Msaa { get; init; }
+
     /// <summary>No frame cap (the bench measures raw frame rate).</summary>
     public bool Uncapped { get; init; }
 

@@ -29,6 +29,7 @@ public sealed class WindowHost
     private readonly PointerInput _pointer = new();
     private WindowPlacement? _windowed;
     private volatile bool _closeRequested;
+    private bool _msaa;
 
     private WindowHost(LaunchOptions options, string dataDir)
     {
@@ -44,9 +45,8 @@ public sealed class WindowHost
         var stored = WindowPlacement.Load(_dataDir);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         double entered = SinceProcessStart();
-        Raylib.InitWindow(stored?.Width ?? WindowPlacement.DefaultWidth, stored?.Height ?? WindowPlacement.DefaultHeight, info.GameTitle);
+        _msaa = WindowOpener.Open(stored?.Width ?? WindowPlacement.DefaultWidth, stored?.Height ?? WindowPlacement.DefaultHeight, info.GameTitle, _options.Msaa ?? stored?.Msaa);
         double windowOpen = SinceProcessStart();
         if (!Raylib.IsWindowReady())
         {
@@ -284,7 +284,7 @@ public sealed class WindowHost
         int height = Raylib.GetScreenHeight();
         if (_windowed is not { } kept || kept.X != x || kept.Y != y || kept.Width != width || kept.Height != height)
         {
-            _windowed = new WindowPlacement(x, y, width, height);
+            _windowed = new WindowPlacement(x, y, width, height) { Msaa = _msaa };
         }
     }
 
