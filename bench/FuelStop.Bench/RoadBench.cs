@@ -16,7 +16,8 @@ public static class RoadBench
     private const int WarmUpFrames = 3600;
     private const int MeasuredFrames = 20000;
 
-    public static void Run()
+    /// <summary>Runs both measurements; returns the full station's figures.</summary>
+    public static Figures Run()
     {
         var inv = CultureInfo.InvariantCulture;
         var start = Stopwatch.StartNew();
@@ -59,9 +60,13 @@ public static class RoadBench
         var alone = Measure(() => world.Step(Frame));
         Console.WriteLine(string.Create(inv, $"road alone: cars on the road at the end: {ActiveCars(road)}, spawns skipped: {road.roadStats.SkippedSpawns}"));
         Print("road alone frame", alone);
+        return station;
     }
 
-    private readonly record struct Figures(double Median, double P99, double BytesPerFrame, int AllocatingFrames, long WorstFrameBytes, double Speed);
+    public readonly record struct Figures(double Median, double P99, double BytesPerFrame, int AllocatingFrames, long WorstFrameBytes, double Speed)
+    {
+        public int Frames => MeasuredFrames;
+    }
 
     private static Figures Measure(Action step)
     {
