@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace FuelStop.Desktop.Rendering;
@@ -59,10 +60,12 @@ internal static class CardShadow
         Paint.Rect(x + w + from, y + r, width, h - 2f * r, c);
         float inner = r + from;
         float outer = r + to;
-        Paint.Ring(x + r, y + r, inner, outer, 180f, 270f, c);
-        Paint.Ring(x + w - r, y + r, inner, outer, 270f, 360f, c);
-        Paint.Ring(x + w - r, y + h - r, inner, outer, 0f, 90f, c);
-        Paint.Ring(x + r, y + h - r, inner, outer, 90f, 180f, c);
+        // As many steps a quarter as the painter gives a card's corner of that radius.
+        int segments = Paint.CornerSegments(outer);
+        Raylib.DrawRing(new Vector2(x + r, y + r), inner, outer, 180f, 270f, segments, c);
+        Raylib.DrawRing(new Vector2(x + w - r, y + r), inner, outer, 270f, 360f, segments, c);
+        Raylib.DrawRing(new Vector2(x + w - r, y + h - r), inner, outer, 0f, 90f, segments, c);
+        Raylib.DrawRing(new Vector2(x + r, y + h - r), inner, outer, 90f, 180f, segments, c);
     }
 
     private static Color WithAlpha(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255));

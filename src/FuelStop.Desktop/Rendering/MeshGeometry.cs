@@ -44,9 +44,10 @@ public sealed class MeshGeometry
     /// <summary>
     /// Appends another geometry moved by a world matrix (static batching); mirrored matrices keep the
     /// faces outward. With <paramref name="skipUndersides"/> the faces that look straight down are left
-    /// out: a camera above the scenery never sees them.
+    /// out: a camera above the scenery never sees them. With <paramref name="seenFrom"/>, so are the faces
+    /// that camera cannot see (<see cref="Viewpoint.Sees"/>).
     /// </summary>
-    public void Append(MeshGeometry source, Matrix4x4 transform, bool skipUndersides = false)
+    public void Append(MeshGeometry source, Matrix4x4 transform, bool skipUndersides = false, Viewpoint? seenFrom = null)
     {
         bool mirrored = transform.GetDeterminant() < 0;
         Matrix4x4.Invert(transform, out var inverse);
@@ -67,6 +68,10 @@ public sealed class MeshGeometry
             {
                 continue;
             }
+            if (seenFrom is { } viewpoint && !viewpoint.Sees(a, b, c, n))
+            {
+                continue;
+            }
             _positions.Add(a);
             _positions.Add(b);
             _positions.Add(c);
@@ -76,6 +81,14 @@ public sealed class MeshGeometry
                 _colors.Add(source._colors[i + k]);
             }
         }
+    }
+
+    /// <summary>A copy without the faces that look straight down.</summary>
+    public MeshGeometry WithoutUndersides()
+    {
+        var copy = new MeshGeometry();
+        copy.Append(this, Matrix4x4.Identity, skipUndersides: true);
+        return copy;
     }
 
     public void AddPart(MeshPart part)

@@ -103,7 +103,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         // What moves (cars, a rising pump) is drawn mesh by mesh, first, so that the depth test spares
         // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
         // out in one call; then the soft shadows and the puffs, which blend over both.
-        _static.Update(_all);
+        _static.Update(_all, new Viewpoint(camera.Position, view * projection));
         var moving = _static.Moving;
         for (int i = 0; i < moving.Count; i++)
         {
@@ -362,15 +362,52 @@ internal sealed unsafe class StationRenderer : IDisposable
         }
         if (!_recipes.TryGetValue(mesh, out cached))
         {
+            // Whatever moves stays upright under a camera above it, so its undersides are never seen either.
             var geometry = MeshGeometry.Build(mesh);
-            cached = new CachedMesh(Upload(geometry), geometry);
+            cached = new CachedMesh(Upload(geometry.WithoutUndersides()), geometry);
             _recipes[mesh] = cached;
         }
         _meshes[mesh] = cached;
         return cached;
     }
 
+    /// <summary>Uploads a geometry as an indexed mesh (shared corners are sent once), or as plain triangles when it is too large for 16-bit indices.</summary>
     internal static RayMesh Upload(MeshGeometry geometry)
+    {
+        if (geometry.Positions.Count == 0 || IndexedGeometry.From(geometry) is not { } indexed)
+        {
+            return UploadTriangles(geometry);
+        }
+        int count = indexed.Positions.Length;
+        var mesh = new RayMesh { VertexCount = count, TriangleCount = indexed.Indices.Length / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indexed.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < count; i++)
+        {
+            Fill(mesh, i, indexed.Positions[i], indexed.Normals[i], indexed.Colors[i]);
+        }
+        indexed.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indexed.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void Fill(RayMesh mesh, int i, Vector3 p, Vector3 n, EngineColor c)
+    {
+        mesh.Vertices[i * 3] = p.X;
+        mesh.Vertices[i * 3 + 1] = p.Y;
+        mesh.Vertices[i * 3 + 2] = p.Z;
+        mesh.Normals[i * 3] = n.X;
+        mesh.Normals[i * 3 + 1] = n.Y;
+        mesh.Normals[i * 3 + 2] = n.Z;
+        mesh.Colors[i * 4] = ToByte(c.R);
+        mesh.Colors[i * 4 + 1] = ToByte(c.G);
+        mesh.Colors[i * 4 + 2] = ToByte(c.B);
+        mesh.Colors[i * 4 + 3] = ToByte(c.A);
+    }
+
+    private static RayMesh UploadTriangles(MeshGeometry geometry)
     {
         int count = geometry.Positions.Count;
         var mesh = new RayMesh { VertexCount = count, TriangleCount = count / 3 };
@@ -383,19 +420,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
         for (int i = 0; i < count; i++)
         {
-            var p = geometry.Positions[i];
-            var n = geometry.Normals[i];
-            var c = geometry.Colors[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = ToByte(c.R);
-            mesh.Colors[i * 4 + 1] = ToByte(c.G);
-            mesh.Colors[i * 4 + 2] = ToByte(c.B);
-            mesh.Colors[i * 4 + 3] = ToByte(c.A);
+            Fill(mesh, i, geometry.Positions[i], geometry.Normals[i], geometry.Colors[i]);
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
