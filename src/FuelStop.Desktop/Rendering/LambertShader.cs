@@ -50,6 +50,35 @@ internal static class LambertShader
         }
         """;
 
+    /// <summary>
+    /// The same light for a kind drawn many times over: each copy's world matrix comes per instance,
+    /// and its normals are turned by that matrix's inverse transpose, as the single draw's are.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        flat out vec4 fragColor;
+        void main()
+        {
+            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            float diffuse = max(dot(n, sunDirection), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 lit = vertexColor.rgb * colDiffuse.rgb * (ambient + sunColor * diffuse);
+            fragColor = vec4(lit, vertexColor.a * colDiffuse.a);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         flat in vec4 fragColor;

@@ -17,6 +17,9 @@ internal sealed unsafe class StationRenderer : IDisposable
 {
     // From the upper left and in front, so that the faces turned to the camera are lit.
     private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.55f));
+    private static readonly Vector3 SunColor = new(0.5f, 0.47f, 0.4f);
+    private static readonly Vector3 SkyColor = new(0.66f, 0.69f, 0.76f);
+    private static readonly Vector3 GroundColor = new(0.46f, 0.45f, 0.42f);
     private const float ShadowMargin = 0.35f;
     private const float ShadowLift = 0.03f;
     private const int MeshesWarmedPerFrame = 4;
@@ -35,6 +38,10 @@ internal sealed unsafe class StationRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly Material _material;
     private readonly Shader _shader;
+    private readonly Material _instancedMaterial;
+    private readonly Shader _instancedShader;
+    private readonly bool _instanced;
+    private readonly InstancedDraws _kinds = new();
     private readonly bool _ownShader;
     private readonly Texture2D _blob;
     private readonly Texture2D _shadow;
@@ -48,9 +55,9 @@ internal sealed unsafe class StationRenderer : IDisposable
         if (_ownShader)
         {
             SetVector(_shader, "sunDirection", SunDirection);
-            SetVector(_shader, "sunColor", new Vector3(0.5f, 0.47f, 0.4f));
-            SetVector(_shader, "skyColor", new Vector3(0.66f, 0.69f, 0.76f));
-            SetVector(_shader, "groundColor", new Vector3(0.46f, 0.45f, 0.42f));
+            SetVector(_shader, "sunColor", SunColor);
+            SetVector(_shader, "skyColor", SkyColor);
+            SetVector(_shader, "groundColor", GroundColor);
         }
         else
         {
@@ -60,6 +67,22 @@ internal sealed unsafe class StationRenderer : IDisposable
         if (_ownShader)
         {
             _material.Shader = _shader;
+        }
+        _instancedShader = Raylib.LoadShaderFromMemory(LambertShader.InstancedVertex, LambertShader.Fragment);
+        _instanced = Raylib.IsShaderValid(_instancedShader) && _instancedShader.Id != Rlgl.GetShaderIdDefault() && _ownShader;
+        if (_instanced)
+        {
+            _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
+            SetVector(_instancedShader, "sunDirection", SunDirection);
+            SetVector(_instancedShader, "sunColor", SunColor);
+            SetVector(_instancedShader, "skyColor", SkyColor);
+            SetVector(_instancedShader, "groundColor", GroundColor);
+            _instancedMaterial = Raylib.LoadMaterialDefault();
+            _instancedMaterial.Shader = _instancedShader;
+        }
+        else if (Raylib.IsShaderValid(_instancedShader) && _instancedShader.Id != Rlgl.GetShaderIdDefault())
+        {
+            Raylib.UnloadShader(_instancedShader);
         }
         _blob = SoftDisc.Create(64);
         _shadow = SoftDisc.Create(64, core: 0.55f);
@@ -107,8 +130,16 @@ internal sealed unsafe class StationRenderer : IDisposable
         var moving = _static.Moving;
         for (int i = 0; i < moving.Count; i++)
         {
-            DrawFilter(moving[i]);
+            if (_instanced)
+            {
+                _kinds.Add(GetMesh(moving[i].Mesh!), moving[i].SceneObject.WorldMatrix);
+            }
+            else
+            {
+                DrawFilter(moving[i]);
+            }
         }
+        DrawCalls += _kinds.Draw(_instancedMaterial);
         if (_static.Mesh.VertexCount > 0)
         {
             Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
@@ -458,6 +489,10 @@ internal sealed unsafe class StationRenderer : IDisposable
         if (_ownShader)
         {
             Raylib.UnloadShader(_shader);
+        }
+        if (_instanced)
+        {
+            Raylib.UnloadShader(_instancedShader);
         }
     }
 }
