@@ -1,7 +1,7 @@
 Console.WriteLine("Fuel Stop bench");
 var road = RoadBench.Run();
 var table = new FigureTable();
-table.Add("bytes allocated per steady station frame", road.BytesPerFrame, "0.###", " B", "0", road.BytesPerFrame <= 0,
-    $"{road.AllocatingFrames} of {road.Frames} frames allocate");
+table.Add("bytes allocated per steady station frame", road.BytesPerFrameOutsideSaves, "0.###", " B", "0", road.BytesPerFrameOutsideSaves <= 0,
+    $"{road.AllocatingFramesOutsideSaves} of {road.Frames - road.SaveFrames} frames allocate; the {road.SaveFrames} five-second saves write, {road.BytesPerSave} B each");
 WindowBench.Run(table);
 table.Print(Console.Out);

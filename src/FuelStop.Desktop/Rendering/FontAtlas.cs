@@ -137,7 +137,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>Codepoints of a text, without carriage returns.</summary>
-    public static int Decode(string text, ref int[] buffer)
+    public static int Decode(ReadOnlySpan<char> text, ref int[] buffer)
     {
         if (buffer.Length < text.Length)
         {

@@ -329,7 +329,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         var color = text.Color;
         float a = color.A * alpha;
-        if (a <= 0.003f || text.Value.Length == 0)
+        if (a <= 0.003f || text.Chars.Length == 0)
         {
             return;
         }
@@ -340,7 +340,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (entry.Version != text.Version)
         {
-            entry.Count = FontAtlas.Decode(text.Value, ref entry.Codepoints);
+            entry.Count = FontAtlas.Decode(text.Chars, ref entry.Codepoints);
             if (entry.Units.Length < entry.Count)
             {
                 entry.Units = new float[entry.Codepoints.Length];
