@@ -45,12 +45,47 @@ public sealed class WindowHost
         var stored = WindowPlacement.Load(_dataDir);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs and the scene are made on workers while the window opens; the graphics fact the
+        // scene's dependency check needs follows once it is open.
+        Renderer.PrepareFont(fontPath);
+        var audio = RaylibAudioBackend.Open(out bool audioReady);
+        double audioOpen = SinceProcessStart();
+        var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var preferences = new FilePreferences(_dataDir);
+        var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
+        string? fontOverride = _options.Font;
+        var services = new GameServices
+        {
+            Preferences = preferences,
+            Assets = FolderAssets.BesideExecutable(),
+            Clock = new SystemClock(),
+            Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            SystemInfo = info,
+            Screen = new DesktopScreen(),
+            DependencyCheck = new DesktopDependencyCheck(graphics.Task, audioReady, () => FontLocator.Find(fontOverride)),
+            UrlOpener = new DesktopUrlOpener(),
+            Share = share,
+            Notifications = new FileNotifications(_dataDir),
+            Ads = new NoAdsService(),
+            Audio = audio,
+        };
+        var building = Task.Run(() => GameHost.Create(services, new GameOptions
+        {
+            Language = _options.Language,
+            Levels = _options.Levels,
+            AdvanceManualClock = false,
+        }));
+
         double entered = SinceProcessStart();
         _msaa = WindowOpener.Open(stored?.Width ?? WindowPlacement.DefaultWidth, stored?.Height ?? WindowPlacement.DefaultHeight, info.GameTitle, _options.Msaa ?? stored?.Msaa);
         double windowOpen = SinceProcessStart();
         if (!Raylib.IsWindowReady())
         {
+            graphics.SetResult(false);
             Log.Error("Could not open the game window: no display, or no OpenGL 3.3 driver.");
+            // Nothing is saved without a window: let the scene finish and go.
+            building.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+            (audio as IDisposable)?.Dispose();
             return Launcher.Failure;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,43 +99,18 @@ public sealed class WindowHost
             Raylib.SetWindowPosition(stored.X, stored.Y);
         }
 
-        var audio = RaylibAudioBackend.Open(out bool audioReady);
-        double audioOpen = SinceProcessStart();
         string? glVersion = OpenGlInfo.ReadVersion();
         // Unreadable means an unusual GL library; the window did open with a 3.3 context request.
         bool graphicsReady = glVersion == null || OpenGlInfo.MeetsRequirement(glVersion);
+        graphics.SetResult(graphicsReady);
         Log.Info($"Graphics: OpenGL {glVersion ?? "(version not readable)"}.");
-        var preferences = new FilePreferences(_dataDir);
-        var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
-        string? fontOverride = _options.Font;
-        var services = new GameServices
-        {
-            Preferences = preferences,
-            Assets = FolderAssets.BesideExecutable(),
-            Clock = new SystemClock(),
-            Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
-            SystemInfo = info,
-            Screen = new DesktopScreen(),
-            DependencyCheck = new DesktopDependencyCheck(graphicsReady, audioReady, () => FontLocator.Find(fontOverride)),
-            UrlOpener = new DesktopUrlOpener(),
-            Share = share,
-            Notifications = new FileNotifications(_dataDir),
-            Ads = new NoAdsService(),
-            Audio = audio,
-        };
-
-        var host = GameHost.Create(services, new GameOptions
-        {
-            Language = _options.Language,
-            Levels = _options.Levels,
-            AdvanceManualClock = false,
-        });
+        var host = building.GetAwaiter().GetResult();
         double sceneBuilt = SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
         if (_options.ReportTiming)
         {
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"timing: since process start: host entered {entered * 1000:0} ms, window open {windowOpen * 1000:0} ms, audio open {audioOpen * 1000:0} ms, scene built {sceneBuilt * 1000:0} ms, renderer ready {SinceProcessStart() * 1000:0} ms"));
+                $"timing: since process start: audio open {audioOpen * 1000:0} ms, window asked {entered * 1000:0} ms, window open {windowOpen * 1000:0} ms, scene built {sceneBuilt * 1000:0} ms, renderer ready {SinceProcessStart() * 1000:0} ms"));
         }
         try
         {

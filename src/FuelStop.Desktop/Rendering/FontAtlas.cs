@@ -232,17 +232,16 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private static Texture2D Upload(GlyphAtlasImage image)
     {
-        fixed (byte* data = image.Pixels)
+        fixed (byte* data = image.Levels)
         {
             var texture = Raylib.LoadTextureFromImage(new Image
             {
                 Data = data,
                 Width = GlyphAtlasImage.Width,
                 Height = image.Height,
-                Mipmaps = 1,
+                Mipmaps = image.LevelCount,
                 Format = PixelFormat.UncompressedGrayAlpha,
             });
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
         }

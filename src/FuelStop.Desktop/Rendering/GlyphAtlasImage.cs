@@ -23,6 +23,8 @@ public sealed class GlyphAtlasImage
     {
         Height = height;
         Pixels = pixels;
+        Levels = MipmapChain(pixels, Width, height, out int levels);
+        LevelCount = levels;
         Glyphs = glyphs;
         Slots = slots;
     }
@@ -31,6 +33,11 @@ public sealed class GlyphAtlasImage
 
     /// <summary>Grey and alpha per pixel (the grey is always white), rows top first.</summary>
     public byte[] Pixels { get; }
+
+    /// <summary>The pixels followed by every smaller level down to one pixel, each half the one before (a 2 × 2 average), as the GPU takes them.</summary>
+    public byte[] Levels { get; }
+
+    public int LevelCount { get; }
 
     public GlyphMetrics[] Glyphs { get; }
 
@@ -48,15 +55,15 @@ public sealed class GlyphAtlasImage
         int variants = Variants;
         var bitmaps = new byte[variants][][];
         bitmaps[0] = coverage;
-        Parallel.For(1, variants, v =>
+        for (int v = 1; v < variants; v++)
         {
-            var grown = new byte[glyphs.Length][];
-            int pad = PaddingOf(v);
-            for (int g = 0; g < glyphs.Length; g++)
-            {
-                grown[g] = Grow(coverage[g], glyphs[g].Width, glyphs[g].Height, OutlineRadii[v - 1], pad);
-            }
-            bitmaps[v] = grown;
+            bitmaps[v] = new byte[glyphs.Length][];
+        }
+        Parallel.For(0, glyphs.Length * (variants - 1), i =>
+        {
+            int v = 1 + i / glyphs.Length;
+            int g = i % glyphs.Length;
+            bitmaps[v][g] = Grow(coverage[g], glyphs[g].Width, glyphs[g].Height, OutlineRadii[v - 1], PaddingOf(v));
         });
 
         // Shelves, tallest first, every slot with its own padding.
@@ -140,55 +147,138 @@ public sealed class GlyphAtlasImage
         return new GlyphAtlasImage(height, pixels, glyphs, slots);
     }
 
+    // Made here rather than by the driver, which would build (and, on a software renderer, compile) a
+    // blit of its own on the main thread while the window waits.
+    private static byte[] MipmapChain(byte[] pixels, int width, int height, out int levels)
+    {
+        int total = 0;
+        levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += w * h * 2;
+            levels++;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
+        }
+        var chain = new byte[total];
+        pixels.CopyTo(chain, 0);
+        int from = 0;
+        int to = pixels.Length;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            int nw = Math.Max(1, w / 2);
+            int nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, h - 1);
+                int y1 = Math.Min(2 * y + 1, h - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1);
+                    int x1 = Math.Min(2 * x + 1, w - 1);
+                    for (int c = 0; c < 2; c++)
+                    {
+                        int sum = chain[from + (y0 * w + x0) * 2 + c] + chain[from + (y0 * w + x1) * 2 + c]
+                            + chain[from + (y1 * w + x0) * 2 + c] + chain[from + (y1 * w + x1) * 2 + c];
+                        chain[to + (y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            from = to;
+            to += nw * nh * 2;
+            w = nw;
+            h = nh;
+        }
+        return chain;
+    }
+
     /// <summary>
-    /// A glyph grown by a radius: each pixel takes the strongest coverage within the radius, with a
-    /// pixel-wide soft rim. The result is the bitmap with <paramref name="pad"/> pixels added on every side.
+    /// A glyph grown by a radius: each pixel within the radius of the glyph's solid part (coverage at
+    /// least half) is covered, with a pixel-wide soft rim, and the glyph's own coverage is kept inside.
+    /// The result is the bitmap with <paramref name="pad"/> pixels added on every side. Distances come
+    /// from an exact Euclidean distance transform, two passes of lower envelopes of parabolas.
     /// </summary>
     public static byte[] Grow(byte[] coverage, int width, int height, float radius, int pad)
     {
         int w = width + 2 * pad;
         int h = height + 2 * pad;
-        var result = new byte[w * h];
-        int reach = (int)MathF.Ceiling(radius + 0.5f);
-        var stamp = new List<(int Dx, int Dy, float Weight)>();
-        for (int dy = -reach; dy <= reach; dy++)
-        {
-            for (int dx = -reach; dx <= reach; dx++)
-            {
-                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                if (weight > 0f)
-                {
-                    stamp.Add((dx, dy, weight));
-                }
-            }
-        }
+        const float far = 1e20f;
+        var squared = new float[w * h];
+        Array.Fill(squared, far);
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
-                int c = coverage[y * width + x];
-                if (c == 0)
+                if (coverage[y * width + x] >= 128)
                 {
-                    continue;
-                }
-                foreach (var (dx, dy, weight) in stamp)
-                {
-                    int tx = x + pad + dx;
-                    int ty = y + pad + dy;
-                    if (tx < 0 || ty < 0 || tx >= w || ty >= h)
-                    {
-                        continue;
-                    }
-                    byte value = (byte)MathF.Round(c * weight);
-                    ref byte target = ref result[ty * w + tx];
-                    if (value > target)
-                    {
-                        target = value;
-                    }
+                    squared[(y + pad) * w + x + pad] = 0f;
                 }
             }
         }
-        return result;
+        int longest = Math.Max(w, h);
+        var line = new float[longest];
+        var result = new float[longest];
+        var hull = new int[longest];
+        var bounds = new float[longest + 1];
+        for (int x = 0; x < w; x++)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                line[y] = squared[y * w + x];
+            }
+            Transform(line, h, result, hull, bounds);
+            for (int y = 0; y < h; y++)
+            {
+                squared[y * w + x] = result[y];
+            }
+        }
+        var grown = new byte[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            Array.Copy(squared, y * w, line, 0, w);
+            Transform(line, w, result, hull, bounds);
+            for (int x = 0; x < w; x++)
+            {
+                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(result[x]), 0f, 1f);
+                int own = x >= pad && y >= pad && x < pad + width && y < pad + height ? coverage[(y - pad) * width + x - pad] : 0;
+                grown[y * w + x] = (byte)Math.Max(own, (int)MathF.Round(255f * weight));
+            }
+        }
+        return grown;
+    }
+
+    // One-dimensional squared distance transform of f (0 on the glyph, huge elsewhere).
+    private static void Transform(float[] f, int n, float[] d, int[] v, float[] z)
+    {
+        int k = 0;
+        v[0] = 0;
+        z[0] = float.NegativeInfinity;
+        z[1] = float.PositiveInfinity;
+        for (int q = 1; q < n; q++)
+        {
+            float s = ((f[q] + q * q) - (f[v[k]] + v[k] * v[k])) / (2f * q - 2f * v[k]);
+            while (s <= z[k])
+            {
+                k--;
+                s = ((f[q] + q * q) - (f[v[k]] + v[k] * v[k])) / (2f * q - 2f * v[k]);
+            }
+            k++;
+            v[k] = q;
+            z[k] = s;
+            z[k + 1] = float.PositiveInfinity;
+        }
+        k = 0;
+        for (int q = 0; q < n; q++)
+        {
+            while (z[k + 1] < q)
+            {
+                k++;
+            }
+            float dq = q - v[k];
+            d[q] = dq * dq + f[v[k]];
+        }
     }
 
     /// <summary>Top-left corner of a glyph's bitmap (inside its padding) in the atlas.</summary>
