@@ -52,7 +52,8 @@ internal static class LambertShader
 
     /// <summary>
     /// The same light for a kind drawn many times over: each copy's world matrix comes per instance,
-    /// and its normals are turned by that matrix's inverse transpose, as the single draw's are.
+    /// and its normals are turned by that matrix's inverse transpose, as the single draw's are (the
+    /// cofactor matrix is that times the determinant; its sign keeps a mirrored copy's normals out).
     /// </summary>
     public const string InstancedVertex = """
         #version 330
@@ -69,8 +70,10 @@ internal static class LambertShader
         flat out vec4 fragColor;
         void main()
         {
-            mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-            vec3 n = normalize(normalMatrix * vertexNormal);
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float det = dot(m[0], cofactor[0]);
+            vec3 n = normalize((det < 0.0 ? -1.0 : 1.0) * (cofactor * vertexNormal));
             float diffuse = max(dot(n, sunDirection), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 lit = vertexColor.rgb * colDiffuse.rgb * (ambient + sunColor * diffuse);

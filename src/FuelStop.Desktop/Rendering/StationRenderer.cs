@@ -38,8 +38,7 @@ internal sealed unsafe class StationRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly Material _material;
     private readonly Shader _shader;
-    private readonly Material _instancedMaterial;
-    private readonly Shader _instancedShader;
+    private static readonly Matrix4x4[] AsItIs = [Matrix4x4.Identity];
     private readonly bool _instanced;
     private readonly InstancedDraws _kinds = new();
     private readonly bool _ownShader;
@@ -50,39 +49,35 @@ internal sealed unsafe class StationRenderer : IDisposable
     public StationRenderer()
     {
         _static = new StaticBatch(mesh => GetMesh(mesh).Geometry);
-        _shader = Raylib.LoadShaderFromMemory(LambertShader.Vertex, LambertShader.Fragment);
-        _ownShader = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        // One lighting shader for the whole station, compiled once: the instanced one draws the still
+        // scenery as a single instance too. A driver without instancing gets the plain one.
+        _shader = Raylib.LoadShaderFromMemory(LambertShader.InstancedVertex, LambertShader.Fragment);
+        _instanced = IsOwn(_shader);
+        if (_instanced)
+        {
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        }
+        else
+        {
+            if (Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault())
+            {
+                Raylib.UnloadShader(_shader);
+            }
+            _shader = Raylib.LoadShaderFromMemory(LambertShader.Vertex, LambertShader.Fragment);
+        }
+        _ownShader = IsOwn(_shader);
+        _material = Raylib.LoadMaterialDefault();
         if (_ownShader)
         {
             SetVector(_shader, "sunDirection", SunDirection);
             SetVector(_shader, "sunColor", SunColor);
             SetVector(_shader, "skyColor", SkyColor);
             SetVector(_shader, "groundColor", GroundColor);
+            _material.Shader = _shader;
         }
         else
         {
             Log.Once("Renderer.Shader", LogLevel.Warning, "the lighting shader did not compile; the station is drawn unlit");
-        }
-        _material = Raylib.LoadMaterialDefault();
-        if (_ownShader)
-        {
-            _material.Shader = _shader;
-        }
-        _instancedShader = Raylib.LoadShaderFromMemory(LambertShader.InstancedVertex, LambertShader.Fragment);
-        _instanced = Raylib.IsShaderValid(_instancedShader) && _instancedShader.Id != Rlgl.GetShaderIdDefault() && _ownShader;
-        if (_instanced)
-        {
-            _instancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedShader, "instanceTransform");
-            SetVector(_instancedShader, "sunDirection", SunDirection);
-            SetVector(_instancedShader, "sunColor", SunColor);
-            SetVector(_instancedShader, "skyColor", SkyColor);
-            SetVector(_instancedShader, "groundColor", GroundColor);
-            _instancedMaterial = Raylib.LoadMaterialDefault();
-            _instancedMaterial.Shader = _instancedShader;
-        }
-        else if (Raylib.IsShaderValid(_instancedShader) && _instancedShader.Id != Rlgl.GetShaderIdDefault())
-        {
-            Raylib.UnloadShader(_instancedShader);
         }
         _blob = SoftDisc.Create(64);
         _shadow = SoftDisc.Create(64, core: 0.55f);
@@ -139,10 +134,17 @@ internal sealed unsafe class StationRenderer : IDisposable
                 DrawFilter(moving[i]);
             }
         }
-        DrawCalls += _kinds.Draw(_instancedMaterial);
+        DrawCalls += _kinds.Draw(_material);
         if (_static.Mesh.VertexCount > 0)
         {
-            Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
+            if (_instanced)
+            {
+                Raylib.DrawMeshInstanced(_static.Mesh, _material, AsItIs, 1);
+            }
+            else
+            {
+                Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
+            }
             DrawCalls++;
         }
         DrawShadows();
@@ -463,6 +465,8 @@ internal sealed unsafe class StationRenderer : IDisposable
 
     internal static RayColor ToRay(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
+    private static bool IsOwn(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+
     private static void SetVector(Shader shader, string name, Vector3 value)
     {
         int loc = Raylib.GetShaderLocation(shader, name);
@@ -489,10 +493,6 @@ internal sealed unsafe class StationRenderer : IDisposable
         if (_ownShader)
         {
             Raylib.UnloadShader(_shader);
-        }
-        if (_instanced)
-        {
-            Raylib.UnloadShader(_instancedShader);
         }
     }
 }
