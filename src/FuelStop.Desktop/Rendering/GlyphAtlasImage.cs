@@ -19,22 +19,21 @@ public sealed class GlyphAtlasImage
     /// <summary>The outline radii baked, atlas pixels at the font's base size, thinnest first.</summary>
     public static readonly float[] OutlineRadii = [0.045f * FontAtlas.BaseSize, 8f];
 
-    private GlyphAtlasImage(int height, byte[] pixels, GlyphMetrics[] glyphs, Slot[][] slots)
+    private GlyphAtlasImage(int height, byte[] levels, int levelCount, GlyphMetrics[] glyphs, Slot[][] slots)
     {
         Height = height;
-        Pixels = pixels;
-        Levels = MipmapChain(pixels, Width, height, out int levels);
-        LevelCount = levels;
+        Levels = levels;
+        LevelCount = levelCount;
         Glyphs = glyphs;
         Slots = slots;
     }
 
     public int Height { get; }
 
-    /// <summary>Grey and alpha per pixel (the grey is always white), rows top first.</summary>
-    public byte[] Pixels { get; }
-
-    /// <summary>The pixels followed by every smaller level down to one pixel, each half the one before (a 2 × 2 average), as the GPU takes them.</summary>
+    /// <summary>
+    /// Grey and alpha per pixel (the grey is always white), rows top first, followed by every smaller
+    /// level down to one pixel, each half the one before (a 2 × 2 average), as the GPU takes them.
+    /// </summary>
     public byte[] Levels { get; }
 
     public int LevelCount { get; }
@@ -104,15 +103,11 @@ public sealed class GlyphAtlasImage
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        // Room below the last shelf for the white square.
-        int height = 64;
-        while (height < y + shelf + 4)
-        {
-            height *= 2;
-        }
+        // Room below the last shelf for the white square; a height of whole tiles, not a power of two.
+        int height = (y + shelf + 4 + 63) / 64 * 64;
 
-        var pixels = new byte[Width * height * 2];
-        for (int i = 0; i < pixels.Length; i += 2)
+        var pixels = new byte[ChainLength(Width, height, out int levelCount)];
+        for (int i = 0; i < Width * height * 2; i += 2)
         {
             pixels[i] = 255;
         }
@@ -144,12 +139,13 @@ public sealed class GlyphAtlasImage
                 pixels[((height - dy) * Width + Width - dx) * 2 + 1] = 255;
             }
         }
-        return new GlyphAtlasImage(height, pixels, glyphs, slots);
+        FillMipmaps(pixels, Width, height);
+        return new GlyphAtlasImage(height, pixels, levelCount, glyphs, slots);
     }
 
     // Made here rather than by the driver, which would build (and, on a software renderer, compile) a
     // blit of its own on the main thread while the window waits.
-    private static byte[] MipmapChain(byte[] pixels, int width, int height, out int levels)
+    private static int ChainLength(int width, int height, out int levels)
     {
         int total = 0;
         levels = 0;
@@ -159,13 +155,15 @@ public sealed class GlyphAtlasImage
             levels++;
             if (w == 1 && h == 1)
             {
-                break;
+                return total;
             }
         }
-        var chain = new byte[total];
-        pixels.CopyTo(chain, 0);
+    }
+
+    private static void FillMipmaps(byte[] chain, int width, int height)
+    {
         int from = 0;
-        int to = pixels.Length;
+        int to = width * height * 2;
         for (int w = width, h = height; w > 1 || h > 1;)
         {
             int nw = Math.Max(1, w / 2);
@@ -191,7 +189,6 @@ public sealed class GlyphAtlasImage
             w = nw;
             h = nh;
         }
-        return chain;
     }
 
     /// <summary>

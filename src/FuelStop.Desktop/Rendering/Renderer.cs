@@ -26,6 +26,11 @@ public sealed class Renderer : IDisposable
     {
         _world = world;
         _font = new FontAtlas(PrepareFont(fontPath).Result, fontPath);
+        // Uploaded: the atlas in memory is no longer needed.
+        lock (Gate)
+        {
+            _prepared = null;
+        }
         _station = new StationRenderer();
         _ui = new UiRenderer(world, _font);
         CanvasMapping = CanvasMapping.Identity;

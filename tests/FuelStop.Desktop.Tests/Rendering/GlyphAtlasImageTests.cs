@@ -74,7 +74,7 @@ public class GlyphAtlasImageTests
         Assert.Equal(255, Alpha(atlas, outlined.X - 3, outlined.Y));
         // The shapes texel in the bottom-right corner is white and opaque.
         Assert.Equal(255, Alpha(atlas, GlyphAtlasImage.Width - 2, atlas.Height - 2));
-        Assert.Equal(255, atlas.Pixels[((atlas.Height - 2) * GlyphAtlasImage.Width + GlyphAtlasImage.Width - 2) * 2]);
+        Assert.Equal(255, atlas.Levels[((atlas.Height - 2) * GlyphAtlasImage.Width + GlyphAtlasImage.Width - 2) * 2]);
     }
 
     [Theory]
@@ -87,5 +87,5 @@ public class GlyphAtlasImageTests
         Assert.Equal(expected, FontAtlas.NearestOutline(radius));
     }
 
-    private static int Alpha(GlyphAtlasImage atlas, int x, int y) => atlas.Pixels[(y * GlyphAtlasImage.Width + x) * 2 + 1];
+    private static int Alpha(GlyphAtlasImage atlas, int x, int y) => atlas.Levels[(y * GlyphAtlasImage.Width + x) * 2 + 1];
 }
