@@ -65,11 +65,14 @@ public sealed class CarsSpritePreviewHandler : Component
     }
 
     // Decoding every picture one after another takes about 0.1 s; the kinds are independent, so
-    // they decode side by side and are published in order.
+    // they decode side by side and are published in order, on half the cores: the scene goes on
+    // being built beside them.
+    private static readonly ParallelOptions HalfTheCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
     private static Sprite?[] Decode(List<CarDataManager> cars, int count)
     {
         var decoded = new Sprite?[count * 3];
-        Parallel.For(0, count, i =>
+        Parallel.For(0, count, HalfTheCores, i =>
         {
             if (cars[i].fuelType != FuelType.Бонус)
             {
