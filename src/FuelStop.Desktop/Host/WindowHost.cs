@@ -69,12 +69,17 @@ public sealed class WindowHost
             Ads = new NoAdsService(),
             Audio = audio,
         };
-        var building = Task.Run(() => GameHost.Create(services, new GameOptions
+        var building = Task.Run(() =>
         {
-            Language = _options.Language,
-            Levels = _options.Levels,
-            AdvanceManualClock = false,
-        }));
+            var built = GameHost.Create(services, new GameOptions
+            {
+                Language = _options.Language,
+                Levels = _options.Levels,
+                AdvanceManualClock = false,
+            });
+            Renderer.PrepareScene(built.World);
+            return built;
+        });
 
         double entered = SinceProcessStart();
         _msaa = WindowOpener.Open(stored?.Width ?? WindowPlacement.DefaultWidth, stored?.Height ?? WindowPlacement.DefaultHeight, info.GameTitle, _options.Msaa ?? stored?.Msaa);

@@ -54,6 +54,9 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>Works out the station's meshes ahead, on the caller's thread (the host's scene worker), before the renderer exists.</summary>
+    public static void PrepareScene(World world) => MeshPreparation.Prepare(world);
+
     /// <summary>Where the reference canvas lay in the window in the last frame (maps mouse pixels to canvas units).</summary>
     public CanvasMapping CanvasMapping { get; private set; }
 

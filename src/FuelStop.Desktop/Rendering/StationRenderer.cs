@@ -395,9 +395,8 @@ internal sealed unsafe class StationRenderer : IDisposable
         }
         if (!_recipes.TryGetValue(mesh, out cached))
         {
-            // Whatever moves stays upright under a camera above it, so its undersides are never seen either.
-            var geometry = MeshGeometry.Build(mesh);
-            cached = new CachedMesh(Upload(geometry.WithoutUndersides()), geometry);
+            var prepared = MeshPreparation.Take(mesh);
+            cached = new CachedMesh(Upload(prepared.Drawn, prepared.Indexed), prepared.Geometry);
             _recipes[mesh] = cached;
         }
         _meshes[mesh] = cached;
@@ -405,9 +404,11 @@ internal sealed unsafe class StationRenderer : IDisposable
     }
 
     /// <summary>Uploads a geometry as an indexed mesh (shared corners are sent once), or as plain triangles when it is too large for 16-bit indices.</summary>
-    internal static RayMesh Upload(MeshGeometry geometry)
+    internal static RayMesh Upload(MeshGeometry geometry) => Upload(geometry, geometry.Positions.Count == 0 ? null : IndexedGeometry.From(geometry));
+
+    private static RayMesh Upload(MeshGeometry geometry, IndexedGeometry? indexed)
     {
-        if (geometry.Positions.Count == 0 || IndexedGeometry.From(geometry) is not { } indexed)
+        if (geometry.Positions.Count == 0 || indexed == null)
         {
             return UploadTriangles(geometry);
         }
