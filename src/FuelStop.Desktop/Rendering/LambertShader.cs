@@ -78,7 +78,7 @@ internal static class LambertShader
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 lit = vertexColor.rgb * colDiffuse.rgb * (ambient + sunColor * diffuse);
             fragColor = vec4(lit, vertexColor.a * colDiffuse.a);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
