@@ -16,6 +16,7 @@ public static partial class WindowBench
 {
     private const int Frames = 900;
     private const int StartRuns = 5;
+    private const int FrameRounds = 3;
     private const int HeadlessRuns = 7;
     private const int ForwardRuns = 3;
     private const double ForwardSeconds = 3600;
@@ -93,16 +94,32 @@ public static partial class WindowBench
     {
         string frames = Frames.ToString(Inv);
         string[] full = ["--frames", frames, "--uncapped", "--levels", FullLoad, "--columns-bonus", "--report-timing"];
-        var fullSmall = launcher.Start(game, full, (540, 960));
-        var emptySmall = launcher.Start(game, [.. full, "--empty-scene"], (540, 960));
-        var bareSmall = launcher.Start(bare, ["540", "960", frames], null);
-        var fullBig = launcher.Start(game, full, (1080, 1920));
-        var bareBig = launcher.Start(bare, ["1080", "1920", frames], null);
-        if (!(fullSmall.Ok && emptySmall.Ok && bareSmall.Ok && fullBig.Ok && bareBig.Ok))
+        // Round after round, each program in turn, so that whatever else the machine does falls on all of them alike.
+        var runs = new List<Outcome>[5];
+        for (int k = 0; k < runs.Length; k++)
+        {
+            runs[k] = new List<Outcome>();
+        }
+        for (int round = 0; round < FrameRounds; round++)
+        {
+            runs[0].Add(launcher.Start(game, full, (540, 960)));
+            runs[1].Add(launcher.Start(game, [.. full, "--empty-scene"], (540, 960)));
+            runs[2].Add(launcher.Start(bare, ["540", "960", frames], null));
+            runs[3].Add(launcher.Start(game, full, (1080, 1920)));
+            runs[4].Add(launcher.Start(bare, ["1080", "1920", frames], null));
+        }
+        if (runs.Any(r => r.Any(o => !o.Ok)))
         {
             table.Missing("window frame rates", "", "a window run failed (see above)");
             return;
         }
+        var fullSmall = MedianFps(runs[0]);
+        var emptySmall = MedianFps(runs[1]);
+        var bareSmall = MedianFps(runs[2]);
+        var fullBig = MedianFps(runs[3]);
+        var bareBig = MedianFps(runs[4]);
+        Console.WriteLine("  frame rates of each round (full, empty, bare at 540 × 960; full, bare at 1080 × 1920): "
+            + string.Join("; ", Enumerable.Range(0, FrameRounds).Select(i => string.Join(", ", runs.Select(r => r[i].Fps.ToString("0", Inv))))));
         Machine.Renderer = fullSmall.Renderer;
         Console.WriteLine(string.Create(Inv, $"  540 × 960:   full load {fullSmall.Fps:0.0} fps ({1000 / fullSmall.Fps:0.00} ms), empty scene {emptySmall.Fps:0.0} fps, bare window {bareSmall.Fps:0.0} fps"));
         Console.WriteLine(string.Create(Inv, $"  1080 × 1920: full load {fullBig.Fps:0.0} fps ({1000 / fullBig.Fps:0.00} ms), bare window {bareBig.Fps:0.0} fps"));
@@ -144,6 +161,9 @@ public static partial class WindowBench
         table.Add("windowed peak memory ÷ the bare window's", memory, "0.00", "×", "≤ 1.5×", memory <= 1.5,
             string.Create(Inv, $"{fullSmall.PeakMiB:0} vs {bareSmall.PeakMiB:0} MiB"));
     }
+
+    // The run of median frame rate, whose other figures (draw calls, memory, renderer) stand for the lot.
+    private static Outcome MedianFps(List<Outcome> runs) => runs.OrderBy(r => r.Fps).ElementAt(runs.Count / 2);
 
     /// <summary>Median and range of a few timings.</summary>
     private readonly record struct Spread(double Median, double Min, double Max, int Count)
