@@ -27,7 +27,7 @@ public static class BotBench
             Console.Error.WriteLine("cannot find FuelStop.sln above " + AppContext.BaseDirectory);
             return 1;
         }
-        string? game = WindowBench.BuildGame(root);
+        string? game = WindowBench.Build(root, Path.Combine("src", "FuelStop.Desktop"), "FuelStop.Desktop.csproj", "fuelstop");
         if (game == null)
         {
             return 1;
