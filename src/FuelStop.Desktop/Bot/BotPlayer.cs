@@ -167,7 +167,9 @@ internal sealed class BotPlayer
         }
     }
 
-    private bool CloseAnyhow(PopupWindow window) => _screen.TapButton(window.closeButton) || TapAnyButtonIn(window.SceneObject);
+    // Now and then with Esc, as a desktop player would.
+    private bool CloseAnyhow(PopupWindow window) =>
+        (_random.NextDouble() < 0.15 && _screen.PressEscape()) || _screen.TapButton(window.closeButton) || TapAnyButtonIn(window.SceneObject);
 
     // Windows the bot has no plan for (the new-car window, the gallery, the settings' windows): a
     // look, sometimes a choice in it, then the close button.
@@ -253,7 +255,7 @@ internal sealed class BotPlayer
         }
         _speedTarget = 0;
         _nextSpeedVisit = now + Between(120, 900);
-        return _screen.TapButton(speed.closeButton);
+        return CloseAnyhow(speed);
     }
 
     private bool Bonus(BonusesPanels panel)
@@ -269,7 +271,7 @@ internal sealed class BotPlayer
             return true;
         }
         // Sometimes the offer is simply turned down.
-        return _screen.TapButton(panel.closeButton);
+        return CloseAnyhow(panel);
     }
 
     private bool Video(Button? button, string what)

@@ -22,6 +22,7 @@ internal sealed class BotRun
     private GameHost _host = null!;
     private double _leaveAt;
     private bool _firstFrame;
+    private bool _leaveMidway;
 
     public BotRun(LaunchOptions options, string dataDir, int seed)
     {
@@ -70,7 +71,8 @@ internal sealed class BotRun
         while (breach == null && frame < frames && !stopRequested())
         {
             double now = frame * (double)BotRunner.Step;
-            if (now >= _leaveAt && Player.AtEase)
+            // Mostly from a calm screen; now and then in the middle of something, as a phone call would.
+            if (now >= _leaveAt && (Player.AtEase || _leaveMidway))
             {
                 breach = LeaveAndReturn(now);
                 if (breach != null)
@@ -128,6 +130,7 @@ internal sealed class BotRun
         Player.Attach(_host, now);
         Pacing.Attach(_host);
         _leaveAt = now + Plan.Sitting(_random);
+        _leaveMidway = _random.NextDouble() < 0.3;
         _firstFrame = true;
         return left == null ? null : SaveWatch.CameBack(left);
     }

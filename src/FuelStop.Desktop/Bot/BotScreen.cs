@@ -1,4 +1,5 @@
 using System.Numerics;
+using FuelStop.Desktop.Host;
 using FuelStop.Engine;
 using FuelStop.Game;
 
@@ -99,6 +100,9 @@ internal sealed class BotScreen
     public Button? ButtonAtPath(string path) => Find(path)?.GetComponent<Button>();
 
     public SceneObject? Find(string path) => _host.World.Find(path);
+
+    /// <summary>Esc, as the window's keyboard has it: the close button of the topmost open layer; false when none took it.</summary>
+    public bool PressEscape() => PopupCloser.CloseTopmost(_host.World);
 
     /// <summary>Turns the wheel over a point (a scroll list under it follows).</summary>
     public void Wheel(Vector2 point, float notches)
