@@ -151,7 +151,7 @@ public sealed class WindowHost
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
-            HandleKeys(host.World);
+            HandleKeys(host);
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
@@ -188,16 +188,20 @@ public sealed class WindowHost
         capture.SaveOnClose(renderer);
     }
 
-    private static void HandleKeys(World world)
+    private static void HandleKeys(GameHost host)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        if (ComfortKeys.Handle(host))
+        {
+            return;
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            PopupCloser.CloseTopmost(world);
+            PopupCloser.CloseTopmost(host.World);
         }
     }
 
