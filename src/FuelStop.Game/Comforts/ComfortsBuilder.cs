@@ -4,7 +4,7 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// Authors the desktop comforts that lie outside the game's rules: the pause and its overlay.
+/// Authors the desktop comforts that lie outside the game's rules: the pause and its overlay, and the pump window's ×1 / ×10 / max toggle.
 /// Runs after the progression (whose offline-earnings window the pause keeps the clock of) and
 /// the settings (whose panel gets the pause button).
 /// <para>Paths: Interface/PauseOverlay — GamePause; Dim (the resume button), Dim/Title, Dim/Hint.
@@ -14,6 +14,10 @@ public static class ComfortsBuilder
 {
     public const string OverlayPath = "Interface/PauseOverlay";
     public const string PauseButtonPath = SettingsBuilder.PanelPath + "/Header/PauseButton";
+    public const string PurchaseTogglePath = UpgradesBuilder.ColumnsPanelPath + "/Header/PurchaseToggle";
+
+    /// <summary>The toggle's buttons, in <see cref="PurchaseMode"/> order.</summary>
+    public static readonly string[] PurchaseModeButtons = ["One", "Ten", "Max"];
 
     // Over every window and the sponsor break; only developer meters lie higher.
     private const int OverlayOrder = 900;
@@ -39,6 +43,45 @@ public static class ComfortsBuilder
             "Press P or click to go on", "Нажмите P или щёлкните, чтобы продолжить", prefs);
         ctx.Pause = pause;
         PauseButton(ctx, pause);
+        PurchaseToggle(ctx);
+    }
+
+    /// <summary>×1 / ×10 / max at the right of the pump card's header.</summary>
+    private static void PurchaseToggle(SceneContext ctx)
+    {
+        const float segment = 104f;
+        const float height = 76f;
+        string cardPath = UpgradesBuilder.ColumnsPanelPath["Interface/".Length..];
+        var card = ctx.Interface.Find(cardPath) ?? throw new InvalidOperationException("the pump card is not authored yet");
+        var header = card.Find("Header") ?? throw new InvalidOperationException("the pump card has no Header");
+        var obj = UiKit.Fixed("PurchaseToggle", header, new Vector2(1, 0.5f), new Vector2(-30 - 1.5f * segment, 0),
+            new Vector2(3 * segment + 8, height + 8));
+        UiKit.Fill(obj, InterfaceStyle.BarNavy, (height + 8) / 2);
+        // The title keeps clear of the toggle.
+        if (card.Find("Title")?.GetComponent<RectTransform>() is { } title)
+        {
+            title.OffsetMax = new Vector2(-(60 + 3 * segment), title.OffsetMax.Y);
+        }
+        var toggle = obj.AddComponent<PurchaseToggle>();
+        toggle.window = card.GetComponent<ColumnUpgradeWindow>() ?? throw new InvalidOperationException("the pump card has no window");
+        toggle.litFace = InterfaceStyle.CoinYellow;
+        toggle.litText = InterfaceStyle.BarNavy;
+        toggle.idleFace = Color.Clear;
+        toggle.idleText = InterfaceStyle.TextWhite;
+        var prefs = ctx.Services.Preferences;
+        (string En, string Ru)[] words = [("×1", "×1"), ("×10", "×10"), ("max", "макс")];
+        toggle.buttons = new Button[3];
+        toggle.faces = new Image[3];
+        toggle.labels = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var b = UiKit.Fixed(PurchaseModeButtons[i], obj, new Vector2(0, 0.5f), new Vector2(4 + segment * (i + 0.5f), 0), new Vector2(segment, height));
+            toggle.faces[i] = UiKit.Fill(b, Color.Clear, height / 2, raycast: true);
+            toggle.buttons[i] = b.AddComponent<Button>();
+            var label = UiKit.Stretch("Label", b, 6, 4, 6, 4);
+            Label(label, 40, InterfaceStyle.TextWhite, words[i].En, words[i].Ru, prefs, outline: false);
+            toggle.labels[i] = label.GetComponent<Text>()!;
+        }
     }
 
     /// <summary>A round pause button at the right of the settings' header, across from the gear.</summary>
@@ -56,10 +99,10 @@ public static class ComfortsBuilder
         });
     }
 
-    private static void Label(SceneObject obj, float size, Color color, string english, string russian, IPreferences prefs)
+    private static void Label(SceneObject obj, float size, Color color, string english, string russian, IPreferences prefs, bool outline = true)
     {
         var label = obj.AddComponent<ComfortText>();
-        label.label = UiKit.Write(obj, english, size, color, outline: true);
+        label.label = UiKit.Write(obj, english, size, color, outline: outline);
         label.english = english;
         label.russian = russian;
         label.preferences = prefs;
