@@ -4,27 +4,69 @@ using Raylib_cs;
 namespace FuelStop.Desktop.Host;
 
 /// <summary>
-/// The keys of the desktop comforts, read once a frame before the game's frame: P pauses and
-/// resumes. While paused, Esc resumes too and no other key reaches the game.
+/// The keys of keyboard play, read once a frame before the game's frame and handed to the game's
+/// <see cref="KeyboardNavigator"/>: 1–4 the tabs, S the speed window, T the tasks, P pause, the
+/// arrows and Enter the focus. While paused, P, Esc and Enter resume and no other key reaches the
+/// game. A click puts the focus ring away.
 /// </summary>
 internal static class ComfortKeys
 {
-    /// <summary>Handles this frame's comfort keys; true when the frame's keys are spent (Esc must not close a window too).</summary>
-    public static bool Handle(GameHost host)
+    private static readonly (KeyboardKey Key, GameKey Game)[] Plain =
+    [
+        (KeyboardKey.One, GameKey.Tab1), (KeyboardKey.Two, GameKey.Tab2), (KeyboardKey.Three, GameKey.Tab3), (KeyboardKey.Four, GameKey.Tab4),
+        (KeyboardKey.Kp1, GameKey.Tab1), (KeyboardKey.Kp2, GameKey.Tab2), (KeyboardKey.Kp3, GameKey.Tab3), (KeyboardKey.Kp4, GameKey.Tab4),
+        (KeyboardKey.S, GameKey.Speed), (KeyboardKey.T, GameKey.Tasks), (KeyboardKey.P, GameKey.Pause),
+    ];
+
+    // Held arrows repeat, as they do in lists everywhere.
+    private static readonly (KeyboardKey Key, GameKey Game)[] Arrows =
+    [
+        (KeyboardKey.Up, GameKey.Up), (KeyboardKey.Down, GameKey.Down), (KeyboardKey.Left, GameKey.Left), (KeyboardKey.Right, GameKey.Right),
+    ];
+
+    /// <summary>Handles this frame's keys; true when they are spent (Esc must not close a window too).</summary>
+    public static bool Handle(GameHost host, bool alt)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.P))
+        if (host.Keyboard is not { } keys)
         {
-            host.TogglePause();
-            return true;
+            return false;
         }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            keys.Forget();
+        }
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl || alt)
+        {
+            return host.IsPaused;
+        }
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         if (host.IsPaused)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (enter || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P))
             {
-                host.TogglePause();
+                keys.Press(GameKey.Back);
             }
             return true;
         }
-        return false;
+        foreach (var (key, game) in Plain)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                keys.Press(game);
+            }
+        }
+        foreach (var (key, game) in Arrows)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                keys.Press(game);
+            }
+        }
+        if (enter)
+        {
+            keys.Press(GameKey.Press);
+        }
+        return host.IsPaused;
     }
 }

@@ -67,6 +67,10 @@ public sealed class WindowHost
         });
         double sceneBuilt = FrameTiming.SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
+        if (host.Keyboard is { } keyboard)
+        {
+            renderer.FocusRing = () => keyboard.FocusedRect;
+        }
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
         var capture = new FrameCapture(_options.Screenshot, share);
         try
@@ -195,7 +199,7 @@ public sealed class WindowHost
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        if (ComfortKeys.Handle(host))
+        if (ComfortKeys.Handle(host, alt))
         {
             return;
         }

@@ -29,6 +29,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Where the reference canvas lay in the window in the last frame (maps mouse pixels to canvas units).</summary>
     public CanvasMapping CanvasMapping { get; private set; }
 
+    /// <summary>Where keyboard play's focus ring goes this frame (canvas units, y up), or nothing.</summary>
+    public Func<UiRect?>? FocusRing { get; set; }
+
     /// <summary>Draw calls of the last frame: meshes, shadow and puff batches, and the interface's batch breaks.</summary>
     public int DrawCalls { get; private set; }
 
@@ -46,6 +49,10 @@ public sealed class Renderer : IDisposable
         }
         _station.Draw(_world, Raylib.GetFrameTime());
         _ui.Draw(mapping, windowWidth, windowHeight);
+        if (FocusRing?.Invoke() is { } ring)
+        {
+            FocusRingPainter.Draw(mapping, ring);
+        }
         DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
     }
 

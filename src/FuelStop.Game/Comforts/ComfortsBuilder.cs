@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// Authors the desktop comforts that lie outside the game's rules: the pause and its overlay, and the pump window's ×1 / ×10 / max toggle.
 /// Runs after the progression (whose offline-earnings window the pause keeps the clock of) and
 /// the settings (whose panel gets the pause button).
-/// <para>Paths: Interface/PauseOverlay — GamePause; Dim (the resume button), Dim/Title, Dim/Hint.
+/// <para>Paths: Interface/Keyboard — KeyboardNavigator; Interface/PauseOverlay — GamePause; Dim (the resume button), Dim/Title, Dim/Hint.
 /// The settings' header holds PauseButton.</para>
 /// </summary>
 public static class ComfortsBuilder
@@ -44,6 +44,15 @@ public static class ComfortsBuilder
         ctx.Pause = pause;
         PauseButton(ctx, pause);
         PurchaseToggle(ctx);
+
+        var keys = new SceneObject("Keyboard", ctx.Interface).AddComponent<KeyboardNavigator>();
+        keys.menu = ctx.MenuButtons;
+        keys.speedButton = ctx.SpeedButton;
+        keys.tasksButton = ctx.MenuButtons.buttons[MainMenuButtons.TASKS_WINDOW_INDEX];
+        keys.pause = pause;
+        var windows = ctx.PopupWindows;
+        keys.closeTopmost = () => PopupWindow.CloseTopmost(windows);
+        ctx.Keyboard = keys;
     }
 
     /// <summary>×1 / ×10 / max at the right of the pump card's header.</summary>

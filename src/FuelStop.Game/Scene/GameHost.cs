@@ -137,6 +137,9 @@ public sealed class GameHost
     /// <summary>True while the game is paused.</summary>
     public bool IsPaused => World.Paused;
 
+    /// <summary>Keyboard play; the desktop host hands it the keys.</summary>
+    public KeyboardNavigator? Keyboard => Scene.Keyboard;
+
     /// <summary>P: pauses the game, or resumes it.</summary>
     public void TogglePause() => Scene.Pause?.Toggle();
 
