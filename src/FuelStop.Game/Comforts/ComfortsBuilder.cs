@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// Authors the desktop comforts that lie outside the game's rules: the pause and its overlay, and the pump window's ×1 / ×10 / max toggle.
 /// Runs after the progression (whose offline-earnings window the pause keeps the clock of) and
 /// the settings (whose panel gets the pause button).
-/// <para>Paths: Interface/Keyboard — KeyboardNavigator; Interface/PauseOverlay — GamePause; Dim (the resume button), Dim/Title, Dim/Hint.
+/// <para>Paths: Interface/Keyboard — KeyboardNavigator; Interface/PauseOverlay — GamePause; Dim (the resume button), Dim/Card, Dim/Title, Dim/Hint.
 /// The settings' header holds PauseButton.</para>
 /// </summary>
 public static class ComfortsBuilder
@@ -36,11 +36,14 @@ public static class ComfortsBuilder
         pause.resumeButton = dim.AddComponent<Button>();
         pause.offlineEarning = ctx.PopupWindows.OfType<OfflineEarning>().FirstOrDefault();
         var prefs = ctx.Services.Preferences;
+        // A card under the words keeps them legible over a busy station.
+        UiKit.Fill(UiKit.Fixed("Card", dim, UiKit.Centre, new Vector2(0, 95), new Vector2(960, 580)), InterfaceStyle.CardNavy,
+            InterfaceStyle.CardRadius, shadow: true);
         UiKit.Icon("Icon", dim, "pause", UiKit.Centre, new Vector2(0, 230), 200);
         Label(UiKit.Fixed("Title", dim, UiKit.Centre, new Vector2(0, 40), new Vector2(900, 150)), 110, InterfaceStyle.TextWhite,
             "Paused", "Пауза", prefs);
         Label(UiKit.Fixed("Hint", dim, UiKit.Centre, new Vector2(0, -90), new Vector2(900, 90)), 48, Hint,
-            "Press P or click to go on", "Нажмите P или щёлкните, чтобы продолжить", prefs);
+            "Press P or click to resume", "Нажмите P или щёлкните, чтобы продолжить", prefs);
         ctx.Pause = pause;
         PauseButton(ctx, pause);
         PurchaseToggle(ctx);

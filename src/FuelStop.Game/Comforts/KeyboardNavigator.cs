@@ -26,7 +26,8 @@ public enum GameKey
 /// when it is shown, enabled and the topmost thing under its own centre, so an open pop-up (whose
 /// dim covers the screen) keeps the keys to its own buttons, and a shaded or locked row stays shut.
 /// 1–4 press the tabs, S and T the speed and tasks buttons, P pauses; Esc closes the topmost
-/// pop-up; the arrows move the focus to the nearest button that way and Enter presses it.
+/// pop-up; the arrows move the focus to the nearest button that way and Enter presses it (a
+/// disabled one takes the ring but not the press).
 /// While paused, P, Esc and Enter resume and nothing else reaches the game.
 /// </summary>
 public sealed class KeyboardNavigator : GameComponent
@@ -84,7 +85,7 @@ public sealed class KeyboardNavigator : GameComponent
             case GameKey.Back:
                 return closeTopmost();
             case GameKey.Press:
-                if (Focused != null && IsPressable(Focused))
+                if (Focused != null && IsReachable(Focused))
                 {
                     return Click(Focused);
                 }
@@ -105,9 +106,15 @@ public sealed class KeyboardNavigator : GameComponent
     }
 
     /// <summary>Shown, enabled, and what a click on its centre would reach.</summary>
-    public bool IsPressable(Button button)
+    public bool IsPressable(Button button) => button.Interactable && IsReachable(button);
+
+    /// <summary>
+    /// Shown and what a click on its centre would reach: the ring may rest on it, even while it is
+    /// disabled (a price the player cannot pay yet), as the pointer may rest on it.
+    /// </summary>
+    public bool IsReachable(Button button)
     {
-        if (!button.Interactable || !button.ActiveAndEnabled || !Canvas.IsDrawn(button.SceneObject)
+        if (!button.ActiveAndEnabled || !Canvas.IsDrawn(button.SceneObject)
             || button.SceneObject.GetComponent<RectTransform>() is not { } rt)
         {
             return false;
@@ -142,7 +149,7 @@ public sealed class KeyboardNavigator : GameComponent
             canvas.SceneObject.GetComponentsInChildren(_found);
             foreach (var button in _found)
             {
-                if (IsPressable(button))
+                if (IsReachable(button))
                 {
                     _candidates.Add(button);
                 }
@@ -170,7 +177,7 @@ public sealed class KeyboardNavigator : GameComponent
 
     private bool Move(GameKey key)
     {
-        if (Focused == null || !IsPressable(Focused))
+        if (Focused == null || !IsReachable(Focused))
         {
             return FocusFirst();
         }
