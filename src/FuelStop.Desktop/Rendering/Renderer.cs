@@ -29,6 +29,9 @@ public sealed class Renderer : IDisposable
     /// <summary>Where the reference canvas lay in the window in the last frame (maps mouse pixels to canvas units).</summary>
     public CanvasMapping CanvasMapping { get; private set; }
 
+    /// <summary>The player's interface scale (1 fits the reference canvas to the window; smaller draws the interface smaller).</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     /// <summary>Where keyboard play's focus ring goes this frame (canvas units, y up), or nothing.</summary>
     public Func<UiRect?>? FocusRing { get; set; }
 
@@ -37,7 +40,7 @@ public sealed class Renderer : IDisposable
 
     public void Draw(int windowWidth, int windowHeight)
     {
-        var mapping = CanvasMapping.Fit(windowWidth, windowHeight);
+        var mapping = CanvasMapping.Fit(windowWidth, windowHeight, InterfaceScale);
         CanvasMapping = mapping;
         if (_world.MainCamera is not { ActiveAndEnabled: true } camera)
         {

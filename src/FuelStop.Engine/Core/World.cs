@@ -240,9 +240,9 @@ public sealed class World
     /// Fits the canvas to a window of this size in pixels (the host calls it before every frame): the
     /// canvas area takes the window's shape and the main camera's viewport follows it.
     /// </summary>
-    public void FitCanvas(float windowWidth, float windowHeight)
+    public void FitCanvas(float windowWidth, float windowHeight, float interfaceScale = 1f)
     {
-        CanvasArea = Canvas.AreaFor(windowWidth, windowHeight);
+        CanvasArea = Canvas.AreaFor(windowWidth, windowHeight, interfaceScale);
         if (MainCamera != null)
         {
             MainCamera.ViewportSize = CanvasArea.Size;
