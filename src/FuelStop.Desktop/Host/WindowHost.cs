@@ -22,6 +22,7 @@ public sealed class WindowHost
     private readonly TextWriter _terminal;
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
+    private readonly InterfaceScale _interfaceScale;
     private volatile bool _closeRequested;
 
     private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
@@ -30,6 +31,7 @@ public sealed class WindowHost
         _dataDir = dataDir;
         _terminal = terminal;
         _placement = new PlacementKeeper(dataDir);
+        _interfaceScale = new InterfaceScale(dataDir);
     }
 
     public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
@@ -82,6 +84,10 @@ public sealed class WindowHost
         var host = building.GetAwaiter().GetResult();
         double sceneBuilt = FrameTiming.SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
+        if (host.Keyboard is { } keyboard)
+        {
+            renderer.FocusRing = () => keyboard.FocusedRect;
+        }
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
         var capture = new FrameCapture(_options.Screenshot, share);
         try
@@ -165,12 +171,14 @@ public sealed class WindowHost
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
-            HandleKeys(host.World);
+            HandleKeys(host);
+            _interfaceScale.HandleKeys();
+            renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             // Before the frame, so that layout, picking and anything projected over the station see this shape.
-            host.World.FitCanvas(width, height);
+            host.World.FitCanvas(width, height, _interfaceScale.Value);
             FeedPointer(host.World, width, height);
             // A player who has left the window gets the reminder, as a phone's player who has left the game would.
             notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
@@ -202,22 +210,26 @@ public sealed class WindowHost
         capture.SaveOnClose(renderer);
     }
 
-    private static void HandleKeys(World world)
+    private static void HandleKeys(GameHost host)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        if (ComfortKeys.Handle(host, alt))
+        {
+            return;
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            PopupCloser.CloseTopmost(world);
+            PopupCloser.CloseTopmost(host.World);
         }
     }
 
     private void FeedPointer(World world, int width, int height)
     {
-        _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height), Raylib.GetMousePosition(),
+        _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height, _interfaceScale.Value), Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
     }
 

@@ -96,6 +96,14 @@ public sealed class SceneContext
     /// <summary>The window that announces a new car kind; while none is authored, the pop-up scheduler logs a new car once.</summary>
     public INewCarWindow? NewCarWindow { get; set; }
 
+    // ---- filled by ComfortsBuilder ---------------------------------------------------------
+
+    /// <summary>The pause and its overlay.</summary>
+    public GamePause? Pause { get; set; }
+
+    /// <summary>Keyboard play: what the host's keys press.</summary>
+    public KeyboardNavigator? Keyboard { get; set; }
+
     private static T Required<T>(T? value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") where T : class =>
         value ?? throw new InvalidOperationException($"scene reference {name} was read before a builder authored it");
 }
