@@ -17,7 +17,7 @@ internal sealed class BotInvariants : IDisposable
     private RoadWatch? _road;
     private SaveWatch? _save;
     private PopupWatch? _popups;
-    private TutorialWatch? _tutorial;
+    private readonly TutorialWatch _tutorial = new();
 
     public BotInvariants()
     {
@@ -44,7 +44,7 @@ internal sealed class BotInvariants : IDisposable
     public Breach? FirstFrame(BotPlayer player, double now)
     {
         _popups = new PopupWatch(_host!, player.Screen);
-        _tutorial = new TutorialWatch(player.Guide);
+        _tutorial.Attach(player.Guide);
         _road = RoadWatch.Take(_host!, now, out var breach);
         return breach ?? Check(now);
     }
@@ -74,7 +74,7 @@ internal sealed class BotInvariants : IDisposable
         {
             return saved;
         }
-        return _road?.Check(now) ?? _popups?.Check(now) ?? _tutorial?.Check(now);
+        return _road?.Check(now) ?? _popups?.Check(now) ?? _tutorial.Check(now);
     }
 
     public void Dispose()

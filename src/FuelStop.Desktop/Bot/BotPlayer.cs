@@ -42,6 +42,7 @@ internal sealed class BotPlayer
     private double _nextWander;
     private int _speedTarget;
     private string? _errand;
+    private int _bonusCarTaps;
 
     public BotPlayer(Random random, BotTally tally)
     {
@@ -261,7 +262,7 @@ internal sealed class BotPlayer
     private bool Bonus(BonusesPanels panel)
     {
         string name = panel.IsMoneyPanel ? "money x2" : "pumps x2";
-        if (Video(panel.rewardButton, name))
+        if (_random.NextDouble() < 0.7 && Video(panel.rewardButton, name))
         {
             return true;
         }
@@ -325,10 +326,16 @@ internal sealed class BotPlayer
             return Wander() || GoBack();
         }
 
-        if (_host.Scene.Traffic.BonusCar is { ActiveInHierarchy: true } bonusCar
-            && _screen.RoadPoint(bonusCar) is { } carPoint && _random.NextDouble() < 0.9)
+        var bonusCar = _host.Scene.Traffic.BonusCar;
+        if (bonusCar is not { ActiveInHierarchy: true })
+        {
+            _bonusCarTaps = 0;
+        }
+        // A car that does not answer is given a second try, not a third.
+        else if (_bonusCarTaps < 2 && _screen.RoadPoint(bonusCar) is { } carPoint && _random.NextDouble() < 0.9)
         {
             _screen.Tap(carPoint);
+            _bonusCarTaps++;
             _tally.BonusCarTaps++;
             return true;
         }

@@ -113,9 +113,10 @@ internal sealed class BotScreen
 
     /// <summary>
     /// Where a tap would hit this object's collider first on the road, or null: the object is on
-    /// screen, nothing else stands in front of it and no interface element covers the point.
+    /// screen, nothing else stands in front of it and no interface element covers the point
+    /// (unless <paramref name="throughInterface"/>: the tutorial lets a tap on the bonus car through its overlay).
     /// </summary>
-    public Vector2? RoadPoint(SceneObject obj)
+    public Vector2? RoadPoint(SceneObject obj, bool throughInterface = false)
     {
         var camera = _host.World.MainCamera;
         var collider = obj.GetComponent<BoxCollider>();
@@ -131,7 +132,7 @@ internal sealed class BotScreen
         }
         var point = new Vector2(screen.X, screen.Y);
         var area = _host.World.CanvasArea.ToScreen();
-        if (!area.Contains(point) || _events.IsOverUi(point))
+        if (!area.Contains(point) || (!throughInterface && _events.IsOverUi(point)))
         {
             return null;
         }

@@ -14,6 +14,9 @@ internal sealed class BotTutorialGuide
     /// <summary>A finished tutorial: every step has set its bit.</summary>
     public const int Finished = (1 << 24) - 1;
 
+    /// <summary>The game has a tutorial to follow.</summary>
+    public bool Present => false;
+
     /// <summary>A step of the tutorial covers the screen and waits for the player.</summary>
     public bool Showing => false;
 
@@ -25,5 +28,5 @@ internal sealed class BotTutorialGuide
     }
 
     /// <summary>Where the hand stands, for a breach's report.</summary>
-    public string Describe() => "no tutorial in this build";
+    public string Describe() => "the tutorial not on screen (no tutorial in this build)";
 }

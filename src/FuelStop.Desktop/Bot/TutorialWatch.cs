@@ -3,28 +3,28 @@ using FuelStop.Game;
 namespace FuelStop.Desktop.Bot;
 
 /// <summary>
-/// The tutorial never stays on one step for more than ten minutes of game time while it is on
-/// screen waiting for the player: the bot follows its hand, so a step that does not move on under
-/// the bot's taps is one no player could get past either.
+/// The tutorial never stays on one step for more than ten minutes of game time: from the moment
+/// its bits last changed, an unfinished tutorial must move on within ten minutes of play, whether
+/// its step is on screen waiting for the bot (which follows the hand) or waits for the game (a
+/// refuel, a bonus car, a level). Absences do not count, and the watch lives through every start
+/// of the game, as the step does.
 /// </summary>
 internal sealed class TutorialWatch
 {
     /// <summary>Ten minutes of game time.</summary>
     public const double MaxStep = 600;
 
-    private readonly BotTutorialGuide _guide;
+    private BotTutorialGuide? _guide;
     private int _bits = -1;
     private double _since;
 
-    public TutorialWatch(BotTutorialGuide guide)
-    {
-        _guide = guide;
-    }
+    /// <summary>A new start: the step goes on, seen through the new game's guide.</summary>
+    public void Attach(BotTutorialGuide guide) => _guide = guide;
 
     public Breach? Check(double now)
     {
         int bits = GameData.tutorial;
-        if (bits != _bits || !_guide.Showing)
+        if (bits != _bits || bits == BotTutorialGuide.Finished || _guide is not { Present: true })
         {
             _bits = bits;
             _since = now;
@@ -33,8 +33,21 @@ internal sealed class TutorialWatch
         if (now - _since > MaxStep)
         {
             return new Breach("the tutorial never stuck on one step",
-                FormattableString.Invariant($"the tutorial has shown the same step for {now - _since:0} s (bits {bits}, {_guide.Describe()})"));
+                FormattableString.Invariant($"the tutorial has stayed at bits {bits} (step {Step(bits)}) for {now - _since:0} s of play, {_guide?.Describe() ?? "no guide"}"));
         }
         return null;
+    }
+
+    // Step N sets bit N − 2: the next step is the first one whose bit is clear.
+    private static string Step(int bits)
+    {
+        for (int bit = 0; bit < 24; bit++)
+        {
+            if ((bits & (1 << bit)) == 0)
+            {
+                return FormattableString.Invariant($"{bit + 2} next");
+            }
+        }
+        return "none left";
     }
 }
