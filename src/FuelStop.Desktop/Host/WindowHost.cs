@@ -22,6 +22,9 @@ public sealed class WindowHost
     private readonly TextWriter _terminal;
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
+
+    // One list for the whole run: a game started again on another save does not click them again.
+    private readonly ScriptedClicks _clicks;
     private volatile bool _closeRequested;
 
     private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
@@ -30,6 +33,7 @@ public sealed class WindowHost
         _dataDir = dataDir;
         _terminal = terminal;
         _placement = new PlacementKeeper(dataDir);
+        _clicks = new ScriptedClicks(options.Clicks);
     }
 
     public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
@@ -52,9 +56,10 @@ public sealed class WindowHost
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
-        var services = CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, audioReady);
+        var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
+        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, audioReady, backups);
 
-        var host = GameHost.Create(services, new GameOptions
+        var host = GameHost.Create(Services(), new GameOptions
         {
             Language = _options.Language,
             Levels = _options.Levels,
@@ -71,10 +76,19 @@ public sealed class WindowHost
         try
         {
             Loop(host, renderer, audio, preferences, notifications, capture);
+            // A save chosen from the history: a new game on it, nothing of this one kept but the store.
+            while (host.RestartRequested)
+            {
+                renderer.Dispose();
+                host = host.Restart(Services());
+                renderer = new Renderer(host.World, fontPath);
+                Loop(host, renderer, audio, preferences, notifications, capture);
+            }
         }
         finally
         {
             host.SaveNow();
+            host.KeepSaveCopy();
             _placement.Keep();
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -116,7 +130,7 @@ public sealed class WindowHost
     }
 
     private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
-        DesktopNotifications notifications, IClock clock, IAudioBackend audio, bool graphicsReady, bool audioReady)
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, bool graphicsReady, bool audioReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
         return new GameServices
@@ -133,6 +147,9 @@ public sealed class WindowHost
             Notifications = notifications,
             Ads = SponsorBreaks.Create(preferences, _options),
             Audio = audio,
+            Documents = new FolderDocuments(_dataDir, preferences.ReadOnlyBecause),
+            SaveHistory = backups,
+            Clipboard = new RaylibClipboard(),
         };
     }
 
@@ -140,17 +157,16 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
-        var clicks = new ScriptedClicks(_options.Clicks);
         // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
-        while (!Raylib.WindowShouldClose() && !_closeRequested)
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
-            HandleKeys(host.World);
+            HandleKeys(host);
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
@@ -176,7 +192,7 @@ public sealed class WindowHost
             {
                 SponsorBreaks.PlayRequested(host, _options);
             }
-            clicks.AfterFrame(host);
+            _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
             if (lastFrame)
             {
@@ -187,8 +203,9 @@ public sealed class WindowHost
         capture.SaveOnClose(renderer);
     }
 
-    private static void HandleKeys(World world)
+    private static void HandleKeys(GameHost host)
     {
+        var world = host.World;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
@@ -197,6 +214,10 @@ public sealed class WindowHost
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             PopupCloser.CloseTopmost(world);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.I))
+        {
+            host.ToggleStatistics();
         }
     }
 

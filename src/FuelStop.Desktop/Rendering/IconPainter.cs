@@ -52,7 +52,7 @@ internal static partial class IconPainter
             case "check": Check(); break;
             case "close": Close(); break;
             default:
-                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name))
+                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name) && !DrawStatsIcon(name))
                 {
                     DrawSponsorIcon(name);
                 }

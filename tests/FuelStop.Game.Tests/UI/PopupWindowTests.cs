@@ -35,14 +35,16 @@ public sealed class PopupWindowTests
         var scene = new UiTestScene(beforeFirstFrame: static _ => GameData.privacyAccepted = true);
         scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
         var windows = scene.Host.Scene.PopupWindows;
-        Assert.Equal(["SpeedWindow", "TasksWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow", "OfflineEarning"],
+        Assert.Equal(["SpeedWindow", "TasksWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow", "OfflineEarning",
+            "StatisticsWindow", "SaveHistoryWindow"],
             windows.Select(w => w.SceneObject.Name));
         int clicks = 0;
         new HubListener().ClickButton(() => clicks++);
 
         // The review prompt and the privacy window have no close button: only their answers close them.
         var closable = windows.Where(w => w.closeButton.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(["SpeedWindow", "TasksWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "OfflineEarning"], closable.Select(w => w.SceneObject.Name));
+        Assert.Equal(["SpeedWindow", "TasksWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "OfflineEarning", "StatisticsWindow",
+            "SaveHistoryWindow"], closable.Select(w => w.SceneObject.Name));
         foreach (var window in closable)
         {
             string name = window.SceneObject.Name;
