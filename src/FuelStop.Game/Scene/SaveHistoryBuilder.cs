@@ -53,10 +53,13 @@ public static class SaveHistoryBuilder
         ctx.SaveHistory = history;
 
         float rowsHeight = Rows * RowHeight + (Rows - 1) * RowGap;
-        var size = new Vector2(CardWidth, RowsTop + rowsHeight + 290);
+        var size = new Vector2(CardWidth, RowsTop + rowsHeight + 320);
         var (window, card) = PopupBuilder.Window<SaveHistoryWindow>(ctx, "SaveHistoryWindow", SortOrder, size);
         window.saveHistory = history;
         window.clipboard = ctx.Services.Clipboard;
+        window.card = card.GetComponent<RectTransform>()!;
+        window.rowHeight = RowHeight + RowGap;
+        window.emptyHeight = size.Y - Rows * window.rowHeight;
         window.messageColor = Done;
         window.refusalColor = Refusal;
         UiKit.Icon("Icon", card, "history", new Vector2(0, 1), new Vector2(90, -75), 84);
@@ -72,7 +75,7 @@ public static class SaveHistoryBuilder
         Localized(UiKit.Write(empty, "", 44, Hint), static t => t.historyEmpty);
         window.emptyNote = empty;
 
-        var message = UiKit.Fixed("Message", card, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(900, 80), new Vector2(0.5f, 0));
+        var message = UiKit.Fixed("Message", card, new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(900, 104), new Vector2(0.5f, 0));
         window.messageText = UiKit.Write(message, "", 36, Done);
         (window.exportButton, _) = Button(card, "ExportButton", new Vector2(-235, 50), new Vector2(450, 130), RestoreBlue, static t => t.historyExport);
         (window.importButton, _) = Button(card, "ImportButton", new Vector2(235, 50), new Vector2(450, 130), SecondaryButton, static t => t.historyImport);

@@ -70,9 +70,10 @@ public static class SettingsBuilder
     private const float TileSize = 96f;
     private const float ButtonRadius = 60f;
 
-    // The least height of the panel (the reference canvas between the bars) less its header: the rows fit in it.
+    // The least height of the panel (the reference canvas between the bars) less its header and a
+    // margin at the foot: the rows fit in it.
     private const float ListHeight = Canvas.ReferenceHeight - InterfaceStyle.TopBarHeight - InterfaceStyle.TabBarHeight
-        - 2 * PanelMargin - HeaderHeight - 30;
+        - 2 * PanelMargin - HeaderHeight - 30 - RowGap * 2;
 
     // Long titles (Russian ones) keep clear of the close button, not just outside it.
     private const float WindowTitleInset = PopupBuilder.TitleInset + 20f;

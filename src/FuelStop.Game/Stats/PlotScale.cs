@@ -2,8 +2,8 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// Maps a chart's values to heights (0 the bottom edge, 1 the top) and says where its grid lines
-/// and their labels go. A logarithmic scale spans whole powers of ten around the positive values
-/// (a value of 0 or less lies on the bottom edge); a linear one runs from 0 to a round top.
+/// and their labels go. A logarithmic scale spans round numbers around the positive values (a
+/// value of 0 or less lies on the bottom edge); a linear one runs from 0 to a round top.
 /// Any input, however large or odd, gives heights within 0..1.
 /// </summary>
 public readonly struct PlotScale
@@ -23,7 +23,11 @@ public readonly struct PlotScale
     /// <summary>The value at the top edge.</summary>
     public double High { get; }
 
-    /// <summary>A logarithmic scale over the positive values: from the power of ten at or below the least to the one at or above the greatest.</summary>
+    /// <summary>
+    /// A logarithmic scale over the positive values: from the step of 1, 2 or 5 times a power of
+    /// ten at or below the least to the one at or above the greatest, so a narrow band of values
+    /// still fills the height.
+    /// </summary>
     public static PlotScale Log(ReadOnlySpan<double> values)
     {
         double least = double.PositiveInfinity;
@@ -40,11 +44,11 @@ public readonly struct PlotScale
         {
             return new PlotScale(true, 1, 10);
         }
-        double low = Math.Pow(10, Math.Floor(Math.Log10(least)));
-        double high = Math.Pow(10, Math.Ceiling(Math.Log10(most)));
+        double low = RoundDown(least);
+        double high = RoundUp(most);
         if (high <= low)
         {
-            high = low * 10;
+            high = RoundUp(low * 1.5);
         }
         return new PlotScale(true, low, high);
     }
@@ -81,28 +85,60 @@ public readonly struct PlotScale
     }
 
     /// <summary>
-    /// The labelled grid lines, bottom to top, at most <paramref name="most"/>: powers of ten on a
-    /// logarithmic scale (every second or third one when there are many), else 0, half way and the top.
+    /// The labelled grid lines, bottom to top, at most <paramref name="most"/> (2 or more): both
+    /// edges and, on a logarithmic scale, the powers of ten between them (every second or third
+    /// one when there are many); on a linear one the middle.
     /// </summary>
     public int Ticks(Span<double> into, int most)
     {
+        most = Math.Min(most, into.Length);
+        if (most < 2)
+        {
+            return 0;
+        }
         int count = 0;
+        into[count++] = Low;
         if (!Logarithmic)
         {
-            for (int i = 0; i <= 2 && count < Math.Min(most, into.Length); i++)
+            if (most > 2)
             {
-                into[count++] = High * i / 2;
+                into[count++] = High / 2;
             }
+            into[count++] = High;
             return count;
         }
-        int decades = (int)Math.Round(Math.Log10(High) - Math.Log10(Low));
-        int limit = Math.Max(2, Math.Min(most, into.Length));
-        int every = Math.Max(1, (int)Math.Ceiling(decades / (double)(limit - 1)));
-        for (int d = 0; d <= decades && count < limit; d += every)
+        // Every power of ten between the edges, or every second, third… counted from the bottom one.
+        int bottom = (int)Math.Floor(Math.Log10(Low) + 1e-9);
+        int last = (int)Math.Ceiling(Math.Log10(High) - 1e-9) - 1;
+        int room = most - 2;
+        if (last > bottom && room > 0)
         {
-            into[count++] = Low * Math.Pow(10, d);
+            int every = 1;
+            while ((last - bottom) / every > room)
+            {
+                every++;
+            }
+            for (int k = bottom + every; k <= last; k += every)
+            {
+                into[count++] = Math.Pow(10, k);
+            }
         }
+        into[count++] = High;
         return count;
+    }
+
+    /// <summary>1, 2 or 5 times a power of ten, at or below <paramref name="value"/> (a positive finite amount).</summary>
+    public static double RoundDown(double value)
+    {
+        double power = Math.Pow(10, Math.Floor(Math.Log10(value)));
+        foreach (double step in (ReadOnlySpan<double>)[5, 2, 1])
+        {
+            if (step * power <= value * (1 + 1e-12))
+            {
+                return step * power;
+            }
+        }
+        return power;
     }
 
     /// <summary>1, 2 or 5 times a power of ten, at or above <paramref name="value"/> (1 for nothing at all).</summary>

@@ -17,7 +17,10 @@ public sealed class StatisticsWindow : PopupWindow
     public const float WideFrom = 2100f;
 
     public static readonly Vector2 NarrowCard = new(1000, 1860);
-    public static readonly Vector2 WideCard = new(2000, 1560);
+    public static readonly Vector2 WideCard = new(1760, 1480);
+
+    // A wide screen is as tall as the reference canvas: the wide card grows to fill most of it.
+    private const float WideHeight = 1840f;
 
     public Statistics statistics = null!;
 
@@ -85,13 +88,16 @@ public sealed class StatisticsWindow : PopupWindow
     /// <summary>Lays the window out for the shape of the screen, when that changed.</summary>
     public void Arrange()
     {
-        bool wide = World.CanvasArea.Width >= WideFrom;
-        if (_wide == wide)
+        var area = World.CanvasArea;
+        bool wide = area.Width >= WideFrom;
+        float scale = wide ? MathF.Min(WideHeight / WideCard.Y, area.Width * 0.94f / WideCard.X) : 1f;
+        if (_wide == wide && card.SceneObject.LocalScale.X == scale)
         {
             return;
         }
         _wide = wide;
         card.SizeDelta = wide ? WideCard : NarrowCard;
+        card.SceneObject.LocalScale = new Vector3(scale, scale, 1);
         int columns = wide ? 4 : 2;
         float cellHeight = 95;
         float rows = totalCells.Length / columns;
@@ -191,7 +197,10 @@ public sealed class StatisticsWindow : PopupWindow
         var text = Localization.gameText;
         foreach (var kind in FuelKinds.All)
         {
-            refuelsLegend[kind.Index].Value = KindName(kind, text);
+            var legend = refuelsLegend[kind.Index];
+            legend.Value = KindName(kind, text);
+            // A kind still closed is named faintly: it has no line yet.
+            legend.Color = legend.Color.WithAlpha(refuelsLastHour.plot.Series[kind.Index].Count > 0 ? 1f : 0.35f);
         }
     }
 

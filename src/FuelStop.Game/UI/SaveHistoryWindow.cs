@@ -27,6 +27,15 @@ public sealed class SaveHistoryWindow : PopupWindow
     public Button loadButton = null!;
     public Button cancelButton = null!;
 
+    /// <summary>The card, whose height follows the rows shown (<see cref="CardHeight"/>).</summary>
+    public RectTransform card = null!;
+
+    /// <summary>The card's height without rows, and what each row (with its gap) adds; at least <see cref="FewestRows"/> are allowed for.</summary>
+    public float emptyHeight;
+    public float rowHeight;
+
+    public const int FewestRows = 3;
+
     public Color messageColor = Color.White;
     public Color refusalColor = Color.White;
 
@@ -99,7 +108,11 @@ public sealed class SaveHistoryWindow : PopupWindow
             }
         }
         emptyNote.SetActive(_copies.Count == 0);
+        card.SizeDelta = new System.Numerics.Vector2(card.SizeDelta.X, CardHeight(Math.Min(_copies.Count, rows.Length)));
     }
+
+    /// <summary>The card's height for so many rows: no taller than they need, never shorter than a few.</summary>
+    public float CardHeight(int shown) => emptyHeight + Math.Max(shown, FewestRows) * rowHeight;
 
     private void RestoreClicked(int index)
     {
