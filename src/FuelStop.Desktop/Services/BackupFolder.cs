@@ -41,7 +41,8 @@ public sealed class BackupFolder : ISaveHistory
     public IReadOnlyList<SavedCopy> Copies()
     {
         var copies = new List<SavedCopy>();
-        foreach (var (_, path) in Numbered().OrderByDescending(static f => f.Number))
+        // A crash between a copy and the rotation after it may leave one more for a while.
+        foreach (var (_, path) in Numbered().OrderByDescending(static f => f.Number).Take(Capacity))
         {
             if (TryRead(path, out var copy, out var problem))
             {
@@ -65,6 +66,7 @@ public sealed class BackupFolder : ISaveHistory
         try
         {
             Directory.CreateDirectory(Folder);
+            Rotate();
             int number = Numbered().Select(static f => f.Number).DefaultIfEmpty(0).Max() + 1;
             string path = Path.Combine(Folder, Prefix + number.ToString("D6", CultureInfo.InvariantCulture) + Extension);
             temp = path + TempExtension;

@@ -52,28 +52,39 @@ public sealed class SaveHistory : GameComponent
     /// </summary>
     public string? Keep(string reason)
     {
-        if (!preferences.HasKey(Saving.SaveKey))
+        if (!TryCopy(preferences, reason, out var values, out var problem))
         {
-            return "there is no saved game yet";
-        }
-        string text = preferences.GetString(Saving.SaveKey);
-        string checksum = preferences.HasKey(Saving.ChecksumKey) ? preferences.GetString(Saving.ChecksumKey) : SaveIntegrity.Checksum(text);
-        if (!SaveIntegrity.TryRead(text, checksum, out _, out var problem))
-        {
-            return "the stored save " + problem;
+            return problem;
         }
         var copies = history.Copies();
-        if (copies.Count > 0 && copies[0].Values.TryGetValue(Saving.SaveKey, out var newest) && newest == text)
+        if (copies.Count > 0 && copies[0].Values.TryGetValue(Saving.SaveKey, out var newest) && newest == values[Saving.SaveKey])
         {
             return null;
         }
-        var values = new Dictionary<string, string>(StringComparer.Ordinal)
-        {
-            [Saving.SaveKey] = text,
-            [Saving.ChecksumKey] = checksum,
-            [ReasonKey] = reason,
-        };
         return history.Keep(values, World.Clock.Now);
+    }
+
+    /// <summary>What a copy of the stored save holds: the record, its checksum and why it is kept; false, saying why, when the store holds no usable record.</summary>
+    public static bool TryCopy(IPreferences preferences, string reason, out Dictionary<string, string> values, out string problem)
+    {
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!preferences.HasKey(Saving.SaveKey))
+        {
+            problem = "there is no saved game yet";
+            return false;
+        }
+        string text = preferences.GetString(Saving.SaveKey);
+        string checksum = preferences.HasKey(Saving.ChecksumKey) ? preferences.GetString(Saving.ChecksumKey) : SaveIntegrity.Checksum(text);
+        if (!SaveIntegrity.TryRead(text, checksum, out _, out var invalid))
+        {
+            problem = "the stored save " + invalid;
+            return false;
+        }
+        values[Saving.SaveKey] = text;
+        values[Saving.ChecksumKey] = checksum;
+        values[ReasonKey] = reason;
+        problem = "";
+        return true;
     }
 
     /// <summary>The record a copy holds, checked as a load checks it.</summary>

@@ -122,6 +122,35 @@ public sealed class SaveHistoryTests
     }
 
     [Fact]
+    public void After_a_restart_the_hub_holds_the_new_game_s_handlers_only()
+    {
+        var clock = new ManualClock();
+        var history = HistoryWithAnOlderGame(clock);
+        GameState.Reset();
+        _ = new StatsGame(levels: [14, 2, 0, 0], clock: clock);
+        var fresh = Handlers().Select(h => h.Name).Order().ToList();
+
+        GameState.Reset();
+        var game = OpenHistory(new StatsGame(levels: [20, 9, 0, 0], history: history, clock: clock));
+        game.StatisticsWindow.Open();
+        game.Click(Row0Restore);
+        game.Click(SaveHistoryBuilder.LoadButtonPath);
+        game.Restart();
+
+        var handlers = Handlers();
+        Assert.Equal(fresh, handlers.Select(h => h.Name).Order());
+        Assert.All(handlers, h => Assert.True(h.Target is not Component c || ReferenceEquals(c.SceneObject.World, game.Host.World),
+            $"{h.Name} belongs to the old game"));
+    }
+
+    private static List<(string Name, object? Target)> Handlers() =>
+        typeof(GameEvents)
+            .GetFields(System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+            .Where(f => f.FieldType.IsArray)
+            .SelectMany(f => ((Delegate[])f.GetValue(null)!).Select(d => (f.Name + ":" + d.Method.DeclaringType?.Name + "." + d.Method.Name, d.Target)))
+            .ToList();
+
+    [Fact]
     public void Cancel_loads_nothing()
     {
         var clock = new ManualClock();
