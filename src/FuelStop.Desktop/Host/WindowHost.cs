@@ -88,7 +88,10 @@ public sealed class WindowHost
         finally
         {
             host.SaveNow();
-            host.KeepSaveCopy();
+            if (!preferences.IsReadOnly)
+            {
+                host.KeepSaveCopy();
+            }
             _placement.Keep();
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();

@@ -27,8 +27,15 @@ public static class StatisticsBuilder
 
     private const float TitleFont = 40;
     private const float SmallFont = 32;
-    private const float ValueFont = 46;
     private const float AxisWidth = 120;
+
+    // A chart section from the top: title, legend line, the framed plot; the two ends' times at the foot.
+    private const float TitleHeight = 50;
+    private const float LegendTop = 52;
+    private const float LegendHeight = 40;
+    private const float FrameTop = 98;
+    private const float FrameBottom = 44;
+    private const float PlotInset = 12;
 
     private static readonly Color Cell = InterfaceStyle.CardHeader;
     private static readonly Color Track = Color.Hex("#0E1730");
@@ -59,7 +66,6 @@ public static class StatisticsBuilder
 
         var totals = Strip("Totals", card);
         window.totals = totals.GetComponent<RectTransform>()!;
-        var cells = new List<RectTransform>();
         (var coins, window.coinsEarnedText) = Total(totals, "CoinsEarned", "coin", static t => t.statsCoinsEarned, InterfaceStyle.CoinYellow);
         (var refuels, window.refuelsText) = Total(totals, "Refuels", "pump", static t => t.statsRefuels, InterfaceStyle.TextWhite);
         (var play, window.playTimeText) = Total(totals, "PlayTime", "stopwatch", static t => t.statsPlayTime, InterfaceStyle.TextWhite);
@@ -142,16 +148,19 @@ public static class StatisticsBuilder
     private static (SceneObject Section, StatChart Chart) Chart(SceneObject charts, string name, Func<GameText, string> title, Func<GameText, string> start)
     {
         var section = UiKit.Stretch(name, charts);
-        Localized(UiKit.Write(UiKit.TopStrip("Title", section, 50), "", TitleFont, InterfaceStyle.TextWhite, TextAlignment.Left), title);
-        var legend = UiKit.TopStrip("Legend", section, 40, 52);
+        Localized(UiKit.Write(UiKit.TopStrip("Title", section, TitleHeight), "", TitleFont, InterfaceStyle.TextWhite, TextAlignment.Left), title);
+        var legend = UiKit.TopStrip("Legend", section, LegendHeight, LegendTop);
         legend.GetComponent<RectTransform>()!.OffsetMin += new Vector2(AxisWidth + 10, 0);
 
-        var axis = UiKit.Stretch("Axis", section, 0, 52, 0, 110);
-        axis.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0, 1);
-        axis.GetComponent<RectTransform>()!.OffsetMax = new Vector2(AxisWidth - 14, -110);
-        var frame = UiKit.Stretch("Frame", section, AxisWidth, 44, 0, 98);
+        // The labels' column beside the frame, as tall as the plot inside it.
+        var axis = UiKit.Stretch("Axis", section);
+        var axisRect = axis.GetComponent<RectTransform>()!;
+        axisRect.AnchorMax = new Vector2(0, 1);
+        axisRect.OffsetMin = new Vector2(0, FrameBottom + PlotInset);
+        axisRect.OffsetMax = new Vector2(AxisWidth - 14, -(FrameTop + PlotInset));
+        var frame = UiKit.Stretch("Frame", section, AxisWidth, FrameBottom, 0, FrameTop);
         UiKit.Fill(frame, Track, 18);
-        var plotObj = UiKit.Stretch("Plot", frame, 14, 12, 14, 12);
+        var plotObj = UiKit.Stretch("Plot", frame, 14, PlotInset, 14, PlotInset);
         var chart = section.AddComponent<StatChart>();
         chart.plot = plotObj.AddComponent<Plot>();
         chart.plot.GridColor = new Color(1, 1, 1, 0.1f);
@@ -169,9 +178,6 @@ public static class StatisticsBuilder
             chart.labels[i] = UiKit.Write(label, "", 28, Hint, TextAlignment.Right);
             label.SetActive(false);
         }
-        // The labels sit where the plot's own area is, not its frame's.
-        axis.GetComponent<RectTransform>()!.OffsetMin = new Vector2(0, 44 + 12);
-        axis.GetComponent<RectTransform>()!.OffsetMax = new Vector2(AxisWidth - 14, -(98 + 12));
 
         var left = UiKit.BottomStrip("Left", section, 40);
         left.GetComponent<RectTransform>()!.OffsetMin += new Vector2(AxisWidth, 0);

@@ -65,7 +65,6 @@ public sealed partial class BackupKillTests(ITestOutputHelper output)
                 failures.Add($"{folder}, start {kill}: loaded {coins} ({notice}) after {lastKept} was reported kept");
             }
             lastLoaded = coins;
-            CheckCopies(folder, kill, lastKept, failures);
             if (kill == KillsPerFolder)
             {
                 child.Kill();
@@ -86,11 +85,12 @@ public sealed partial class BackupKillTests(ITestOutputHelper output)
             {
                 lastKept = int.Parse(kept.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             }
+            CheckCopies(folder, kill, lastKept, failures);
         }
         return (kills, duringCopy, failures);
     }
 
-    // Read while the next child holds the folder, as the game would read its history.
+    // Read between a kill and the next start, when nothing writes: what the next start finds.
     private static void CheckCopies(string folder, int start, int lastKept, List<string> failures)
     {
         string backups = Path.Combine(folder, BackupFolder.FolderName);
@@ -111,7 +111,11 @@ public sealed partial class BackupKillTests(ITestOutputHelper output)
         {
             failures.Add($"{folder}, start {start}: {files.Length} copies on disk");
         }
-        var copies = new BackupFolder(folder, readOnlyBecause: "the test only looks").Copies();
+        var copies = new BackupFolder(folder).Copies();
+        if (Directory.EnumerateFiles(backups, "*.tmp").Any())
+        {
+            failures.Add($"{folder}, start {start}: a copy cut short is still there once the history is opened");
+        }
         if (copies.Count != Math.Min(files.Length, BackupFolder.DefaultCapacity))
         {
             failures.Add($"{folder}, start {start}: {copies.Count} copies listed of {files.Length}");
