@@ -7,7 +7,9 @@ namespace FuelStop.Engine;
 /// Documents as files in one folder (the data folder). A write goes to <c>name.tmp</c>, is forced
 /// to the disk, then replaces the file, whose previous text stays as <c>name.bak</c>: a crash at
 /// any point leaves one complete file. A temporary file left by a killed write is removed before
-/// the document is next read. Names are plain file names, never paths.
+/// the document is next read. Names are plain file names, never paths. A store made with a reason
+/// to write nothing (a developer run that leaves the player's folder alone) reads, and writes,
+/// moves and removes nothing.
 /// </summary>
 public sealed class FolderDocuments : IDocumentStore
 {

@@ -13,27 +13,32 @@ public static class StatisticsFile
 
     public static StatsHistory Load(IDocumentStore documents)
     {
-        if (!documents.TryRead(Name, out var text, out var unreadable))
+        string problem;
+        if (documents.TryRead(Name, out var text, out var unreadable))
         {
-            if (unreadable != null)
+            problem = "it holds no record";
+            try
             {
-                Log.Warning($"Statistics: '{Name}' cannot be read ({unreadable}); they start empty this run.");
+                var record = JsonSerializer.Deserialize(text, StatisticsJsonContext.Default.StatisticsRecord);
+                if (record != null && StatsHistory.FromRecord(record, out problem) is { } history)
+                {
+                    return history;
+                }
             }
+            catch (JsonException e)
+            {
+                problem = "invalid JSON: " + e.Message;
+            }
+        }
+        else if (unreadable != null)
+        {
+            problem = "it cannot be read: " + unreadable;
+        }
+        else
+        {
             return new StatsHistory();
         }
-        string problem = "it holds no record";
-        try
-        {
-            var record = JsonSerializer.Deserialize(text, StatisticsJsonContext.Default.StatisticsRecord);
-            if (record != null && StatsHistory.FromRecord(record, out problem) is { } history)
-            {
-                return history;
-            }
-        }
-        catch (JsonException e)
-        {
-            problem = "invalid JSON: " + e.Message;
-        }
+        // Set aside, so that the next write cannot replace what may yet be mended.
         string? aside = documents.SetAside(Name);
         Log.Warning($"Statistics: '{Name}' is damaged ({problem}); " +
             (aside == null ? "they start empty." : $"it was moved to '{aside}' and they start empty."));

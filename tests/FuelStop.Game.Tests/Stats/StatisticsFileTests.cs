@@ -69,6 +69,31 @@ public sealed class StatisticsFileTests
     }
 
     [Fact]
+    public void A_ring_file_of_bytes_that_are_not_text_is_moved_aside_in_the_data_folder()
+    {
+        GameState.Reset();
+        string folder = Path.Combine(Path.GetTempPath(), "fuelstop-stats-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, StatisticsFile.Name), [0x7B, 0xFF, 0xFE, 0x00, 0xC3]);
+            using var log = new LogCapture();
+
+            var history = StatisticsFile.Load(new FolderDocuments(folder));
+
+            Assert.Equal(0, history.PlaySeconds);
+            Assert.Single(log.Lines);
+            Assert.False(File.Exists(Path.Combine(folder, StatisticsFile.Name)));
+            var aside = Assert.Single(Directory.GetFiles(folder, StatisticsFile.Name + ".damaged-*"));
+            Assert.Equal([0x7B, 0xFF, 0xFE, 0x00, 0xC3], File.ReadAllBytes(aside));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void No_file_is_a_first_run_and_logs_nothing()
     {
         GameState.Reset();
