@@ -23,6 +23,9 @@ public sealed class WindowHost
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private readonly InterfaceScale _interfaceScale;
+
+    // One list for the whole run: a game started again on another save does not click them again.
+    private readonly ScriptedClicks _clicks;
     private volatile bool _closeRequested;
 
     private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
@@ -32,6 +35,7 @@ public sealed class WindowHost
         _terminal = terminal;
         _placement = new PlacementKeeper(dataDir);
         _interfaceScale = new InterfaceScale(dataDir);
+        _clicks = new ScriptedClicks(options.Clicks);
     }
 
     public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
@@ -50,7 +54,9 @@ public sealed class WindowHost
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
-        var services = CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady);
+        var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
+        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady, backups);
+        var services = Services();
         var building = Task.Run(() =>
         {
             var built = GameHost.Create(services, new GameOptions
@@ -93,10 +99,23 @@ public sealed class WindowHost
         try
         {
             Loop(host, renderer, audio, preferences, notifications, capture);
+            // A save chosen from the history: a new game on it, nothing of this one kept but the store.
+            while (host.RestartRequested)
+            {
+                renderer.Dispose();
+                host = host.Restart(Services());
+                Renderer.PrepareScene(host.World);
+                renderer = new Renderer(host.World, fontPath);
+                Loop(host, renderer, audio, preferences, notifications, capture);
+            }
         }
         finally
         {
             host.SaveNow();
+            if (!preferences.IsReadOnly)
+            {
+                host.KeepSaveCopy();
+            }
             _placement.Keep();
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -137,7 +156,7 @@ public sealed class WindowHost
     }
 
     private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
-        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady)
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
         return new GameServices
@@ -154,6 +173,9 @@ public sealed class WindowHost
             Notifications = notifications,
             Ads = SponsorBreaks.Create(preferences, _options),
             Audio = audio,
+            Documents = new FolderDocuments(_dataDir, preferences.ReadOnlyBecause),
+            SaveHistory = backups,
+            Clipboard = new RaylibClipboard(),
         };
     }
 
@@ -161,12 +183,11 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
-        var clicks = new ScriptedClicks(_options.Clicks);
         // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
-        while (!Raylib.WindowShouldClose() && !_closeRequested)
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
@@ -199,7 +220,7 @@ public sealed class WindowHost
             {
                 SponsorBreaks.PlayRequested(host, _options);
             }
-            clicks.AfterFrame(host);
+            _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
             if (lastFrame)
             {
@@ -220,6 +241,10 @@ public sealed class WindowHost
         if (ComfortKeys.Handle(host, alt))
         {
             return;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.I))
+        {
+            host.ToggleStatistics();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {

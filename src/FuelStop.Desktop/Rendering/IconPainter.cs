@@ -53,7 +53,7 @@ internal static partial class IconPainter
             case "close": Close(); break;
             case "share": ShareNodes(); break;
             default:
-                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name) && !DrawComfortIcon(name))
+                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name) && !DrawComfortIcon(name) && !DrawStatsIcon(name))
                 {
                     DrawSponsorIcon(name);
                 }

@@ -6,7 +6,7 @@ namespace FuelStop.Game;
 /// Builds the main scene with the given services and runs its frames. The desktop host,
 /// the headless simulation, the bench and the tests all start the game through here.
 /// </summary>
-public sealed class GameHost
+public sealed partial class GameHost
 {
     /// <summary>What the pumps bonus multiplies the pumps by.</summary>
     private const int ColumnsBonusMultiplier = 2;
@@ -149,6 +149,7 @@ public sealed class GameHost
         try
         {
             GameEvents.OnSaveGameData();
+            Scene.Statistics?.Write();
         }
         finally
         {

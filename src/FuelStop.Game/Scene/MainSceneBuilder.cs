@@ -4,7 +4,8 @@ namespace FuelStop.Game;
 /// Authors the whole main scene, area by area. Order matters only for references one
 /// area hands to the next through the fields of <see cref="SceneContext"/>: the station (camera,
 /// traffic, pump anchors) comes before the interface that projects onto it; the settings' windows
-/// come after the interface (and after the gallery they open); the start-up object, which is
+/// come after the interface (and after the gallery they open); the statistics and the save history
+/// after the progression windows (the statistics watch the offline earnings); the start-up object, which is
 /// handed the traffic, the top bar and the privacy window, comes last.
 /// </summary>
 public static class MainSceneBuilder
@@ -20,6 +21,8 @@ public static class MainSceneBuilder
         ProgressionBuilder.Build(ctx);
         BonusesBuilder.Build(ctx);
         ComfortsBuilder.Build(ctx);
+        StatisticsBuilder.Build(ctx);
+        SaveHistoryBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);
