@@ -1,15 +1,25 @@
 namespace FuelStop.Desktop.Bot;
 
 /// <summary>
-/// How long the bot plays before it puts the game away, and how long it stays away: mostly short
-/// breaks, some of an hour or two, now and then a night (offline earnings stop at two hours).
-/// Game seconds for a sitting, wall-clock seconds for an absence.
+/// How long the bot plays before it puts the game away, and how long it stays away. A sitting is
+/// now and then a quick look of a few minutes (so some end in the middle of the tutorial), mostly
+/// a longer while; an absence is mostly a short break, some of an hour or two, now and then a
+/// night (offline earnings stop at two hours). Game seconds for a sitting, wall-clock seconds for
+/// an absence.
 /// </summary>
 internal sealed record BotPlan(double SittingMin, double SittingMax)
 {
     public static readonly BotPlan Player = new(20 * 60, 3 * 3600);
 
-    public double Sitting(Random random) => Between(random, SittingMin, SittingMax);
+    /// <summary>How often a sitting is a quick look, and how long one lasts at most.</summary>
+    private const double QuickLookShare = 0.3;
+    private const double QuickLookMax = 10 * 60;
+
+    public double Sitting(Random random)
+    {
+        double quick = Math.Min(QuickLookMax, SittingMin);
+        return random.NextDouble() < QuickLookShare ? Between(random, quick / 5, quick) : Between(random, SittingMin, SittingMax);
+    }
 
     public static double Absence(Random random)
     {
