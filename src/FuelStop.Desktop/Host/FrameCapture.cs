@@ -35,7 +35,7 @@ internal sealed class FrameCapture
         }
         if (_share.TakePendingCapture() is { } requested)
         {
-            SaveFrame(requested);
+            _share.CaptureFinished(requested, SaveFrame(requested));
         }
         if (screenshotDue)
         {

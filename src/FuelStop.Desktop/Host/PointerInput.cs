@@ -9,9 +9,6 @@ public sealed class PointerInput
 {
     private Vector2 _lastPixel = new(float.NaN, float.NaN);
 
-    // Whether our last event for the button was a press.
-    private bool _down;
-
     /// <summary>Queues what changed since the last frame: a move, then a press or release, then the wheel.</summary>
     public void Feed(PointerRouter router, CanvasMapping mapping, Vector2 pixel, bool pressed, bool released, float wheel)
     {
@@ -21,17 +18,13 @@ public sealed class PointerInput
             _lastPixel = pixel;
             router.Enqueue(new PointerEvent(PointerEventKind.Move, position));
         }
-        // A quick click or a touchpad tap can press and release within one frame; the window library
-        // then reports only the release, so the press it lost is given first.
-        if (pressed || (released && !_down))
+        if (pressed)
         {
             router.Enqueue(new PointerEvent(PointerEventKind.Down, position));
-            _down = true;
         }
         if (released)
         {
             router.Enqueue(new PointerEvent(PointerEventKind.Up, position));
-            _down = false;
         }
         if (wheel != 0f)
         {

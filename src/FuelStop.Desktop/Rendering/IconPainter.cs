@@ -51,6 +51,7 @@ internal static partial class IconPainter
             case "star": Star(0.5f, 0.53f, 0.46f, Gold, GoldDark); break;
             case "check": Check(); break;
             case "close": Close(); break;
+            case "share": ShareNodes(); break;
             default:
                 if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name))
                 {

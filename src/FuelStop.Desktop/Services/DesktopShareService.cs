@@ -3,12 +3,15 @@ using FuelStop.Engine;
 namespace FuelStop.Desktop.Services;
 
 /// <summary>
-/// Screenshots go to the Screenshots folder of the data folder (the window host takes them after
-/// the next frame is drawn); the share message goes to the clipboard.
+/// Screenshots go to the Screenshots folder of the data folder as PNG (the window host saves the
+/// next frame it draws and reports whether it could); the share message goes to the clipboard.
+/// The desktop has no share sheet, so sharing answers where the picture is for the game to tell
+/// the player, or nothing when it could not be saved.
 /// </summary>
 public sealed class DesktopShareService : IShareService
 {
     private readonly Action<string> _setClipboard;
+    private string? _lastSaved;
 
     public DesktopShareService(string dataDir, Action<string> setClipboard)
     {
@@ -27,7 +30,12 @@ public sealed class DesktopShareService : IShareService
         string name = Path.GetFileName(fileName);
         if (string.IsNullOrWhiteSpace(name))
         {
-            name = "screenshot.png";
+            name = "screenshot";
+        }
+        // Stored as PNG, whatever the name says, as a phone's screenshot call does.
+        if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            name += ".png";
         }
         PendingCapture = Path.Combine(Folder, name);
         return PendingCapture;
@@ -41,8 +49,17 @@ public sealed class DesktopShareService : IShareService
         return path;
     }
 
+    /// <summary>The host's report on a capture it took: whether the file was written.</summary>
+    public void CaptureFinished(string path, bool saved) => _lastSaved = saved ? path : null;
+
     public string Share(string imagePath, string message)
     {
+        if (TakePendingCapture() is { } undrawn)
+        {
+            // No frame was drawn since it was asked for (a minimised window): a later frame would
+            // show something else, so it is not taken at all.
+            Log.Warning($"Share: no frame was drawn for '{undrawn}'; no picture was taken.");
+        }
         try
         {
             _setClipboard(message);
@@ -51,6 +68,12 @@ public sealed class DesktopShareService : IShareService
         {
             Log.Warning($"Share: could not put the message on the clipboard ({e.Message}).");
         }
+        if (_lastSaved == null || _lastSaved != imagePath)
+        {
+            Log.Warning($"Share: the picture '{imagePath}' was not saved; only the message is on the clipboard.");
+            return "";
+        }
+        _lastSaved = null;
         Log.Info($"Share: picture at '{imagePath}', message on the clipboard.");
         return imagePath;
     }

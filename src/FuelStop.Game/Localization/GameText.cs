@@ -64,6 +64,13 @@ public sealed class GameText
     public string increaseAllParameters = nameof(increaseAllParameters);
     public string nextCar = nameof(nextCar);
     public string share = nameof(share);
+
+    /// <summary>The note after a share: the picture was saved; {0} stands for where it is.</summary>
+    public string shareSaved = nameof(shareSaved);
+
+    /// <summary>The note after a share whose picture could not be saved.</summary>
+    public string shareNotSaved = nameof(shareNotSaved);
+
     public string sponsorBreak = nameof(sponsorBreak);
     public string sponsorAd = nameof(sponsorAd);
     public string sponsorSkip = nameof(sponsorSkip);

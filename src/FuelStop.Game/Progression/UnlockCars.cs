@@ -36,13 +36,15 @@ public sealed class UnlockCars : IDisposable
 
     public void UpdateLevels() => Array.Copy(GameData.unlockedCars, prevCount, prevCount.Length);
 
-    /// <summary>Announces at most one new car, the lowest fuel kind whose count changed and that the catalogue can show.</summary>
+    /// <summary>Announces at most one new car, the lowest fuel kind whose count rose and that the catalogue can show.</summary>
     public void CheckUnlockedNewCar()
     {
         foreach (var kind in FuelKinds.All)
         {
             int count = GameData.unlockedCars[kind.Index];
-            if (prevCount[kind.Index] != count && count <= KindsInCatalogue(kind.Index))
+            // Counts only fall when a developer aid forces lower levels: that is no new car, and
+            // announcing one would show the kind before the first.
+            if (count > prevCount[kind.Index] && count <= KindsInCatalogue(kind.Index))
             {
                 GameEvents.OnOpenedNewCar(kind.Type);
                 break;

@@ -15,6 +15,7 @@ public static class MainSceneBuilder
         AdsBuilder.Build(ctx);
         StationBuilder.Build(ctx);
         InterfaceBuilder.Build(ctx);
+        NewCarsBuilder.Build(ctx);
         SettingsBuilder.Build(ctx);
         ProgressionBuilder.Build(ctx);
         BonusesBuilder.Build(ctx);

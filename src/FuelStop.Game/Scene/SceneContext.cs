@@ -91,7 +91,7 @@ public sealed class SceneContext
     /// <summary>The privacy-consent window, authored inactive; the start-up activates it while the terms are not accepted.</summary>
     public SceneObject? PrivacyPanel { get; set; }
 
-    // ---- filled by the new-car window's builder, which runs before BonusesBuilder ---------
+    // ---- filled by NewCarsBuilder (which also fills OpenedCarsPanel), before BonusesBuilder -
 
     /// <summary>The window that announces a new car kind; while none is authored, the pop-up scheduler logs a new car once.</summary>
     public INewCarWindow? NewCarWindow { get; set; }

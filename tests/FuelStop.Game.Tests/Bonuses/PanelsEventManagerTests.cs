@@ -196,7 +196,9 @@ public sealed class PanelsEventManagerTests
     [Fact]
     public void Without_a_new_car_window_a_new_car_is_logged_once()
     {
-        var scene = Started();
+        // A scene authored without the window (the game's own scene has one).
+        var scene = Started(beforeFirstFrame: static host =>
+            host.World.Find(BonusesBuilder.ManagerPath)!.GetComponent<PanelsEventManager>()!.newCarWindow = null);
         using var log = new LogCapture();
 
         GameEvents.OnOpenedNewCar(FuelType.Бензин);

@@ -12,7 +12,7 @@ public sealed class GameTextShapeTests
         "carAcceleration", "level", "freeLevelButton", "freeLevelNote", "opensAt", "maxLevel", "settings", "music", "sound", "language", "openedCars", "about", "privacyPolicy", "advertisingSettings",
         "offlineEarning", "youEarned", "stopEarningAfter2H", "collect", "speed", "speedx2For120Seconds", "bonus", "columnsX2", "moneyX2",
         "time120s", "watchVideo", "noVideo", "tasks", "completed", "daily", "global", "getReward", "rateUs", "rateDescription", "no", "rate", "later",
-        "newCar", "increaseAllParameters", "nextCar", "share",
+        "newCar", "increaseAllParameters", "nextCar", "share", "shareSaved", "shareNotSaved",
         "sponsorBreak", "sponsorAd", "sponsorSkip", "sponsorWatchToEnd", "sponsorRewardIn", "sponsorRewardReady",
         "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan",
         "aboutText", "version", "adsIdSwitch", "adsIdDescription", "privacyTitle", "privacyText", "agree", "languageEnglish", "languageRussian",

@@ -35,14 +35,17 @@ public sealed class PopupWindowTests
         var scene = new UiTestScene(beforeFirstFrame: static _ => GameData.privacyAccepted = true);
         scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
         var windows = scene.Host.Scene.PopupWindows;
-        Assert.Equal(["TasksWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow", "OfflineEarning", "SpeedWindow", BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName],
+        Assert.Equal(["TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow", "OfflineEarning",
+                "SpeedWindow", BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName],
             windows.Select(w => w.SceneObject.Name));
         int clicks = 0;
         new HubListener().ClickButton(() => clicks++);
 
         // The review prompt and the privacy window have no close button: only their answers close them.
         var closable = windows.Where(w => w.closeButton.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(["TasksWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "OfflineEarning", "SpeedWindow", BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName], closable.Select(w => w.SceneObject.Name));
+        Assert.Equal(["TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "OfflineEarning", "SpeedWindow",
+                BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName],
+            closable.Select(w => w.SceneObject.Name));
         foreach (var window in closable)
         {
             string name = window.SceneObject.Name;

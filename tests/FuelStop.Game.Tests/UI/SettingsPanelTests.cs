@@ -67,6 +67,7 @@ public sealed class SettingsPanelTests
 
     [Theory]
     [InlineData(SettingsBuilder.LanguageButtonPath, "LanguageWindow")]
+    [InlineData(SettingsBuilder.OpenedCarsButtonPath, "OpenedCarsWindow")]
     [InlineData(SettingsBuilder.RatingButtonPath, "ReviewWindow")]
     [InlineData(SettingsBuilder.AboutButtonPath, "AboutWindow")]
     [InlineData(SettingsBuilder.AdsSettingsButtonPath, "AdsSettingsWindow")]
@@ -101,18 +102,19 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void Without_a_gallery_its_row_is_hidden_and_the_rows_below_close_up()
+    public void The_gallery_row_sits_between_the_language_and_rating_rows_at_the_pitch_of_every_other_row()
     {
         var scene = new SettingsScene();
         scene.OpenSettings();
 
-        Assert.False(scene.Host.Click(SettingsBuilder.OpenedCarsButtonPath));
-        Assert.False(scene.Settings.openedCarsButton.SceneObject.ActiveSelf);
-        // The rating row follows the language row at the pitch of every other row.
+        Assert.True(scene.Settings.openedCarsButton.SceneObject.ActiveSelf);
+        Assert.Same(scene.Host.Scene.OpenedCarsPanel, scene.Settings.openedCarsPanel);
         float sound = Rect(scene, SettingsBuilder.SoundButtonPath).Y;
         float language = Rect(scene, SettingsBuilder.LanguageButtonPath).Y;
+        float gallery = Rect(scene, SettingsBuilder.OpenedCarsButtonPath).Y;
         float rating = Rect(scene, SettingsBuilder.RatingButtonPath).Y;
-        Assert.Equal(sound - language, language - rating, 3);
+        Assert.Equal(sound - language, language - gallery, 3);
+        Assert.Equal(sound - language, gallery - rating, 3);
     }
 
     [Theory]

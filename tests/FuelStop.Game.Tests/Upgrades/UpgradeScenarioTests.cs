@@ -29,6 +29,8 @@ public sealed class UpgradeScenarioTests
             if (first.Host.Click(GasolineBuy))
             {
                 Assert.True(GameData.Coins.GetValue() >= 0, "a purchase left the coins below zero");
+                // Levels 5 and 10 unlock a car kind, whose window the player closes.
+                first.Host.CloseTopmostPopup();
             }
         }
         Assert.Equal(10, GameData.GasolineLevel);
