@@ -19,6 +19,7 @@ public static class MainSceneBuilder
         SettingsBuilder.Build(ctx);
         ProgressionBuilder.Build(ctx);
         BonusesBuilder.Build(ctx);
+        TutorialBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);

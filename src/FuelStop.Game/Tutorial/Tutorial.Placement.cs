@@ -16,7 +16,7 @@ public sealed partial class Tutorial
     /// <summary>How far above the gasoline pump the car steps point (world units).</summary>
     public const float PUMP_POINT_RISE = 1.5f;
 
-    // What the hand and the window follow when the window changes shape; null when they stay put.
+    // What the hand and the window follow while a step shows; null and 0 when they stay put.
     private SceneObject? _handTarget;
     private bool _handAtPump;
     private int _windowCode;
@@ -186,8 +186,9 @@ public sealed partial class Tutorial
         MoveTo(transparentWindow, point);
     }
 
-    // A resized window moves the edge-anchored controls and the projection of the pump.
-    private void PlaceAgain()
+    // The controls move with the window's shape, a settings row when the list closes up, the pump
+    // with the camera: while a step shows, the hand and the window keep to what they point at.
+    private void FollowTargets()
     {
         if (_handTarget != null)
         {

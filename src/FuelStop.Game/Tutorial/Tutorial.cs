@@ -105,10 +105,6 @@ public sealed partial class Tutorial : GameComponent
         Listen.CarClicked(CarClicked);
         Listen.IncreaseSpeed(SpeedChanged);
         Listen.ChangeText(ChangeLanguageText);
-        if (mainCamera != null)
-        {
-            mainCamera.ViewportChanged += PlaceAgain;
-        }
     }
 
     protected override void LateUpdate()
@@ -122,6 +118,10 @@ public sealed partial class Tutorial : GameComponent
             }
         }
         ApplyWindowRequest();
+        if (_canvasWanted)
+        {
+            FollowTargets();
+        }
         ApplyCanvas();
     }
 
