@@ -53,7 +53,7 @@ internal static partial class IconPainter
             case "close": Close(); break;
             case "share": ShareNodes(); break;
             default:
-                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name))
+                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name) && !DrawTutorialIcon(name))
                 {
                     DrawSponsorIcon(name);
                 }

@@ -20,8 +20,8 @@ public static class TutorialBuilder
     /// <summary>Over the sponsor break (90) and every window; only the developers' frame-rate label lies above.</summary>
     public const int SortOrder = 100;
 
-    // The see-through window before its scale: the requests' scales fit it to a tab, a pump row,
-    // a round button, a settings row, the speed window's purchase button and a car at the pump.
+    // The see-through window before its scale; each request fits it to its control, and over the pump
+    // it is scaled to hold a car standing there.
     private static readonly Vector2 WindowSize = new(165f, 200f);
 
     // The attendant stands left of the middle; the bubble speaks from above his right shoulder,

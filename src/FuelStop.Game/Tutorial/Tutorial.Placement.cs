@@ -5,7 +5,7 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// Where the pieces of a step stand: the speaker (attendant and bubble), the hand and the
-/// see-through window. "At X" means at the pivot of X's rectangle; a local position is one
+/// see-through window. "At X" means at the middle of X's rectangle; a local position is one
 /// relative to the pivot of the tutorial's panel, the parent of the speaker and the hand.
 /// </summary>
 public sealed partial class Tutorial
@@ -15,6 +15,12 @@ public sealed partial class Tutorial
 
     /// <summary>How far above the gasoline pump the car steps point (world units).</summary>
     public const float PUMP_POINT_RISE = 1.5f;
+
+    /// <summary>Canvas units the see-through window reaches beyond the control it frames.</summary>
+    public const float WINDOW_MARGIN = 6f;
+
+    /// <summary>The window's scale over the pump: wide enough for a car standing at it.</summary>
+    public static readonly Vector2 PUMP_WINDOW_SCALE = new(3.5f, 2f);
 
     // What the hand and the window follow while a step shows; null and 0 when they stay put.
     private SceneObject? _handTarget;
@@ -99,7 +105,7 @@ public sealed partial class Tutorial
         SetHandRotation(degrees);
         _handTarget = target;
         _handAtPump = false;
-        MoveTo(hand, CanvasPivotOf(target));
+        MoveTo(hand, CentreOf(target));
     }
 
     private void HandAtPumpPoint()
@@ -157,20 +163,22 @@ public sealed partial class Tutorial
         PlaceWindow(code);
     }
 
+    // Codes with a target fit the window around it; the pump point has no rectangle and takes the
+    // window's own size, scaled.
     private void PlaceWindow(int code)
     {
         switch (code)
         {
-            case 1: Cover(columnButton.SceneObject, 1.6f, 1f); break;
-            case 2: Cover(columnUpgradePanel, 6.5f, 1.4f); break;
-            case 4: Cover(gasStationButton.SceneObject, 1.6f, 1f); break;
-            case 6: Cover(otherButton.SceneObject, 1.6f, 1f); break;
-            case 7: Cover(openedCarsButton.SceneObject, 3.4f, 1f); break;
-            case 9: Cover(speedWindowButton.SceneObject, 1.1f, 1.1f); break;
-            case 10: Cover(PayOrLeaveTarget().SceneObject, 1.9f, 0.8f); break;
-            case 12: CoverPoint(PumpPoint(), 3.5f, 2f); break;
-            case 14: Cover(taskWindowButton.SceneObject, 1.1f, 1.1f); break;
-            case 16: Cover(improvementsButton.SceneObject, 1.6f, 1f); break;
+            case 1: Cover(columnButton.SceneObject); break;
+            case 2: Cover(columnUpgradePanel); break;
+            case 4: Cover(gasStationButton.SceneObject); break;
+            case 6: Cover(otherButton.SceneObject); break;
+            case 7: Cover(openedCarsButton.SceneObject); break;
+            case 9: Cover(speedWindowButton.SceneObject); break;
+            case 10: Cover(PayOrLeaveTarget().SceneObject); break;
+            case 12: CoverPoint(PumpPoint(), PUMP_WINDOW_SCALE); break;
+            case 14: Cover(taskWindowButton.SceneObject); break;
+            case 16: Cover(improvementsButton.SceneObject); break;
             default:
                 // 3, 5, 8, 11, 13, 15, 17: nothing to see through.
                 transparentWindow.Position = new Vector3(OFF_SCREEN_X, 0f, 0f);
@@ -178,13 +186,26 @@ public sealed partial class Tutorial
         }
     }
 
-    private void Cover(SceneObject target, float scaleX, float scaleY) => CoverPoint(CanvasPivotOf(target), scaleX, scaleY);
-
-    private void CoverPoint(Vector2 point, float scaleX, float scaleY)
+    // The window frames its target with a narrow margin: wider, it would let a tap reach the
+    // watched control beside it (the tabs stand 16 units apart).
+    private void Cover(SceneObject target)
     {
-        transparentWindow.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        var rect = RectTransform.GetRect(target);
+        var size = WindowSize();
+        var scale = new Vector2(
+            (rect.Width + 2f * WINDOW_MARGIN) / MathF.Max(size.X, 1f),
+            (rect.Height + 2f * WINDOW_MARGIN) / MathF.Max(size.Y, 1f));
+        CoverPoint(rect.Center, scale);
+    }
+
+    private void CoverPoint(Vector2 point, Vector2 scale)
+    {
+        transparentWindow.LocalScale = new Vector3(scale.X, scale.Y, 1f);
         MoveTo(transparentWindow, point);
     }
+
+    // The window's own size, before its scale.
+    private Vector2 WindowSize() => transparentWindow.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.One;
 
     // The controls move with the window's shape, a settings row when the list closes up, the pump
     // with the camera: while a step shows, the hand and the window keep to what they point at.
@@ -192,7 +213,7 @@ public sealed partial class Tutorial
     {
         if (_handTarget != null)
         {
-            MoveTo(hand, CanvasPivotOf(_handTarget));
+            MoveTo(hand, CentreOf(_handTarget));
         }
         else if (_handAtPump)
         {
@@ -205,6 +226,9 @@ public sealed partial class Tutorial
     }
 
     // ---- positions --------------------------------------------------------------------------
+
+    // A control's middle: layouts move the pivots of their rows to the top edge.
+    private static Vector2 CentreOf(SceneObject obj) => RectTransform.GetRect(obj).Center;
 
     private static Vector2 CanvasPivotOf(SceneObject obj) =>
         obj.GetComponent<RectTransform>() is { } rect ? rect.CanvasPivot : RectTransform.GetRect(obj).Center;
