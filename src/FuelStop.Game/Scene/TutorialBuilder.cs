@@ -22,7 +22,7 @@ public static class TutorialBuilder
 
     // The see-through window before its scale; each request fits it to its control, and over the pump
     // it is scaled to hold a car standing there.
-    private static readonly Vector2 WindowSize = new(165f, 200f);
+    private static readonly Vector2 WindowSize = new(165f, 220f);
 
     // The attendant stands left of the middle; the bubble speaks from above his right shoulder,
     // and the hand points up at the bubble from the attendant's height in the middle.
