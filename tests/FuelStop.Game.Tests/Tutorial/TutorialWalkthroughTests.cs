@@ -159,6 +159,7 @@ public sealed class TutorialWalkthroughTests
         scene.Tap(InterfaceBuilder.SpeedButtonPath);
         scene.Tap(TutorialScene.SpeedClose);
         Assert.Equal(before, Snapshot(scene));
+        Assert.Equal(0, scene.Host.World.ExceptionCount);
     }
 
     [Fact]
