@@ -16,7 +16,8 @@ public static class RoadBench
     private const int WarmUpFrames = 3600;
     private const int MeasuredFrames = 20000;
 
-    public static void Run()
+    /// <summary>Runs both measurements; returns the full station's figures.</summary>
+    public static Figures Run()
     {
         var inv = CultureInfo.InvariantCulture;
         var start = Stopwatch.StartNew();
@@ -26,6 +27,8 @@ public static class RoadBench
         GameEvents.OnIncreaseColumnCount(2);
         host.Run(WarmUpFrames * (double)Frame, Frame);
 
+        // The five-second save may allocate when it writes; every other frame must not.
+        GameEvents.SaveGameData += () => _saved = true;
         var station = Measure(() => host.Step(Frame));
         var traffic = TrafficControl.instance!;
         Console.WriteLine("road bench: full station, levels 20/20/20/20, column bonus on, 60 fps steps");
@@ -59,9 +62,17 @@ public static class RoadBench
         var alone = Measure(() => world.Step(Frame));
         Console.WriteLine(string.Create(inv, $"road alone: cars on the road at the end: {ActiveCars(road)}, spawns skipped: {road.roadStats.SkippedSpawns}"));
         Print("road alone frame", alone);
+        return station;
     }
 
-    private readonly record struct Figures(double Median, double P99, double BytesPerFrame, int AllocatingFrames, long WorstFrameBytes, double Speed);
+    private static bool _saved;
+
+    /// <summary>The frame figures; "outside saves" leaves out the frames in which the game saved.</summary>
+    public readonly record struct Figures(double Median, double P99, double BytesPerFrame, int AllocatingFrames, long WorstFrameBytes, double Speed,
+        double BytesPerFrameOutsideSaves, int AllocatingFramesOutsideSaves, int SaveFrames, long BytesPerSave)
+    {
+        public int Frames => MeasuredFrames;
+    }
 
     private static Figures Measure(Action step)
     {
@@ -69,10 +80,15 @@ public static class RoadBench
         long allocated = 0;
         int allocatingFrames = 0;
         long worst = 0;
+        long outsideSaves = 0;
+        int allocatingOutsideSaves = 0;
+        int saveFrames = 0;
+        long inSaves = 0;
         double tickToMicros = 1_000_000.0 / Stopwatch.Frequency;
         var all = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            _saved = false;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             step();
@@ -85,11 +101,22 @@ public static class RoadBench
                 allocatingFrames++;
                 worst = Math.Max(worst, bytes);
             }
+            if (_saved)
+            {
+                saveFrames++;
+                inSaves += bytes;
+            }
+            else if (bytes > 0)
+            {
+                outsideSaves += bytes;
+                allocatingOutsideSaves++;
+            }
         }
         double wall = all.Elapsed.TotalSeconds;
         Array.Sort(micros);
         return new Figures(Percentile(micros, 0.5), Percentile(micros, 0.99), (double)allocated / MeasuredFrames,
-            allocatingFrames, worst, MeasuredFrames * (double)Frame / wall);
+            allocatingFrames, worst, MeasuredFrames * (double)Frame / wall,
+            (double)outsideSaves / MeasuredFrames, allocatingOutsideSaves, saveFrames, saveFrames == 0 ? 0 : inSaves / saveFrames);
     }
 
     private static void Print(string what, Figures f)
@@ -97,6 +124,7 @@ public static class RoadBench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"{what}: median {f.Median:0.0} us, p99 {f.P99:0.0} us over {MeasuredFrames} frames after {WarmUpFrames} warm-up"));
         Console.WriteLine(string.Create(inv, $"{what}: {f.BytesPerFrame:0.###} bytes allocated per frame ({f.AllocatingFrames} frames allocated, at most {f.WorstFrameBytes} in one)"));
+        Console.WriteLine(string.Create(inv, $"{what}: outside the frames that saved: {f.BytesPerFrameOutsideSaves:0.###} bytes a frame ({f.AllocatingFramesOutsideSaves} frames allocated); {f.SaveFrames} saves, {f.BytesPerSave} bytes each"));
         Console.WriteLine(string.Create(inv, $"{what}: fast-forward {f.Speed:0} x real time"));
     }
 

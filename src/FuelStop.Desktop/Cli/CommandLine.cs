@@ -71,6 +71,8 @@ public static class CommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "No sponsor breaks: no rewarded video is ever ready" };
         var sponsorBreak = new Option<string?>("--sponsor-break") { Description = "After the first frame, play a sponsor break on this network (developer runs)", HelpName = "default|second", Hidden = true };
         sponsorBreak.AcceptOnlyFromAmong("default", "second");
+        var msaa = new Option<string?>("--msaa") { Description = "Anti-aliasing: on, or off (default: off on a software GL renderer; remembered)", HelpName = "on|off" };
+        msaa.AcceptOnlyFromAmong("on", "off");
         var uncapped = new Option<bool>("--uncapped") { Description = "No frame-rate cap (benchmarks)", Hidden = true };
         var click = new Option<string[]>("--click")
         {
@@ -92,7 +94,7 @@ public static class CommandLine
         };
 
         var root = new RootCommand("Fuel Stop: run a roadside fuel station.");
-        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, devSet, fps, seed, font, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, bonusCar, reportTiming, away })
+        foreach (var o in new Option[] { dataDir, lang, frames, screenshot, headless, simulate, levels, devSet, fps, seed, font, msaa, noAds, sponsorBreak, uncapped, click, emptyScene, columnsBonus, bonusCar, reportTiming, away })
         {
             root.Options.Add(o);
         }
@@ -132,6 +134,7 @@ public static class CommandLine
             Font = r.GetValue(font),
             NoAds = r.GetValue(noAds),
             SponsorBreak = r.GetValue(sponsorBreak) switch { "default" => AdNetwork.Default, "second" => AdNetwork.Second, _ => null },
+            Msaa = r.GetValue(msaa) switch { "on" => true, "off" => false, _ => null },
             Uncapped = r.GetValue(uncapped) || Environment.GetEnvironmentVariable("FUELSTOP_UNCAPPED") == "1",
             Clicks = r.GetValue(click) is { Length: > 0 } paths ? paths : [],
             EmptyScene = r.GetValue(emptyScene),

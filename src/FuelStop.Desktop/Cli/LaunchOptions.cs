@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>A sponsor break to play after the first frame, whether its network has one loaded or not.</summary>
     public AdNetwork? SponsorBreak { get; init; }
 
+    /// <summary>Multisampled anti-aliasing forced on or off; null lets the window decide (and remember) by the GL renderer.</summary>
+    public bool? Msaa { get; init; }
+
     /// <summary>No frame cap (the bench measures raw frame rate).</summary>
     public bool Uncapped { get; init; }
 

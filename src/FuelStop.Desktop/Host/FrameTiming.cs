@@ -40,7 +40,7 @@ internal sealed class FrameTiming
         if (print)
         {
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"timing: since process start: host entered {entered * 1000:0} ms, window open {windowOpen * 1000:0} ms, audio open {audioOpen * 1000:0} ms, scene built {sceneBuilt * 1000:0} ms, renderer ready {SinceProcessStart() * 1000:0} ms"));
+                $"timing: since process start: audio open {audioOpen * 1000:0} ms, window asked {entered * 1000:0} ms, window open {windowOpen * 1000:0} ms, scene built {sceneBuilt * 1000:0} ms, renderer ready {SinceProcessStart() * 1000:0} ms"));
         }
     }
 

@@ -25,6 +25,9 @@ internal sealed class PlacementKeeper
 
     public int Height => Stored?.Height ?? WindowPlacement.DefaultHeight;
 
+    /// <summary>Whether the window was opened with anti-aliasing; kept with the placement for the next run.</summary>
+    public bool? Msaa { get; set; }
+
     /// <summary>Moves the open window to the stored place, unless that lies off every monitor now.</summary>
     public void RestorePosition()
     {
@@ -48,7 +51,7 @@ internal sealed class PlacementKeeper
         int height = Raylib.GetScreenHeight();
         if (_windowed is not { } kept || kept.X != x || kept.Y != y || kept.Width != width || kept.Height != height)
         {
-            _windowed = new WindowPlacement(x, y, width, height);
+            _windowed = new WindowPlacement(x, y, width, height) { Msaa = Msaa };
         }
     }
 

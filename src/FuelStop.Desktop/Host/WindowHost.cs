@@ -38,33 +38,48 @@ public sealed class WindowHost
     private int Run(string fontPath)
     {
         var info = new DesktopSystemInfo();
-        double entered = FrameTiming.SinceProcessStart();
-        if (!OpenWindow(info.GameTitle))
-        {
-            return Launcher.Failure;
-        }
-        double windowOpen = FrameTiming.SinceProcessStart();
+        // The glyphs and the scene are made on workers while the window opens; the graphics fact the
+        // scene's dependency check needs follows once it is open.
+        Renderer.PrepareFont(fontPath);
         var audio = RaylibAudioBackend.Open(out bool audioReady);
         double audioOpen = FrameTiming.SinceProcessStart();
-        bool graphicsReady = CheckGraphics();
-        MachineNotices.Tell(_terminal, graphicsReady, audioReady);
+        var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
-        var services = CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, audioReady);
-
-        var host = GameHost.Create(services, new GameOptions
+        var services = CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady);
+        var building = Task.Run(() =>
         {
-            Language = _options.Language,
-            Levels = _options.Levels,
-            DevSet = _options.DevSet,
-            ShowFps = _options.ShowFps,
-            ColumnsBonus = _options.ColumnsBonus,
-            AwaySeconds = _options.Away,
-            BonusCar = _options.BonusCar,
-            AdvanceManualClock = false,
+            var built = GameHost.Create(services, new GameOptions
+            {
+                Language = _options.Language,
+                Levels = _options.Levels,
+                DevSet = _options.DevSet,
+                ShowFps = _options.ShowFps,
+                ColumnsBonus = _options.ColumnsBonus,
+                AwaySeconds = _options.Away,
+                BonusCar = _options.BonusCar,
+                AdvanceManualClock = false,
+            });
+            Renderer.PrepareScene(built.World);
+            return built;
         });
+
+        double entered = FrameTiming.SinceProcessStart();
+        if (!OpenWindow(info.GameTitle))
+        {
+            graphics.SetResult(false);
+            // Nothing is saved without a window: let the scene finish and go.
+            building.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+            (audio as IDisposable)?.Dispose();
+            return Launcher.Failure;
+        }
+        double windowOpen = FrameTiming.SinceProcessStart();
+        bool graphicsReady = CheckGraphics();
+        graphics.SetResult(graphicsReady);
+        MachineNotices.Tell(_terminal, graphicsReady, audioReady);
+        var host = building.GetAwaiter().GetResult();
         double sceneBuilt = FrameTiming.SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
@@ -89,8 +104,7 @@ public sealed class WindowHost
     private bool OpenWindow(string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(_placement.Width, _placement.Height, title);
+        _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open the game window: no display, or no OpenGL 3.3 driver.");
@@ -117,7 +131,7 @@ public sealed class WindowHost
     }
 
     private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
-        DesktopNotifications notifications, IClock clock, IAudioBackend audio, bool graphicsReady, bool audioReady)
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady)
     {
         string? fontOverride = _options.Font;
         return new GameServices

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Host;
@@ -19,7 +20,14 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     // Pixels of the window's top edge that must be on a monitor for the player to drag it back.
     private const int Grip = 64;
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <summary>Whether the window is multisampled; null until the first window has decided (see <see cref="WindowOpener"/>).</summary>
+    public bool? Msaa { get; init; }
 
     /// <summary>The stored placement, or null when there is none or it makes no sense (then the window opens at its default size).</summary>
     public static WindowPlacement? Load(string dataDir)

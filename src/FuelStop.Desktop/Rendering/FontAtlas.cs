@@ -1,13 +1,18 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using FuelStop.Engine;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
-/// The interface font: loaded once at a large size with every codepoint the game shows,
-/// mipmapped for small labels. Its atlas also serves as the shapes texture (its white corner),
-/// so panels and text share one texture and batch together.
+/// The interface font on the GPU: one mipmapped atlas of every codepoint the game shows at a
+/// large size, with outlined copies of each glyph (<see cref="GlyphAtlasImage"/>). The glyphs
+/// are rasterised on a worker (<see cref="Rasterise"/>) while the window opens; the upload is
+/// the main thread's. The atlas also serves as the shapes texture, so panels, outlines and
+/// text share one texture and batch together.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -15,23 +20,55 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private readonly Dictionary<int, float> _units = new();
     private readonly float _fallbackUnit;
+    private readonly Font[] _outlines = [];
+    private readonly GlyphInfo* _glyphs;
+    private readonly Rectangle*[] _recs = [];
     private readonly bool _owned;
 
-    public FontAtlas(string path, int[] codepoints)
+    public FontAtlas(GlyphAtlasImage? image, string path)
     {
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (image == null)
         {
             Log.Error($"font '{path}' could not be loaded; labels use the built-in font");
-            font = Raylib.GetFontDefault();
+            Font = Raylib.GetFontDefault();
         }
         else
         {
             _owned = true;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            var texture = Upload(image);
+            int count = image.Glyphs.Length;
+            _glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)(count * sizeof(GlyphInfo)));
+            for (int i = 0; i < count; i++)
+            {
+                var g = image.Glyphs[i];
+                _glyphs[i] = new GlyphInfo { Value = g.Codepoint, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+            }
+            var fonts = new Font[GlyphAtlasImage.Variants];
+            _recs = new Rectangle*[fonts.Length];
+            for (int v = 0; v < fonts.Length; v++)
+            {
+                var recs = (Rectangle*)NativeMemory.Alloc((nuint)(count * sizeof(Rectangle)));
+                for (int i = 0; i < count; i++)
+                {
+                    var slot = image.Slots[v][i];
+                    recs[i] = new Rectangle(slot.X, slot.Y, image.Glyphs[i].Width, image.Glyphs[i].Height);
+                }
+                _recs[v] = recs;
+                fonts[v] = new Font
+                {
+                    BaseSize = BaseSize,
+                    GlyphCount = count,
+                    GlyphPadding = GlyphAtlasImage.PaddingOf(v),
+                    Texture = texture,
+                    Recs = recs,
+                    Glyphs = _glyphs,
+                };
+            }
+            Font = fonts[0];
+            _outlines = fonts[1..];
+            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
         }
-        Font = font;
+        var font = Font;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
@@ -39,18 +76,55 @@ internal sealed unsafe class FontAtlas : IDisposable
             _units[glyph.Value] = advance / font.BaseSize;
         }
         _fallbackUnit = _units.TryGetValue('?', out float q) ? q : 0.5f;
-        SharesShapes = _owned && UseAsShapesTexture(font.Texture);
     }
 
+    /// <summary>The glyphs as they are (the fill of every label).</summary>
     public Font Font { get; }
 
     /// <summary>Whether shapes draw from the font atlas (one texture for the whole interface).</summary>
-    public bool SharesShapes { get; }
+    public bool SharesShapes => _owned;
+
+    /// <summary>Starts rasterising the glyphs and baking their outlines on a worker; null when the font cannot be read.</summary>
+    public static Task<GlyphAtlasImage?> Rasterise(string path, int[] codepoints) => Task.Run(() => Load(path, codepoints));
 
     public float UnitAdvance(int codepoint) => _units.TryGetValue(codepoint, out float u) ? u : _fallbackUnit;
 
     /// <summary>Draws a run of codepoints with its top-left corner at a pixel point.</summary>
-    public void DrawRun(int[] codepoints, int start, int count, Vector2 position, float size, Raylib_cs.Color color)
+    public void DrawRun(int[] codepoints, int start, int count, Vector2 position, float size, Color color) =>
+        Draw(Font, codepoints, start, count, position, size, color);
+
+    /// <summary>Draws the outline of a run, <paramref name="ring"/> pixels wide, from the baked copy nearest that width.</summary>
+    public void DrawOutline(int[] codepoints, int start, int count, Vector2 position, float size, float ring, Color color)
+    {
+        if (_outlines.Length == 0)
+        {
+            // The built-in font has no baked outlines: ring it with eight shifted copies.
+            for (int k = 0; k < 8; k++)
+            {
+                float angle = k * MathF.PI / 4f;
+                Draw(Font, codepoints, start, count, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ring, size, color);
+            }
+            return;
+        }
+        Draw(_outlines[NearestOutline(ring * BaseSize / size)], codepoints, start, count, position, size, color);
+    }
+
+    /// <summary>Which baked outline (index into <see cref="GlyphAtlasImage.OutlineRadii"/>) is closest to a radius in atlas pixels.</summary>
+    public static int NearestOutline(float radius)
+    {
+        var radii = GlyphAtlasImage.OutlineRadii;
+        int best = 0;
+        for (int i = 1; i < radii.Length; i++)
+        {
+            if (MathF.Abs(radii[i] - radius) < MathF.Abs(radii[best] - radius))
+            {
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private static void Draw(Font font, int[] codepoints, int start, int count, Vector2 position, float size, Color color)
     {
         if (count <= 0)
         {
@@ -58,12 +132,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         fixed (int* p = codepoints)
         {
-            Raylib.DrawTextCodepoints(Font, p + start, count, position, size, 0f, color);
+            Raylib.DrawTextCodepoints(font, p + start, count, position, size, 0f, color);
         }
     }
 
     /// <summary>Codepoints of a text, without carriage returns.</summary>
-    public static int Decode(string text, ref int[] buffer)
+    public static int Decode(ReadOnlySpan<char> text, ref int[] buffer)
     {
         if (buffer.Length < text.Length)
         {
@@ -81,38 +155,110 @@ internal sealed unsafe class FontAtlas : IDisposable
         return n;
     }
 
-    // The atlas generator leaves a small white square in the bottom-right corner for this use.
-    private static bool UseAsShapesTexture(Texture2D texture)
+    // Worker side: Raylib's font rasteriser works on memory only, so it may run off the main thread.
+    private static GlyphAtlasImage? Load(string path, int[] codepoints)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        if (image.Width < 4 || image.Height < 4)
+        byte[] file;
+        try
         {
-            Raylib.UnloadImage(image);
-            return false;
+            file = File.ReadAllBytes(path);
         }
-        bool white = true;
-        for (int dy = 1; dy <= 3 && white; dy++)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            for (int dx = 1; dx <= 3 && white; dx++)
+            Log.Warning($"font '{path}' cannot be read ({e.Message})");
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        try
+        {
+            var metrics = new GlyphMetrics[codepoints.Length];
+            var coverage = new byte[codepoints.Length][];
+            for (int i = 0; i < codepoints.Length; i++)
             {
-                var c = Raylib.GetImageColor(image, image.Width - dx, image.Height - dy);
-                white = c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
+                var g = glyphs[i];
+                coverage[i] = Coverage(g.Image, out int width, out int height);
+                metrics[i] = new GlyphMetrics(g.Value, width, height, g.OffsetX, g.OffsetY, g.AdvanceX);
             }
+            return GlyphAtlasImage.Build(metrics, coverage);
         }
-        Raylib.UnloadImage(image);
-        if (white)
+        finally
         {
-            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
-        return white;
+    }
+
+    private static byte[] Coverage(Image image, out int width, out int height)
+    {
+        width = Math.Max(image.Width, 0);
+        height = Math.Max(image.Height, 0);
+        var result = new byte[width * height];
+        if (image.Data == null || result.Length == 0)
+        {
+            return result;
+        }
+        var src = (byte*)image.Data;
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedGrayscale:
+                new ReadOnlySpan<byte>(src, result.Length).CopyTo(result);
+                break;
+            case PixelFormat.UncompressedGrayAlpha:
+                for (int i = 0; i < result.Length; i++)
+                {
+                    result[i] = src[i * 2 + 1];
+                }
+                break;
+            case PixelFormat.UncompressedR8G8B8A8:
+                for (int i = 0; i < result.Length; i++)
+                {
+                    result[i] = src[i * 4 + 3];
+                }
+                break;
+            default:
+                Log.Once("FontAtlas.Format", LogLevel.Warning, $"glyph bitmaps in pixel format {image.Format} are left blank");
+                break;
+        }
+        return result;
+    }
+
+    private static Texture2D Upload(GlyphAtlasImage image)
+    {
+        fixed (byte* data = image.Levels)
+        {
+            var texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = GlyphAtlasImage.Width,
+                Height = image.Height,
+                Mipmaps = image.LevelCount,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return texture;
+        }
     }
 
     public void Dispose()
     {
-        if (_owned)
+        if (!_owned)
         {
-            Raylib.SetShapesTexture(default, new Rectangle(0, 0, 1, 1));
-            Raylib.UnloadFont(Font);
+            return;
         }
+        Raylib.SetShapesTexture(default, new Rectangle(0, 0, 1, 1));
+        Raylib.UnloadTexture(Font.Texture);
+        foreach (var recs in _recs)
+        {
+            NativeMemory.Free(recs);
+        }
+        NativeMemory.Free(_glyphs);
     }
 }

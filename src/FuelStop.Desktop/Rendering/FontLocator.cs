@@ -5,6 +5,14 @@ namespace FuelStop.Desktop.Rendering;
 /// <summary>Finds a TrueType font with Cyrillic glyphs for the interface text.</summary>
 public static class FontLocator
 {
+    private static readonly string[] Requested =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
+    };
+
     private static readonly string[] WellKnown =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -29,6 +37,15 @@ public static class FontLocator
         if (!string.IsNullOrEmpty(overridePath))
         {
             return File.Exists(overridePath) ? overridePath : null;
+        }
+        // The font asked of fontconfig below, where distributions put it: taken as it is, without
+        // starting a process at every launch.
+        foreach (var path in Requested)
+        {
+            if (IsUsable(path))
+            {
+                return path;
+            }
         }
         var matched = FontConfig("fc-match", "-f", "%{file}", "DejaVu Sans:bold:lang=ru");
         if (IsUsable(matched))

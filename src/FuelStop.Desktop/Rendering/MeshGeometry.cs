@@ -34,6 +34,53 @@ public sealed class MeshGeometry
         return g;
     }
 
+    /// <summary>
+    /// As <see cref="Build"/>, without the faces enclosed by another part of the same mesh (a cabin's
+    /// sides sunk into the body, an axle inside its wheels): they are hidden from every side.
+    /// </summary>
+    public static MeshGeometry BuildVisible(Mesh mesh)
+    {
+        var parts = mesh.Parts;
+        var interiors = new PartInterior[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            interiors[i] = new PartInterior(parts[i]);
+        }
+        var g = new MeshGeometry();
+        var one = new MeshGeometry();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            one.Clear();
+            one.AddPart(parts[i]);
+            for (int t = 0; t < one._positions.Count; t += 3)
+            {
+                if (Enclosed(interiors, i, one._positions[t], one._positions[t + 1], one._positions[t + 2]))
+                {
+                    continue;
+                }
+                for (int k = 0; k < 3; k++)
+                {
+                    g._positions.Add(one._positions[t + k]);
+                    g._normals.Add(one._normals[t + k]);
+                    g._colors.Add(one._colors[t + k]);
+                }
+            }
+        }
+        return g;
+    }
+
+    private static bool Enclosed(PartInterior[] interiors, int own, Vector3 a, Vector3 b, Vector3 c)
+    {
+        for (int j = 0; j < interiors.Length; j++)
+        {
+            if (j != own && interiors[j].Contains(a) && interiors[j].Contains(b) && interiors[j].Contains(c))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void Clear()
     {
         _positions.Clear();
@@ -44,9 +91,10 @@ public sealed class MeshGeometry
     /// <summary>
     /// Appends another geometry moved by a world matrix (static batching); mirrored matrices keep the
     /// faces outward. With <paramref name="skipUndersides"/> the faces that look straight down are left
-    /// out: a camera above the scenery never sees them.
+    /// out: a camera above the scenery never sees them. With <paramref name="seenFrom"/>, so are the faces
+    /// that camera cannot see (<see cref="Viewpoint.Sees"/>).
     /// </summary>
-    public void Append(MeshGeometry source, Matrix4x4 transform, bool skipUndersides = false)
+    public void Append(MeshGeometry source, Matrix4x4 transform, bool skipUndersides = false, Viewpoint? seenFrom = null)
     {
         bool mirrored = transform.GetDeterminant() < 0;
         Matrix4x4.Invert(transform, out var inverse);
@@ -67,6 +115,10 @@ public sealed class MeshGeometry
             {
                 continue;
             }
+            if (seenFrom is { } viewpoint && !viewpoint.Sees(a, b, c, n))
+            {
+                continue;
+            }
             _positions.Add(a);
             _positions.Add(b);
             _positions.Add(c);
@@ -76,6 +128,14 @@ public sealed class MeshGeometry
                 _colors.Add(source._colors[i + k]);
             }
         }
+    }
+
+    /// <summary>A copy without the faces that look straight down.</summary>
+    public MeshGeometry WithoutUndersides()
+    {
+        var copy = new MeshGeometry();
+        copy.Append(this, Matrix4x4.Identity, skipUndersides: true);
+        return copy;
     }
 
     public void AddPart(MeshPart part)

@@ -25,9 +25,12 @@ internal static class Paint
             return;
         }
         float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
-        int segments = Math.Clamp((int)(radius * 0.35f), 4, 12);
+        int segments = CornerSegments(radius);
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, segments, c);
     }
+
+    /// <summary>Steps of a rounded corner (a quarter circle) of the given radius in pixels.</summary>
+    public static int CornerSegments(float radius) => Math.Clamp((int)(radius * 0.35f), 4, 12);
 
     public static void Circle(float cx, float cy, float r, Color c)
     {

@@ -8,7 +8,7 @@ namespace FuelStop.Desktop.Rendering;
 internal static class PreviewShader
 {
     // The same vertex stage as the station: only the lighting differs.
-    public const string Vertex = LambertShader.Vertex;
+    public const string Vertex = LambertShader.NormalVertex;
 
     public const string Fragment = """
         #version 330

@@ -16,15 +16,43 @@ public sealed class Renderer : IDisposable
     private readonly StationRenderer _station;
     private readonly UiRenderer _ui;
 
+    private static readonly object Gate = new();
+    private static (string Path, Task<GlyphAtlasImage?> Glyphs)? _prepared;
+
     public Renderer(World world, string fontPath)
     {
         _world = world;
-        var languages = Path.Combine(AppContext.BaseDirectory, "Assets", "Languages");
-        _font = new FontAtlas(fontPath, GlyphSet.Collect(GlyphSet.ReadFolder(languages)));
+        _font = new FontAtlas(PrepareFont(fontPath).Result, fontPath);
+        // Uploaded: the atlas in memory is no longer needed.
+        lock (Gate)
+        {
+            _prepared = null;
+        }
         _station = new StationRenderer();
         _ui = new UiRenderer(world, _font);
         CanvasMapping = CanvasMapping.Identity;
     }
+
+    /// <summary>
+    /// Starts rasterising the interface font on a worker; the host calls it before opening the
+    /// window, so that the renderer finds the glyphs ready. Later calls with the same font share the work.
+    /// </summary>
+    public static Task<GlyphAtlasImage?> PrepareFont(string fontPath)
+    {
+        lock (Gate)
+        {
+            if (_prepared is not { } prepared || prepared.Path != fontPath)
+            {
+                var languages = Path.Combine(AppContext.BaseDirectory, "Assets", "Languages");
+                prepared = (fontPath, Task.Run(() => FontAtlas.Rasterise(fontPath, GlyphSet.Collect(GlyphSet.ReadFolder(languages)))));
+                _prepared = prepared;
+            }
+            return prepared.Glyphs;
+        }
+    }
+
+    /// <summary>Works out the station's meshes ahead, on the caller's thread (the host's scene worker), before the renderer exists.</summary>
+    public static void PrepareScene(World world) => MeshPreparation.Prepare(world);
 
     /// <summary>Where the reference canvas lay in the window in the last frame (maps mouse pixels to canvas units).</summary>
     public CanvasMapping CanvasMapping { get; private set; }

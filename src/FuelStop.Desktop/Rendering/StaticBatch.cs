@@ -28,9 +28,10 @@ internal sealed class StaticBatch : IDisposable
 
     public void Reserve(int filters) => _plan.Reserve(filters);
 
-    public void Update(List<MeshFilter> filters)
+    /// <summary>Sorts this frame's filters; uploads the merged mesh again when its members or the viewpoint have changed.</summary>
+    public void Update(List<MeshFilter> filters, Viewpoint viewpoint)
     {
-        if (!_plan.Update(filters))
+        if (!_plan.Update(filters, viewpoint))
         {
             return;
         }

@@ -28,6 +28,7 @@ internal sealed class StaticBatchPlan
     private readonly List<Member> _members = new();
     private readonly MeshGeometry _geometry = new();
     private int _frame;
+    private Viewpoint? _viewpoint;
 
     public StaticBatchPlan(Func<EngineMesh, MeshGeometry> geometryOf)
     {
@@ -53,7 +54,14 @@ internal sealed class StaticBatchPlan
     }
 
     /// <summary>Sorts this frame's visible filters into batch members and moving ones; true when the merged geometry changed.</summary>
-    public bool Update(List<MeshFilter> filters)
+    public bool Update(List<MeshFilter> filters) => Update(filters, null);
+
+    /// <summary>
+    /// As <see cref="Update(List{MeshFilter})"/>, merging for one camera: the faces it cannot see, which
+    /// the driver would only drop after shading their corners, are left out. The geometry is merged
+    /// again when the camera or the window's shape changes.
+    /// </summary>
+    public bool Update(List<MeshFilter> filters, Viewpoint? viewpoint)
     {
         _frame++;
         _moving.Clear();
@@ -109,6 +117,11 @@ internal sealed class StaticBatchPlan
         {
             dirty = true; // a member has moved or gone out of sight
         }
+        if (viewpoint != _viewpoint)
+        {
+            _viewpoint = viewpoint;
+            dirty = true;
+        }
         if (dirty)
         {
             Rebuild(filters);
@@ -146,7 +159,7 @@ internal sealed class StaticBatchPlan
         for (int i = 0; i < _members.Count; i++)
         {
             var member = _members[i];
-            _geometry.Append(_geometryOf(member.Filter.Mesh!), _tracks[member.Filter].Matrix, skipUndersides: true);
+            _geometry.Append(_geometryOf(member.Filter.Mesh!), _tracks[member.Filter].Matrix, skipUndersides: true, seenFrom: _viewpoint);
         }
         Rebuilds++;
     }

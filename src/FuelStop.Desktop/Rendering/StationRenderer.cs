@@ -17,6 +17,9 @@ internal sealed unsafe class StationRenderer : IDisposable
 {
     // From the upper left and in front, so that the faces turned to the camera are lit.
     private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.55f));
+    private static readonly Vector3 SunColor = new(0.5f, 0.47f, 0.4f);
+    private static readonly Vector3 SkyColor = new(0.66f, 0.69f, 0.76f);
+    private static readonly Vector3 GroundColor = new(0.46f, 0.45f, 0.42f);
     private const float ShadowMargin = 0.35f;
     private const float ShadowLift = 0.03f;
     private const int MeshesWarmedPerFrame = 4;
@@ -31,6 +34,9 @@ internal sealed unsafe class StationRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly Material _material;
     private readonly Shader _shader;
+    private static readonly Matrix4x4[] AsItIs = [Matrix4x4.Identity];
+    private readonly bool _instanced;
+    private readonly InstancedDraws _kinds = new();
     private readonly bool _ownShader;
     private readonly Texture2D _blob;
     private readonly Texture2D _shadow;
@@ -39,23 +45,35 @@ internal sealed unsafe class StationRenderer : IDisposable
     public StationRenderer()
     {
         _static = new StaticBatch(mesh => GetMesh(mesh).Geometry);
-        _shader = Raylib.LoadShaderFromMemory(LambertShader.Vertex, LambertShader.Fragment);
-        _ownShader = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        // One lighting shader for the whole station, compiled once: the instanced one draws the still
+        // scenery as a single instance too. A driver without instancing gets the plain one.
+        _shader = Raylib.LoadShaderFromMemory(LambertShader.InstancedVertex, LambertShader.Fragment);
+        _instanced = IsOwn(_shader);
+        if (_instanced)
+        {
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+        }
+        else
+        {
+            if (Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault())
+            {
+                Raylib.UnloadShader(_shader);
+            }
+            _shader = Raylib.LoadShaderFromMemory(LambertShader.Vertex, LambertShader.Fragment);
+        }
+        _ownShader = IsOwn(_shader);
+        _material = Raylib.LoadMaterialDefault();
         if (_ownShader)
         {
             SetVector(_shader, "sunDirection", SunDirection);
-            SetVector(_shader, "sunColor", new Vector3(0.5f, 0.47f, 0.4f));
-            SetVector(_shader, "skyColor", new Vector3(0.66f, 0.69f, 0.76f));
-            SetVector(_shader, "groundColor", new Vector3(0.46f, 0.45f, 0.42f));
+            SetVector(_shader, "sunColor", SunColor);
+            SetVector(_shader, "skyColor", SkyColor);
+            SetVector(_shader, "groundColor", GroundColor);
+            _material.Shader = _shader;
         }
         else
         {
             Log.Once("Renderer.Shader", LogLevel.Warning, "the lighting shader did not compile; the station is drawn unlit");
-        }
-        _material = Raylib.LoadMaterialDefault();
-        if (_ownShader)
-        {
-            _material.Shader = _shader;
         }
         _blob = SoftDisc.Create(64);
         _shadow = SoftDisc.Create(64, core: 0.55f);
@@ -89,15 +107,30 @@ internal sealed unsafe class StationRenderer : IDisposable
         // What moves (cars, a rising pump) is drawn mesh by mesh, first, so that the depth test spares
         // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
         // out in one call; then the soft shadows and the puffs, which blend over both.
-        _static.Update(_all);
+        _static.Update(_all, new Viewpoint(camera.Position, view * projection));
         var moving = _static.Moving;
         for (int i = 0; i < moving.Count; i++)
         {
-            DrawFilter(moving[i]);
+            if (_instanced)
+            {
+                _kinds.Add(GetMesh(moving[i].Mesh!), moving[i].SceneObject.WorldMatrix);
+            }
+            else
+            {
+                DrawFilter(moving[i]);
+            }
         }
+        DrawCalls += _kinds.Draw(_material);
         if (_static.Mesh.VertexCount > 0)
         {
-            Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
+            if (_instanced)
+            {
+                Raylib.DrawMeshInstanced(_static.Mesh, _material, AsItIs, 1);
+            }
+            else
+            {
+                Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
+            }
             DrawCalls++;
         }
         DrawShadows();
@@ -287,15 +320,53 @@ internal sealed unsafe class StationRenderer : IDisposable
         }
         if (!_recipes.TryGetValue(mesh, out cached))
         {
-            var geometry = MeshGeometry.Build(mesh);
-            cached = new CachedMesh(Upload(geometry), geometry);
+            var prepared = MeshPreparation.Take(mesh);
+            cached = new CachedMesh(Upload(prepared.Drawn, prepared.Indexed), prepared.Geometry);
             _recipes[mesh] = cached;
         }
         _meshes[mesh] = cached;
         return cached;
     }
 
-    internal static RayMesh Upload(MeshGeometry geometry)
+    /// <summary>Uploads a geometry as an indexed mesh (shared corners are sent once), or as plain triangles when it is too large for 16-bit indices.</summary>
+    internal static RayMesh Upload(MeshGeometry geometry) => Upload(geometry, geometry.Positions.Count == 0 ? null : IndexedGeometry.From(geometry));
+
+    private static RayMesh Upload(MeshGeometry geometry, IndexedGeometry? indexed)
+    {
+        if (geometry.Positions.Count == 0 || indexed == null)
+        {
+            return UploadTriangles(geometry);
+        }
+        int count = indexed.Positions.Length;
+        var mesh = new RayMesh { VertexCount = count, TriangleCount = indexed.Indices.Length / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indexed.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < count; i++)
+        {
+            Fill(mesh, i, indexed.Positions[i], indexed.Normals[i], indexed.Colors[i]);
+        }
+        indexed.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indexed.Indices.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void Fill(RayMesh mesh, int i, Vector3 p, Vector3 n, EngineColor c)
+    {
+        mesh.Vertices[i * 3] = p.X;
+        mesh.Vertices[i * 3 + 1] = p.Y;
+        mesh.Vertices[i * 3 + 2] = p.Z;
+        mesh.Normals[i * 3] = n.X;
+        mesh.Normals[i * 3 + 1] = n.Y;
+        mesh.Normals[i * 3 + 2] = n.Z;
+        mesh.Colors[i * 4] = ToByte(c.R);
+        mesh.Colors[i * 4 + 1] = ToByte(c.G);
+        mesh.Colors[i * 4 + 2] = ToByte(c.B);
+        mesh.Colors[i * 4 + 3] = ToByte(c.A);
+    }
+
+    private static RayMesh UploadTriangles(MeshGeometry geometry)
     {
         int count = geometry.Positions.Count;
         var mesh = new RayMesh { VertexCount = count, TriangleCount = count / 3 };
@@ -308,19 +379,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
         for (int i = 0; i < count; i++)
         {
-            var p = geometry.Positions[i];
-            var n = geometry.Normals[i];
-            var c = geometry.Colors[i];
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = ToByte(c.R);
-            mesh.Colors[i * 4 + 1] = ToByte(c.G);
-            mesh.Colors[i * 4 + 2] = ToByte(c.B);
-            mesh.Colors[i * 4 + 3] = ToByte(c.A);
+            Fill(mesh, i, geometry.Positions[i], geometry.Normals[i], geometry.Colors[i]);
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
@@ -331,6 +390,8 @@ internal sealed unsafe class StationRenderer : IDisposable
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     internal static RayColor ToRay(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static bool IsOwn(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     private static void SetVector(Shader shader, string name, Vector3 value)
     {

@@ -234,12 +234,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         UseShapes();
         if (image.Shadow)
         {
-            float s = _map.Scale;
-            for (int i = 3; i >= 1; i--)
-            {
-                float grow = i * 5f * s;
-                Paint.Rounded(px.X - grow, px.Y - grow + 10f * s, px.Z + grow * 2f, px.W + grow * 2f, radius + grow, Paint.Fade(ShadowColor, 0.13f * alpha));
-            }
+            CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
         }
         if (TryGetHole(obj, out var hole))
         {
@@ -356,7 +351,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         var color = text.Color;
         float a = color.A * alpha;
-        if (a <= 0.003f || text.Value.Length == 0)
+        if (a <= 0.003f || text.Chars.Length == 0)
         {
             return;
         }
@@ -367,7 +362,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (entry.Version != text.Version)
         {
-            entry.Count = FontAtlas.Decode(text.Value, ref entry.Codepoints);
+            entry.Count = FontAtlas.Decode(text.Chars, ref entry.Codepoints);
             if (entry.Units.Length < entry.Count)
             {
                 entry.Units = new float[entry.Codepoints.Length];
@@ -415,12 +410,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             var at = new Vector2(x, top + i * lineHeight);
             if (text.Outline)
             {
-                for (int k = 0; k < 8; k++)
-                {
-                    float angle = k * MathF.PI / 4f;
-                    var shift = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * ring;
-                    _font.DrawRun(entry.Codepoints, line.Start, line.Count, at + shift, sizePx, outline);
-                }
+                _font.DrawOutline(entry.Codepoints, line.Start, line.Count, at, sizePx, ring, outline);
             }
             _font.DrawRun(entry.Codepoints, line.Start, line.Count, at, sizePx, fill);
         }

@@ -9,18 +9,28 @@ namespace FuelStop.Desktop.Services;
 /// </summary>
 public sealed class DesktopDependencyCheck : IDependencyCheck
 {
-    private readonly bool _graphicsReady;
+    private readonly Task<bool> _graphicsReady;
     private readonly bool _audioReady;
     private readonly Func<string?> _findFont;
 
     public DesktopDependencyCheck(bool graphicsReady, bool audioReady, Func<string?> findFont)
+        : this(Task.FromResult(graphicsReady), audioReady, findFont)
+    {
+    }
+
+    /// <summary>For a scene built while the window opens: the graphics fact arrives when it is open.</summary>
+    public DesktopDependencyCheck(Task<bool> graphicsReady, bool audioReady, Func<string?> findFont)
     {
         _graphicsReady = graphicsReady;
         _audioReady = audioReady;
         _findFont = findFont;
     }
 
-    public Task<DependencyStatus> CheckAsync() => Task.Run(() => Evaluate(_graphicsReady, _audioReady, _findFont() != null));
+    public Task<DependencyStatus> CheckAsync() => Task.Run(async () =>
+    {
+        bool font = _findFont() != null;
+        return Evaluate(await _graphicsReady.ConfigureAwait(false), _audioReady, font);
+    });
 
     internal static DependencyStatus Evaluate(bool graphics, bool audio, bool font)
     {

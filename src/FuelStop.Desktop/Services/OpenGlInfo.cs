@@ -12,6 +12,7 @@ public static unsafe class OpenGlInfo
     public const int RequiredMajor = 3;
     public const int RequiredMinor = 3;
 
+    private const uint GlRenderer = 0x1F01;
     private const uint GlVersion = 0x1F02;
 
     private static readonly string[] Libraries = OperatingSystem.IsWindows()
@@ -21,7 +22,12 @@ public static unsafe class OpenGlInfo
             : ["libGL.so.1", "libOpenGL.so.0", "libGL.so"];
 
     /// <summary>The driver's GL_VERSION text, or null when it cannot be asked (call on the thread that owns the context).</summary>
-    public static string? ReadVersion()
+    public static string? ReadVersion() => Read(GlVersion);
+
+    /// <summary>The driver's GL_RENDERER text ("llvmpipe (LLVM 15.0.6, 256 bits)", "AMD Radeon …"), or null when it cannot be asked.</summary>
+    public static string? ReadRenderer() => Read(GlRenderer);
+
+    private static string? Read(uint what)
     {
         foreach (var name in Libraries)
         {
@@ -32,12 +38,18 @@ public static unsafe class OpenGlInfo
             if (NativeLibrary.TryGetExport(library, "glGetString", out var export))
             {
                 var getString = (delegate* unmanaged<uint, byte*>)export;
-                byte* text = getString(GlVersion);
+                byte* text = getString(what);
                 return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
             }
         }
         return null;
     }
+
+    /// <summary>Whether a GL_RENDERER text names one of Mesa's software rasterisers, which draw on the CPU.</summary>
+    public static bool IsSoftwareRenderer(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Whether a GL_VERSION text ("4.5 (Core Profile) Mesa 22.3.6", "OpenGL ES 3.2 …") meets the game's 3.3.</summary>
     public static bool MeetsRequirement(string version)

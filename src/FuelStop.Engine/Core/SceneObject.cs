@@ -19,6 +19,13 @@ public sealed class SceneObject
     private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // Derived from the transform as the matrix is, and kept until it changes: a car reads its
+    // rotation and sets its place under its lane every frame.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
+    private Matrix4x4 _inverseWorldMatrix = Matrix4x4.Identity;
+    private bool _inverseDirty = true;
+
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
@@ -370,27 +377,54 @@ public sealed class SceneObject
                 LocalPosition = value;
                 return;
             }
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, Parent.InverseWorldMatrix);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null)
+            {
+                return _localRotation;
+            }
+            if (_rotationDirty)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>The object's +Z axis in world space.</summary>
     public Vector3 Forward => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Rotation));
 
+    // World to local, as Matrix4x4.Invert gives it (a singular matrix leaves it NaN, as Invert does).
+    private Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            if (_inverseDirty)
+            {
+                Matrix4x4.Invert(WorldMatrix, out _inverseWorldMatrix);
+                _inverseDirty = false;
+            }
+            return _inverseWorldMatrix;
+        }
+    }
+
     private void MarkDirty()
     {
-        if (_worldDirty && _children.Count == 0)
+        if (_worldDirty && _rotationDirty && _inverseDirty && _children.Count == 0)
         {
             return;
         }
         _worldDirty = true;
+        _rotationDirty = true;
+        _inverseDirty = true;
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

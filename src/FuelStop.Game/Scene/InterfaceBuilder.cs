@@ -11,7 +11,7 @@ namespace FuelStop.Game;
 /// <list type="bullet">
 /// <item>Interface/StationCanvas/MoneyPopUps/Panel (1) … Panel (8) — money label containers; MoneyPopUpText on MoneyPopUps/MoneyPopUpText.</item>
 /// <item>Interface/MainCanvas/TopBar — MainMenuTextDisplay; CoinPill/Coins, EarningPill/Earning, BarrelPill/Barrels, BarrelPill/BarrelIcon.</item>
-/// <item>Interface/MainCanvas/Panels/StationView, ColumnsPanel, ImprovementsPanel, SettingsPanel — the tabs' panels; each card's title is Title, over its Header band (Icon, Accent).</item>
+/// <item>Interface/MainCanvas/Panels/StationView, ColumnsPanel, ImprovementsPanel, SettingsPanel — the tabs' panels; each card's title is Title, over its Header band (Icon, Accent). Panels holds the TabCardArea that keeps the cards clear of the round buttons.</item>
 /// <item>Interface/MainCanvas/SpeedButton, TasksButton — over every tab, with Notification badges; SpeedButton/TimeText.</item>
 /// <item>Interface/MainCanvas/TabBar — MainMenuButtons; Tab0 … Tab3 with PanelHalfButtonUp, PanelHalfButtonDown, Icon; Tab2/PanelLock.</item>
 /// <item>Interface/PopUps/TasksWindow — each window its own canvas, with Dim, Card/Title, Card/CloseButton.</item>
@@ -47,6 +47,7 @@ public static class InterfaceBuilder
         var mainCanvas = Canvas.Create("MainCanvas", 10, ctx.Interface);
         var main = mainCanvas.SceneObject;
         var panels = UiKit.Stretch("Panels", main, 0, InterfaceStyle.TabBarHeight, 0, InterfaceStyle.TopBarHeight);
+        var cardArea = panels.AddComponent<TabCardArea>();
         var stationView = UiKit.Stretch("StationView", panels);
         var columnsPanel = UpgradesBuilder.BuildColumns(ctx, Card(panels, "ColumnsPanel", TabIcons[1], static t => t.columnsUpgrade));
         var improvementsPanel = UpgradesBuilder.BuildImprovements(Card(panels, "ImprovementsPanel", TabIcons[2], static t => t.improvements));
@@ -57,6 +58,7 @@ public static class InterfaceBuilder
         UiKit.Fill(speedTime, InterfaceStyle.PillNavy, 28);
         UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
         var tasksButton = RoundButton(main, "TasksButton", "clipboard", 320);
+        cardArea.roundButtons = [speedButton.SceneObject, tasksButton.SceneObject];
 
         ctx.Display = BuildTopBar(main);
         var (tabBar, tabs) = BuildTabBar(main);
@@ -180,10 +182,15 @@ public static class InterfaceBuilder
         return (bar, tabs);
     }
 
-    /// <summary>A tab's panel: a navy card with a lighter header carrying the tab's icon and the localized title.</summary>
+    /// <summary>
+    /// A tab's panel: a navy card with a lighter header carrying the tab's icon and the localized title.
+    /// The panels' <see cref="TabCardArea"/> keeps it clear of the round buttons, whatever it holds.
+    /// </summary>
     private static SceneObject Card(SceneObject panels, string name, string icon, Func<GameText, string> title)
     {
-        var card = UiKit.Column(name, panels, Canvas.ReferenceWidth - 48, 24, 24);
+        var card = UiKit.Column(name, panels, Canvas.ReferenceWidth - 2 * TabCardArea.Margin, TabCardArea.Margin, TabCardArea.Margin);
+        (panels.GetComponent<TabCardArea>() ?? throw new InvalidOperationException("tab cards go into the panels' card area"))
+            .Add(card.GetComponent<RectTransform>()!);
         UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
         var header = UiKit.TopStrip("Header", card, CardHeaderHeight);
         UiKit.Fill(header, InterfaceStyle.CardHeader, InterfaceStyle.CardRadius);

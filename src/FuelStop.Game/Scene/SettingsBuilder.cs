@@ -92,9 +92,10 @@ public static class SettingsBuilder
     /// <summary>The settings panel: a card as wide as the portrait screen, centred on wider ones, hidden until its tab is chosen.</summary>
     public static SceneObject Panel(SceneContext ctx, SceneObject panels)
     {
-        var card = new SceneObject("SettingsPanel", panels);
-        card.AddComponent<RectTransform>().SetAnchored(new Vector2(0.5f, 0), new Vector2(0.5f, 1), UiKit.Centre, Vector2.Zero,
-            new Vector2(PanelWidth, -2 * PanelMargin));
+        // A card of the tabs' area, so that it stops above the round buttons like the others.
+        var card = UiKit.Column("SettingsPanel", panels, PanelWidth, PanelMargin, PanelMargin);
+        (panels.GetComponent<TabCardArea>() ?? throw new InvalidOperationException("tab cards go into the panels' card area"))
+            .Add(card.GetComponent<RectTransform>()!);
         UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
         var settings = card.AddComponent<OtherWindow>();
         settings.settingsText = Header(card);
@@ -118,6 +119,11 @@ public static class SettingsBuilder
         (settings.privacyPolicyButton, settings.privacyPolicyText) = Row(list, "PrivacyPolicyButton", "shield", PrivacyTile, chevron: true);
         (settings.adsSettingsButton, settings.advertisingSettingsText) = Row(list, "AdsSettingsButton", "megaphone", AdsTile, chevron: true);
         layout.Arrange();
+        var fit = list.AddComponent<FittedRows>();
+        fit.layout = layout;
+        fit.fullHeight = RowHeight;
+        fit.minHeight = TileSize + 4;
+        fit.fullSpacing = RowGap;
 
         ctx.Settings = settings;
         card.SetActive(false);

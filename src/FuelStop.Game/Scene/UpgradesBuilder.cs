@@ -8,7 +8,8 @@ namespace FuelStop.Game;
 /// The two shopping panels behind the menu tabs: the pump upgrades (<see cref="ColumnUpgradeWindow"/>)
 /// and the improvements (<see cref="ImprovementsWindow"/>), each filling the card the main
 /// screen made for its tab (its header and Title stay). The rows keep one width whatever the
-/// window's shape and stand in the middle of the card.
+/// window's shape and hang from the top of the card's body, as tall as the card allows
+/// (<see cref="UpgradeRows"/>); the card itself keeps clear of the round buttons (<see cref="TabCardArea"/>).
 /// <para>Paths under each card: Content/Rows/&lt;row&gt;, a row being Gasoline, Diesel, Lpg,
 /// Electricity or Manager, GasStation, CarWash, RepairShop. A pump row holds Badge,
 /// LevelPill (LevelCaption, Level), Name, Coin, Earning, Arrow, Increase, Buy (Price/Coin,
@@ -32,29 +33,29 @@ public static class UpgradesBuilder
     public static readonly string[] ImprovementRows = ["Manager", "GasStation", "CarWash", "RepairShop"];
 
     private const float RowWidth = 984f;
-    private const float RowHeight = 282f;
-    private const float RowGap = 18f;
     private const float RowRadius = 30f;
     private const float BannerHeight = 120f;
-    private const float BannerSpace = 150f;
 
     // Columns of a row, from its left edge.
     private const float BadgeCentre = 104f;
-    private const float BadgeSize = 156f;
-    private const float BadgeY = 16f;
-    private const float PillY = -66f;
+    private const float BadgeSize = 144f;
     private const float TextLeft = 208f;
     private const float BuyRight = 964f;
-    private const float BuyHeight = 140f;
 
     // Coin prices run to nine characters (" 218.906K"), barrel prices to three.
     private const float PumpBuyLeft = 670f;
     private const float ImprovementBuyLeft = 764f;
 
-    // Lines of a row, from its middle.
-    private const float FirstLine = 70f;
-    private const float SecondLine = 4f;
-    private const float ThirdLine = -64f;
+    // Where the parts of a row stand: centre above the row's middle and height, in a full row and
+    // in a compact one; between the two the anchors move them with the row's height.
+    private static readonly Rise BadgeRise = new(16, BadgeSize + 12, 12, BadgeSize + 12);
+    private static readonly Rise PillRise = new(-66, 58, -58, 58);
+    private static readonly Rise FirstLine = new(70, 64, 56, 56);
+    private static readonly Rise SecondLine = new(4, 58, 1, 50);
+    private static readonly Rise ThirdLine = new(-64, 54, -50, 50);
+    private static readonly Rise BuyRise = new(0, 140, 0, 124);
+    // Above the purchase button in a full row; in a compact one a tag on its upper edge, clear of the price.
+    private static readonly Rise FreeRise = new(106, 64, 62, 56);
 
     /// <summary>Where the bar's frame ends: its fill is 306 units shorter when empty than when full.</summary>
     private const float BarWidth = 316f;
@@ -82,8 +83,7 @@ public static class UpgradesBuilder
         window.advertisingManager = ctx.AdvertisingManager
             ?? throw new InvalidOperationException("the pump window needs the rewarded-video gateway, which the ads builder authors first");
 
-        var content = Content(card, BannerSpace);
-        var rows = Rows(content);
+        var (rows, list) = Rows(card);
         var pumps = new PumpRow[ColumnUpgradeWindow.KINDS_COUNT];
         for (int i = 0; i < pumps.Length; i++)
         {
@@ -104,12 +104,19 @@ public static class UpgradesBuilder
         window.lpgShadowPanel = Shade(pumps[2].Row, static t => OpensAt(t, t.diesel, 10));
         window.electricityShadowPanel = Shade(pumps[3].Row, static t => OpensAt(t, t.lpg, 10));
 
-        var banner = UiKit.Fixed("FreeText", card, new Vector2(0.5f, 0), new Vector2(0, 20 + BannerHeight / 2), new Vector2(RowWidth, BannerHeight));
+        list.rows = [.. pumps.Select(static p => p.Row.GetComponent<RectTransform>()!)];
+
+        // Placed by the rows: under them, or under the card where the card has no room left for it.
+        var banner = UiKit.Fixed("FreeText", card, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(RowWidth, BannerHeight));
         UiKit.Fill(banner, FreeGreen, BannerHeight / 2, shadow: true);
         var note = UiKit.Stretch("Note", banner, 40, 8, 40, 8);
         Localized(UiKit.Write(note, "", 40, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelNote);
         banner.SetActive(false);
         window.freeTextPanel = banner;
+        list.note = banner.GetComponent<RectTransform>();
+        (list.noteWidth, list.noteHeight) = (RowWidth, BannerHeight);
+        list.cardArea = card.Parent?.GetComponent<TabCardArea>()
+            ?? throw new InvalidOperationException("the pump card needs the cards' area of its panels, which says where the round buttons stand");
         return card;
     }
 
@@ -118,13 +125,14 @@ public static class UpgradesBuilder
     {
         var window = card.AddComponent<ImprovementsWindow>();
         window.improvementsTape = TitleOf(card);
-        var rows = Rows(Content(card, 0));
+        var (rows, list) = Rows(card);
         var parts = new ImprovementRow[ImprovementsWindow.IMPROVEMENTS_COUNT];
         for (int i = 0; i < parts.Length; i++)
         {
             parts[i] = ImprovementRowAt(rows, i);
             window.maxLevelMarks[i] = parts[i].Max;
         }
+        list.rows = [.. parts.Select(static p => p.Row.GetComponent<RectTransform>()!)];
         (window.managerPanel, window.gasStationPanel, window.carWashPanel, window.repairShopPanel) = (parts[0].Name, parts[1].Name, parts[2].Name, parts[3].Name);
         (window.increaseOfflineEarnings, window.refuelingAcceleration, window.increaseEarning, window.carAcceleration) =
             (parts[0].Caption, parts[1].Caption, parts[2].Caption, parts[3].Caption);
@@ -158,17 +166,18 @@ public static class UpgradesBuilder
         var caption = PillLabel(pill, "LevelCaption", 8, 62, 30, CaptionBlue, TextAlignment.Right);
         Localized(caption, static t => t.level);
         var level = PillLabel(pill, "Level", 68, 170, 42, InterfaceStyle.TextWhite, TextAlignment.Left);
-        var name = Line(row, "Name", TextLeft, textRight, FirstLine, 64, 54, InterfaceStyle.TextWhite);
-        UiKit.Icon("Coin", row, "coin", new Vector2(0, 0.5f), new Vector2(TextLeft + 26, SecondLine), 52);
-        var earning = Line(row, "Earning", TextLeft + 64, textRight, SecondLine, 58, 44, InterfaceStyle.CoinYellow);
-        var arrow = Line(row, "Arrow", TextLeft, TextLeft + 52, ThirdLine, 54, 44, GainGreen);
+        var name = Line(row, "Name", TextLeft, textRight, FirstLine, 54, InterfaceStyle.TextWhite);
+        var coin = UiKit.Icon("Coin", row, "coin", new Vector2(0, 0.5f), new Vector2(TextLeft + 26, 0), 52);
+        SetRise(coin.SceneObject, new Rise(SecondLine.Full, 52, SecondLine.Compact, 52));
+        var earning = Line(row, "Earning", TextLeft + 64, textRight, SecondLine, 44, InterfaceStyle.CoinYellow);
+        var arrow = Line(row, "Arrow", TextLeft, TextLeft + 52, ThirdLine, 44, GainGreen);
         arrow.Value = "↑";
         arrow.Alignment = TextAlignment.Center;
-        var increase = Line(row, "Increase", TextLeft + 64, textRight, ThirdLine, 54, 44, GainGreen);
+        var increase = Line(row, "Increase", TextLeft + 64, textRight, ThirdLine, 44, GainGreen);
         var (buy, price, _) = BuyButton(row, PumpBuyLeft, "coin");
 
-        var freeObject = UiKit.Fixed("Free", row, new Vector2(0, 0.5f),
-            new Vector2((PumpBuyLeft + BuyRight) / 2, BuyHeight / 2 + 36), new Vector2(BuyRight - PumpBuyLeft - 40, 64));
+        var freeObject = UiKit.Fixed("Free", row, new Vector2(0, 0.5f), new Vector2((PumpBuyLeft + BuyRight) / 2, 0), new Vector2(BuyRight - PumpBuyLeft - 40, 64));
+        SetRise(freeObject, FreeRise);
         UiKit.Fill(freeObject, FreeGreen, 32, raycast: true, shadow: true);
         var freeLabel = UiKit.Stretch("Label", freeObject, 14, 4, 14, 4);
         Localized(UiKit.Write(freeLabel, "", 38, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelButton);
@@ -183,15 +192,16 @@ public static class UpgradesBuilder
         var row = Row(rows, ImprovementRows[index], index);
         var pill = Badge(row, ImprovementColours[index], ImprovementIcons[index]);
         var level = PillLabel(pill, "Level", 10, 166, 42, InterfaceStyle.TextWhite, TextAlignment.Center);
-        var name = Line(row, "Name", TextLeft, textRight, FirstLine, 64, 54, InterfaceStyle.TextWhite);
-        var caption = Line(row, "Caption", TextLeft, textRight, SecondLine, 56, 40, CaptionBlue);
+        var name = Line(row, "Name", TextLeft, textRight, FirstLine, 54, InterfaceStyle.TextWhite);
+        var caption = Line(row, "Caption", TextLeft, textRight, new Rise(SecondLine.Full, 56, SecondLine.Compact, 48), 40, CaptionBlue);
 
-        var frame = UiKit.Fixed("Bar", row, new Vector2(0, 0.5f), new Vector2(TextLeft + BarWidth / 2, ThirdLine), new Vector2(BarWidth, BarHeight));
+        var frame = UiKit.Fixed("Bar", row, new Vector2(0, 0.5f), new Vector2(TextLeft + BarWidth / 2, 0), new Vector2(BarWidth, BarHeight));
+        SetRise(frame, new Rise(ThirdLine.Full, BarHeight, ThirdLine.Compact, BarHeight));
         UiKit.Fill(frame, BarTrack, BarHeight / 2);
         var fill = UiKit.Stretch("Fill", frame, ImprovementsWindow.BAR_INSET, ImprovementsWindow.BAR_INSET,
             ImprovementsWindow.BAR_INSET, ImprovementsWindow.BAR_INSET);
         UiKit.Fill(fill, BarFill, (BarHeight - 2 * ImprovementsWindow.BAR_INSET) / 2);
-        var effect = Line(row, "Effect", TextLeft + BarWidth + 20, textRight, ThirdLine, 54, 44, GainGreen);
+        var effect = Line(row, "Effect", TextLeft + BarWidth + 20, textRight, ThirdLine, 44, GainGreen);
 
         var (buy, price, barrel) = BuyButton(row, ImprovementBuyLeft, "barrel");
         var max = UiKit.Stretch("Max", buy.SceneObject, 12, 8, 12, 8);
@@ -206,23 +216,22 @@ public static class UpgradesBuilder
         card.Find("Title")?.GetComponent<Text>()
         ?? throw new InvalidOperationException($"the card '{card.Name}' has no Title label");
 
-    /// <summary>The card below its header, less a strip at the bottom kept for a banner.</summary>
-    private static SceneObject Content(SceneObject card, float bottom)
+    /// <summary>The card's body below its header, and the list that hangs the rows from its top.</summary>
+    private static (SceneObject Rows, UpgradeRows List) Rows(SceneObject card)
     {
         float header = card.Find("Header")?.GetComponent<RectTransform>()?.SizeDelta.Y ?? 0f;
-        return UiKit.Stretch("Content", card, 0, bottom, 0, header);
-    }
-
-    private static SceneObject Rows(SceneObject content)
-    {
-        float height = 4 * RowHeight + 3 * RowGap;
-        return UiKit.Fixed("Rows", content, UiKit.Centre, Vector2.Zero, new Vector2(RowWidth, height));
+        var content = UiKit.Stretch("Content", card, 0, 0, 0, header);
+        var rows = UiKit.Fixed("Rows", content, new Vector2(0.5f, 1), new Vector2(0, -UpgradeRows.Padding),
+            new Vector2(RowWidth, 4 * UpgradeRows.FullRowHeight), new Vector2(0.5f, 1));
+        return (rows, rows.AddComponent<UpgradeRows>());
     }
 
     private static SceneObject Row(SceneObject rows, string name, int index)
     {
-        var row = UiKit.Fixed(name, rows, new Vector2(0.5f, 1), new Vector2(0, -index * (RowHeight + RowGap) - RowHeight / 2),
-            new Vector2(RowWidth, RowHeight));
+        // Placed at the full height here; the list fits them to the card once it is shown.
+        float stride = UpgradeRows.FullRowHeight * (1 + UpgradeRows.GapShare);
+        var row = UiKit.Fixed(name, rows, new Vector2(0.5f, 1), new Vector2(0, -index * stride - UpgradeRows.FullRowHeight / 2),
+            new Vector2(RowWidth, UpgradeRows.FullRowHeight));
         UiKit.Fill(row, RowFill, RowRadius);
         return row;
     }
@@ -230,12 +239,14 @@ public static class UpgradesBuilder
     /// <summary>The row's coloured disc with its icon, and the pill under it that carries the level.</summary>
     private static SceneObject Badge(SceneObject row, string colour, string icon)
     {
-        var ring = UiKit.Fixed("Badge", row, new Vector2(0, 0.5f), new Vector2(BadgeCentre, BadgeY), new Vector2(BadgeSize + 12, BadgeSize + 12));
+        var ring = UiKit.Fixed("Badge", row, new Vector2(0, 0.5f), new Vector2(BadgeCentre, 0), new Vector2(BadgeSize + 12, BadgeSize + 12));
+        SetRise(ring, BadgeRise);
         UiKit.Fill(ring, BadgeRing, (BadgeSize + 12) / 2);
         var disc = UiKit.Fixed("Disc", ring, UiKit.Centre, Vector2.Zero, new Vector2(BadgeSize, BadgeSize));
         UiKit.Fill(disc, Color.Hex(colour), BadgeSize / 2);
         UiKit.Icon("Icon", disc, icon, UiKit.Centre, new Vector2(0, 6), BadgeSize * 0.64f);
-        var pill = UiKit.Fixed("LevelPill", row, new Vector2(0, 0.5f), new Vector2(BadgeCentre, PillY), new Vector2(176, 58));
+        var pill = UiKit.Fixed("LevelPill", row, new Vector2(0, 0.5f), new Vector2(BadgeCentre, 0), new Vector2(176, PillRise.FullHeight));
+        SetRise(pill, PillRise);
         UiKit.Fill(pill, BadgeRing, 29);
         return pill;
     }
@@ -246,11 +257,35 @@ public static class UpgradesBuilder
         return UiKit.Write(obj, "", fontSize, color, alignment);
     }
 
-    /// <summary>A one-line label spanning x from <paramref name="left"/> to <paramref name="right"/>, centred on line <paramref name="y"/>.</summary>
-    private static Text Line(SceneObject row, string name, float left, float right, float y, float height, float fontSize, Color color)
+    /// <summary>A one-line label spanning x from <paramref name="left"/> to <paramref name="right"/>, on the line <paramref name="rise"/>.</summary>
+    private static Text Line(SceneObject row, string name, float left, float right, Rise rise, float fontSize, Color color)
     {
-        var obj = UiKit.Fixed(name, row, new Vector2(0, 0.5f), new Vector2((left + right) / 2, y), new Vector2(right - left, height));
+        var obj = UiKit.Fixed(name, row, new Vector2(0, 0.5f), new Vector2((left + right) / 2, 0), new Vector2(right - left, rise.FullHeight));
+        SetRise(obj, rise);
         return UiKit.Write(obj, "", fontSize, color, TextAlignment.Left);
+    }
+
+    /// <summary>Where a part of a row stands: its centre above the row's middle and its height, in a full row and in a compact one.</summary>
+    private readonly record struct Rise(float Full, float FullHeight, float Compact, float CompactHeight);
+
+    /// <summary>
+    /// Anchors a row's part so that its lower and upper edges move linearly with the row's height,
+    /// from where <paramref name="rise"/> puts them in a compact row to where it puts them in a full
+    /// one; its horizontal place stays as authored.
+    /// </summary>
+    private static void SetRise(SceneObject part, Rise rise)
+    {
+        var rect = part.GetComponent<RectTransform>()!;
+        const float span = UpgradeRows.FullRowHeight - UpgradeRows.CompactRowHeight;
+        float lowFull = rise.Full - rise.FullHeight / 2;
+        float highFull = rise.Full + rise.FullHeight / 2;
+        // An edge at anchor 0.5 + k and offset b stands k * h + b above the middle of a row h tall.
+        float lowSlope = (lowFull - (rise.Compact - rise.CompactHeight / 2)) / span;
+        float highSlope = (highFull - (rise.Compact + rise.CompactHeight / 2)) / span;
+        rect.AnchorMin = new Vector2(rect.AnchorMin.X, 0.5f + lowSlope);
+        rect.AnchorMax = new Vector2(rect.AnchorMax.X, 0.5f + highSlope);
+        rect.OffsetMin = new Vector2(rect.OffsetMin.X, lowFull - lowSlope * UpgradeRows.FullRowHeight);
+        rect.OffsetMax = new Vector2(rect.OffsetMax.X, highFull - highSlope * UpgradeRows.FullRowHeight);
     }
 
     /// <summary>
@@ -259,7 +294,8 @@ public static class UpgradesBuilder
     /// </summary>
     private static (Button Buy, Text Price, SceneObject Icon) BuyButton(SceneObject row, float left, string currency)
     {
-        var buyObject = UiKit.Fixed("Buy", row, new Vector2(0, 0.5f), new Vector2((left + BuyRight) / 2, 0), new Vector2(BuyRight - left, BuyHeight));
+        var buyObject = UiKit.Fixed("Buy", row, new Vector2(0, 0.5f), new Vector2((left + BuyRight) / 2, 0), new Vector2(BuyRight - left, BuyRise.FullHeight));
+        SetRise(buyObject, BuyRise);
         UiKit.Fill(buyObject, BuyFace, 34, raycast: true, shadow: true);
         var buy = buyObject.AddComponent<Button>();
         // A light face under the price keeps both reds readable on a button that cannot be pressed.

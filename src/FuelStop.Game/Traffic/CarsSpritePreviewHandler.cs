@@ -20,7 +20,16 @@ public sealed class CarsSpritePreviewHandler : Component
     public List<List<Sprite?>> spritesGray = new();
     public List<List<string>> carsName = new();
 
-    public CarsSpritePreviewHandler(CarsDataBase dataBase) => this.dataBase = dataBase;
+    // The pictures start decoding as soon as the scene is built (on a worker while the window
+    // opens); the first frame only collects them.
+    private readonly Task<Sprite?[]> _decoding;
+
+    public CarsSpritePreviewHandler(CarsDataBase dataBase)
+    {
+        this.dataBase = dataBase;
+        int count = dataBase.carDatas.Count;
+        _decoding = Task.Run(() => Decode(dataBase.carDatas, count));
+    }
 
     protected override void Start()
     {
@@ -33,19 +42,12 @@ public sealed class CarsSpritePreviewHandler : Component
             spritesGray.Add(new List<Sprite?>());
             carsName.Add(new List<string>());
         }
-        // Decoding every picture one after another held up the first frame for about 0.1 s;
-        // the kinds are independent, so they decode side by side and are published in order.
         var cars = dataBase.carDatas;
-        var decoded = new Sprite?[cars.Count * 3];
-        Parallel.For(0, cars.Count, i =>
+        var decoded = _decoding.Result;
+        if (decoded.Length < cars.Count * 3)
         {
-            if (cars[i].fuelType != FuelType.Бонус)
-            {
-                decoded[i * 3] = cars[i].GetSprite("normal");
-                decoded[i * 3 + 1] = cars[i].GetSprite("alpha");
-                decoded[i * 3 + 2] = cars[i].GetSprite("gray");
-            }
-        });
+            decoded = Decode(cars, cars.Count); // kinds added since the scene was built
+        }
         for (int i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
@@ -61,5 +63,25 @@ public sealed class CarsSpritePreviewHandler : Component
             spritesGray[k].Add(decoded[i * 3 + 2]);
             carsName[k].Add(displayName);
         }
+    }
+
+    // Decoding every picture one after another takes about 0.1 s; the kinds are independent, so
+    // they decode side by side and are published in order, on half the cores: the scene goes on
+    // being built beside them.
+    private static readonly ParallelOptions HalfTheCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
+    private static Sprite?[] Decode(List<CarDataManager> cars, int count)
+    {
+        var decoded = new Sprite?[count * 3];
+        Parallel.For(0, count, HalfTheCores, i =>
+        {
+            if (cars[i].fuelType != FuelType.Бонус)
+            {
+                decoded[i * 3] = cars[i].GetSprite("normal");
+                decoded[i * 3 + 1] = cars[i].GetSprite("alpha");
+                decoded[i * 3 + 2] = cars[i].GetSprite("gray");
+            }
+        });
+        return decoded;
     }
 }

@@ -64,13 +64,10 @@ public sealed class MainMenuTextDisplay : GameComponent
         if (frameCountDelay >= NEED_DELAY_FRAME_RATE)
         {
             UpdateCurrentlyDisplayedCoins();
-            // Late in the game most steps of the glide leave the short form as it was: compare
-            // before making a string.
+            // Late in the game most steps of the glide leave the short form as it was; the label
+            // takes the characters only when they change, and never needs a string.
             int length = TextHandler.Format(currentlyDisplayedCoins, _coinsText);
-            if (!coins.Value.AsSpan().SequenceEqual(_coinsText.AsSpan(0, length)))
-            {
-                coins.Value = new string(_coinsText, 0, length);
-            }
+            coins.SetValue(_coinsText.AsSpan(0, length));
         }
         frameCountDelay++;
     }

@@ -56,6 +56,26 @@ public class CommandLineTests
         Assert.False(options.Headless);
     }
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--msaa", "on" }, true)]
+    [InlineData(new[] { "--msaa", "off" }, false)]
+    public void Anti_aliasing_is_forced_only_when_asked(string[] args, bool? expected)
+    {
+        var (code, options, _, _, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(expected, options!.Msaa);
+    }
+
+    [Fact]
+    public void Anti_aliasing_takes_only_on_or_off()
+    {
+        var (code, options, _, _, err) = Parse("--msaa", "4x");
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Null(options);
+        Assert.Contains("4x", err);
+    }
+
     [Fact]
     public void Clicks_repeat_and_keep_their_order()
     {

@@ -16,6 +16,24 @@ public sealed class WindowPlacementTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_anti_aliasing_choice_is_kept_with_the_placement(bool msaa)
+    {
+        new WindowPlacement(100, 50, 720, 1280) { Msaa = msaa }.Save(_folder.Path);
+        Assert.Equal(msaa, WindowPlacement.Load(_folder.Path)!.Msaa);
+    }
+
+    [Fact]
+    public void A_file_from_before_the_choice_leaves_it_to_the_renderer()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, WindowPlacement.FileName), "{\"x\":1,\"y\":2,\"width\":540,\"height\":960}");
+        var placement = WindowPlacement.Load(_folder.Path);
+        Assert.Equal(new WindowPlacement(1, 2, 540, 960), placement);
+        Assert.Null(placement!.Msaa);
+    }
+
+    [Theory]
     [InlineData("not json")]
     [InlineData("{\"x\":0,\"y\":0,\"width\":10,\"height\":10}")]
     [InlineData("{\"x\":0,\"y\":0,\"width\":100000,\"height\":960}")]

@@ -43,6 +43,32 @@ public class StaticBatchPlanTests
     }
 
     [Fact]
+    public void Merged_for_a_camera_the_scenery_keeps_only_what_it_sees_and_is_merged_again_when_it_moves()
+    {
+        Place("shop", new Vector3(0, 0, -5));
+        Place("far away", new Vector3(500, 0, -5));
+        var eye = new Vector3(0, 20, 10);
+        var view = Matrix4x4.CreateLookAt(eye, new Vector3(0, 0, -5), Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 4f, 0.5625f, 0.1f, 200f);
+        var seen = new Viewpoint(eye, view * projection);
+
+        for (int i = 0; i < StaticBatchPlan.FramesToSettle + 10; i++)
+        {
+            _plan.Update(_visible, seen);
+        }
+
+        Assert.Equal(2, _plan.MemberCount);
+        // The top and the front turned to this eye; the box far out of the window gives nothing.
+        Assert.Equal(2 * 2, _plan.Geometry.TriangleCount);
+
+        int rebuilds = _plan.Rebuilds;
+        _plan.Update(_visible, seen);
+        Assert.Equal(rebuilds, _plan.Rebuilds);
+        _plan.Update(_visible, seen with { Eye = new Vector3(0, 20, -20) });
+        Assert.Equal(rebuilds + 1, _plan.Rebuilds);
+    }
+
+    [Fact]
     public void A_car_waiting_at_a_pump_is_never_merged()
     {
         var car = Place("car", Vector3.Zero);

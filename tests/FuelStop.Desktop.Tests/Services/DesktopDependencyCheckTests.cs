@@ -46,4 +46,16 @@ public class DesktopDependencyCheckTests
     {
         Assert.Equal(enough, OpenGlInfo.MeetsRequirement(version));
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa X11 swrast", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    public void Software_renderers_are_told_from_gpus_by_name(string renderer, bool software)
+    {
+        Assert.Equal(software, OpenGlInfo.IsSoftwareRenderer(renderer));
+    }
 }

@@ -1,0 +1,55 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// Keeps a list of rows inside its rectangle: each row is as tall as authored while they all fit,
+/// and shorter (down to <see cref="minHeight"/>) when the card is cut short above the round
+/// buttons. Works with the list's <see cref="VerticalLayout"/>, which places the rows.
+/// </summary>
+public sealed class FittedRows : Component
+{
+    public VerticalLayout layout = null!;
+
+    public float fullHeight;
+
+    public float minHeight;
+
+    /// <summary>The gap between rows at full height; it closes up with the rows.</summary>
+    public float fullSpacing;
+
+    private float _fittedFor = float.NaN;
+
+    protected override void LateUpdate()
+    {
+        float available = RectTransform.GetRect(SceneObject).Height;
+        if (available == _fittedFor)
+        {
+            return;
+        }
+        _fittedFor = available;
+        int rows = 0;
+        foreach (var child in SceneObject.Children)
+        {
+            if (child.ActiveSelf)
+            {
+                rows++;
+            }
+        }
+        if (rows == 0)
+        {
+            return;
+        }
+        // Rows and gaps shrink together: n·h + (n − 1)·h·g/H = available.
+        float height = Math.Clamp(available / (rows + (rows - 1) * fullSpacing / fullHeight), minHeight, fullHeight);
+        layout.Spacing = fullSpacing * height / fullHeight;
+        foreach (var child in SceneObject.Children)
+        {
+            if (child.GetComponent<RectTransform>() is { } rt)
+            {
+                rt.SizeDelta = new System.Numerics.Vector2(rt.SizeDelta.X, height);
+            }
+        }
+        layout.Arrange();
+    }
+}
