@@ -4,8 +4,9 @@ namespace FuelStop.Game;
 /// Authors the whole main scene, area by area. Order matters only for references one
 /// area hands to the next through the fields of <see cref="SceneContext"/>: the station (camera,
 /// traffic, pump anchors) comes before the interface that projects onto it; the settings' windows
-/// come after the interface (and after the gallery they open); the start-up object, which is
-/// handed the traffic, the top bar and the privacy window, comes last.
+/// come after the interface (and after the gallery they open); the tutorial, which points into the
+/// windows, comes after them; the start-up object, which is handed the traffic, the top bar and the
+/// privacy window, comes last.
 /// </summary>
 public static class MainSceneBuilder
 {
