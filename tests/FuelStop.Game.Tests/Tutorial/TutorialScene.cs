@@ -22,10 +22,20 @@ internal sealed class TutorialScene
     /// <param name="tutorial">The bits the save holds; null for a new game.</param>
     /// <param name="beforeFirstFrame">Runs after the save has loaded, before any first-frame step.</param>
     public TutorialScene(int? tutorial = null, int[]? levels = null, IPreferences? preferences = null, string language = "en_US",
-        Action? beforeFirstFrame = null)
+        Action? beforeFirstFrame = null, Func<IPreferences, IAdsService>? ads = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
-        Host = TestGame.Create(Preferences, options: new GameOptions { Language = language, Levels = levels });
+        var services = TestGame.Services(Preferences);
+        Host = TestGame.Create(new GameServices
+        {
+            Preferences = services.Preferences,
+            Assets = services.Assets,
+            Clock = services.Clock,
+            Random = services.Random,
+            SystemInfo = services.SystemInfo,
+            DependencyCheck = services.DependencyCheck,
+            Ads = ads?.Invoke(services.Preferences) ?? services.Ads,
+        }, new GameOptions { Language = language, Levels = levels });
         if (tutorial is { } bits)
         {
             // A returning player: the privacy terms were accepted in an earlier run.

@@ -144,6 +144,26 @@ public sealed class TutorialStepTests
     }
 
     [Fact]
+    public void The_overlay_steps_aside_while_a_sponsor_break_plays_and_comes_back_when_it_closes()
+    {
+        SponsorBreakAds? breaks = null;
+        // Videos are offered from gasoline level 7.
+        var scene = new TutorialScene(levels: [7, 0, 0, 0], ads: prefs => breaks = new SponsorBreakAds(prefs));
+        var manager = scene.Host.Scene.AdvertisingManager!;
+        Assert.True(scene.RunUntil(manager.CheckAvailableRewardedVideo, 30), "a break has loaded");
+        Assert.True(scene.Showing);
+
+        manager.ShowRewardedVideo("speed");
+        scene.Run(0.1);
+        Assert.True(breaks!.Stage!.IsPlaying);
+        Assert.False(scene.Showing, "the break's skip and close buttons stay within reach");
+        scene.Tap(AdsBuilder.SkipButtonPath);
+        scene.Run(0.1);
+        Assert.False(breaks.Stage.IsPlaying);
+        Assert.True(scene.Showing);
+    }
+
+    [Fact]
     public void With_too_few_barrels_the_speed_step_points_at_the_close_button_and_closing_ends_it()
     {
         var scene = new TutorialScene(tutorial: TutorialProgress.After(10), levels: [6, 0, 0, 0],
