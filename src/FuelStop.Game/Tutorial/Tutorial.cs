@@ -85,6 +85,10 @@ public sealed partial class Tutorial : GameComponent
     private bool _frozen;
     private bool _refreezeDue;
 
+    // The bits as the tutorial last saw them; bits set from outside (the developers' state setter)
+    // reveal what they stand for too.
+    private int _knownBits;
+
     protected override void Start()
     {
         if (!Has(TutorialBits.Step2))
@@ -98,6 +102,7 @@ public sealed partial class Tutorial : GameComponent
         closeNewCarWindowButton?.AddListener(CloseNewCarWindow);
         closeSpeedWindowButton?.AddListener(SpeedWindowClosed);
         RestoreUnlockedControls();
+        _knownBits = GameData.tutorial;
         gasStationButton.AddListener(CheckConditionForSpeedWindow);
         Listen.BonusCarRefueled(BonusCarRefueled);
         Listen.CarRefueled(CarRefueled);
@@ -109,6 +114,11 @@ public sealed partial class Tutorial : GameComponent
 
     protected override void LateUpdate()
     {
+        if (GameData.tutorial != _knownBits)
+        {
+            _knownBits = GameData.tutorial;
+            RestoreUnlockedControls();
+        }
         if (_refreezeDue)
         {
             _refreezeDue = false;
@@ -369,6 +379,7 @@ public sealed partial class Tutorial : GameComponent
             return false;
         }
         GameData.tutorial |= (int)bit;
+        _knownBits = GameData.tutorial;
         return true;
     }
 

@@ -37,6 +37,19 @@ public sealed class TutorialRestartTests
     }
 
     [Fact]
+    public void Bits_a_developer_forces_while_the_game_runs_reveal_what_they_stand_for()
+    {
+        var scene = new TutorialScene(tutorial: TutorialProgress.After(2), devSet: new DevSettings { Tutorial = TutorialProgress.Finished });
+        scene.Run(0.1);
+
+        Assert.Equal(TutorialProgress.Finished, scene.Bits);
+        Assert.True(scene.Object(InterfaceBuilder.SpeedButtonPath).ActiveSelf);
+        Assert.True(scene.Object(InterfaceBuilder.TasksButtonPath).ActiveSelf);
+        Assert.True(scene.Object(SettingsBuilder.OpenedCarsButtonPath).ActiveSelf);
+        Assert.True(scene.Component<Button>(TutorialScene.TabPath(2)).Interactable);
+    }
+
+    [Fact]
     public void A_game_that_stopped_between_Step_7_and_Step_10_begins_them_again_at_the_next_new_car()
     {
         var scene = new TutorialScene(tutorial: TutorialProgress.After(8), levels: [9, 0, 0, 0]);

@@ -22,7 +22,7 @@ internal sealed class TutorialScene
     /// <param name="tutorial">The bits the save holds; null for a new game.</param>
     /// <param name="beforeFirstFrame">Runs after the save has loaded, before any first-frame step.</param>
     public TutorialScene(int? tutorial = null, int[]? levels = null, IPreferences? preferences = null, string language = "en_US",
-        Action? beforeFirstFrame = null, Func<IPreferences, IAdsService>? ads = null)
+        Action? beforeFirstFrame = null, Func<IPreferences, IAdsService>? ads = null, DevSettings? devSet = null)
     {
         Preferences = preferences ?? new MemoryPreferences();
         var services = TestGame.Services(Preferences);
@@ -35,7 +35,7 @@ internal sealed class TutorialScene
             SystemInfo = services.SystemInfo,
             DependencyCheck = services.DependencyCheck,
             Ads = ads?.Invoke(services.Preferences) ?? services.Ads,
-        }, new GameOptions { Language = language, Levels = levels });
+        }, new GameOptions { Language = language, Levels = levels, DevSet = devSet });
         if (tutorial is { } bits)
         {
             // A returning player: the privacy terms were accepted in an earlier run.
