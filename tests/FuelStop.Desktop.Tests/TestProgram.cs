@@ -4,7 +4,8 @@ namespace FuelStop.Desktop.Tests;
 
 /// <summary>
 /// The entry point of this assembly when it is run as a program rather than through the test
-/// runner: "save-loop DIR" makes it the child process that the kill test stops again and again.
+/// runner: "save-loop DIR" and "backup-loop DIR" make it the child process that a kill test stops
+/// again and again.
 /// </summary>
 public static class TestProgram
 {
@@ -14,7 +15,11 @@ public static class TestProgram
         {
             return SaveLoopChild.Run(folder);
         }
-        Console.Error.WriteLine($"usage: dotnet FuelStop.Desktop.Tests.dll {SaveLoopChild.Mode} DIR (the tests themselves run through dotnet test)");
+        if (args is [BackupLoopChild.Mode, var backupFolder])
+        {
+            return BackupLoopChild.Run(backupFolder);
+        }
+        Console.Error.WriteLine($"usage: dotnet FuelStop.Desktop.Tests.dll {SaveLoopChild.Mode}|{BackupLoopChild.Mode} DIR (the tests themselves run through dotnet test)");
         return 2;
     }
 }

@@ -22,6 +22,10 @@ public sealed class WindowHost
     private readonly TextWriter _terminal;
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
+    private readonly InterfaceScale _interfaceScale;
+
+    // One list for the whole run: a game started again on another save does not click them again.
+    private readonly ScriptedClicks _clicks;
     private volatile bool _closeRequested;
 
     private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
@@ -30,6 +34,8 @@ public sealed class WindowHost
         _dataDir = dataDir;
         _terminal = terminal;
         _placement = new PlacementKeeper(dataDir);
+        _interfaceScale = new InterfaceScale(dataDir);
+        _clicks = new ScriptedClicks(options.Clicks);
     }
 
     public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
@@ -48,7 +54,9 @@ public sealed class WindowHost
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
-        var services = CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady);
+        var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
+        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady, backups);
+        var services = Services();
         var building = Task.Run(() =>
         {
             var built = GameHost.Create(services, new GameOptions
@@ -82,15 +90,32 @@ public sealed class WindowHost
         var host = building.GetAwaiter().GetResult();
         double sceneBuilt = FrameTiming.SinceProcessStart();
         var renderer = new Renderer(host.World, fontPath);
+        if (host.Keyboard is { } keyboard)
+        {
+            renderer.FocusRing = () => keyboard.FocusedRect;
+        }
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
         var capture = new FrameCapture(_options.Screenshot, share);
         try
         {
             Loop(host, renderer, audio, preferences, notifications, capture);
+            // A save chosen from the history: a new game on it, nothing of this one kept but the store.
+            while (host.RestartRequested)
+            {
+                renderer.Dispose();
+                host = host.Restart(Services());
+                Renderer.PrepareScene(host.World);
+                renderer = new Renderer(host.World, fontPath);
+                Loop(host, renderer, audio, preferences, notifications, capture);
+            }
         }
         finally
         {
             host.SaveNow();
+            if (!preferences.IsReadOnly)
+            {
+                host.KeepSaveCopy();
+            }
             _placement.Keep();
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -131,7 +156,7 @@ public sealed class WindowHost
     }
 
     private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
-        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady)
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
         return new GameServices
@@ -148,6 +173,9 @@ public sealed class WindowHost
             Notifications = notifications,
             Ads = SponsorBreaks.Create(preferences, _options),
             Audio = audio,
+            Documents = new FolderDocuments(_dataDir, preferences.ReadOnlyBecause),
+            SaveHistory = backups,
+            Clipboard = new RaylibClipboard(),
         };
     }
 
@@ -155,22 +183,23 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
-        var clicks = new ScriptedClicks(_options.Clicks);
         // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
-        while (!Raylib.WindowShouldClose() && !_closeRequested)
+        while (!Raylib.WindowShouldClose() && !_closeRequested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
-            HandleKeys(host.World);
+            HandleKeys(host);
+            _interfaceScale.HandleKeys();
+            renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             // Before the frame, so that layout, picking and anything projected over the station see this shape.
-            host.World.FitCanvas(width, height);
+            host.World.FitCanvas(width, height, _interfaceScale.Value);
             FeedPointer(host.World, width, height);
             // A player who has left the window gets the reminder, as a phone's player who has left the game would.
             notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
@@ -191,7 +220,7 @@ public sealed class WindowHost
             {
                 SponsorBreaks.PlayRequested(host, _options);
             }
-            clicks.AfterFrame(host);
+            _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
             if (lastFrame)
             {
@@ -202,22 +231,30 @@ public sealed class WindowHost
         capture.SaveOnClose(renderer);
     }
 
-    private static void HandleKeys(World world)
+    private static void HandleKeys(GameHost host)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Raylib.ToggleBorderlessWindowed();
         }
+        if (ComfortKeys.Handle(host, alt))
+        {
+            return;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.I))
+        {
+            host.ToggleStatistics();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            PopupCloser.CloseTopmost(world);
+            PopupCloser.CloseTopmost(host.World);
         }
     }
 
     private void FeedPointer(World world, int width, int height)
     {
-        _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height), Raylib.GetMousePosition(),
+        _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height, _interfaceScale.Value), Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
     }
 

@@ -13,13 +13,13 @@ public readonly record struct CanvasMapping(float Scale, Vector2 Offset)
 {
     public static CanvasMapping Identity => new(1f, Vector2.Zero);
 
-    public static CanvasMapping Fit(int windowWidth, int windowHeight)
+    public static CanvasMapping Fit(int windowWidth, int windowHeight, float interfaceScale = 1f)
     {
         if (windowWidth <= 0 || windowHeight <= 0)
         {
             return Identity;
         }
-        float scale = Canvas.ScaleFor(windowWidth, windowHeight);
+        float scale = Canvas.ScaleFor(windowWidth, windowHeight, interfaceScale);
         var offset = new Vector2(
             (windowWidth - Canvas.ReferenceWidth * scale) * 0.5f,
             (windowHeight - Canvas.ReferenceHeight * scale) * 0.5f);

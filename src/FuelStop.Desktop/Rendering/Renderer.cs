@@ -57,12 +57,18 @@ public sealed class Renderer : IDisposable
     /// <summary>Where the reference canvas lay in the window in the last frame (maps mouse pixels to canvas units).</summary>
     public CanvasMapping CanvasMapping { get; private set; }
 
+    /// <summary>The player's interface scale (1 fits the reference canvas to the window; smaller draws the interface smaller).</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>Where keyboard play's focus ring goes this frame (canvas units, y up), or nothing.</summary>
+    public Func<UiRect?>? FocusRing { get; set; }
+
     /// <summary>Draw calls of the last frame: meshes, shadow and puff batches, and the interface's batch breaks.</summary>
     public int DrawCalls { get; private set; }
 
     public void Draw(int windowWidth, int windowHeight)
     {
-        var mapping = CanvasMapping.Fit(windowWidth, windowHeight);
+        var mapping = CanvasMapping.Fit(windowWidth, windowHeight, InterfaceScale);
         CanvasMapping = mapping;
         if (_world.MainCamera is not { ActiveAndEnabled: true } camera)
         {
@@ -74,6 +80,10 @@ public sealed class Renderer : IDisposable
         }
         _station.Draw(_world, Raylib.GetFrameTime());
         _ui.Draw(mapping, windowWidth, windowHeight);
+        if (FocusRing?.Invoke() is { } ring)
+        {
+            FocusRingPainter.Draw(mapping, ring);
+        }
         DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
     }
 

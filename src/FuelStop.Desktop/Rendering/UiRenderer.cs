@@ -12,7 +12,7 @@ namespace FuelStop.Desktop.Rendering;
 /// rule of <see cref="RectTransform"/>: rounded cards with soft shadows, sprites, code-drawn icons,
 /// fitted text with outlines, scroll view clipping and the unmask overlay's hole.
 /// </summary>
-internal sealed unsafe class UiRenderer : IDisposable
+internal sealed unsafe partial class UiRenderer : IDisposable
 {
     private static readonly RayColor ShadowColor = new(8, 12, 36, 255);
     private static readonly RayColor OutlineColor = new(14, 20, 44, 255);
@@ -156,6 +156,10 @@ internal sealed unsafe class UiRenderer : IDisposable
                 else if (components[i] is Text text)
                 {
                     DrawText(text, rect, frame.Scale.Y, alpha);
+                }
+                else if (components[i] is Plot plot)
+                {
+                    DrawPlot(plot, rect, alpha);
                 }
             }
         }

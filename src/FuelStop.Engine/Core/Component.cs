@@ -26,6 +26,9 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>True for the few components whose <see cref="Update"/> runs on while the world is paused.</summary>
+    protected internal virtual bool RunsWhilePaused => false;
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }

@@ -56,6 +56,13 @@ public sealed class World
 
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// While set, no game time passes: frames route the pointer and run the start phase and the
+    /// updates of components that keep running through a pause, and nothing else (no other update,
+    /// routine or delayed call), so whatever counts game time stands still where it was.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Exceptions caught from components since load (each is logged).</summary>
     public int ExceptionCount { get; private set; }
 
@@ -233,9 +240,9 @@ public sealed class World
     /// Fits the canvas to a window of this size in pixels (the host calls it before every frame): the
     /// canvas area takes the window's shape and the main camera's viewport follows it.
     /// </summary>
-    public void FitCanvas(float windowWidth, float windowHeight)
+    public void FitCanvas(float windowWidth, float windowHeight, float interfaceScale = 1f)
     {
-        CanvasArea = Canvas.AreaFor(windowWidth, windowHeight);
+        CanvasArea = Canvas.AreaFor(windowWidth, windowHeight, interfaceScale);
         if (MainCamera != null)
         {
             MainCamera.ViewportSize = CanvasArea.Size;
@@ -261,6 +268,11 @@ public sealed class World
         if (float.IsNaN(deltaTime) || deltaTime < 0f)
         {
             deltaTime = 0f;
+        }
+        if (Paused)
+        {
+            BeginPausedFrame();
+            return;
         }
         DeltaTime = Math.Min(deltaTime, MaxDeltaTime);
         Time += DeltaTime;
@@ -291,10 +303,29 @@ public sealed class World
         }
     }
 
-    /// <summary>Frame phase 7: routines waiting for the end of the frame resume.</summary>
+    // Neither the game time nor the frame count moves, so no routine or delayed call comes due.
+    private void BeginPausedFrame()
+    {
+        DeltaTime = 0f;
+        Pointer.Process();
+        RunStartPhase();
+        for (int i = 0; i < _updaters.Count; i++)
+        {
+            var c = _updaters[i];
+            if (c.Started && c.Live && c.RunsWhilePaused)
+            {
+                GuardUpdate(c, false);
+            }
+        }
+    }
+
+    /// <summary>Frame phase 7: routines waiting for the end of the frame resume (not while paused).</summary>
     public void EndFrame()
     {
-        Routines.Run(endOfFrame: true);
+        if (!Paused)
+        {
+            Routines.Run(endOfFrame: true);
+        }
         Routines.Compact();
         DelayedCalls.Compact();
     }

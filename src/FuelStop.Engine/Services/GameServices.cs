@@ -26,4 +26,12 @@ public sealed class GameServices
     public IAdsService Ads { get; init; } = new NoAdsService();
 
     public IAudioBackend Audio { get; init; } = new RecordingAudioBackend();
+
+    /// <summary>Documents of the game's own beside the preferences (the statistics).</summary>
+    public IDocumentStore Documents { get; init; } = new MemoryDocuments();
+
+    /// <summary>The rotation of kept copies of the save.</summary>
+    public ISaveHistory SaveHistory { get; init; } = new MemorySaveHistory();
+
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
 }

@@ -70,17 +70,27 @@ public sealed class Canvas : Component
         MathF.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
 
     /// <summary>
+    /// The same with the player's interface scale: smaller than 1 draws the interface smaller and shows
+    /// more around it. Above 1 it has no effect, for the reference canvas already just fits the window.
+    /// </summary>
+    public static float ScaleFor(float windowWidth, float windowHeight, float interfaceScale) =>
+        ScaleFor(windowWidth, windowHeight) * Math.Clamp(float.IsFinite(interfaceScale) ? interfaceScale : 1f, MinInterfaceScale, 1f);
+
+    /// <summary>The smallest interface scale a player may choose.</summary>
+    public const float MinInterfaceScale = 0.75f;
+
+    /// <summary>
     /// The part of the canvas a window of this size shows, y up: the reference canvas made taller or
     /// wider to the window's shape, about its centre, so edge-anchored elements follow the window's edges.
     /// It is never smaller than the reference canvas; a window with no area shows the reference canvas.
     /// </summary>
-    public static UiRect AreaFor(float windowWidth, float windowHeight)
+    public static UiRect AreaFor(float windowWidth, float windowHeight, float interfaceScale = 1f)
     {
         if (!(windowWidth > 0) || !(windowHeight > 0))
         {
             return UiRect.Reference;
         }
-        float scale = ScaleFor(windowWidth, windowHeight);
+        float scale = ScaleFor(windowWidth, windowHeight, interfaceScale);
         float width = MathF.Max(ReferenceWidth, windowWidth / scale);
         float height = MathF.Max(ReferenceHeight, windowHeight / scale);
         return new UiRect((ReferenceWidth - width) * 0.5f, (ReferenceHeight - height) * 0.5f, width, height);

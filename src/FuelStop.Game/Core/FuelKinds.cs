@@ -15,7 +15,7 @@ public static class FuelKinds
         static () => GameData.GasolineLevel, static level => GameData.GasolineLevel = level,
         static () => ref GameData.gasolineEarning, static () => ref GameData.gasolineAddEarning, static () => ref GameData.gasolineNextPrice,
         static save => ref save.gasolineLevel,
-        "#F28C28", "pump");
+        "#F28C28", "fuelGasoline");
 
     public static readonly FuelKind Diesel = new(
         FuelType.Дизель, LevelTypes.Diesel, 0.91f,
@@ -23,7 +23,7 @@ public static class FuelKinds
         static () => GameData.DieselLevel, static level => GameData.DieselLevel = level,
         static () => ref GameData.dieselEarning, static () => ref GameData.dieselAddEarning, static () => ref GameData.dieselNextPrice,
         static save => ref save.dieselLevel,
-        "#C9A227", "pump");
+        "#C9A227", "fuelDiesel");
 
     public static readonly FuelKind Lpg = new(
         FuelType.Газ, LevelTypes.Lpg, 0.96f,
@@ -31,7 +31,7 @@ public static class FuelKinds
         static () => GameData.LPGLevel, static level => GameData.LPGLevel = level,
         static () => ref GameData.lpgEarning, static () => ref GameData.lpgAddEarning, static () => ref GameData.lpgNextPrice,
         static save => ref save.lpgLevel,
-        "#2F6FD6", "pump");
+        "#2F6FD6", "fuelLpg");
 
     public static readonly FuelKind Electricity = new(
         FuelType.Электричество, LevelTypes.Electricity, null,

@@ -85,11 +85,15 @@ public sealed class DataHandler : IDisposable
         MathF.Pow(GameData.columnEarningMultiplier, level) * GameData.electricityStartEarning;
 
     /// <summary>Coin price of the next level of gasoline, diesel or LPG.</summary>
-    internal static float SetNextPriceWithAddMultiplier(float startPrice, float share, int level)
+    internal static float SetNextPriceWithAddMultiplier(float startPrice, float share, int level) =>
+        SetNextPriceWithAddMultiplier(startPrice, share, level, GameData.columnsPanelsUnlocked);
+
+    /// <summary>The same price with <paramref name="columnsUnlocked"/> open rows (a purchase of several levels looks ahead with it).</summary>
+    internal static float SetNextPriceWithAddMultiplier(float startPrice, float share, int level, int columnsUnlocked)
     {
         float p = GameData.columnPriceMultiplier;
         float s = GameData.electricityStartPrice;
-        float c = GameData.columnsPanelsUnlocked * 0.00075f * level;
+        float c = columnsUnlocked * 0.00075f * level;
         if (level <= 9)
         {
             return MathF.Pow(c + p, level + 1) * startPrice;
@@ -102,9 +106,34 @@ public sealed class DataHandler : IDisposable
         return MathF.Pow(p + (c + (b20 - (p + 0.01f)) / 10f * (level - 9)), level + 1) * startPrice;
     }
 
-    internal static float ElectricityNextPrice(int level) =>
-        MathF.Pow(GameData.columnsPanelsUnlocked * 0.00075f * level + GameData.columnPriceMultiplier, level + 1)
+    internal static float ElectricityNextPrice(int level) => ElectricityNextPrice(level, GameData.columnsPanelsUnlocked);
+
+    internal static float ElectricityNextPrice(int level, int columnsUnlocked) =>
+        MathF.Pow(columnsUnlocked * 0.00075f * level + GameData.columnPriceMultiplier, level + 1)
         * GameData.electricityStartPrice;
+
+    /// <summary>The coin price of a pump kind's next level at <paramref name="level"/> with <paramref name="columnsUnlocked"/> open rows.</summary>
+    internal static float NextPriceAt(FuelKind kind, int level, int columnsUnlocked) =>
+        kind.Share is { } share
+            ? SetNextPriceWithAddMultiplier(kind.StartPrice, share, level, columnsUnlocked)
+            : ElectricityNextPrice(level, columnsUnlocked);
+
+    /// <summary>
+    /// The open rows once <paramref name="kind"/> stands at <paramref name="level"/> and the other kinds where they are:
+    /// the highest kind at level 10 or more opens the one after it; none leaves <paramref name="current"/> as it is.
+    /// </summary>
+    internal static int ColumnsUnlockedWith(FuelKind kind, int level, int current)
+    {
+        for (int k = FuelKinds.All.Length - 2; k >= 0; k--)
+        {
+            int at = k == kind.Index ? level : FuelKinds.All[k].Level;
+            if (at >= 10)
+            {
+                return k + 2;
+            }
+        }
+        return current;
+    }
 
     internal static int ImprovementNextPrice(float factor, int startPrice, int level) =>
         (int)(MathF.Pow(factor, level + 1) * startPrice);
@@ -193,14 +222,7 @@ public sealed class DataHandler : IDisposable
     private void CheckPanelsUnlocked()
     {
         // The highest kind at level 10 or more opens the one after it (LPG at 10 opens all four).
-        for (int k = FuelKinds.All.Length - 2; k >= 0; k--)
-        {
-            if (FuelKinds.All[k].Level >= 10)
-            {
-                GameData.columnsPanelsUnlocked = k + 2;
-                break;
-            }
-        }
+        GameData.columnsPanelsUnlocked = ColumnsUnlockedWith(FuelKinds.Gasoline, GameData.GasolineLevel, GameData.columnsPanelsUnlocked);
 
         if (GameData.CarWashLevel >= 5)
         {

@@ -100,6 +100,73 @@ public sealed class GameText
     /// <summary>The save banner while writes fail; {0} stands for the reason.</summary>
     public string saveNotWritten = nameof(saveNotWritten);
 
+    /// <summary>The statistics window's title and the settings row that opens it.</summary>
+    public string statistics = nameof(statistics);
+
+    public string statsCoinsEarned = nameof(statsCoinsEarned);
+    public string statsRefuels = nameof(statsRefuels);
+    public string statsPlayTime = nameof(statsPlayTime);
+    public string statsOfflinePaid = nameof(statsOfflinePaid);
+    public string statsCarsServed = nameof(statsCarsServed);
+    public string statsCoinsLastHour = nameof(statsCoinsLastHour);
+    public string statsCoinsAllTime = nameof(statsCoinsAllTime);
+    public string statsRefuelsPerMinute = nameof(statsRefuelsPerMinute);
+    public string statsBarrels = nameof(statsBarrels);
+    /// <summary>The latest rate under a coins chart; {0} the amount, {1} the word for seconds.</summary>
+    public string statsLatest = nameof(statsLatest);
+
+    /// <summary>{0}: barrels earned.</summary>
+    public string statsEarned = nameof(statsEarned);
+
+    /// <summary>{0}: barrels spent.</summary>
+    public string statsSpent = nameof(statsSpent);
+
+    public string statsHourAgo = nameof(statsHourAgo);
+    public string statsStart = nameof(statsStart);
+    public string statsNow = nameof(statsNow);
+    public string statsNoData = nameof(statsNoData);
+    /// <summary>A span of days and hours: {0} days, {1} hours.</summary>
+    public string statsDays = nameof(statsDays);
+
+    /// <summary>{0} hours, {1} minutes (two digits).</summary>
+    public string statsHours = nameof(statsHours);
+
+    /// <summary>{0} minutes.</summary>
+    public string statsMinutes = nameof(statsMinutes);
+
+    /// <summary>The save history window's title and the settings row that opens it.</summary>
+    public string saveHistory = nameof(saveHistory);
+
+    public string historyExport = nameof(historyExport);
+    public string historyImport = nameof(historyImport);
+    public string historyRestore = nameof(historyRestore);
+    public string historyEmpty = nameof(historyEmpty);
+    /// <summary>A copy kept today; {0} the time.</summary>
+    public string historyToday = nameof(historyToday);
+
+    /// <summary>A copy kept yesterday; {0} the time.</summary>
+    public string historyYesterday = nameof(historyYesterday);
+
+    /// <summary>How an older copy's date and time are written (a .NET date format).</summary>
+    public string historyDateFormat = nameof(historyDateFormat);
+
+    public string historyAuto = nameof(historyAuto);
+    public string historyOnQuit = nameof(historyOnQuit);
+    public string historyBeforeRestore = nameof(historyBeforeRestore);
+    public string historyBeforeImport = nameof(historyBeforeImport);
+    public string historyDamaged = nameof(historyDamaged);
+    public string historyConfirmRestore = nameof(historyConfirmRestore);
+    public string historyConfirmImport = nameof(historyConfirmImport);
+    public string historyLoad = nameof(historyLoad);
+    public string historyCancel = nameof(historyCancel);
+    public string historyExported = nameof(historyExported);
+    public string historyImportRefused = nameof(historyImportRefused);
+
+    /// <summary>{0}: why the current game could not be kept.</summary>
+    public string historyNotKept = nameof(historyNotKept);
+
+    public string historyCopyDamaged = nameof(historyCopyDamaged);
+
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
 

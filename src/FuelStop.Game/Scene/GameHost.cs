@@ -6,7 +6,7 @@ namespace FuelStop.Game;
 /// Builds the main scene with the given services and runs its frames. The desktop host,
 /// the headless simulation, the bench and the tests all start the game through here.
 /// </summary>
-public sealed class GameHost
+public sealed partial class GameHost
 {
     /// <summary>What the pumps bonus multiplies the pumps by.</summary>
     private const int ColumnsBonusMultiplier = 2;
@@ -134,12 +134,22 @@ public sealed class GameHost
     /// <summary>Esc: presses the close button of the topmost open pop-up window; false when none is open.</summary>
     public bool CloseTopmostPopup() => PopupWindow.CloseTopmost(Scene.PopupWindows);
 
+    /// <summary>True while the game is paused.</summary>
+    public bool IsPaused => World.Paused;
+
+    /// <summary>Keyboard play; the desktop host hands it the keys.</summary>
+    public KeyboardNavigator? Keyboard => Scene.Keyboard;
+
+    /// <summary>P: pauses the game, or resumes it.</summary>
+    public void TogglePause() => Scene.Pause?.Toggle();
+
     /// <summary>Writes the game to storage now (the desktop host calls it before closing).</summary>
     public void SaveNow()
     {
         try
         {
             GameEvents.OnSaveGameData();
+            Scene.Statistics?.Write();
         }
         finally
         {

@@ -96,6 +96,28 @@ public sealed class SceneContext
     /// <summary>The window that announces a new car kind; while none is authored, the pop-up scheduler logs a new car once.</summary>
     public INewCarWindow? NewCarWindow { get; set; }
 
+    // ---- filled by ComfortsBuilder ---------------------------------------------------------
+
+    /// <summary>The pause and its overlay.</summary>
+    public GamePause? Pause { get; set; }
+
+    /// <summary>Keyboard play: what the host's keys press.</summary>
+    public KeyboardNavigator? Keyboard { get; set; }
+
+    // ---- filled by StatisticsBuilder and SaveHistoryBuilder ------------------------------
+
+    /// <summary>The statistics of play (null in a scene without them).</summary>
+    public Statistics? Statistics { get; set; }
+
+    /// <summary>The statistics window, which the host opens with a key.</summary>
+    public StatisticsWindow? StatisticsWindow { get; set; }
+
+    /// <summary>The kept copies of the save, and the loading of one of them.</summary>
+    public SaveHistory? SaveHistory { get; set; }
+
+    /// <summary>Where the game asks its host to start again on another save (a restore or an import).</summary>
+    public GameRestart Restart { get; } = new();
+
     private static T Required<T>(T? value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") where T : class =>
         value ?? throw new InvalidOperationException($"scene reference {name} was read before a builder authored it");
 }

@@ -12,7 +12,8 @@ namespace FuelStop.Game;
 /// <para>Paths (stable; tests and scripted clicks point at them):</para>
 /// <list type="bullet">
 /// <item>Interface/MainCanvas/Panels/SettingsPanel — OtherWindow; Title; List/MusicButton, SoundButton (each with Switch/On, Switch/Off),
-/// LanguageButton, OpenedCarsButton, RatingButton, AboutButton, PrivacyPolicyButton, AdsSettingsButton.</item>
+/// LanguageButton, OpenedCarsButton, RatingButton, AboutButton, PrivacyPolicyButton, AdsSettingsButton, StatisticsButton,
+/// SaveHistoryButton.</item>
 /// <item>Interface/PopUps/LanguageWindow — Card/EnglandButton, Card/RussiaButton (each with Selected), Card/CloseButton.</item>
 /// <item>Interface/PopUps/AboutWindow — Card/Text, Card/CloseButton.</item>
 /// <item>Interface/PopUps/AdsSettingsWindow — Card/SwitchButton (Switch/On, Switch/Off), Card/CloseButton.</item>
@@ -34,6 +35,8 @@ public static class SettingsBuilder
     public const string AboutButtonPath = ListPath + "/AboutButton";
     public const string PrivacyPolicyButtonPath = ListPath + "/PrivacyPolicyButton";
     public const string AdsSettingsButtonPath = ListPath + "/AdsSettingsButton";
+    public const string StatisticsButtonPath = ListPath + "/StatisticsButton";
+    public const string SaveHistoryButtonPath = ListPath + "/SaveHistoryButton";
 
     public const string LanguageWindowPath = InterfaceBuilder.PopUpsPath + "/LanguageWindow";
     public const string EnglandButtonPath = LanguageWindowPath + "/Card/EnglandButton";
@@ -64,8 +67,11 @@ public static class SettingsBuilder
     private const float RowHeight = 140f;
     private const float RowGap = 16f;
     private const float RowRadius = 30f;
-    private const float TileSize = 96f;
+    private const float TileSize = 76f;
     private const float ButtonRadius = 60f;
+
+    // The least height of the panel (the reference canvas between the bars) less its header and a
+    // margin at the foot: the rows fit in it.
 
     // Long titles (Russian ones) keep clear of the close button, not just outside it.
     private const float WindowTitleInset = PopupBuilder.TitleInset + 20f;
@@ -88,6 +94,8 @@ public static class SettingsBuilder
     private static readonly Color AboutTile = Color.Hex("#4FA3FF");
     private static readonly Color PrivacyTile = Color.Hex("#2DBE5C");
     private static readonly Color AdsTile = Color.Hex("#FF5A4E");
+    private static readonly Color StatisticsTile = Color.Hex("#14A38B");
+    private static readonly Color HistoryTile = Color.Hex("#6C63FF");
 
     /// <summary>The settings panel: a card as wide as the portrait screen, centred on wider ones, hidden until its tab is chosen.</summary>
     public static SceneObject Panel(SceneContext ctx, SceneObject panels)
@@ -100,7 +108,7 @@ public static class SettingsBuilder
         var settings = card.AddComponent<OtherWindow>();
         settings.settingsText = Header(card);
 
-        var list = UiKit.Stretch("List", card, 0, 0, 0, HeaderHeight + 30);
+        var list = UiKit.Stretch("List", card, 0, 20, 0, HeaderHeight + 30);
         var layout = list.AddComponent<VerticalLayout>();
         layout.Spacing = RowGap;
         layout.StretchWidth = false;
@@ -118,6 +126,8 @@ public static class SettingsBuilder
         (settings.aboutButton, settings.aboutText) = Row(list, "AboutButton", "info", AboutTile, chevron: true);
         (settings.privacyPolicyButton, settings.privacyPolicyText) = Row(list, "PrivacyPolicyButton", "shield", PrivacyTile, chevron: true);
         (settings.adsSettingsButton, settings.advertisingSettingsText) = Row(list, "AdsSettingsButton", "megaphone", AdsTile, chevron: true);
+        (settings.statisticsButton, settings.statisticsText) = Row(list, "StatisticsButton", "chart", StatisticsTile, chevron: true);
+        (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
         fit.layout = layout;
@@ -145,7 +155,6 @@ public static class SettingsBuilder
         if (ctx.OpenedCarsPanel == null)
         {
             settings.openedCarsButton.SceneObject.SetActive(false);
-            settings.openedCarsButton.SceneObject.Parent!.GetComponent<VerticalLayout>()!.Arrange();
         }
         ctx.PrivacyPanel = PrivacyWindow(ctx, links).SceneObject;
     }
@@ -183,6 +192,7 @@ public static class SettingsBuilder
         return (row.AddComponent<Button>(), text);
     }
 
+    /// <summary>The rows at their full height, or all a little lower when that many would run past the panel.</summary>
     /// <summary>An on/off switch at the right of a row; both faces as authored start on.</summary>
     private static (SceneObject On, SceneObject Off) Switch(SceneObject row)
     {

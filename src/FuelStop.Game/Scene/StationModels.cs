@@ -113,6 +113,7 @@ internal static class StationModels
         s.Box(0f, roofY + 0.1f, canopyZ + 0.48f, length - 0.3f, 0.22f, 0.04f, colour);
         s.Box(0f, roofY + 0.1f, canopyZ - 0.48f, length - 0.3f, 0.22f, 0.04f, colour);
         s.Box(0f, roofY + 0.215f, canopyZ, length - 0.7f, 0.03f, 0.5f, colour);
+        KindSigns.Add(s, kind, 0f, roofY + 0.23f, canopyZ);
         return new Mesh("island " + kind.Index, s.Parts);
     }
 

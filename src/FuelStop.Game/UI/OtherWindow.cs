@@ -5,7 +5,7 @@ namespace FuelStop.Game;
 /// <summary>
 /// The settings panel behind the fourth tab: the music and sound switches, and the buttons that
 /// open the language window, the car gallery, the review prompt, the about window, the
-/// privacy-policy page and the advertising settings. The windows play the click as they open.
+/// privacy-policy page, the advertising settings, the statistics and the save history. The windows play the click as they open.
 /// Listens to: ChangeText (while active). Raises: SwitchMusic, SwitchSound, ClickButton.
 /// </summary>
 public sealed class OtherWindow : GameComponent
@@ -19,6 +19,9 @@ public sealed class OtherWindow : GameComponent
     public Text privacyPolicyText = null!;
     public Text advertisingSettingsText = null!;
 
+    public Text statisticsText = null!;
+    public Text saveHistoryText = null!;
+
     /// <summary>The rating button's label (the prompt's own title).</summary>
     public Text? ratingText;
 
@@ -30,6 +33,8 @@ public sealed class OtherWindow : GameComponent
     public Button aboutButton = null!;
     public Button privacyPolicyButton = null!;
     public Button adsSettingsButton = null!;
+    public Button statisticsButton = null!;
+    public Button saveHistoryButton = null!;
 
     /// <summary>The switches' faces: exactly one of each pair is shown, the state the flag has.</summary>
     public SceneObject musicButtonOn = null!;
@@ -44,6 +49,10 @@ public sealed class OtherWindow : GameComponent
     public PopupWindow RatingPanel = null!;
     public PopupWindow aboutPanel = null!;
     public PopupWindow adsSettingsPanel = null!;
+
+    /// <summary>The statistics and save-history windows (handed over by their own builders).</summary>
+    public PopupWindow? statisticsPanel;
+    public PopupWindow? saveHistoryPanel;
 
     /// <summary>Where the privacy-policy button leads.</summary>
     public WebLinks links = null!;
@@ -65,6 +74,8 @@ public sealed class OtherWindow : GameComponent
         aboutButton.AddListener(About);
         privacyPolicyButton.AddListener(PrivacyPolicy);
         adsSettingsButton.AddListener(AdsSettings);
+        statisticsButton.AddListener(OpenStatistics);
+        saveHistoryButton.AddListener(OpenSaveHistory);
         ShowFaces(musicButtonOn, musicButtonOff, GameData.music);
         ShowFaces(soundButtonOn, soundButtonOff, GameData.sound);
     }
@@ -80,6 +91,8 @@ public sealed class OtherWindow : GameComponent
         aboutText.Value = text.about;
         privacyPolicyText.Value = text.privacyPolicy;
         advertisingSettingsText.Value = text.advertisingSettings;
+        statisticsText.Value = text.statistics;
+        saveHistoryText.Value = text.saveHistory;
         if (ratingText != null)
         {
             ratingText.Value = text.rateUs;
@@ -116,6 +129,10 @@ public sealed class OtherWindow : GameComponent
     }
 
     public void AdsSettings() => adsSettingsPanel.Open();
+
+    public void OpenStatistics() => statisticsPanel?.Open();
+
+    public void OpenSaveHistory() => saveHistoryPanel?.Open();
 
     internal static void ShowFaces(SceneObject on, SceneObject off, bool state)
     {

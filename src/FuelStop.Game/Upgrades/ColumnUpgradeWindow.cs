@@ -76,6 +76,9 @@ public sealed class ColumnUpgradeWindow : GameComponent
     /// <summary>The word after the earning per refuel.</summary>
     public string fillingText = "";
 
+    /// <summary>How many levels a purchase button buys (the ×1 / ×10 / max toggle); one unless the player picks more.</summary>
+    public PurchaseMode purchaseMode = PurchaseMode.One;
+
     /// <summary>Per kind, the button on the grandparent of its price label (filled on the first frame).</summary>
     private readonly Button?[] buttons = new Button?[KINDS_COUNT];
 
@@ -84,6 +87,9 @@ public sealed class ColumnUpgradeWindow : GameComponent
     private Text[] _increases = [];
     private Text[] _prices = [];
     private bool _started;
+
+    // Per kind, the total the price label shows while buying several levels (written only when it changes).
+    private readonly float[] _shownTotals = new float[KINDS_COUNT];
 
     protected override void OnEnable()
     {
@@ -116,7 +122,7 @@ public sealed class ColumnUpgradeWindow : GameComponent
             }
             string type = FuelKinds.All[i].LevelType;
             int index = i;
-            purchases[i].AddListener(() => PurchasingLevel(type));
+            purchases[i].AddListener(() => PurchasingLevels(type));
             rewardButtons[i].AddListener(() => ShowRewardVideo(type, index));
         }
         Listen.RewardedAdCompleted(GetBonusForWatchingRewardedVideo);
@@ -134,12 +140,38 @@ public sealed class ColumnUpgradeWindow : GameComponent
         float coins = GameData.Coins.GetValue();
         for (int i = 0; i < KINDS_COUNT; i++)
         {
-            bool unaffordable = FuelKinds.All[i].NextPrice > coins;
+            bool unaffordable = purchaseMode == PurchaseMode.One
+                ? FuelKinds.All[i].NextPrice > coins
+                : !SeveralLevelsShown(i, coins);
             _prices[i].Color = unaffordable ? UnaffordableColor(i) : whiteColor;
             if (buttons[i] is { } button)
             {
                 button.Interactable = !unaffordable;
             }
+        }
+    }
+
+    // Several levels: the label shows their total; affordable only when the coins pay for every one of them.
+    private bool SeveralLevelsShown(int i, float coins)
+    {
+        var (affordable, total) = PurchaseAmount.Plan(FuelKinds.All[i], purchaseMode, coins);
+        if (total != _shownTotals[i])
+        {
+            _shownTotals[i] = total;
+            _prices[i].Value = " " + TextHandler.GetTextString(total);
+        }
+        return affordable > 0 && (purchaseMode == PurchaseMode.Max || affordable == PurchaseAmount.Wanted(purchaseMode));
+    }
+
+    /// <summary>Switches how many levels a purchase buys; the price labels follow.</summary>
+    public void SetPurchaseMode(PurchaseMode mode)
+    {
+        purchaseMode = mode;
+        Array.Fill(_shownTotals, float.NaN);
+        if (_started)
+        {
+            UpdateText();
+            Update();
         }
     }
 
@@ -155,6 +187,7 @@ public sealed class ColumnUpgradeWindow : GameComponent
             _earnings[i].Value = TextHandler.GetTextString(kind.Earning) + " / " + fillingText;
             _increases[i].Value = "+" + TextHandler.GetTextString(kind.AddEarning);
             _prices[i].Value = " " + TextHandler.GetTextString(kind.NextPrice);
+            _shownTotals[i] = float.NaN;
         }
     }
 
@@ -189,6 +222,34 @@ public sealed class ColumnUpgradeWindow : GameComponent
             return;
         }
         GameEvents.OnIncreaseLevel(_type, true);
+    }
+
+    /// <summary>
+    /// A purchase button: the levels the toggle asks for, bought one after another through
+    /// <see cref="PurchasingLevel"/>, so every rule that watches a level gain sees each one. It stops
+    /// at the first level the coins no longer cover; several fixed levels are bought only when all are covered.
+    /// </summary>
+    public void PurchasingLevels(string _type)
+    {
+        if (purchaseMode == PurchaseMode.One || KindOf(_type) is not { } kind)
+        {
+            PurchasingLevel(_type);
+            return;
+        }
+        var (affordable, _) = PurchaseAmount.Plan(kind, purchaseMode, GameData.Coins.GetValue());
+        if (purchaseMode != PurchaseMode.Max && affordable < PurchaseAmount.Wanted(purchaseMode))
+        {
+            return;
+        }
+        for (int i = 0; i < affordable; i++)
+        {
+            int before = kind.Level;
+            PurchasingLevel(_type);
+            if (kind.Level == before)
+            {
+                break;
+            }
+        }
     }
 
     public void ShowRewardVideo(string _type, int _buttonIndex)

@@ -17,6 +17,13 @@ public sealed class GameTextShapeTests
         "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan",
         "aboutText", "version", "adsIdSwitch", "adsIdDescription", "privacyTitle", "privacyText", "agree", "languageEnglish", "languageRussian",
         "saveOlderLoaded", "saveNewGame", "saveNotWritten",
+        "statistics", "statsCoinsEarned", "statsRefuels", "statsPlayTime", "statsOfflinePaid", "statsCarsServed",
+        "statsCoinsLastHour", "statsCoinsAllTime", "statsRefuelsPerMinute", "statsBarrels", "statsLatest", "statsEarned",
+        "statsSpent", "statsHourAgo", "statsStart", "statsNow", "statsNoData", "statsDays", "statsHours", "statsMinutes",
+        "saveHistory", "historyExport", "historyImport", "historyRestore", "historyEmpty", "historyToday", "historyYesterday",
+        "historyDateFormat", "historyAuto", "historyOnQuit", "historyBeforeRestore", "historyBeforeImport", "historyDamaged",
+        "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
+        "historyImportRefused", "historyNotKept", "historyCopyDamaged",
         "tutorialTexts", "tasksDescriptions",
     ];
 

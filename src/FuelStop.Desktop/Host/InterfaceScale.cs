@@ -1,0 +1,92 @@
+using System.Text.Json;
+using FuelStop.Engine;
+using Raylib_cs;
+
+namespace FuelStop.Desktop.Host;
+
+/// <summary>
+/// The player's interface scale: Ctrl − draws the interface smaller (down to 75 %) and shows more of
+/// the station around it, Ctrl + back up to 100 %, Ctrl 0 resets. At 100 % the reference canvas
+/// already just fits the window, so there is no room to draw it larger. Remembered in
+/// interface.json in the data folder; a damaged file is logged once and read as 100 %.
+/// </summary>
+internal sealed class InterfaceScale
+{
+    public const string FileName = "interface.json";
+    public const float Step = 0.05f;
+    public const float Max = 1f;
+
+    private readonly string _path;
+
+    public InterfaceScale(string dataDir)
+    {
+        _path = Path.Combine(dataDir, FileName);
+        Value = Load(_path);
+    }
+
+    public float Value { get; private set; }
+
+    /// <summary>Reads Ctrl +, − and 0; the new scale is written at once.</summary>
+    public void HandleKeys()
+    {
+        if (!Raylib.IsKeyDown(KeyboardKey.LeftControl) && !Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            return;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Equal) || Raylib.IsKeyPressed(KeyboardKey.KpAdd))
+        {
+            Set(Value + Step);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Minus) || Raylib.IsKeyPressed(KeyboardKey.KpSubtract))
+        {
+            Set(Value - Step);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Zero) || Raylib.IsKeyPressed(KeyboardKey.Kp0))
+        {
+            Set(Max);
+        }
+    }
+
+    public void Set(float scale)
+    {
+        float next = Clamp(MathF.Round(scale / Step) * Step);
+        if (next == Value)
+        {
+            return;
+        }
+        Value = next;
+        try
+        {
+            File.WriteAllText(_path, JsonSerializer.Serialize(new Stored { scale = next }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Once("InterfaceScale.Write", LogLevel.Warning, $"The interface scale could not be kept in {_path}: {e.Message}");
+        }
+    }
+
+    public static float Clamp(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, Canvas.MinInterfaceScale, Max) : Max;
+
+    public static float Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return Max;
+        }
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path));
+            return Clamp(stored?.scale ?? Max);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"The interface scale in {path} could not be read ({e.Message}); it is 100 % again.");
+            return Max;
+        }
+    }
+
+    private sealed class Stored
+    {
+        public float scale { get; set; } = Max;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text;
+
+namespace FuelStop.Engine;
+
+/// <summary>
+/// Documents as files in one folder (the data folder). A write goes to <c>name.tmp</c>, is forced
+/// to the disk, then replaces the file, whose previous text stays as <c>name.bak</c>: a crash at
+/// any point leaves one complete file. A temporary file left by a killed write is removed before
+/// the document is next read. Names are plain file names, never paths. A store made with a reason
+/// to write nothing (a developer run that leaves the player's folder alone) reads, and writes,
+/// moves and removes nothing.
+/// </summary>
+public sealed class FolderDocuments : IDocumentStore
+{
+    private readonly string? _readOnlyBecause;
+
+    public FolderDocuments(string folder, string? readOnlyBecause = null)
+    {
+        Folder = folder;
+        _readOnlyBecause = readOnlyBecause;
+    }
+
+    public string Folder { get; }
+
+    public bool IsReadOnly => _readOnlyBecause != null;
+
+    public string PathOf(string name)
+    {
+        if (name.Length == 0 || name != System.IO.Path.GetFileName(name) || name is "." or "..")
+        {
+            throw new ArgumentException($"a document name is a plain file name, not '{name}'", nameof(name));
+        }
+        return System.IO.Path.Combine(Folder, name);
+    }
+
+    public bool TryRead(string name, out string text, out string? problem)
+    {
+        string path = PathOf(name);
+        text = "";
+        problem = null;
+        try
+        {
+            if (!IsReadOnly && File.Exists(path + ".tmp"))
+            {
+                // Never complete: a finished write has already been renamed onto its file.
+                File.Delete(path + ".tmp");
+                Log.Info($"Documents: removed the unfinished write '{path}.tmp'.");
+            }
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    public string? Write(string name, string text)
+    {
+        string path = PathOf(name);
+        if (IsReadOnly)
+        {
+            return null; // a developer run that leaves the folder alone: nothing failed
+        }
+        string temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            PreferencesFile.WriteBytes(temp, Encoding.UTF8.GetBytes(text));
+            if (File.Exists(path))
+            {
+                File.Replace(temp, path, path + ".bak");
+            }
+            else
+            {
+                File.Move(temp, path);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PreferencesFile.TryDelete(temp);
+            return e.Message;
+        }
+    }
+
+    public string? SetAside(string name)
+    {
+        string path = PathOf(name);
+        if (IsReadOnly || !File.Exists(path))
+        {
+            return null;
+        }
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target); n++)
+        {
+            target = $"{path}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Documents: could not move '{path}' aside ({e.Message}).");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using FuelStop.Desktop.Host;
+using FuelStop.Desktop.Rendering;
+using FuelStop.Engine;
+
+namespace FuelStop.Desktop.Tests.Host;
+
+public sealed class InterfaceScaleTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_scale_is_remembered_in_steps_within_its_range()
+    {
+        var scale = new InterfaceScale(_folder.Path);
+        Assert.Equal(1f, scale.Value);
+
+        scale.Set(0.8f);
+        Assert.Equal(0.8f, new InterfaceScale(_folder.Path).Value, 4);
+        scale.Set(0.1f);
+        Assert.Equal(Canvas.MinInterfaceScale, new InterfaceScale(_folder.Path).Value, 4);
+        scale.Set(1.5f);
+        Assert.Equal(1f, new InterfaceScale(_folder.Path).Value, 4);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"scale\":\"big\"}")]
+    [InlineData("{\"scale\":1e39}")]
+    public void A_damaged_file_reads_as_full_size(string text)
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, InterfaceScale.FileName), text);
+        Assert.Equal(1f, new InterfaceScale(_folder.Path).Value);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 600)]
+    public void A_smaller_interface_shows_more_around_the_reference_canvas_and_the_pointer_follows(int width, int height)
+    {
+        var full = Canvas.AreaFor(width, height);
+        var small = Canvas.AreaFor(width, height, 0.75f);
+        Assert.Equal(full.Width / 0.75f, small.Width, 1);
+        Assert.Equal(full.Height / 0.75f, small.Height, 1);
+        Assert.Equal(full.Center, small.Center);
+        // The window's corner is the area's corner in pointer units, at either scale.
+        var mapping = CanvasMapping.Fit(width, height, 0.75f);
+        var corner = mapping.WindowToCanvas(System.Numerics.Vector2.Zero);
+        Assert.Equal(small.X, corner.X, 1);
+        Assert.Equal(Canvas.ReferenceHeight - (small.Y + small.Height), corner.Y, 1);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using FuelStop.Engine;
+
+namespace FuelStop.Game.Tests.Comforts;
+
+/// <summary>Keyboard play: a new player gets through the first purchases with the keys alone.</summary>
+public sealed class KeyboardPlayTests
+{
+    private const float Frame = 1f / 20f;
+
+    private static GameHost NewGame()
+    {
+        var host = TestGame.Create(options: new GameOptions { Language = "en_US" });
+        // A player past the tutorial, which would keep the keys to its own steps and hide the
+        // speed and tasks buttons (TutorialKeyboardTests plays the tutorial with the keys).
+        GameData.tutorial = TutorialProgress.Finished;
+        host.Step(Frame);
+        return host;
+    }
+
+    private static Button ButtonAt(GameHost host, string path) => host.World.Find(path)!.GetComponent<Button>()!;
+
+    private static Vector2 Centre(Button b) => b.SceneObject.GetComponent<RectTransform>()!.Rect.Center;
+
+    // As a player would: look where the button is and press the arrow that way, until the ring is on it.
+    private static void FocusOn(GameHost host, string path)
+    {
+        var keys = host.Keyboard!;
+        var target = ButtonAt(host, path);
+        for (int i = 0; i < 30 && !ReferenceEquals(keys.Focused, target); i++)
+        {
+            if (keys.Focused == null)
+            {
+                Assert.True(keys.Press(GameKey.Press));
+                continue;
+            }
+            var v = Centre(target) - Centre(keys.Focused);
+            var key = MathF.Abs(v.Y) >= MathF.Abs(v.X) ? (v.Y > 0 ? GameKey.Up : GameKey.Down) : (v.X > 0 ? GameKey.Right : GameKey.Left);
+            Assert.True(keys.Press(key), $"the {key} arrow found nothing from {keys.Focused.SceneObject.Path} toward {path}");
+        }
+        Assert.Same(target, keys.Focused);
+        Assert.NotNull(keys.FocusedRect);
+    }
+
+    private static void PressOn(GameHost host, string path)
+    {
+        FocusOn(host, path);
+        Assert.True(host.Keyboard!.Press(GameKey.Press));
+        host.Step(Frame);
+    }
+
+    [Fact]
+    public void The_first_purchases_are_played_with_keys_only()
+    {
+        var host = NewGame();
+
+        // The privacy window comes first and keeps the keys to itself: the tabs do nothing under it.
+        Assert.False(host.Keyboard!.Press(GameKey.Tab2));
+        PressOn(host, SettingsBuilder.AgreeButtonPath);
+        Assert.True(GameData.privacyAccepted);
+
+        host.Run(60, Frame);
+        Assert.True(GameData.Coins.GetValue() >= FuelKinds.Gasoline.NextPrice);
+        Assert.True(host.Keyboard.Press(GameKey.Tab2));
+        host.Step(Frame);
+        Assert.Equal(2, GameData.currentPanel);
+
+        string buy = $"{UpgradesBuilder.ColumnsRowsPath}/{UpgradesBuilder.PumpRows[0]}/Buy";
+        PressOn(host, buy);
+        Assert.Equal(2, GameData.GasolineLevel);
+
+        // The diesel row is shaded: its button cannot take the focus, as it cannot take a click.
+        Assert.False(host.Keyboard.IsPressable(ButtonAt(host, $"{UpgradesBuilder.ColumnsRowsPath}/{UpgradesBuilder.PumpRows[1]}/Buy")));
+
+        // Back to the station, the speed window by its key, closed by Esc.
+        Assert.True(host.Keyboard.Press(GameKey.Tab1));
+        host.Step(Frame);
+        Assert.Equal(1, GameData.currentPanel);
+        Assert.True(host.Keyboard.Press(GameKey.Speed));
+        Assert.True(GameData.popupPanelIsOpen);
+        Assert.True(host.Keyboard.Press(GameKey.Back));
+        Assert.False(GameData.popupPanelIsOpen);
+        Assert.True(host.Keyboard.Press(GameKey.Tasks));
+        Assert.True(GameData.popupPanelIsOpen);
+        Assert.True(host.Keyboard.Press(GameKey.Back));
+    }
+
+    [Fact]
+    public void While_paused_only_the_resume_keys_count()
+    {
+        var host = NewGame();
+        Assert.True(host.Keyboard!.Press(GameKey.Pause));
+        Assert.True(host.IsPaused);
+
+        Assert.False(host.Keyboard.Press(GameKey.Tab2));
+        Assert.False(host.Keyboard.Press(GameKey.Down));
+        Assert.True(host.Keyboard.Press(GameKey.Back));
+        Assert.False(host.IsPaused);
+    }
+}
