@@ -118,6 +118,13 @@ public sealed partial class Tutorial : GameComponent
         {
             _knownBits = GameData.tutorial;
             RestoreUnlockedControls();
+            // A tutorial finished from outside leaves nothing on the screen, as its last step does.
+            if (((TutorialBits)GameData.tutorial & TutorialBits.Finished) == TutorialBits.Finished)
+            {
+                EnableCanvas(false);
+                HideTutorialElements();
+                RestoreTraffic();
+            }
         }
         if (_refreezeDue)
         {

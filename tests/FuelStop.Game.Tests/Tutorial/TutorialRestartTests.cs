@@ -50,6 +50,17 @@ public sealed class TutorialRestartTests
     }
 
     [Fact]
+    public void A_tutorial_a_developer_finishes_on_a_new_game_leaves_the_screen_at_once()
+    {
+        var scene = new TutorialScene(devSet: new DevSettings { Tutorial = TutorialProgress.Finished });
+        scene.Run(0.1);
+
+        Assert.Equal(TutorialProgress.Finished, scene.Bits);
+        Assert.False(scene.Showing);
+        Assert.False(scene.BubbleShown);
+    }
+
+    [Fact]
     public void A_game_that_stopped_between_Step_7_and_Step_10_begins_them_again_at_the_next_new_car()
     {
         var scene = new TutorialScene(tutorial: TutorialProgress.After(8), levels: [9, 0, 0, 0]);
