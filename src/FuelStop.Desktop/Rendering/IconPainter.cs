@@ -53,7 +53,8 @@ internal static partial class IconPainter
             case "close": Close(); break;
             case "share": ShareNodes(); break;
             default:
-                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name) && !DrawComfortIcon(name) && !DrawStatsIcon(name))
+                if (!DrawSettingsIcon(name) && !DrawProgressionIcon(name) && !DrawComfortIcon(name) && !DrawStatsIcon(name)
+                    && !DrawTutorialIcon(name))
                 {
                     DrawSponsorIcon(name);
                 }

@@ -226,7 +226,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         if (image.Icon != null)
         {
             UseShapes();
-            IconPainter.Draw(image.Icon, px.X, px.Y, px.Z, px.W, rayColor);
+            DrawIcon(obj, image.Icon, px, rayColor);
             return;
         }
         if (image.Sprite != null)
@@ -246,6 +246,28 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             return;
         }
         Paint.Rounded(px.X, px.Y, px.Z, px.W, radius, rayColor);
+    }
+
+    // An icon turns with its object about the screen axis, around its pivot (the tutorial's hand).
+    private static void DrawIcon(SceneObject obj, string icon, Vector4 px, RayColor color)
+    {
+        var q = obj.Rotation;
+        float degrees = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        if (MathF.Abs(degrees) < 0.01f)
+        {
+            IconPainter.Draw(icon, px.X, px.Y, px.Z, px.W, color);
+            return;
+        }
+        var pivot = obj.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+        float x = px.X + px.Z * pivot.X;
+        float y = px.Y + px.W * (1f - pivot.Y);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(x, y, 0f);
+        // Turning counter-clockwise on a y-up canvas is clockwise in the window's y-down pixels.
+        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-x, -y, 0f);
+        IconPainter.Draw(icon, px.X, px.Y, px.Z, px.W, color);
+        Rlgl.PopMatrix();
     }
 
     private static bool TryGetHole(SceneObject obj, out UiRect hole)

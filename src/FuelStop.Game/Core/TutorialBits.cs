@@ -48,4 +48,25 @@ public enum TutorialBits
 
     /// <summary>A tap on a car boosts it.</summary>
     CarTap = Step23,
+
+    /// <summary>The settings show the opened-cars button.</summary>
+    OpenedCarsButton = Step9,
+
+    /// <summary>The menu shows the speed window's button.</summary>
+    SpeedButton = Step11,
+
+    /// <summary>The tasks have been introduced; a game that stopped before the tasks button was tapped shows it anyway.</summary>
+    TasksStep = Step17,
+
+    /// <summary>The menu shows the tasks window's button.</summary>
+    TasksButton = Step19,
+
+    /// <summary>The improvements have been opened; a game that stopped before their tab was tapped keeps them open.</summary>
+    ImprovementsStep = Step20,
+
+    /// <summary>The improvements tab is unlocked.</summary>
+    Improvements = Step22,
+
+    /// <summary>Every step has run: 16777215.</summary>
+    Finished = (1 << 24) - 1,
 }

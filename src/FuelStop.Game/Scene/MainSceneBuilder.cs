@@ -5,8 +5,9 @@ namespace FuelStop.Game;
 /// area hands to the next through the fields of <see cref="SceneContext"/>: the station (camera,
 /// traffic, pump anchors) comes before the interface that projects onto it; the settings' windows
 /// come after the interface (and after the gallery they open); the statistics and the save history
-/// after the progression windows (the statistics watch the offline earnings); the start-up object, which is
-/// handed the traffic, the top bar and the privacy window, comes last.
+/// after the progression windows (the statistics watch the offline earnings); the tutorial, which
+/// points into the windows, after all of them; the start-up object, which is handed the traffic,
+/// the top bar and the privacy window, comes last.
 /// </summary>
 public static class MainSceneBuilder
 {
@@ -23,6 +24,7 @@ public static class MainSceneBuilder
         ComfortsBuilder.Build(ctx);
         StatisticsBuilder.Build(ctx);
         SaveHistoryBuilder.Build(ctx);
+        TutorialBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);
         CoreSystemsBuilder.Build(ctx);

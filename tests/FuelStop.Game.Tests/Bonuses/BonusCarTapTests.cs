@@ -6,7 +6,8 @@ namespace FuelStop.Game.Tests.Bonuses;
 /// <summary>Taps on the bonus car in the real station, as a player makes them.</summary>
 public sealed class BonusCarTapTests
 {
-    private const int Tapable = (int)(TutorialBits.BonusCarsMayCome | TutorialBits.FirstBonusCar);
+    // Past the tutorial, whose steps would otherwise answer the taps and hold the road.
+    private const int Tapable = TutorialProgress.Finished;
 
     /// <summary>Sends the bonus car and runs until it is on the screen.</summary>
     private static (BonusScene Scene, SceneObject Car) CarOnTheRoad(int tutorial = Tapable)
@@ -106,7 +107,8 @@ public sealed class BonusCarTapTests
     [Fact]
     public void Before_the_tutorial_has_shown_the_first_bonus_car_a_tap_does_nothing()
     {
-        var (scene, car) = CarOnTheRoad(tutorial: (int)TutorialBits.BonusCarsMayCome);
+        // Bonus cars come from Step_13 on; the first is shown at Step_14, after the car-tap steps.
+        var (scene, car) = CarOnTheRoad(tutorial: TutorialProgress.After(25));
 
         Tap(scene, car);
 

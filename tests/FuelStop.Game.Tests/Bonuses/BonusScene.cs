@@ -29,6 +29,8 @@ internal sealed class BonusScene
         }, new GameOptions { Language = "en_US", Levels = [gasolineLevel, 0, 0, 0] });
         // These players accepted the privacy terms long ago: its window would hold everything back.
         GameData.privacyAccepted = true;
+        // And went through the tutorial: its steps would hold the road and hide the speed button.
+        GameData.tutorial = TutorialProgress.Finished;
         beforeFirstFrame?.Invoke(Host);
         Host.Step(Frame);
     }

@@ -5,7 +5,8 @@ namespace FuelStop.Game.Tests.Bonuses;
 
 public sealed class PanelsEventManagerTests
 {
-    private const int BonusCarsMayCome = (int)TutorialBits.BonusCarsMayCome;
+    // A player past the tutorial: bonus cars may come, and no step of it holds the road.
+    private const int BonusCarsMayCome = TutorialProgress.Finished;
 
     private static BonusScene Started(int gasolineLevel = 8, int tutorial = BonusCarsMayCome, Action<GameHost>? beforeFirstFrame = null)
     {

@@ -11,6 +11,9 @@ public sealed class KeyboardPlayTests
     private static GameHost NewGame()
     {
         var host = TestGame.Create(options: new GameOptions { Language = "en_US" });
+        // A player past the tutorial, which would keep the keys to its own steps and hide the
+        // speed and tasks buttons (TutorialKeyboardTests plays the tutorial with the keys).
+        GameData.tutorial = TutorialProgress.Finished;
         host.Step(Frame);
         return host;
     }

@@ -32,6 +32,8 @@ internal sealed class SettingsScene
             // What a returning player's save says.
             GameData.privacyAccepted = true;
         }
+        // These players have been through the tutorial, which hides the gallery's row until its step.
+        GameData.tutorial = TutorialProgress.Finished;
         beforeFirstFrame?.Invoke();
         Host.Step(Frame);
     }

@@ -11,6 +11,9 @@ internal sealed class UiTestScene
     public UiTestScene(string language = "en_US", Action<GameHost>? beforeFirstFrame = null)
     {
         Host = TestGame.Create(options: new GameOptions { Language = language });
+        // These players have been through the tutorial: its overlay would cover the screen, and it
+        // hides the controls it has not shown yet.
+        GameData.tutorial = TutorialProgress.Finished;
         beforeFirstFrame?.Invoke(Host);
         Host.Step(Frame);
         // A new player accepts the privacy terms first: the window covers everything until then.

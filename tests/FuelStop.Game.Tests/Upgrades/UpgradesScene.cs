@@ -34,6 +34,8 @@ internal sealed class UpgradesScene
             DependencyCheck = services.DependencyCheck,
             Ads = Ads,
         }, new GameOptions { Language = language, Levels = levels });
+        // These players have been through the tutorial, which would lock the improvements tab.
+        GameData.tutorial = TutorialProgress.Finished;
         beforeFirstFrame?.Invoke();
         Host.Step(Frame);
         // A new player accepts the privacy terms first: the window covers everything until then.
