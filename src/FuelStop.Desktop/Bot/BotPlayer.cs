@@ -28,6 +28,8 @@ internal sealed class BotPlayer
         SettingsBuilder.OpenedCarsButtonPath, SettingsBuilder.MusicButtonPath, SettingsBuilder.SoundButtonPath,
     ];
 
+    private const double DoubleTapShare = 0.03;
+
     private readonly Random _random;
     private readonly BotTally _tally;
     private BotScreen _screen = null!;
@@ -73,7 +75,7 @@ internal sealed class BotPlayer
     public BotTutorialGuide Guide => _guide;
 
     /// <summary>Nothing is half done on screen: a good moment to put the game away.</summary>
-    public bool AtEase => _errand == null && !SponsorPlaying && TopWindow() == null && !_guide.Showing;
+    public bool AtEase => _errand == null && !SponsorPlaying && TopWindow() == null && !_guide.Showing && _host.Scene.Pause is not { IsPaused: true };
 
     /// <summary>Called once a frame, before the frame runs; looks and taps only when a look is due.</summary>
     public void Update(double now)
@@ -89,6 +91,12 @@ internal sealed class BotPlayer
 
     private bool Look(double now)
     {
+        // A paused game says so over everything; a tap on it plays on.
+        if (_host.Scene.Pause is { IsPaused: true } pause)
+        {
+            _tally.Resumes++;
+            return Press(pause.resumeButton);
+        }
         if (SponsorPlaying)
         {
             return WatchSponsor();
@@ -113,12 +121,12 @@ internal sealed class BotPlayer
     private bool WatchSponsor()
     {
         // Watched to its end; now and then someone gives up half-way.
-        if (_screen.TapPath(AdsBuilder.CloseButtonPath))
+        if (PressPath(AdsBuilder.CloseButtonPath))
         {
             _tally.SponsorBreaksWatched++;
             return true;
         }
-        if (_random.NextDouble() < 0.004 && _screen.TapPath(AdsBuilder.SkipButtonPath))
+        if (_random.NextDouble() < 0.004 && PressPath(AdsBuilder.SkipButtonPath))
         {
             _tally.SponsorBreaksSkipped++;
             return true;
@@ -141,17 +149,17 @@ internal sealed class BotPlayer
         switch (window)
         {
             case GDPRWindow:
-                return _screen.TapPath(SettingsBuilder.AgreeButtonPath) || CloseAnyhow(window);
+                return PressPath(SettingsBuilder.AgreeButtonPath) || CloseAnyhow(window);
             case Review:
                 double answer = _random.NextDouble();
                 string path = answer < 0.6 ? SettingsBuilder.LaterButtonPath : answer < 0.9 ? SettingsBuilder.NoButtonPath : SettingsBuilder.RateButtonPath;
-                return _screen.TapPath(path) || CloseAnyhow(window);
+                return PressPath(path) || CloseAnyhow(window);
             case OfflineEarning offline:
                 if (Video(offline.rewardButton, "offline x2"))
                 {
                     return true;
                 }
-                if (_screen.TapButton(offline.collectButton))
+                if (Press(offline.collectButton))
                 {
                     _tally.OfflineCollected++;
                     return true;
@@ -170,7 +178,7 @@ internal sealed class BotPlayer
 
     // Now and then with Esc, as a desktop player would.
     private bool CloseAnyhow(PopupWindow window) =>
-        (_random.NextDouble() < 0.15 && _screen.PressEscape()) || _screen.TapButton(window.closeButton) || TapAnyButtonIn(window.SceneObject);
+        (_random.NextDouble() < 0.15 && _screen.PressEscape()) || Press(window.closeButton) || TapAnyButtonIn(window.SceneObject);
 
     // Windows the bot has no plan for (the new-car window, the gallery, the settings' windows): a
     // look, sometimes a choice in it, then the close button.
@@ -179,7 +187,7 @@ internal sealed class BotPlayer
         if (window.SceneObject.Name == "LanguageWindow" && _random.NextDouble() < 0.5)
         {
             string language = _random.NextDouble() < 0.5 ? SettingsBuilder.EnglandButtonPath : SettingsBuilder.RussiaButtonPath;
-            if (_screen.TapPath(language))
+            if (PressPath(language))
             {
                 return true;
             }
@@ -197,7 +205,7 @@ internal sealed class BotPlayer
         root.GetComponentsInChildren(buttons);
         foreach (var button in buttons)
         {
-            if (_screen.TapButton(button))
+            if (Press(button))
             {
                 return true;
             }
@@ -215,7 +223,7 @@ internal sealed class BotPlayer
             {
                 continue;
             }
-            if (_screen.TapButton(button))
+            if (Press(button))
             {
                 _tally.TaskTaps++;
                 return true;
@@ -236,7 +244,7 @@ internal sealed class BotPlayer
     {
         for (int i = 0; i < speed.buttons.Length; i++)
         {
-            if (_screen.TapButton(speed.buttons[i]))
+            if (Press(speed.buttons[i]))
             {
                 _tally.TimedRewardsTaken++;
                 return true;
@@ -248,7 +256,7 @@ internal sealed class BotPlayer
             {
                 return true;
             }
-            if (SpareBarrels() && _screen.TapButton(speed.barrelsButton))
+            if (SpareBarrels() && Press(speed.barrelsButton))
             {
                 _tally.BoughtWithBarrels("speed x2");
                 return true;
@@ -266,7 +274,7 @@ internal sealed class BotPlayer
         {
             return true;
         }
-        if (SpareBarrels() && _screen.TapButton(panel.barrelsButton))
+        if (SpareBarrels() && Press(panel.barrelsButton))
         {
             _tally.BoughtWithBarrels(name);
             return true;
@@ -277,7 +285,7 @@ internal sealed class BotPlayer
 
     private bool Video(Button? button, string what)
     {
-        if (!_screen.TapButton(button))
+        if (!Press(button))
         {
             return false;
         }
@@ -339,7 +347,7 @@ internal sealed class BotPlayer
             _tally.BonusCarTaps++;
             return true;
         }
-        if (BadgeShows(InterfaceBuilder.TasksButtonPath) && _screen.TapPath(InterfaceBuilder.TasksButtonPath))
+        if (BadgeShows(InterfaceBuilder.TasksButtonPath) && PressPath(InterfaceBuilder.TasksButtonPath))
         {
             return true;
         }
@@ -348,25 +356,31 @@ internal sealed class BotPlayer
             // A visit aims at some time on the clock: one video's worth, or enough for a timed reward.
             _speedTarget = _random.Next(4) switch { 0 => 0, 1 => SpeedWindow.BONUS_SPEED_TIME, 2 => 240, _ => 420 };
             _nextSpeedVisit = now + Between(120, 900);
-            return _screen.TapPath(InterfaceBuilder.SpeedButtonPath);
+            return PressPath(InterfaceBuilder.SpeedButtonPath);
         }
         if (now >= _nextShopping && _screen.CanTapPath(PumpsTab))
         {
             _nextShopping = now + Between(8, 40);
             _errand = PumpsTab;
-            return _screen.TapPath(PumpsTab);
+            return PressPath(PumpsTab);
         }
         if (now >= _nextImprovements && _screen.CanTapPath(ImprovementsTab))
         {
             _nextImprovements = now + Between(45, 240);
             _errand = ImprovementsTab;
-            return _screen.TapPath(ImprovementsTab);
+            return PressPath(ImprovementsTab);
         }
         if (now >= _nextWander && _screen.CanTapPath(SettingsTab))
         {
             _nextWander = now + Between(900, 3600);
             _errand = SettingsTab;
-            return _screen.TapPath(SettingsTab);
+            return PressPath(SettingsTab);
+        }
+        if (_random.NextDouble() < 0.01)
+        {
+            // Esc out of habit, with nothing open: it must do nothing.
+            _screen.PressEscape();
+            return true;
         }
         if (now >= _nextCarTap)
         {
@@ -381,7 +395,7 @@ internal sealed class BotPlayer
     private bool GoBack()
     {
         _errand = null;
-        return _screen.TapPath(StationTab);
+        return PressPath(StationTab);
     }
 
     /// <summary>Taps the cheapest level on sale in the open tab: a free one first, else the cheapest one the buttons allow.</summary>
@@ -419,7 +433,7 @@ internal sealed class BotPlayer
             return false;
         }
         _tally.LevelsBought++;
-        return _screen.TapButton(best);
+        return Press(best);
     }
 
     private bool Wander()
@@ -430,7 +444,7 @@ internal sealed class BotPlayer
         }
         string path = WanderButtons[_random.Next(WanderButtons.Length)];
         _errand = null;
-        return _screen.TapPath(path);
+        return PressPath(path);
     }
 
     private bool TapSomeCar()
@@ -449,6 +463,11 @@ internal sealed class BotPlayer
         }
         return false;
     }
+
+    // Now and then a hurried finger taps twice.
+    private bool Press(Button? button) => _screen.TapButton(button, twice: _random.NextDouble() < DoubleTapShare);
+
+    private bool PressPath(string path) => _screen.TapPath(path, twice: _random.NextDouble() < DoubleTapShare);
 
     private double Between(double min, double max) => min + (max - min) * _random.NextDouble();
 }

@@ -63,7 +63,7 @@ internal sealed class BotReport
         output.WriteLine(string.Create(Inv,
             $"offline earnings: {pacing.OfflineWindows} windows after {pacing.Returns} absences, {Amount((float)pacing.OfflineShown)} coins offered"));
         output.WriteLine(string.Create(Inv,
-            $"bot: {tally.LevelsBought} levels bought, {tally.TaskTaps} task rewards and {tally.TimedRewardsTaken} timed rewards taken, {tally.BonusCarTaps} taps on the bonus car, {tally.CarTaps} on other cars"));
+            $"bot: {tally.LevelsBought} levels bought, {tally.TaskTaps} task rewards and {tally.TimedRewardsTaken} timed rewards taken, {tally.BonusCarTaps} taps on the bonus car, {tally.CarTaps} on other cars, {tally.Resumes} pauses played on from"));
         output.WriteLine("pacing: " + PacingRow());
     }
 

@@ -23,6 +23,7 @@ internal sealed class BotRun
     private double _leaveAt;
     private bool _firstFrame;
     private bool _leaveMidway;
+    private double _earlierStarts;
 
     public BotRun(LaunchOptions options, string dataDir, int seed)
     {
@@ -67,20 +68,22 @@ internal sealed class BotRun
     private BotOutcome PlayFrames(long frames, Func<bool> stopRequested)
     {
         long frame = 0;
-        var breach = Start(0, null);
+        var breach = Start(0, 0, null);
         while (breach == null && frame < frames && !stopRequested())
         {
-            double now = frame * (double)BotRunner.Step;
+            // The player and the watches live by the frames' clock, which runs on through a pause;
+            // the progression counts game time, which does not.
+            double clock = frame * (double)BotRunner.Step;
             // Mostly from a calm screen; now and then in the middle of something, as a phone call would.
-            if (now >= _leaveAt && (Player.AtEase || _leaveMidway))
+            if (clock >= _leaveAt && (Player.AtEase || _leaveMidway))
             {
-                breach = LeaveAndReturn(now);
+                breach = LeaveAndReturn(clock);
                 if (breach != null)
                 {
                     break;
                 }
             }
-            Player.Update(now);
+            Player.Update(clock);
             try
             {
                 _host.Step(BotRunner.Step);
@@ -90,28 +93,32 @@ internal sealed class BotRun
                 breach = new Breach("no exception", $"a frame threw {e.GetType().Name}: {e.Message}");
             }
             frame++;
-            now = frame * (double)BotRunner.Step;
+            clock = frame * (double)BotRunner.Step;
             if (_firstFrame)
             {
                 _firstFrame = false;
-                breach ??= Invariants.FirstFrame(Player, now);
+                breach ??= Invariants.FirstFrame(Player, clock);
             }
-            breach ??= Invariants.Check(now) ?? ExtraCheck?.Invoke();
-            Pacing.AfterFrame(now);
+            breach ??= Invariants.Check(clock) ?? ExtraCheck?.Invoke();
+            Pacing.AfterFrame(Now);
         }
         if (breach != null)
         {
-            return new BotOutcome(breach, frame, Launcher.Failure);
+            return new BotOutcome(breach, frame, Now, Launcher.Failure);
         }
         // The player closes the window at the end: the game saves, and that write is checked too.
         _host.SaveNow();
         breach = Invariants.Check(frame * (double)BotRunner.Step);
-        return new BotOutcome(breach, frame, SaveStore.Outcome(_preferences, _host));
+        return new BotOutcome(breach, frame, Now, SaveStore.Outcome(_preferences, _host));
     }
 
-    private Breach? Start(double now, Save? left)
+    /// <summary>Game time over every start: what the worlds ran (a paused frame runs none).</summary>
+    private double Now => _earlierStarts + _host.World.Time;
+
+    private Breach? Start(double clock, double gameTime, Save? left)
     {
         Starts++;
+        _earlierStarts = gameTime;
         _preferences = SaveStore.Open(_options, _dataDir);
         var services = new GameServices
         {
@@ -127,19 +134,19 @@ internal sealed class BotRun
         // The language given on the command line is the first start's; later the player's own choice stands.
         _host = GameHost.Create(services, new GameOptions { Language = Starts == 1 ? _options.Language : null });
         Invariants.Started(_host);
-        Player.Attach(_host, now);
+        Player.Attach(_host, clock);
         Pacing.Attach(_host);
-        _leaveAt = now + Plan.Sitting(_random);
+        _leaveAt = clock + Plan.Sitting(_random);
         _leaveMidway = _random.NextDouble() < 0.3;
         _firstFrame = true;
         return left == null ? null : SaveWatch.CameBack(left);
     }
 
     /// <summary>The player closes the game (which saves it), stays away a while, and starts it again.</summary>
-    private Breach? LeaveAndReturn(double now)
+    private Breach? LeaveAndReturn(double clock)
     {
         _host.SaveNow();
-        if (Invariants.Check(now) is { } breach)
+        if (Invariants.Check(clock) is { } breach)
         {
             return breach;
         }
@@ -147,6 +154,6 @@ internal sealed class BotRun
         double away = BotPlan.Absence(_random);
         _clock.Advance(away);
         Pacing.Away(away);
-        return Start(now, left);
+        return Start(clock, Now, left);
     }
 }

@@ -40,7 +40,7 @@ public static class BotRunner
         if (outcome.Breach is { } breach)
         {
             output.WriteLine(FormattableString.Invariant(
-                $"breach: {breach.Invariant}: {breach.Detail} (frame {outcome.Frame}, game time {BotReport.Clock(outcome.Frame * (double)Step)}, seed {seed})"));
+                $"breach: {breach.Invariant}: {breach.Detail} (frame {outcome.Frame}, game time {BotReport.Clock(outcome.GameTime)}, seed {seed})"));
             exit = Launcher.Failure;
         }
         else if (stop.Signal is { } signal)

@@ -81,19 +81,26 @@ internal sealed class BotScreen
     /// <summary>A press and a release at the point, routed next frame like the mouse's.</summary>
     public void Tap(Vector2 point) => _host.World.Pointer.Tap(point);
 
-    /// <summary>Taps the button where it can be tapped; false when it is hidden, disabled or covered.</summary>
-    public bool TapButton(Button? button)
+    /// <summary>
+    /// Taps the button where it can be tapped; false when it is hidden, disabled or covered.
+    /// <paramref name="twice"/>: a double tap, both in the frame to come, as a hurried finger does.
+    /// </summary>
+    public bool TapButton(Button? button, bool twice = false)
     {
         if (!CanTap(button, out var point))
         {
             return false;
         }
         Tap(point);
+        if (twice)
+        {
+            Tap(point);
+        }
         return true;
     }
 
     /// <summary>Taps the button at a scene path; false when there is none or it cannot be tapped.</summary>
-    public bool TapPath(string path) => TapButton(Find(path)?.GetComponent<Button>());
+    public bool TapPath(string path, bool twice = false) => TapButton(Find(path)?.GetComponent<Button>(), twice);
 
     public bool CanTapPath(string path) => CanTap(Find(path)?.GetComponent<Button>());
 

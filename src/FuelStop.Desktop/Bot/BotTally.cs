@@ -22,6 +22,9 @@ internal sealed class BotTally
 
     public int OfflineCollected { get; set; }
 
+    /// <summary>Pauses the bot found on screen (a stray tap on the settings' pause button) and played on from.</summary>
+    public int Resumes { get; set; }
+
     /// <summary>Videos asked for, by what they were for.</summary>
     public IReadOnlyDictionary<string, int> VideosAsked => _videosAsked;
 

@@ -5,7 +5,7 @@ using FuelStop.Game;
 namespace FuelStop.Desktop.Bot;
 
 /// <summary>
-/// No pop-up is left open with nothing able to close it: the window in front (or the sponsor break)
+/// No pop-up is left open with nothing able to close it: the window in front (or the sponsor break, or the pause)
 /// must offer a button a tap lands on, and the game must not believe a pop-up is open (which holds
 /// back the road's taps and the windows that wait for a free screen) while none is on screen.
 /// A few seconds of grace cover a window that is still arranging itself.
@@ -33,8 +33,9 @@ internal sealed class PopupWatch
     {
         bool shown = AnyShown();
         // The hit test costs a walk of the interface: only worth it while something is open.
-        var top = shown || SponsorShown() ? _screen.TopAt(Middle)?.SceneObject : null;
-        var layer = top == null ? null : (Component?)top.GetComponentInParent<PopupWindow>() ?? top.GetComponentInParent<SponsorBreak>();
+        var top = shown || SponsorShown() || _host.Scene.Pause is { IsPaused: true } ? _screen.TopAt(Middle)?.SceneObject : null;
+        var layer = top == null ? null
+            : (Component?)top.GetComponentInParent<PopupWindow>() ?? (Component?)top.GetComponentInParent<SponsorBreak>() ?? top.GetComponentInParent<GamePause>();
         if (layer == null || Closable(layer.SceneObject))
         {
             _stuckSince = double.NaN;
