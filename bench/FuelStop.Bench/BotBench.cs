@@ -4,18 +4,20 @@ using System.Globalization;
 namespace FuelStop.Bench;
 
 /// <summary>
-/// The bot's longer runs: <c>bot [--seeds 1,2,3,4,5] [--hours 24] [--jobs N]</c> plays each seed for
-/// that much game time through the Release fuelstop executable (built first), several at once, and
-/// prints the pacing table of docs/pacing.md with each run's wall time and the first breach, if any.
+/// The bot's longer runs: <c>bot [--seeds 1,2,3,4,5] [--hours 24] [--jobs N] [--no-ads]</c> plays each
+/// seed for that much game time through the Release fuelstop executable (built first), several at
+/// once (with <c>--no-ads</c>, a game with no sponsor break ever ready), and prints the pacing table
+/// of docs/pacing.md with each run's wall time and the first breach, if any.
 /// The exit code is 1 when a run broke an invariant or failed.
 /// </summary>
 public static class BotBench
 {
-    private const string Usage = "usage: FuelStop.Bench bot [--seeds 1,2,3,4,5] [--hours 24] [--jobs N]";
+    private const string Usage = "usage: FuelStop.Bench bot [--seeds 1,2,3,4,5] [--hours 24] [--jobs N] [--no-ads]";
 
     public static int Run(string[] args)
     {
-        if (!TryParse(args, out var seeds, out double hours, out int jobs, out string problem))
+        bool noAds = args.Contains("--no-ads");
+        if (!TryParse(args.Where(a => a != "--no-ads").ToArray(), out var seeds, out double hours, out int jobs, out string problem))
         {
             Console.Error.WriteLine(problem);
             Console.Error.WriteLine(Usage);
@@ -33,9 +35,9 @@ public static class BotBench
             return 1;
         }
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"Bot: {seeds.Count} seeds, {hours:0.##} h of game time each, {jobs} at a time"));
+        Console.WriteLine(string.Create(inv, $"Bot: {seeds.Count} seeds, {hours:0.##} h of game time each, {jobs} at a time{(noAds ? ", no sponsor breaks" : "")}"));
         var results = new Result[seeds.Count];
-        Parallel.For(0, seeds.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => results[i] = Play(game, seeds[i], hours));
+        Parallel.For(0, seeds.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i => results[i] = Play(game, seeds[i], hours, noAds));
 
         Console.WriteLine();
         Console.WriteLine("| seed | diesel | lpg | electricity | tutorial | pumps at end (G/D/L/E) | improvements (M/S/W/R) | coins | barrels | tasks | bonuses | car kinds |");
@@ -56,7 +58,7 @@ public static class BotBench
 
     private sealed record Result(int Seed, int ExitCode, TimeSpan Wall, string? PacingRow, string Verdict);
 
-    private static Result Play(string game, int seed, double hours)
+    private static Result Play(string game, int seed, double hours, bool noAds)
     {
         string data = Directory.CreateTempSubdirectory("fuelstop-bot-bench-").FullName;
         try
@@ -65,6 +67,10 @@ public static class BotBench
             foreach (var a in new[] { "--headless", "--simulate", (hours * 3600).ToString("0.###", CultureInfo.InvariantCulture), "--bot", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
             {
                 info.ArgumentList.Add(a);
+            }
+            if (noAds)
+            {
+                info.ArgumentList.Add("--no-ads");
             }
             var clock = Stopwatch.StartNew();
             using var process = Process.Start(info)!;

@@ -106,6 +106,7 @@ internal sealed class BotRun
         {
             return new BotOutcome(breach, frame, Now, Launcher.Failure);
         }
+        Pacing.Finish(Now);
         // The player closes the window at the end: the game saves, and that write is checked too.
         _host.SaveNow();
         breach = Invariants.Check(frame * (double)BotRunner.Step);

@@ -123,6 +123,16 @@ internal sealed class PacingRecorder
         }
     }
 
+    /// <summary>The end of the run: the last whole hour gets its row even when a pause left the game a moment short of it.</summary>
+    public void Finish(double now)
+    {
+        int hour = (int)Math.Round(now / Hour);
+        if (hour >= 1 && Math.Abs(now - hour * Hour) < 60 && (_hours.Count == 0 || _hours[^1].Hour < hour))
+        {
+            _hours.Add(HourRow.Now(hour));
+        }
+    }
+
     private void Rising(ref bool was, bool now, string name)
     {
         if (now && !was)
