@@ -45,9 +45,10 @@ internal sealed class BotReport
         output.WriteLine(string.Create(Inv,
             $"{info.GameTitle} {info.AppVersion} bot, seed {_seed}: {_seconds:0.###} s of game time, {_run.Starts} starts, {Clock(pacing.AwaySeconds)} away in {pacing.Returns} absences"));
         output.WriteLine("pump kinds opened: " + string.Join(", ", Kinds.Select((k, i) => k + " " + When(pacing.Opened[i]))));
+        int steps = BitOperations.PopCount((uint)GameData.tutorial);
         output.WriteLine("tutorial: " + (pacing.TutorialDone is { } done
-            ? "finished at " + Clock(done)
-            : string.Create(Inv, $"not finished ({BitOperations.PopCount((uint)GameData.tutorial)} of 24 steps passed)")));
+            ? "finished at " + Clock(done) + (steps < 24 ? string.Create(Inv, $" ({steps} of its 24 steps shown: a start in its middle went on past the others)") : "")
+            : string.Create(Inv, $"not finished ({steps} of 24 steps passed)")));
         output.WriteLine("hour  gasoline diesel  lpg electricity  manager station wash repair        coins barrels tutorial cars");
         foreach (var row in pacing.Hours)
         {

@@ -12,8 +12,14 @@ namespace FuelStop.Desktop.Bot;
 /// </summary>
 internal sealed class BotTutorialGuide
 {
-    /// <summary>A finished tutorial: every step has set its bit.</summary>
-    public const int Finished = (1 << 24) - 1;
+    /// <summary>A tutorial played through without a break: every step has set its bit.</summary>
+    public const int Finished = (int)TutorialBits.Finished;
+
+    /// <summary>
+    /// The tutorial is over once its last step has run. A game started again in its middle goes on
+    /// from the next step its triggers allow, so the bits of the steps it passed by stay clear.
+    /// </summary>
+    public static bool IsOver(int bits) => (bits & (int)TutorialBits.Step22) != 0;
 
     private readonly GameHost _host;
     private readonly BotScreen _screen;

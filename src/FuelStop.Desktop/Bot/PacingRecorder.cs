@@ -88,7 +88,7 @@ internal sealed class PacingRecorder
             }
         }
         _opened[0] ??= 0;
-        if (TutorialDone == null && GameData.tutorial == BotTutorialGuide.Finished)
+        if (TutorialDone == null && BotTutorialGuide.IsOver(GameData.tutorial))
         {
             TutorialDone = now;
         }

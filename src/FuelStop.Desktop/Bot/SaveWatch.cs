@@ -96,12 +96,28 @@ internal sealed class SaveWatch
         return string.Join(", ", differences);
     }
 
-    /// <summary>A game just started on the store: it must hold what the last game saved when it ended.</summary>
+    /// <summary>
+    /// A game just started on the store: it must hold what the last game saved when it ended. The
+    /// coins come back through a fresh masked number, whose single-precision sum with its offset
+    /// (−1000 to 999) may round the amount by a step of that size; the rules leave that uncorrected.
+    /// </summary>
     public static Breach? CameBack(Save left)
     {
-        string differences = Differences(left, Current());
+        var now = Current();
+        if (Math.Abs(now.coins - left.coins) <= MaskRounding(left.coins))
+        {
+            now.coins = left.coins;
+        }
+        string differences = Differences(left, now);
         return differences.Length == 0 ? null
             : new Breach("the save decodes to the current state", "the game started again does not hold what was saved when the player left: " + differences);
+    }
+
+    /// <summary>How far a masked number's round trip may move an amount: two steps of a float at the amount plus the largest offset.</summary>
+    public static float MaskRounding(float amount)
+    {
+        float sum = MathF.Abs(amount) + 1000f;
+        return 2f * (MathF.BitIncrement(sum) - sum);
     }
 
     private void Saved()

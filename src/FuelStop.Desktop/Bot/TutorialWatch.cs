@@ -4,7 +4,7 @@ namespace FuelStop.Desktop.Bot;
 
 /// <summary>
 /// The tutorial never stays on one step for more than ten minutes of game time: from the moment
-/// its bits last changed, an unfinished tutorial must move on within ten minutes of play, whether
+/// its bits last changed, a tutorial that is not over must move on within ten minutes of play, whether
 /// its step is on screen waiting for the bot (which follows the hand) or waits for the game (a
 /// refuel, a bonus car, a level). Absences do not count, and the watch lives through every start
 /// of the game, as the step does.
@@ -24,7 +24,7 @@ internal sealed class TutorialWatch
     public Breach? Check(double now)
     {
         int bits = GameData.tutorial;
-        if (bits != _bits || bits == BotTutorialGuide.Finished || _guide is not { Present: true })
+        if (bits != _bits || BotTutorialGuide.IsOver(bits) || _guide is not { Present: true })
         {
             _bits = bits;
             _since = now;

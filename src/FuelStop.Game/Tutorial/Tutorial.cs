@@ -287,8 +287,10 @@ public sealed partial class Tutorial : GameComponent
         {
             Step_17();
         }
-        if (Has(TutorialBits.Step19) && !Has(TutorialBits.Step20) && GameData.LPGLevel >= LATER_STEPS_LEVEL
-            && GameData.Barrels.GetValue() >= GameData.gasStationNextPrice && !GameData.popupPanelIsOpen)
+        // Step_20 starts again while Step_22 is not done and neither it nor Step_21 is on screen: a
+        // game that stopped between them lost the tap they waited for, and its tutorial would never end.
+        if (Has(TutorialBits.Step19) && !Has(TutorialBits.Step22) && (!Has(TutorialBits.Step20) || !_canvasWanted)
+            && GameData.LPGLevel >= LATER_STEPS_LEVEL && GameData.Barrels.GetValue() >= GameData.gasStationNextPrice && !GameData.popupPanelIsOpen)
         {
             Step_20();
         }

@@ -78,6 +78,16 @@ public sealed class BotTutorialTests
         Assert.Null(watch.Check(TutorialWatch.MaxStep * 5));
     }
 
+    [Theory]
+    [InlineData(BotTutorialGuide.Finished, true)]
+    [InlineData(BotTutorialGuide.Finished & ~(1 << 1) & ~(1 << 2), true)] // closed in its first steps, then played on
+    [InlineData(BotTutorialGuide.Finished & ~(1 << 20), false)] // its last step not yet run
+    [InlineData(0, false)]
+    public void The_tutorial_is_over_once_its_last_step_has_run(int bits, bool over)
+    {
+        Assert.Equal(over, BotTutorialGuide.IsOver(bits));
+    }
+
     [Fact]
     public void A_game_paused_by_a_stray_tap_is_played_on_from()
     {

@@ -93,6 +93,26 @@ public sealed class SaveWatchTests
         Assert.Null(SaveWatch.CameBack(left));
     }
 
+    [Theory]
+    [InlineData(1398.164f)]
+    [InlineData(57740212f)]
+    [InlineData(3.9e26f)]
+    public void Coins_coming_back_through_a_fresh_mask_may_move_by_its_rounding_and_no_more(float coins)
+    {
+        GameData.Coins = new SafeFloat(coins);
+        var left = SaveWatch.Current();
+        float step = SaveWatch.MaskRounding(coins);
+
+        for (int i = 0; i < 50; i++)
+        {
+            // A new start builds the amount again with an offset of its own.
+            GameData.Coins = new SafeFloat(left.coins);
+            Assert.Null(SaveWatch.CameBack(left));
+        }
+        GameData.Coins = new SafeFloat(coins + 4 * step + 1f);
+        Assert.NotNull(SaveWatch.CameBack(left));
+    }
+
     [Fact]
     public void A_game_that_comes_back_without_the_last_save_says_what_it_lost()
     {

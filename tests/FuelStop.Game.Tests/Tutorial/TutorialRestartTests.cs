@@ -103,6 +103,40 @@ public sealed class TutorialRestartTests
         Assert.True(scene.Done(19));
     }
 
+    // Found by the bot: a game closed while Step_20 or Step_21 waited for its tap had lost the wait,
+    // and nothing ever began them again, so its tutorial never ended.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void A_game_that_stopped_between_Step_20_and_Step_22_begins_them_again_at_a_bonus_cars_refuel(int lastStep)
+    {
+        var scene = new TutorialScene(tutorial: TutorialProgress.After(lastStep), levels: [10, 2, 2, 0]);
+        Assert.True(scene.RunUntil(() => scene.Showing, 120), "a bonus car came and refuelled");
+        Assert.Equal(Localization.gameText.tutorialTexts[9], scene.BubbleText);
+
+        scene.TapBubble();
+        scene.Tap(TutorialScene.TabPath(2));
+        Assert.True(scene.Done(22));
+        Assert.False(scene.Showing);
+    }
+
+    [Fact]
+    public void While_Step_21_points_at_the_improvements_a_bonus_cars_refuel_leaves_it_where_it_is()
+    {
+        var scene = new TutorialScene(tutorial: TutorialProgress.After(19), levels: [10, 2, 2, 0]);
+        Assert.True(scene.RunUntil(() => scene.Showing, 120), "a bonus car came and refuelled");
+        scene.TapBubble();
+        Assert.True(scene.Done(21));
+        Assert.False(scene.BubbleShown);
+
+        int refuels = 0;
+        new HubListener().BonusCarRefueled(() => refuels++);
+        Assert.True(scene.RunUntil(() => refuels > 0, 180), "another bonus car came and refuelled");
+        Assert.False(scene.BubbleShown, "the hand still points at the improvements tab, with no bubble to tap again");
+        scene.Tap(TutorialScene.TabPath(2));
+        Assert.True(scene.Done(22));
+    }
+
     [Theory]
     [InlineData(24)]
     [InlineData(15)]
