@@ -18,6 +18,7 @@ internal sealed partial class BotPlayer
     [
         SettingsBuilder.AboutButtonPath, SettingsBuilder.LanguageButtonPath, SettingsBuilder.AdsSettingsButtonPath,
         SettingsBuilder.OpenedCarsButtonPath, SettingsBuilder.MusicButtonPath, SettingsBuilder.SoundButtonPath,
+        SettingsBuilder.StatisticsButtonPath,
     ];
 
     private bool Station(double now)
