@@ -6,15 +6,17 @@ namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// The player's interface scale: Ctrl − draws the interface smaller (down to 75 %) and shows more of
-/// the station around it, Ctrl + back up to 100 %, Ctrl 0 resets. At 100 % the reference canvas
-/// already just fits the window, so there is no room to draw it larger. Remembered in
-/// interface.json in the data folder; a damaged file is logged once and read as 100 %.
+/// the station around it, Ctrl + larger (up to 150 %), Ctrl 0 resets to 100 %. Above 100 % the
+/// interface grows only as far as the window has room (see <see cref="Canvas.ScaleFor(float, float, float)"/>),
+/// and windows too tall for it are drawn smaller. Remembered in interface.json in the data folder;
+/// a damaged file is logged once and read as 100 %.
 /// </summary>
 internal sealed class InterfaceScale
 {
     public const string FileName = "interface.json";
     public const float Step = 0.05f;
-    public const float Max = 1f;
+    /// <summary>The scale Ctrl 0 returns to.</summary>
+    public const float Full = 1f;
 
     private readonly string _path;
 
@@ -43,7 +45,7 @@ internal sealed class InterfaceScale
         }
         else if (Raylib.IsKeyPressed(KeyboardKey.Zero) || Raylib.IsKeyPressed(KeyboardKey.Kp0))
         {
-            Set(Max);
+            Set(Full);
         }
     }
 
@@ -65,28 +67,28 @@ internal sealed class InterfaceScale
         }
     }
 
-    public static float Clamp(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, Canvas.MinInterfaceScale, Max) : Max;
+    public static float Clamp(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, Canvas.MinInterfaceScale, Canvas.MaxInterfaceScale) : Full;
 
     public static float Load(string path)
     {
         if (!File.Exists(path))
         {
-            return Max;
+            return Full;
         }
         try
         {
             var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path));
-            return Clamp(stored?.scale ?? Max);
+            return Clamp(stored?.scale ?? Full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Warning($"The interface scale in {path} could not be read ({e.Message}); it is 100 % again.");
-            return Max;
+            return Full;
         }
     }
 
     private sealed class Stored
     {
-        public float scale { get; set; } = Max;
+        public float scale { get; set; } = Full;
     }
 }

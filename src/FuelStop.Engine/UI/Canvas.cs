@@ -71,18 +71,36 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// The same with the player's interface scale: smaller than 1 draws the interface smaller and shows
-    /// more around it. Above 1 it has no effect, for the reference canvas already just fits the window.
+    /// more around it; larger than 1 draws it larger while the window has room, for the canvas never
+    /// grows narrower than the reference width nor shorter than <see cref="MinGrownHeight"/>. A tall
+    /// narrow window is already filled across at 1, so there a larger scale draws as 1.
     /// </summary>
-    public static float ScaleFor(float windowWidth, float windowHeight, float interfaceScale) =>
-        ScaleFor(windowWidth, windowHeight) * Math.Clamp(float.IsFinite(interfaceScale) ? interfaceScale : 1f, MinInterfaceScale, 1f);
+    public static float ScaleFor(float windowWidth, float windowHeight, float interfaceScale)
+    {
+        float fit = ScaleFor(windowWidth, windowHeight);
+        float chosen = Math.Clamp(float.IsFinite(interfaceScale) ? interfaceScale : 1f, MinInterfaceScale, MaxInterfaceScale);
+        if (chosen > 1f && fit > 0f)
+        {
+            float room = MathF.Min(windowWidth / ReferenceWidth, windowHeight / MinGrownHeight) / fit;
+            chosen = Math.Clamp(room, 1f, chosen);
+        }
+        return fit * chosen;
+    }
 
     /// <summary>The smallest interface scale a player may choose.</summary>
     public const float MinInterfaceScale = 0.75f;
 
+    /// <summary>The largest interface scale a player may choose.</summary>
+    public const float MaxInterfaceScale = 1.5f;
+
+    /// <summary>The shortest the canvas gets under a large interface scale: the bars, the lanes and a window's card still fit.</summary>
+    public const float MinGrownHeight = 1280f;
+
     /// <summary>
     /// The part of the canvas a window of this size shows, y up: the reference canvas made taller or
     /// wider to the window's shape, about its centre, so edge-anchored elements follow the window's edges.
-    /// It is never smaller than the reference canvas; a window with no area shows the reference canvas.
+    /// It is never narrower than the reference canvas, and shorter only under an interface scale above 1
+    /// (down to <see cref="MinGrownHeight"/>); a window with no area shows the reference canvas.
     /// </summary>
     public static UiRect AreaFor(float windowWidth, float windowHeight, float interfaceScale = 1f)
     {
@@ -91,8 +109,10 @@ public sealed class Canvas : Component
             return UiRect.Reference;
         }
         float scale = ScaleFor(windowWidth, windowHeight, interfaceScale);
+        // Under a larger interface the canvas may be shorter than the reference, never narrower.
+        float shortest = scale > ScaleFor(windowWidth, windowHeight) ? MinGrownHeight : ReferenceHeight;
         float width = MathF.Max(ReferenceWidth, windowWidth / scale);
-        float height = MathF.Max(ReferenceHeight, windowHeight / scale);
+        float height = MathF.Max(shortest, windowHeight / scale);
         return new UiRect((ReferenceWidth - width) * 0.5f, (ReferenceHeight - height) * 0.5f, width, height);
     }
 

@@ -6,7 +6,7 @@ namespace FuelStop.Game;
 /// <summary>
 /// Authors a pop-up window the same way for every window: a canvas of its own under the pop-ups'
 /// root, parked at the rest position and hidden; a dim over the whole screen that also takes the
-/// taps; a centred navy card; a close button in the card's corner, wired to the window's close.
+/// taps; a centred navy card, drawn smaller when the screen is too short for it; a close button in the card's corner, wired to the window's close.
 /// The window is listed in <see cref="SceneContext.PopupWindows"/>, where Esc finds it.
 /// </summary>
 internal static class PopupBuilder
@@ -28,6 +28,8 @@ internal static class PopupBuilder
         UiKit.Fill(dim, InterfaceStyle.Dim, raycast: true);
         var card = UiKit.Fixed("Card", obj, UiKit.Centre, Vector2.Zero, size);
         UiKit.Fill(card, InterfaceStyle.CardNavy, InterfaceStyle.CardRadius, raycast: true, shadow: true);
+        // A large interface in a small window draws a tall card smaller rather than cut it off.
+        card.AddComponent<ShrinkToFit>();
         var close = UiKit.Fixed(CloseButtonName, card, Vector2.One, new Vector2(-20, -20), new Vector2(110, 110), Vector2.One);
         // The close icon is itself the red disc; the button's own image only takes the clicks.
         UiKit.Fill(close, Color.Clear, 55, raycast: true);

@@ -5,7 +5,9 @@ namespace FuelStop.Game;
 /// <summary>
 /// Keeps a list of rows inside its rectangle: each row is as tall as authored while they all fit,
 /// and shorter (down to <see cref="minHeight"/>) when the card is cut short above the round
-/// buttons. Works with the list's <see cref="VerticalLayout"/>, which places the rows.
+/// buttons. When even the shortest rows do not fit (a large interface in a small window), the
+/// whole list is drawn smaller from its top. Works with the list's <see cref="VerticalLayout"/>,
+/// which places the rows.
 /// </summary>
 public sealed class FittedRows : Component
 {
@@ -22,7 +24,8 @@ public sealed class FittedRows : Component
 
     protected override void LateUpdate()
     {
-        float available = RectTransform.GetRect(SceneObject).Height;
+        // The height before the list's own scale, which this sets.
+        float available = RectTransform.GetRect(SceneObject).Height / SceneObject.LocalScale.Y;
         if (available == _fittedFor)
         {
             return;
@@ -51,5 +54,14 @@ public sealed class FittedRows : Component
             }
         }
         layout.Arrange();
+
+        float needed = rows * height + (rows - 1) * layout.Spacing;
+        // Half a unit of slack: rows that fit to the rounding stay at full scale.
+        float scale = needed > available + 0.5f && available > 0 ? available / needed : 1f;
+        if (SceneObject.GetComponent<RectTransform>() is { } own)
+        {
+            own.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        }
+        SceneObject.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 }

@@ -21,7 +21,9 @@ public sealed class InterfaceScaleTests : IDisposable
         scale.Set(0.1f);
         Assert.Equal(Canvas.MinInterfaceScale, new InterfaceScale(_folder.Path).Value, 4);
         scale.Set(1.5f);
-        Assert.Equal(1f, new InterfaceScale(_folder.Path).Value, 4);
+        Assert.Equal(1.5f, new InterfaceScale(_folder.Path).Value, 4);
+        scale.Set(4f);
+        Assert.Equal(Canvas.MaxInterfaceScale, new InterfaceScale(_folder.Path).Value, 4);
     }
 
     [Theory]
@@ -32,6 +34,24 @@ public sealed class InterfaceScaleTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder.Path, InterfaceScale.FileName), text);
         Assert.Equal(1f, new InterfaceScale(_folder.Path).Value);
+    }
+
+    // Above 100 % the interface grows while the canvas stays at least 1080 wide and 1280 tall.
+    [Theory]
+    [InlineData(900, 600, 1.5f, 1.5f)]
+    [InlineData(1600, 900, 1.5f, 1.5f)]
+    [InlineData(900, 600, 1.2f, 1.2f)]
+    [InlineData(720, 1000, 1.5f, 1.28f)]  // the width runs out first
+    [InlineData(540, 960, 1.5f, 1f)]      // the game's own shape is filled across at 100 %
+    [InlineData(360, 1000, 1.5f, 1f)]
+    public void A_larger_interface_grows_as_far_as_the_window_has_room(int width, int height, float chosen, float drawn)
+    {
+        Assert.Equal(drawn, Canvas.ScaleFor(width, height, chosen) / Canvas.ScaleFor(width, height), 2);
+        var area = Canvas.AreaFor(width, height, chosen);
+        Assert.True(area.Width >= Canvas.ReferenceWidth - 0.01f && area.Height >= Canvas.MinGrownHeight - 0.01f, $"{area}");
+        Assert.Equal(width, area.Width * Canvas.ScaleFor(width, height, chosen), 1);
+        Assert.Equal(height, area.Height * Canvas.ScaleFor(width, height, chosen), 1);
+        Assert.Equal(UiRect.Reference.Center, area.Center);
     }
 
     [Theory]

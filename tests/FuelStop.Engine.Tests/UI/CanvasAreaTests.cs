@@ -69,6 +69,33 @@ public class CanvasAreaTests
         Assert.Equal(["Corner"], clicks);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1.5f, 0.75f)] // 1280 units of height less the margins, over 1600
+    public void A_card_too_tall_for_a_larger_interface_is_drawn_smaller_and_still_takes_taps(float interfaceScale, float expected)
+    {
+        var (world, _, canvas) = TestWorld.WithCanvas();
+        var card = new SceneObject("Card", canvas.SceneObject);
+        card.AddComponent<RectTransform>().SetFixed(new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1600));
+        card.AddComponent<ShrinkToFit>();
+        var button = new SceneObject("Button", card);
+        button.AddComponent<RectTransform>().SetFixed(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(300, 120));
+        button.AddComponent<Image>().RaycastTarget = true;
+        int clicks = 0;
+        button.AddComponent<Button>().AddListener(() => clicks++);
+
+        world.FitCanvas(900, 600, interfaceScale);
+        world.Step(0.02f);
+
+        Assert.Equal(expected, card.LocalScale.X, 3);
+        var area = world.CanvasArea;
+        var drawn = RectTransform.GetRect(card);
+        Assert.True(drawn.Y >= area.Y && drawn.Max.Y <= area.Max.Y, $"the card at {drawn} leaves {area}");
+        world.Pointer.Tap(Canvas.CanvasToScreen(RectTransform.GetRect(button).Center));
+        world.Step(0.02f);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Fitting_the_canvas_resizes_the_main_cameras_viewport_once_per_change()
     {

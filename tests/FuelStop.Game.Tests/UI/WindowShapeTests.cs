@@ -73,12 +73,17 @@ public sealed class WindowShapeTests
     [InlineData(0, 360, 1000)]
     [InlineData(2, 360, 1000)]
     [InlineData(3, 1080, 1920)]
-    public void EveryShownElementOfTheMainScreenStaysInTheWindow(int tab, int width, int height)
+    [InlineData(1, 900, 600, 1.5f)]
+    [InlineData(3, 900, 600, 1.5f)]
+    [InlineData(3, 1600, 900, 1.5f)]
+    [InlineData(3, 540, 960, 1.5f)]
+    public void EveryShownElementOfTheMainScreenStaysInTheWindow(int tab, int width, int height, float interfaceScale = 1f)
     {
         var scene = new UiTestScene();
         var world = scene.Host.World;
-        world.FitCanvas(width, height);
+        world.FitCanvas(width, height, interfaceScale);
         scene.Host.Click($"{InterfaceBuilder.TabBarPath}/Tab{tab}");
+        scene.Steps(1);
         var elements = new List<RectTransform>();
         scene.Object("Interface/MainCanvas").GetComponentsInChildren(elements);
         var area = world.CanvasArea;
@@ -86,6 +91,43 @@ public sealed class WindowShapeTests
         Assert.All(elements, e => Assert.True(
             e.Rect.X >= area.X && e.Rect.Y >= area.Y && e.Rect.Max.X <= area.Max.X && e.Rect.Max.Y <= area.Max.Y,
             $"{width}×{height}: {e.SceneObject.Path} at {e.Rect} leaves the window {area}"));
+    }
+
+    [Theory]
+    [InlineData(900, 600)]
+    [InlineData(1600, 900)]
+    public void AtTheLargestInterfaceTheSettingsRowsAndEveryWindowsCardStayWhole(int width, int height)
+    {
+        var scene = new UiTestScene();
+        var world = scene.Host.World;
+        world.FitCanvas(width, height, Canvas.MaxInterfaceScale);
+        Assert.True(scene.Host.Click($"{InterfaceBuilder.TabBarPath}/Tab3"));
+        scene.Steps(2);
+        var area = world.CanvasArea;
+        Assert.True(area.Height < Canvas.ReferenceHeight, $"{width}×{height} leaves the interface at full size: {area}");
+
+        var list = RectTransform.GetRect(scene.Object(SettingsBuilder.ListPath));
+        var card = RectTransform.GetRect(scene.Object(SettingsBuilder.PanelPath));
+        foreach (var row in scene.Object(SettingsBuilder.ListPath).Children)
+        {
+            var r = RectTransform.GetRect(row);
+            Assert.True(r.Y >= card.Y - 0.5f && r.Max.Y <= list.Max.Y + 0.5f, $"{row.Name} at {r} leaves the settings card {card}");
+        }
+        foreach (var window in scene.Object(InterfaceBuilder.PopUpsPath).Children)
+        {
+            if (window.Find("Card") is not { ActiveInHierarchy: true } windowCard)
+            {
+                continue;
+            }
+            // Closed windows are parked off screen; an open one is centred, so its size is what counts.
+            var r = RectTransform.GetRect(windowCard);
+            Assert.True(r.Width <= area.Width && r.Height <= area.Height, $"{window.Name}'s card of {r.Size} does not fit the window {area.Size}");
+        }
+        // The tallest window, the car gallery, is shown only when opened.
+        Assert.True(scene.Host.Click(SettingsBuilder.OpenedCarsButtonPath));
+        scene.Steps(2);
+        var gallery = RectTransform.GetRect(scene.Object(InterfaceBuilder.PopUpsPath + "/OpenedCarsWindow/Card"));
+        Assert.True(gallery.Y >= area.Y && gallery.Max.Y <= area.Max.Y, $"the car gallery at {gallery} leaves the window {area}");
     }
 
     [Fact]

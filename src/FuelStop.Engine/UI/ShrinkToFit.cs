@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace FuelStop.Engine;
+
+/// <summary>
+/// Keeps a window whole on screen: when the canvas area is too short or too narrow for it and a
+/// margin (a large interface scale in a small window), the object is drawn smaller about its pivot;
+/// otherwise at its own size. Its children and its taps follow the same scale.
+/// </summary>
+public sealed class ShrinkToFit : Component
+{
+    /// <summary>Canvas units kept clear on every side.</summary>
+    public float margin = 40f;
+
+    // A pause must not leave the pause's own card unfitted when the player rescales.
+    protected internal override bool RunsWhilePaused => true;
+
+    protected internal override void OnEnable() => Fit();
+
+    protected internal override void Update() => Fit();
+
+    /// <summary>The scale that fits a rectangle of this size into the area with the margin: 1 when it already fits.</summary>
+    public static float ScaleToFit(Vector2 size, UiRect area, float margin)
+    {
+        if (!(size.X > 0) || !(size.Y > 0))
+        {
+            return 1f;
+        }
+        float room = MathF.Min((area.Width - 2 * margin) / size.X, (area.Height - 2 * margin) / size.Y);
+        return float.IsFinite(room) ? Math.Clamp(room, 0.1f, 1f) : 1f;
+    }
+
+    private void Fit()
+    {
+        var rt = SceneObject.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            return;
+        }
+        var layout = rt.LayoutRect;
+        float scale = ScaleToFit(new Vector2(layout.Width, layout.Height), World.CanvasArea, margin);
+        SceneObject.LocalScale = new Vector3(scale, scale, 1f);
+    }
+}
