@@ -35,15 +35,14 @@ public static class ComfortsBuilder
         pause.overlay = canvas;
         pause.resumeButton = dim.AddComponent<Button>();
         pause.offlineEarning = ctx.PopupWindows.OfType<OfflineEarning>().FirstOrDefault();
-        var prefs = ctx.Services.Preferences;
         // A card under the words keeps them legible over a busy station.
         UiKit.Fill(UiKit.Fixed("Card", dim, UiKit.Centre, new Vector2(0, 95), new Vector2(960, 580)), InterfaceStyle.CardNavy,
             InterfaceStyle.CardRadius, shadow: true);
         UiKit.Icon("Icon", dim, "pause", UiKit.Centre, new Vector2(0, 230), 200);
         Label(UiKit.Fixed("Title", dim, UiKit.Centre, new Vector2(0, 40), new Vector2(900, 150)), 110, InterfaceStyle.TextWhite,
-            "Paused", "Пауза", prefs);
+            static t => t.paused);
         Label(UiKit.Fixed("Hint", dim, UiKit.Centre, new Vector2(0, -90), new Vector2(900, 90)), 48, Hint,
-            "Press P or click to resume", "Нажмите P или щёлкните, чтобы продолжить", prefs);
+            static t => t.pausedHint);
         ctx.Pause = pause;
         PauseButton(ctx, pause);
         PurchaseToggle(ctx);
@@ -80,8 +79,7 @@ public static class ComfortsBuilder
         toggle.litText = InterfaceStyle.BarNavy;
         toggle.idleFace = Color.Clear;
         toggle.idleText = InterfaceStyle.TextWhite;
-        var prefs = ctx.Services.Preferences;
-        (string En, string Ru)[] words = [("×1", "×1"), ("×10", "×10"), ("max", "макс")];
+        Func<GameText, string>[] words = [static t => t.buyOne, static t => t.buyTen, static t => t.buyMax];
         toggle.buttons = new Button[3];
         toggle.faces = new Image[3];
         toggle.labels = new Text[3];
@@ -91,7 +89,7 @@ public static class ComfortsBuilder
             toggle.faces[i] = UiKit.Fill(b, Color.Clear, height / 2, raycast: true);
             toggle.buttons[i] = b.AddComponent<Button>();
             var label = UiKit.Stretch("Label", b, 6, 4, 6, 4);
-            Label(label, 40, InterfaceStyle.TextWhite, words[i].En, words[i].Ru, prefs, outline: false);
+            Label(label, 40, InterfaceStyle.TextWhite, words[i], outline: false);
             toggle.labels[i] = label.GetComponent<Text>()!;
         }
     }
@@ -111,12 +109,10 @@ public static class ComfortsBuilder
         });
     }
 
-    private static void Label(SceneObject obj, float size, Color color, string english, string russian, IPreferences prefs, bool outline = true)
+    private static void Label(SceneObject obj, float size, Color color, Func<GameText, string> entry, bool outline = true)
     {
-        var label = obj.AddComponent<ComfortText>();
-        label.label = UiKit.Write(obj, english, size, color, outline: outline);
-        label.english = english;
-        label.russian = russian;
-        label.preferences = prefs;
+        var label = obj.AddComponent<LocalizedLabel>();
+        label.label = UiKit.Write(obj, entry(Localization.gameText), size, color, outline: outline);
+        label.entry = entry;
     }
 }

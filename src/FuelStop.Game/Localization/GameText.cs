@@ -167,6 +167,17 @@ public sealed class GameText
 
     public string historyCopyDamaged = nameof(historyCopyDamaged);
 
+    /// <summary>The pause overlay's title and the line under it.</summary>
+    public string paused = nameof(paused);
+
+    public string pausedHint = nameof(pausedHint);
+
+    /// <summary>The pump window's three purchase amounts.</summary>
+    public string buyOne = nameof(buyOne);
+
+    public string buyTen = nameof(buyTen);
+    public string buyMax = nameof(buyMax);
+
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
 
