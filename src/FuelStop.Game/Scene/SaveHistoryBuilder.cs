@@ -105,7 +105,8 @@ public static class SaveHistoryBuilder
         {
             float x = 320 + kind.Index * 86;
             var colour = Color.Hex(kind.Colour);
-            UiKit.Icon("Pump" + kind.Index, details, "drop", new Vector2(0, 0.5f), new Vector2(x + 18, 0), 40, colour);
+            // The kind's own glyph, so the levels are told apart without the colour.
+            UiKit.Icon("Pump" + kind.Index, details, kind.Icon, new Vector2(0, 0.5f), new Vector2(x + 18, 0), 40, colour);
             var level = UiKit.Fixed("Level" + kind.Index, details, new Vector2(0, 0.5f), new Vector2(x + 40, 0), new Vector2(46, 56), new Vector2(0, 0.5f));
             row.levelTexts[kind.Index] = UiKit.Write(level, "", 36, InterfaceStyle.TextWhite, TextAlignment.Left);
         }

@@ -84,7 +84,8 @@ public static class StatisticsBuilder
         {
             float from = kind.Index / (float)FuelKinds.All.Length;
             var chip = UiKit.Span("Kind" + kind.Index, kinds, new Vector2(from, 0), new Vector2(from + 1f / FuelKinds.All.Length, 1));
-            UiKit.Icon("Icon", chip, "gallery", new Vector2(0, 0.5f), new Vector2(40, 0), 60, Color.Hex(kind.Colour));
+            // The kind's own glyph, so the counts are told apart without the colour.
+            UiKit.Icon("Icon", chip, kind.Icon, new Vector2(0, 0.5f), new Vector2(40, 0), 56, Color.Hex(kind.Colour));
             var value = UiKit.Stretch("Value", chip, 76, 10, 8, 10);
             window.carsServedTexts[kind.Index] = UiKit.Write(value, "0", 40, InterfaceStyle.TextWhite, TextAlignment.Left);
         }

@@ -23,6 +23,23 @@ public sealed class KindIconTests
     }
 
     [Fact]
+    public void The_statistics_and_the_save_history_show_each_kinds_icon_beside_its_figure()
+    {
+        var scene = new FuelStop.Game.Tests.Ui.UiTestScene();
+        var statistics = new List<Image>();
+        scene.Object(InterfaceBuilder.PopUpsPath + "/StatisticsWindow").GetComponentsInChildren(statistics, includeInactive: true);
+        var history = new List<Image>();
+        scene.Object(SaveHistoryBuilder.RowsPath + "/Row0").GetComponentsInChildren(history, includeInactive: true);
+        for (int k = 0; k < FuelKinds.All.Length; k++)
+        {
+            var chip = statistics.Single(i => i.SceneObject.Name == "Icon" && i.SceneObject.Parent!.Name == "Kind" + k);
+            Assert.Equal(FuelKinds.All[k].Icon, chip.Icon);
+            var level = history.Single(i => i.SceneObject.Name == "Pump" + k);
+            Assert.Equal(FuelKinds.All[k].Icon, level.Icon);
+        }
+    }
+
+    [Fact]
     public void The_canopy_signs_differ_in_shape_not_only_in_colour()
     {
         var signs = FuelKinds.All.Select(kind =>
