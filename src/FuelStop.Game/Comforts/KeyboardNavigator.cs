@@ -47,9 +47,12 @@ public sealed class KeyboardNavigator : GameComponent
     /// <summary>The button the arrows have reached, or null.</summary>
     public Button? Focused { get; private set; }
 
-    /// <summary>Where the focus ring goes (canvas units, y up), or null when there is nothing to ring.</summary>
+    /// <summary>
+    /// Where the focus ring goes (canvas units, y up), or null when there is nothing to ring: a
+    /// window or the pause drawn over the focused button hides the ring until it is uncovered.
+    /// </summary>
     public UiRect? FocusedRect =>
-        Focused is { } f && f.ActiveAndEnabled && Canvas.IsDrawn(f.SceneObject) && f.SceneObject.GetComponent<RectTransform>() is { } rt
+        Focused is { } f && IsReachable(f) && f.SceneObject.GetComponent<RectTransform>() is { } rt
             ? rt.Rect
             : null;
 

@@ -86,6 +86,31 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_window_or_the_pause_over_the_focused_button_hides_the_ring_until_it_is_uncovered()
+    {
+        var host = NewGame();
+        host.Click(SettingsBuilder.AgreeButtonPath);
+        host.Step(Frame);
+        Assert.True(host.Keyboard!.Press(GameKey.Tab2));
+        host.Step(Frame);
+        FocusOn(host, $"{UpgradesBuilder.ColumnsRowsPath}/{UpgradesBuilder.PumpRows[0]}/Buy");
+
+        Assert.True(host.Keyboard.Press(GameKey.Speed));
+        host.Step(Frame);
+        Assert.Null(host.Keyboard.FocusedRect);
+        Assert.True(host.Keyboard.Press(GameKey.Back));
+        host.Step(Frame);
+        Assert.NotNull(host.Keyboard.FocusedRect);
+
+        Assert.True(host.Keyboard.Press(GameKey.Pause));
+        host.Step(Frame);
+        Assert.Null(host.Keyboard.FocusedRect);
+        Assert.True(host.Keyboard.Press(GameKey.Pause));
+        host.Step(Frame);
+        Assert.NotNull(host.Keyboard.FocusedRect);
+    }
+
+    [Fact]
     public void While_paused_only_the_resume_keys_count()
     {
         var host = NewGame();
