@@ -16,28 +16,13 @@ public sealed class BotPlayerTests
         return player;
     }
 
-    /// <summary>The bot looks and taps before each frame, as the runner has it.</summary>
-    private static bool PlayUntil(GameHost host, BotPlayer player, Func<bool> condition, double seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            player.Update(host.World.Time);
-            host.Step(BotTestGame.Frame);
-        }
-        return condition();
-    }
-
     [Fact]
     public void A_new_player_first_accepts_the_privacy_terms()
     {
         var host = BotTestGame.Start(acceptPrivacy: false);
         var player = Player(host);
 
-        Assert.True(PlayUntil(host, player, () => GameData.privacyAccepted, 10), "the bot never answered the privacy window");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => GameData.privacyAccepted, 10), "the bot never answered the privacy window");
     }
 
     [Fact]
@@ -50,7 +35,7 @@ public sealed class BotPlayerTests
         var bought = new List<string>();
         new HubListener().IncreaseLevel((type, _) => bought.Add(type));
 
-        Assert.True(PlayUntil(host, player, () => bought.Count > 0, 60), "the bot bought nothing in a minute");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => bought.Count > 0, 60), "the bot bought nothing in a minute");
         Assert.Equal(LevelTypes.Diesel, bought[0]);
     }
 
@@ -64,7 +49,7 @@ public sealed class BotPlayerTests
         var stage = ((SponsorBreakAds)host.Services.Ads).Stage!;
         ((SponsorBreakAds)host.Services.Ads).PlayNow(AdNetwork.Default);
 
-        Assert.True(PlayUntil(host, player, () => !stage.IsPlaying, SponsorBreak.BREAK_SECONDS + 5), "the bot left the break on screen");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => !stage.IsPlaying, SponsorBreak.BREAK_SECONDS + 5), "the bot left the break on screen");
         Assert.Single(outcomes);
         Assert.Equal(1, _tally.SponsorBreaksWatched);
     }
@@ -78,7 +63,7 @@ public sealed class BotPlayerTests
         host.Step(BotTestGame.Frame);
         var player = Player(host);
 
-        Assert.True(PlayUntil(host, player, () => !about.IsOpen, 20), "the about window stayed open");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => !about.IsOpen, 20), "the about window stayed open");
         Assert.False(GameData.popupPanelIsOpen);
     }
 
@@ -89,7 +74,7 @@ public sealed class BotPlayerTests
         var player = Player(host);
         int before = GameData.rewardsTasksReceived;
 
-        Assert.True(PlayUntil(host, player, () => GameData.rewardsTasksReceived != before, 180), "no task reward in three minutes of play");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => GameData.rewardsTasksReceived != before, 180), "no task reward in three minutes of play");
         Assert.True(_tally.TaskTaps > 0);
     }
 
@@ -104,8 +89,8 @@ public sealed class BotPlayerTests
         int shown = 0;
         new HubListener().ShowBonusPanel(() => shown++);
 
-        Assert.True(PlayUntil(host, player, () => shown > 0, 60), "the bot never tapped the bonus car");
-        Assert.True(PlayUntil(host, player, () => !GameData.popupPanelIsOpen, 20), "the bonus panel stayed open");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => shown > 0, 60), "the bot never tapped the bonus car");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => !GameData.popupPanelIsOpen, 20), "the bonus panel stayed open");
         Assert.Equal(1, _tally.BonusCarTaps);
     }
 }

@@ -1,3 +1,4 @@
+using FuelStop.Desktop.Bot;
 using FuelStop.Engine;
 using FuelStop.Game;
 
@@ -51,6 +52,21 @@ internal static class BotTestGame
     }
 
     /// <summary>Runs frames until the condition holds (false if it never did).</summary>
+    /// <summary>The bot looks and taps before each frame, as the runner has it, until the condition holds or the game time runs out.</summary>
+    public static bool PlayUntil(GameHost host, BotPlayer player, Func<bool> condition, double seconds)
+    {
+        for (int i = 0; i < (int)(seconds * 60); i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            player.Update(host.World.Time);
+            host.Step(Frame);
+        }
+        return condition();
+    }
+
     public static bool StepUntil(GameHost host, Func<bool> condition, int maxFrames = 60 * 60)
     {
         for (int i = 0; i < maxFrames; i++)

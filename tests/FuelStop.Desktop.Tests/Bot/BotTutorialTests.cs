@@ -9,20 +9,6 @@ public sealed class BotTutorialTests
 {
     private readonly BotTally _tally = new();
 
-    private static bool PlayUntil(GameHost host, BotPlayer player, Func<bool> condition, double seconds)
-    {
-        for (int i = 0; i < (int)(seconds * 60); i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            player.Update(host.World.Time);
-            host.Step(BotTestGame.Frame);
-        }
-        return condition();
-    }
-
     [Fact]
     public void A_new_player_is_led_through_the_whole_tutorial_by_its_hand()
     {
@@ -53,9 +39,9 @@ public sealed class BotTutorialTests
         var player = new BotPlayer(new Random(5), _tally);
         player.Attach(host, 0);
 
-        Assert.True(PlayUntil(host, player, () => player.Guide.Fingertip != null, 5), "the hand never came");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => player.Guide.Fingertip != null, 5), "the hand never came");
         Assert.Equal(TutorialBuilder.PanelPath, player.Screen.ButtonAt(player.Guide.Fingertip!.Value)?.SceneObject.Path);
-        Assert.True(PlayUntil(host, player, () => (GameData.tutorial & (int)TutorialBits.Step2) != 0, 10), "the bubble was never tapped");
+        Assert.True(BotTestGame.PlayUntil(host, player, () => (GameData.tutorial & (int)TutorialBits.Step2) != 0, 10), "the bubble was never tapped");
     }
 
     [Fact]

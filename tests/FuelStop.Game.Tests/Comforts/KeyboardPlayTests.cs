@@ -95,19 +95,16 @@ public sealed class KeyboardPlayTests
         host.Step(Frame);
         FocusOn(host, $"{UpgradesBuilder.ColumnsRowsPath}/{UpgradesBuilder.PumpRows[0]}/Buy");
 
-        Assert.True(host.Keyboard.Press(GameKey.Speed));
-        host.Step(Frame);
-        Assert.Null(host.Keyboard.FocusedRect);
-        Assert.True(host.Keyboard.Press(GameKey.Back));
-        host.Step(Frame);
-        Assert.NotNull(host.Keyboard.FocusedRect);
-
-        Assert.True(host.Keyboard.Press(GameKey.Pause));
-        host.Step(Frame);
-        Assert.Null(host.Keyboard.FocusedRect);
-        Assert.True(host.Keyboard.Press(GameKey.Pause));
-        host.Step(Frame);
-        Assert.NotNull(host.Keyboard.FocusedRect);
+        // The speed window opened and closed by its keys; the pause and its end.
+        foreach (var (cover, uncover) in new[] { (GameKey.Speed, GameKey.Back), (GameKey.Pause, GameKey.Pause) })
+        {
+            Assert.True(host.Keyboard.Press(cover));
+            host.Step(Frame);
+            Assert.Null(host.Keyboard.FocusedRect);
+            Assert.True(host.Keyboard.Press(uncover));
+            host.Step(Frame);
+            Assert.NotNull(host.Keyboard.FocusedRect);
+        }
     }
 
     [Fact]
