@@ -30,6 +30,10 @@ public sealed class ShrinkToFit : Component
         return float.IsFinite(room) ? Math.Clamp(room, 0.1f, 1f) : 1f;
     }
 
+    private UiRect _fittedArea;
+    private Vector4 _fittedOffsets;
+    private Vector4 _fittedAnchors;
+
     private void Fit()
     {
         var rt = SceneObject.GetComponent<RectTransform>();
@@ -37,8 +41,24 @@ public sealed class ShrinkToFit : Component
         {
             return;
         }
+        // The layout is walked only when the window, the interface scale or the card's own size has changed.
+        var area = World.CanvasArea;
+        var offsets = new Vector4(rt.OffsetMin.X, rt.OffsetMin.Y, rt.OffsetMax.X, rt.OffsetMax.Y);
+        var anchors = new Vector4(rt.AnchorMin.X, rt.AnchorMin.Y, rt.AnchorMax.X, rt.AnchorMax.Y);
+        if (area == _fittedArea && offsets == _fittedOffsets && anchors == _fittedAnchors)
+        {
+            return;
+        }
+        _fittedArea = area;
+        _fittedOffsets = offsets;
+        _fittedAnchors = anchors;
         var layout = rt.LayoutRect;
-        float scale = ScaleToFit(new Vector2(layout.Width, layout.Height), World.CanvasArea, margin);
-        SceneObject.LocalScale = new Vector3(scale, scale, 1f);
+        float scale = ScaleToFit(new Vector2(layout.Width, layout.Height), area, margin);
+        // Setting the scale marks the card's whole subtree for new world matrices: only on a change.
+        var next = new Vector3(scale, scale, 1f);
+        if (SceneObject.LocalScale != next)
+        {
+            SceneObject.LocalScale = next;
+        }
     }
 }

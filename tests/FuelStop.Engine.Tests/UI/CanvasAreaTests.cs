@@ -94,6 +94,11 @@ public class CanvasAreaTests
         world.Pointer.Tap(Canvas.CanvasToScreen(RectTransform.GetRect(button).Center));
         world.Step(0.02f);
         Assert.Equal(1, clicks);
+
+        // Back at full size, the card is drawn at its own size again.
+        world.FitCanvas(900, 600);
+        world.Step(0.02f);
+        Assert.Equal(1f, card.LocalScale.X, 3);
     }
 
     [Fact]
