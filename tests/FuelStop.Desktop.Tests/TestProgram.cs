@@ -11,15 +11,11 @@ public static class TestProgram
 {
     public static int Main(string[] args)
     {
-        if (args is [SaveLoopChild.Mode, var folder])
+        if (args is [SaveLoopChild.Mode or SaveLoopChild.BackupMode, var folder])
         {
-            return SaveLoopChild.Run(folder);
+            return SaveLoopChild.Run(folder, keepCopies: args[0] == SaveLoopChild.BackupMode);
         }
-        if (args is [BackupLoopChild.Mode, var backupFolder])
-        {
-            return BackupLoopChild.Run(backupFolder);
-        }
-        Console.Error.WriteLine($"usage: dotnet FuelStop.Desktop.Tests.dll {SaveLoopChild.Mode}|{BackupLoopChild.Mode} DIR (the tests themselves run through dotnet test)");
+        Console.Error.WriteLine($"usage: dotnet FuelStop.Desktop.Tests.dll {SaveLoopChild.Mode}|{SaveLoopChild.BackupMode} DIR (the tests themselves run through dotnet test)");
         return 2;
     }
 }

@@ -48,9 +48,9 @@ public sealed partial class BackupKillTests(ITestOutputHelper output)
         int kills = 0, duringCopy = 0, lastKept = -1, lastLoaded = -1;
         for (int kill = 0; kill <= KillsPerFolder; kill++)
         {
-            using var child = StartChild(folder);
+            using var child = SaveLoopChild.Start(SaveLoopChild.BackupMode, folder);
             var line = child.StandardOutput.ReadLineAsync();
-            var loaded = line.Wait(StartTimeout) && line.Result != null ? LoadedLine().Match(line.Result) : null;
+            var loaded = line.Wait(StartTimeout) && line.Result != null ? SaveLoopChild.LoadedLine().Match(line.Result) : null;
             if (loaded is not { Success: true })
             {
                 child.Kill();
@@ -139,23 +139,6 @@ public sealed partial class BackupKillTests(ITestOutputHelper output)
             failures.Add($"{folder}, start {start}: the newest copy is older than {lastKept}, reported kept");
         }
     }
-
-    private static Process StartChild(string folder)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FuelStop.Desktop.Tests.dll"));
-        info.ArgumentList.Add(BackupLoopChild.Mode);
-        info.ArgumentList.Add(folder);
-        return Process.Start(info)!;
-    }
-
-    [GeneratedRegex(@"^loaded (\d+) (\w+)$")]
-    private static partial Regex LoadedLine();
 
     [GeneratedRegex(@"^kept (\d+)\r?$", RegexOptions.Multiline)]
     private static partial Regex KeptLine();

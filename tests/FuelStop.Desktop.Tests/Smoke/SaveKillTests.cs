@@ -45,9 +45,9 @@ public sealed partial class SaveKillTests(ITestOutputHelper output)
         int lastReported = -1;
         for (int kill = 0; kill <= KillsPerFolder; kill++)
         {
-            using var child = StartChild(folder);
+            using var child = SaveLoopChild.Start(SaveLoopChild.Mode, folder);
             string? first = ReadFirstLine(child);
-            var loaded = first == null ? null : LoadedLine().Match(first);
+            var loaded = first == null ? null : SaveLoopChild.LoadedLine().Match(first);
             if (loaded is not { Success: true })
             {
                 child.Kill();
@@ -81,28 +81,11 @@ public sealed partial class SaveKillTests(ITestOutputHelper output)
         return outcomes;
     }
 
-    private static Process StartChild(string folder)
-    {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FuelStop.Desktop.Tests.dll"));
-        info.ArgumentList.Add(SaveLoopChild.Mode);
-        info.ArgumentList.Add(folder);
-        return Process.Start(info)!;
-    }
-
     private static string? ReadFirstLine(Process child)
     {
         var line = child.StandardOutput.ReadLineAsync();
         return line.Wait(StartTimeout) ? line.Result : null;
     }
-
-    [GeneratedRegex(@"^loaded (\d+) (\w+)$")]
-    private static partial Regex LoadedLine();
 
     // Only whole lines: one cut off by the kill stood for a save that had finished anyway.
     [GeneratedRegex(@"^saved (\d+)\r?$", RegexOptions.Multiline)]
