@@ -111,8 +111,6 @@ public static class ComfortsBuilder
 
     private static void Label(SceneObject obj, float size, Color color, Func<GameText, string> entry, bool outline = true)
     {
-        var label = obj.AddComponent<LocalizedLabel>();
-        label.label = UiKit.Write(obj, entry(Localization.gameText), size, color, outline: outline);
-        label.entry = entry;
+        UiKit.Localize(UiKit.Write(obj, entry(Localization.gameText), size, color, outline: outline), entry);
     }
 }

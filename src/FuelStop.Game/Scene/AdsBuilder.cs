@@ -112,9 +112,9 @@ public static class AdsBuilder
         var header = UiKit.TopStrip("Header", card, HeaderHeight);
         var tag = UiKit.Fixed("AdTag", header, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(196, 68), new Vector2(0, 0.5f));
         UiKit.Fill(tag, InterfaceStyle.CoinYellow, 34);
-        Localized(UiKit.Write(UiKit.Stretch("Label", tag, 16, 0, 16, 0), "", 38, Ink), static t => t.sponsorAd);
+        UiKit.Localize(UiKit.Write(UiKit.Stretch("Label", tag, 16, 0, 16, 0), "", 38, Ink), static t => t.sponsorAd);
         var title = UiKit.Stretch("Title", header, 262, 0, 170, 0);
-        Localized(UiKit.Write(title, "", 54, InterfaceStyle.TextWhite, TextAlignment.Left), static t => t.sponsorBreak);
+        UiKit.Localize(UiKit.Write(title, "", 54, InterfaceStyle.TextWhite, TextAlignment.Left), static t => t.sponsorBreak);
 
         var countdown = UiKit.Fixed("Countdown", header, new Vector2(1, 0.5f), new Vector2(-95, 0), new Vector2(110, 110));
         UiKit.Fill(countdown, Disc, 55, shadow: true);
@@ -156,9 +156,9 @@ public static class AdsBuilder
 
         var skip = UiKit.Fixed("SkipButton", card, bottom, new Vector2(0, 170), new Vector2(400, 110));
         UiKit.Fill(skip, SkipGrey, 55, raycast: true, shadow: true);
-        Localized(UiKit.Write(UiKit.Stretch("Label", skip, 20, 0, 20, 0), "", 50, InterfaceStyle.TextWhite), static t => t.sponsorSkip);
+        UiKit.Localize(UiKit.Write(UiKit.Stretch("Label", skip, 20, 0, 20, 0), "", 50, InterfaceStyle.TextWhite), static t => t.sponsorSkip);
         var hint = UiKit.Fixed("Hint", skip, bottom, new Vector2(0, -52), new Vector2(900, 56));
-        Localized(UiKit.Write(hint, "", 36, HintGrey), static t => t.sponsorWatchToEnd);
+        UiKit.Localize(UiKit.Write(hint, "", 36, HintGrey), static t => t.sponsorWatchToEnd);
         sponsorBreak.skipButton = skip.AddComponent<Button>();
 
         // Where the skip button was, once the reward is earned.
@@ -166,12 +166,5 @@ public static class AdsBuilder
         done.SceneObject.AddComponent<Animator>().Add("pulse", TweenKind.Pulse, 1.2f, 0.08f).PlayOnEnable = "pulse";
         sponsorBreak.doneMark = done.SceneObject;
         done.SceneObject.SetActive(false);
-    }
-
-    private static void Localized(Text text, Func<GameText, string> entry)
-    {
-        var label = text.SceneObject.AddComponent<LocalizedLabel>();
-        label.label = text;
-        label.entry = entry;
     }
 }

@@ -266,13 +266,13 @@ public static class BonusesBuilder
 
         var noAds = Top("NoAds", row, left, size);
         UiKit.Fill(noAds, Well, 40);
-        Localized(UiKit.Write(UiKit.Stretch("Text", noAds, 24, 10, 24, 10), "", 40, Hint), static t => t.noVideo);
+        UiKit.Localize(UiKit.Write(UiKit.Stretch("Text", noAds, 24, 10, 24, 10), "", 40, Hint), static t => t.noVideo);
         noAds.SetActive(false);
 
         var video = Top("VideoButton", row, left, size);
         UiKit.Fill(video, VideoGreen, 40, raycast: true, shadow: true);
         UiKit.Icon("Icon", video, "video", new Vector2(0, 0.5f), new Vector2(78, 0), 96);
-        Localized(UiKit.Write(UiKit.Stretch("Text", video, 140, 10, 20, 10), "", 52, InterfaceStyle.TextWhite, outline: true), static t => t.watchVideo);
+        UiKit.Localize(UiKit.Write(UiKit.Stretch("Text", video, 140, 10, 20, 10), "", 52, InterfaceStyle.TextWhite, outline: true), static t => t.watchVideo);
 
         var barrels = Top("BarrelsButton", row, right, size);
         UiKit.Fill(barrels, BarrelsOrange, 40, raycast: true, shadow: true);
@@ -296,11 +296,4 @@ public static class BonusesBuilder
     /// <summary>An element placed from the card's top centre (y down from the top edge is negative).</summary>
     private static SceneObject Top(string name, SceneObject parent, Vector2 centre, Vector2 size) =>
         UiKit.Fixed(name, parent, new Vector2(0.5f, 1), centre, size);
-
-    private static void Localized(Text text, Func<GameText, string> entry)
-    {
-        var label = text.SceneObject.AddComponent<LocalizedLabel>();
-        label.label = text;
-        label.entry = entry;
-    }
 }

@@ -126,7 +126,7 @@ public static class ProgressionBuilder
         var collect = UiKit.Fixed("CollectButton", buttons, UiKit.Centre, Vector2.Zero, new Vector2(600, 130));
         UiKit.Fill(collect, CollectBlue, 65, raycast: true, shadow: true);
         var label = UiKit.Write(UiKit.Stretch("Label", collect, 30, 10, 30, 10), "", 58, InterfaceStyle.TextWhite);
-        Localize(label, static t => t.collect);
+        UiKit.Localize(label, static t => t.collect);
         window.collectButton = collect.AddComponent<Button>();
     }
 
@@ -207,12 +207,5 @@ public static class ProgressionBuilder
     {
         var figure = ctx.Display.barrels.SceneObject;
         return figure.Parent?.Find("BarrelIcon") ?? figure;
-    }
-
-    private static void Localize(Text text, Func<GameText, string> entry)
-    {
-        var localized = text.SceneObject.AddComponent<LocalizedLabel>();
-        localized.label = text;
-        localized.entry = entry;
     }
 }

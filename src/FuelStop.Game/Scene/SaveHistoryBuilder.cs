@@ -72,7 +72,7 @@ public static class SaveHistoryBuilder
             window.rows[i] = Row(rows, i);
         }
         var empty = UiKit.Fixed("Empty", card, new Vector2(0.5f, 1), new Vector2(0, -RowsTop - 40), new Vector2(820, 300), new Vector2(0.5f, 1));
-        Localized(UiKit.Write(empty, "", 44, Hint), static t => t.historyEmpty);
+        UiKit.Localize(UiKit.Write(empty, "", 44, Hint), static t => t.historyEmpty);
         window.emptyNote = empty;
 
         var message = UiKit.Fixed("Message", card, new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(900, 104), new Vector2(0.5f, 0));
@@ -144,14 +144,7 @@ public static class SaveHistoryBuilder
         var obj = UiKit.Fixed(name, parent, new Vector2(0.5f, 0), position, size, new Vector2(0.5f, 0));
         UiKit.Fill(obj, color, MathF.Min(60, size.Y / 2), raycast: true, shadow: true);
         var text = UiKit.Write(UiKit.Stretch("Label", obj, 24, 8, 24, 8), "", 52, InterfaceStyle.TextWhite);
-        Localized(text, label);
+        UiKit.Localize(text, label);
         return (obj.AddComponent<Button>(), text);
-    }
-
-    private static void Localized(Text text, Func<GameText, string> entry)
-    {
-        var label = text.SceneObject.AddComponent<LocalizedLabel>();
-        label.label = text;
-        label.entry = entry;
     }
 }

@@ -303,9 +303,9 @@ public static class SettingsBuilder
 
         Text label;
         (window.privacyButton, label) = WideButton(card, "PrivacyButton", new Vector2(0, 220), new Vector2(800, 120), SecondaryButton, 50);
-        Localize(label, static t => t.privacyPolicy);
+        UiKit.Localize(label, static t => t.privacyPolicy);
         (window.agreeButton, label) = WideButton(card, "AgreeButton", new Vector2(0, 60), new Vector2(800, 140), PrimaryGreen, 58);
-        Localize(label, static t => t.agree);
+        UiKit.Localize(label, static t => t.agree);
         window.links = links;
         // Inactive as authored: the start-up activates it, and it opens as it becomes active.
         window.SceneObject.SetActive(false);
@@ -323,12 +323,5 @@ public static class SettingsBuilder
 
     private static void Localized(SceneObject obj, Func<GameText, string> entry, float fontSize, Color color,
         TextAlignment alignment = TextAlignment.Center) =>
-        Localize(UiKit.Write(obj, "", fontSize, color, alignment), entry);
-
-    private static void Localize(Text text, Func<GameText, string> entry)
-    {
-        var label = text.SceneObject.AddComponent<LocalizedLabel>();
-        label.label = text;
-        label.entry = entry;
-    }
+        UiKit.Localize(UiKit.Write(obj, "", fontSize, color, alignment), entry);
 }

@@ -76,7 +76,7 @@ public static class StatisticsBuilder
         window.cars = cars.GetComponent<RectTransform>()!;
         UiKit.Fill(cars, Cell, 24);
         var carsLabel = UiKit.Span("Label", cars, Vector2.Zero, new Vector2(0.3f, 1));
-        Localized(UiKit.Write(carsLabel, "", SmallFont, Hint, TextAlignment.Left), static t => t.statsCarsServed);
+        UiKit.Localize(UiKit.Write(carsLabel, "", SmallFont, Hint, TextAlignment.Left), static t => t.statsCarsServed);
         carsLabel.GetComponent<RectTransform>()!.OffsetMin = new Vector2(28, 8);
         var kinds = UiKit.Span("Kinds", cars, new Vector2(0.3f, 0), Vector2.One);
         window.carsServedTexts = new Text[FuelKinds.All.Length];
@@ -136,7 +136,7 @@ public static class StatisticsBuilder
         var labelRect = labelObj.GetComponent<RectTransform>()!;
         labelRect.OffsetMin = new Vector2(100, 0);
         labelRect.OffsetMax = new Vector2(-16, -6);
-        Localized(UiKit.Write(labelObj, "", 28, Hint, TextAlignment.Left), label);
+        UiKit.Localize(UiKit.Write(labelObj, "", 28, Hint, TextAlignment.Left), label);
         var valueObj = UiKit.Span("Value", cell, Vector2.Zero, new Vector2(1, 0.56f));
         var valueRect = valueObj.GetComponent<RectTransform>()!;
         valueRect.OffsetMin = new Vector2(100, 6);
@@ -149,7 +149,7 @@ public static class StatisticsBuilder
     private static (SceneObject Section, StatChart Chart) Chart(SceneObject charts, string name, Func<GameText, string> title, Func<GameText, string> start)
     {
         var section = UiKit.Stretch(name, charts);
-        Localized(UiKit.Write(UiKit.TopStrip("Title", section, TitleHeight), "", TitleFont, InterfaceStyle.TextWhite, TextAlignment.Left), title);
+        UiKit.Localize(UiKit.Write(UiKit.TopStrip("Title", section, TitleHeight), "", TitleFont, InterfaceStyle.TextWhite, TextAlignment.Left), title);
         var legend = UiKit.TopStrip("Legend", section, LegendHeight, LegendTop);
         legend.GetComponent<RectTransform>()!.OffsetMin += new Vector2(AxisWidth + 10, 0);
 
@@ -166,7 +166,7 @@ public static class StatisticsBuilder
         chart.plot = plotObj.AddComponent<Plot>();
         chart.plot.GridColor = new Color(1, 1, 1, 0.1f);
         var noData = UiKit.Stretch("NoData", frame, 30, 10, 30, 10);
-        Localized(UiKit.Write(noData, "", SmallFont, Hint), static t => t.statsNoData);
+        UiKit.Localize(UiKit.Write(noData, "", SmallFont, Hint), static t => t.statsNoData);
         chart.noData = noData;
         chart.labels = new Text[StatChart.MaxLabels];
         for (int i = 0; i < chart.labels.Length; i++)
@@ -182,9 +182,9 @@ public static class StatisticsBuilder
 
         var left = UiKit.BottomStrip("Left", section, 40);
         left.GetComponent<RectTransform>()!.OffsetMin += new Vector2(AxisWidth, 0);
-        Localized(UiKit.Write(left, "", 28, Hint, TextAlignment.Left), start);
+        UiKit.Localize(UiKit.Write(left, "", 28, Hint, TextAlignment.Left), start);
         var right = UiKit.BottomStrip("Right", section, 40);
-        Localized(UiKit.Write(right, "", 28, Hint, TextAlignment.Right), static t => t.statsNow);
+        UiKit.Localize(UiKit.Write(right, "", 28, Hint, TextAlignment.Right), static t => t.statsNow);
         return (section, chart);
     }
 
@@ -206,11 +206,4 @@ public static class StatisticsBuilder
 
     // The kinds' dark colours (diesel, LPG) read poorly as text on navy.
     private static Color Brighter(Color c) => Color.Lerp(c, Color.White, 0.25f);
-
-    private static void Localized(Text text, Func<GameText, string> entry)
-    {
-        var label = text.SceneObject.AddComponent<LocalizedLabel>();
-        label.label = text;
-        label.entry = entry;
-    }
 }

@@ -107,10 +107,15 @@ internal static class UiKit
         var rect = obj.GetComponent<RectTransform>()!;
         rect.OffsetMin += new Vector2(sideInset, 0);
         rect.OffsetMax -= new Vector2(sideInset, 0);
-        var text = Write(obj, "", fontSize, InterfaceStyle.TextWhite);
-        var localized = obj.AddComponent<LocalizedLabel>();
-        localized.label = text;
-        localized.entry = entry;
+        return Localize(Write(obj, "", fontSize, InterfaceStyle.TextWhite), entry);
+    }
+
+    /// <summary>Makes a label follow one entry of the language record (written at once and at each language change); returns it.</summary>
+    public static Text Localize(Text text, Func<GameText, string> entry)
+    {
+        var label = text.SceneObject.AddComponent<LocalizedLabel>();
+        label.label = text;
+        label.entry = entry;
         return text;
     }
 }

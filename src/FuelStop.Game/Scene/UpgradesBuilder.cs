@@ -110,7 +110,7 @@ public static class UpgradesBuilder
         var banner = UiKit.Fixed("FreeText", card, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(RowWidth, BannerHeight));
         UiKit.Fill(banner, FreeGreen, BannerHeight / 2, shadow: true);
         var note = UiKit.Stretch("Note", banner, 40, 8, 40, 8);
-        Localized(UiKit.Write(note, "", 40, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelNote);
+        UiKit.Localize(UiKit.Write(note, "", 40, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelNote);
         banner.SetActive(false);
         window.freeTextPanel = banner;
         list.note = banner.GetComponent<RectTransform>();
@@ -164,7 +164,7 @@ public static class UpgradesBuilder
         var row = Row(rows, PumpRows[kind], kind);
         var pill = Badge(row, FuelKinds.All[kind].Colour, FuelKinds.All[kind].Icon);
         var caption = PillLabel(pill, "LevelCaption", 8, 62, 30, CaptionBlue, TextAlignment.Right);
-        Localized(caption, static t => t.level);
+        UiKit.Localize(caption, static t => t.level);
         var level = PillLabel(pill, "Level", 68, 170, 42, InterfaceStyle.TextWhite, TextAlignment.Left);
         var name = Line(row, "Name", TextLeft, textRight, FirstLine, 54, InterfaceStyle.TextWhite);
         var coin = UiKit.Icon("Coin", row, "coin", new Vector2(0, 0.5f), new Vector2(TextLeft + 26, 0), 52);
@@ -180,7 +180,7 @@ public static class UpgradesBuilder
         SetRise(freeObject, FreeRise);
         UiKit.Fill(freeObject, FreeGreen, 32, raycast: true, shadow: true);
         var freeLabel = UiKit.Stretch("Label", freeObject, 14, 4, 14, 4);
-        Localized(UiKit.Write(freeLabel, "", 38, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelButton);
+        UiKit.Localize(UiKit.Write(freeLabel, "", 38, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelButton);
         var free = freeObject.AddComponent<Button>();
         freeObject.SetActive(false);
         return new PumpRow(row, name, level, earning, increase, price, buy, free);
@@ -207,7 +207,7 @@ public static class UpgradesBuilder
         var max = UiKit.Stretch("Max", buy.SceneObject, 12, 8, 12, 8);
         UiKit.Icon("Check", max, "check", new Vector2(0, 0.5f), new Vector2(44, 0), 70);
         var maxText = UiKit.Stretch("Label", max, 84, 0, 0, 0);
-        Localized(UiKit.Write(maxText, "", 46, InterfaceStyle.TextWhite, outline: true), static t => t.maxLevel);
+        UiKit.Localize(UiKit.Write(maxText, "", 46, InterfaceStyle.TextWhite, outline: true), static t => t.maxLevel);
         max.SetActive(false);
         return new ImprovementRow(row, name, caption, level, effect, price, barrel, buy, fill.GetComponent<RectTransform>()!, max);
     }
@@ -314,16 +314,9 @@ public static class UpgradesBuilder
         UiKit.Fill(shade, ShadeNavy, RowRadius, raycast: true);
         UiKit.Icon("Lock", shade, "lock", new Vector2(0, 0.5f), new Vector2(BadgeCentre, 0), 110);
         var text = UiKit.Stretch("Hint", shade, TextLeft, 20, 30, 20);
-        Localized(UiKit.Write(text, "", 44, InterfaceStyle.TextWhite, TextAlignment.Left, outline: true), hint);
+        UiKit.Localize(UiKit.Write(text, "", 44, InterfaceStyle.TextWhite, TextAlignment.Left, outline: true), hint);
         shade.SetActive(false);
         return shade;
-    }
-
-    private static void Localized(Text text, Func<GameText, string> entry)
-    {
-        var label = text.SceneObject.AddComponent<LocalizedLabel>();
-        label.label = text;
-        label.entry = entry;
     }
 
     /// <summary>"Opens when Gasoline reaches level 10"; a language file whose pattern does not fit still shows its words.</summary>

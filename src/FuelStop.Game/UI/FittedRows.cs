@@ -22,6 +22,15 @@ public sealed class FittedRows : Component
 
     private float _fittedFor = float.NaN;
 
+    // A list drawn smaller keeps its top where it was.
+    protected override void Awake()
+    {
+        if (SceneObject.GetComponent<RectTransform>() is { } own)
+        {
+            own.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        }
+    }
+
     protected override void LateUpdate()
     {
         // The height before the list's own scale, which this sets.
@@ -58,10 +67,6 @@ public sealed class FittedRows : Component
         float needed = rows * height + (rows - 1) * layout.Spacing;
         // Half a unit of slack: rows that fit to the rounding stay at full scale.
         float scale = needed > available + 0.5f && available > 0 ? available / needed : 1f;
-        if (SceneObject.GetComponent<RectTransform>() is { } own)
-        {
-            own.Pivot = new System.Numerics.Vector2(0.5f, 1f);
-        }
         SceneObject.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 }
