@@ -136,6 +136,10 @@ public sealed class GameText
 
     /// <summary>The save history window's title and the settings row that opens it.</summary>
     public string saveHistory = nameof(saveHistory);
+    public string backgroundDrawing = nameof(backgroundDrawing);
+    public string backgroundFull = nameof(backgroundFull);
+    public string background20Fps = nameof(background20Fps);
+    public string background5Fps = nameof(background5Fps);
 
     public string historyExport = nameof(historyExport);
     public string historyImport = nameof(historyImport);

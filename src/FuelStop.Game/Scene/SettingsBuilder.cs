@@ -13,7 +13,7 @@ namespace FuelStop.Game;
 /// <list type="bullet">
 /// <item>Interface/MainCanvas/Panels/SettingsPanel — OtherWindow; Title; List/MusicButton, SoundButton (each with Switch/On, Switch/Off),
 /// LanguageButton, OpenedCarsButton, RatingButton, AboutButton, PrivacyPolicyButton, AdsSettingsButton, StatisticsButton,
-/// SaveHistoryButton.</item>
+/// SaveHistoryButton, BackgroundRateButton (Value).</item>
 /// <item>Interface/PopUps/LanguageWindow — Card/EnglandButton, Card/RussiaButton (each with Selected), Card/CloseButton.</item>
 /// <item>Interface/PopUps/AboutWindow — Card/Text, Card/CloseButton.</item>
 /// <item>Interface/PopUps/AdsSettingsWindow — Card/SwitchButton (Switch/On, Switch/Off), Card/CloseButton.</item>
@@ -128,6 +128,7 @@ public static class SettingsBuilder
         (settings.adsSettingsButton, settings.advertisingSettingsText) = Row(list, "AdsSettingsButton", "megaphone", AdsTile, chevron: true);
         (settings.statisticsButton, settings.statisticsText) = Row(list, "StatisticsButton", "chart", StatisticsTile, chevron: true);
         (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
+        BackgroundRateBuilder.Add(list, ctx.Services.Preferences);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
         fit.layout = layout;
@@ -176,7 +177,7 @@ public static class SettingsBuilder
     }
 
     /// <summary>One row of the list: a coloured tile with the icon, the label, and a chevron for rows that open something.</summary>
-    private static (Button Button, Text Label) Row(SceneObject list, string name, string icon, Color tile, bool chevron = false)
+    internal static (Button Button, Text Label) Row(SceneObject list, string name, string icon, Color tile, bool chevron = false)
     {
         var row = UiKit.Fixed(name, list, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth, RowHeight), new Vector2(0.5f, 1));
         UiKit.Fill(row, RowNavy, RowRadius, raycast: true);

@@ -13,6 +13,8 @@ public sealed class InterfaceLayoutTests
     {
         var scene = new UiTestScene();
         scene.Host.Click($"{InterfaceBuilder.TabBarPath}/Tab{tab}");
+        // What the player sees: a panel's list of rows is fitted to it on the panel's first frame.
+        scene.Host.Step(UiTestScene.Frame);
         var elements = new List<RectTransform>();
         scene.Object("Interface/MainCanvas").GetComponentsInChildren(elements);
 
