@@ -199,15 +199,17 @@ public sealed class ColumnUpgradeWindow : GameComponent
         electricityShadowPanel.SetActive(unlocked < 4);
     }
 
+    private LanguageBinding? _labels;
+
     public void ChangeLanguageText()
     {
-        var text = Localization.gameText;
-        columnsUpgradeText.Value = text.columnsUpgrade;
-        gasolineText.Value = text.gasoline;
-        dieselText.Value = text.diesel;
-        lpgText.Value = text.lpg;
-        electricityText.Value = text.electricity;
-        fillingText = text.filling;
+        (_labels ??= new LanguageBinding()
+            .Bind(columnsUpgradeText, static t => t.columnsUpgrade)
+            .Bind(gasolineText, static t => t.gasoline)
+            .Bind(dieselText, static t => t.diesel)
+            .Bind(lpgText, static t => t.lpg)
+            .Bind(electricityText, static t => t.electricity)).Refresh();
+        fillingText = Localization.gameText.filling;
     }
 
     /// <summary>

@@ -190,19 +190,18 @@ public sealed class ImprovementsWindow : GameComponent
         }
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        improvementsTape.Value = text.improvements;
-        managerPanel.Value = text.manager;
-        gasStationPanel.Value = text.gasStation;
-        carWashPanel.Value = text.carWash;
-        repairShopPanel.Value = text.repairShop;
-        increaseOfflineEarnings.Value = text.increaseOfflineEarnings;
-        refuelingAcceleration.Value = text.refuelingAcceleration;
-        increaseEarning.Value = text.increaseEarning;
-        carAcceleration.Value = text.carAcceleration;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(improvementsTape, static t => t.improvements)
+        .Bind(managerPanel, static t => t.manager)
+        .Bind(gasStationPanel, static t => t.gasStation)
+        .Bind(carWashPanel, static t => t.carWash)
+        .Bind(repairShopPanel, static t => t.repairShop)
+        .Bind(increaseOfflineEarnings, static t => t.increaseOfflineEarnings)
+        .Bind(refuelingAcceleration, static t => t.refuelingAcceleration)
+        .Bind(increaseEarning, static t => t.increaseEarning)
+        .Bind(carAcceleration, static t => t.carAcceleration)).Refresh();
 
     /// <summary>
     /// Buys the next level of an improvement for barrels. The economy charges without looking and
