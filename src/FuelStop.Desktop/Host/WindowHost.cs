@@ -23,6 +23,7 @@ public sealed class WindowHost
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private readonly InterfaceScale _interfaceScale;
+    private readonly GamepadInput _gamepad = new(new RaylibGamepads());
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -193,6 +194,7 @@ public sealed class WindowHost
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
+            _gamepad.Update(host, deltaTime, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
