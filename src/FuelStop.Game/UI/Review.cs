@@ -79,9 +79,15 @@ public sealed class Review : PopupWindow
         {
             yield return Wait.Seconds(RETRY_INTERVAL);
         }
+        // The prompt waits for the windows the player has open (the About window, say) rather
+        // than being dropped for the run.
+        while (GameData.popupPanelIsOpen)
+        {
+            yield return Wait.Seconds(RETRY_INTERVAL);
+        }
         // An answer given meanwhile through the settings stands: rate and no end the automatic
         // prompt for good, later for this run.
-        if (!GameData.popupPanelIsOpen && !GameData.rated && !later)
+        if (!GameData.rated && !later)
         {
             Open();
         }
