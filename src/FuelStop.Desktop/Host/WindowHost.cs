@@ -22,6 +22,7 @@ public sealed class WindowHost
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private readonly InterfaceScale _interfaceScale;
+    private readonly GamepadInput _gamepad = new(new RaylibGamepads());
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -54,7 +55,7 @@ public sealed class WindowHost
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
-        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady, backups);
+        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var services = Services();
         var building = Task.Run(() =>
         {
@@ -155,7 +156,7 @@ public sealed class WindowHost
     }
 
     private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
-        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady, BackupFolder backups)
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
         return new GameServices
@@ -166,7 +167,7 @@ public sealed class WindowHost
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
             Screen = new DesktopScreen(),
-            DependencyCheck = new DesktopDependencyCheck(graphicsReady, audioReady, () => FontLocator.Find(fontOverride)),
+            DependencyCheck = new DesktopDependencyCheck(graphicsReady, () => FontLocator.Find(fontOverride)),
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
             Notifications = notifications,
@@ -193,6 +194,7 @@ public sealed class WindowHost
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
+            _gamepad.Update(host, deltaTime, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
