@@ -136,10 +136,6 @@ public sealed class GameText
 
     /// <summary>The save history window's title and the settings row that opens it.</summary>
     public string saveHistory = nameof(saveHistory);
-    public string backgroundDrawing = nameof(backgroundDrawing);
-    public string backgroundFull = nameof(backgroundFull);
-    public string background20Fps = nameof(background20Fps);
-    public string background5Fps = nameof(background5Fps);
 
     public string historyExport = nameof(historyExport);
     public string historyImport = nameof(historyImport);
@@ -181,6 +177,10 @@ public sealed class GameText
 
     public string buyTen = nameof(buyTen);
     public string buyMax = nameof(buyMax);
+    public string backgroundDrawing = nameof(backgroundDrawing);
+    public string backgroundFull = nameof(backgroundFull);
+    public string background20Fps = nameof(background20Fps);
+    public string background5Fps = nameof(background5Fps);
 
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
