@@ -128,6 +128,7 @@ public static class SettingsBuilder
         (settings.adsSettingsButton, settings.advertisingSettingsText) = Row(list, "AdsSettingsButton", "megaphone", AdsTile, chevron: true);
         (settings.statisticsButton, settings.statisticsText) = Row(list, "StatisticsButton", "chart", StatisticsTile, chevron: true);
         (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
+        KeepScreenOn.Build(ctx, list);
         BackgroundRateBuilder.Add(list, ctx.Services.Preferences);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
@@ -195,7 +196,7 @@ public static class SettingsBuilder
 
     /// <summary>The rows at their full height, or all a little lower when that many would run past the panel.</summary>
     /// <summary>An on/off switch at the right of a row; both faces as authored start on.</summary>
-    private static (SceneObject On, SceneObject Off) Switch(SceneObject row)
+    internal static (SceneObject On, SceneObject Off) Switch(SceneObject row)
     {
         var sw = UiKit.Fixed("Switch", row, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(160, 86));
         var on = UiKit.Stretch("On", sw);

@@ -13,7 +13,7 @@ public sealed class InterfaceLayoutTests
     {
         var scene = new UiTestScene();
         scene.Host.Click($"{InterfaceBuilder.TabBarPath}/Tab{tab}");
-        // What the player sees: a panel's list of rows is fitted to it on the panel's first frame.
+        // As the player sees it: a list fits itself to its card in the frame that shows it.
         scene.Host.Step(UiTestScene.Frame);
         var elements = new List<RectTransform>();
         scene.Object("Interface/MainCanvas").GetComponentsInChildren(elements);
