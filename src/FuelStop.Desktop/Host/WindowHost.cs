@@ -24,6 +24,7 @@ public sealed class WindowHost
     private readonly PlacementKeeper _placement;
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
+    private ScreenAwake? _screenAwake;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -55,6 +56,7 @@ public sealed class WindowHost
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
+        using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var services = Services();
@@ -167,7 +169,7 @@ public sealed class WindowHost
             Clock = clock,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
-            Screen = new DesktopScreen(),
+            Screen = new DesktopScreen(_screenAwake),
             DependencyCheck = new DesktopDependencyCheck(graphicsReady, () => FontLocator.Find(fontOverride)),
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
@@ -194,7 +196,8 @@ public sealed class WindowHost
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
-            _gamepad.Update(host, deltaTime, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            bool inFront = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            _gamepad.Update(host, deltaTime, inFront);
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
@@ -204,7 +207,8 @@ public sealed class WindowHost
             host.World.FitCanvas(width, height, _interfaceScale.Value);
             FeedPointer(host.World, width, height);
             // A player who has left the window gets the reminder, as a phone's player who has left the game would.
-            notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
+            notifications.Update(!inFront);
+            _screenAwake?.Update(inFront, host.IsPaused);
             host.BeginFrame(deltaTime);
             audio.Update();
             if (Raylib.IsWindowMinimized())
