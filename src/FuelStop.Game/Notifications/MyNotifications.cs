@@ -41,21 +41,26 @@ public sealed class MyNotifications : Component
         StartRoutine(UpdateNotification());
     }
 
+    // Made once per language: the reminder is scheduled again every minute.
+    private NotificationContent? _english;
+    private NotificationContent? _russian;
+
     /// <summary>The reminder in the stored language: Russian only when "ru_RU" is stored, English otherwise.</summary>
     public NotificationContent PrepareNotificationContent()
     {
         bool russian = _preferences.HasKey(Localization.LanguageKey)
-            && _preferences.GetString(Localization.LanguageKey) == Localization.RussianCode;
-        var userInfo = new Dictionary<string, object>(StringComparer.Ordinal)
-        {
-            ["string"] = "OK",
-            ["number"] = 3,
-            ["bool"] = true,
-        };
+            && _preferences.GetText(Localization.LanguageKey).SequenceEqual(Localization.RussianCode);
         return russian
-            ? new NotificationContent(RUSSIAN_TITLE, RUSSIAN_BODY, userInfo)
-            : new NotificationContent(ENGLISH_TITLE, ENGLISH_BODY, userInfo);
+            ? _russian ??= new NotificationContent(RUSSIAN_TITLE, RUSSIAN_BODY, UserInfo())
+            : _english ??= new NotificationContent(ENGLISH_TITLE, ENGLISH_BODY, UserInfo());
     }
+
+    private static Dictionary<string, object> UserInfo() => new(StringComparer.Ordinal)
+    {
+        ["string"] = "OK",
+        ["number"] = 3,
+        ["bool"] = true,
+    };
 
     /// <summary>Schedules the reminder for two hours from now, repeating daily.</summary>
     public void ScheduleRepeatLocalNotification() =>
