@@ -178,6 +178,9 @@ public sealed class GameText
     public string buyTen = nameof(buyTen);
     public string buyMax = nameof(buyMax);
 
+    /// <summary>The settings row that chooses how amounts are written.</summary>
+    public string numberNotation = nameof(numberNotation);
+
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
 

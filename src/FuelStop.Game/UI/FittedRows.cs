@@ -17,10 +17,15 @@ public sealed class FittedRows : Component
 
     public float minHeight;
 
-    /// <summary>The gap between rows at full height; it closes up with the rows.</summary>
+    /// <summary>The gap between rows at full height.</summary>
     public float fullSpacing;
 
+    /// <summary>The gap once the rows have to shrink.</summary>
+    public float minSpacing;
+
     private float _fittedFor = float.NaN;
+
+    private int _fittedRows = -1;
 
     // A list drawn smaller keeps its top where it was.
     protected override void Awake()
@@ -31,30 +36,48 @@ public sealed class FittedRows : Component
         }
     }
 
-    protected override void LateUpdate()
+    // Fitted the moment the panel shows, not only at the end of its first frame.
+    protected override void OnEnable() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
     {
         // The height before the list's own scale, which this sets.
         float available = RectTransform.GetRect(SceneObject).Height / SceneObject.LocalScale.Y;
-        if (available == _fittedFor)
-        {
-            return;
-        }
-        _fittedFor = available;
+        // Counted by index each frame: a foreach over the read-only list would allocate.
+        var children = SceneObject.Children;
         int rows = 0;
-        foreach (var child in SceneObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            if (children[i].ActiveSelf)
             {
                 rows++;
             }
         }
+        // A row that appears or goes mid-session (the car collection's, when the tutorial opens
+        // it) changes the fit as much as a new window size does.
+        // Within a hundredth: dividing by a scale below 1 gives back the height only to rounding,
+        // and fitting again for that would shake the rows by a hair every frame.
+        if (MathF.Abs(available - _fittedFor) < 0.01f && rows == _fittedRows)
+        {
+            return;
+        }
+        _fittedFor = available;
+        _fittedRows = rows;
         if (rows == 0)
         {
             return;
         }
-        // Rows and gaps shrink together: n·h + (n − 1)·h·g/H = available.
-        float height = Math.Clamp(available / (rows + (rows - 1) * fullSpacing / fullHeight), minHeight, fullHeight);
-        layout.Spacing = fullSpacing * height / fullHeight;
+        // At full height while they fit; otherwise the gaps close up to their least first, so
+        // that the rows, the targets, keep as much height as they can.
+        float height = fullHeight;
+        layout.Spacing = fullSpacing;
+        if (rows * fullHeight + (rows - 1) * fullSpacing > available)
+        {
+            layout.Spacing = Math.Min(minSpacing, fullSpacing);
+            height = Math.Clamp((available - (rows - 1) * layout.Spacing) / rows, minHeight, fullHeight);
+        }
         foreach (var child in SceneObject.Children)
         {
             if (child.GetComponent<RectTransform>() is { } rt)

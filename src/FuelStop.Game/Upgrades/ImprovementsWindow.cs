@@ -122,6 +122,8 @@ public sealed class ImprovementsWindow : GameComponent
             _purchases[i].AddListener(() => PurchasingLevel(type));
         }
         Listen.ChangeText(ChangeLanguageText);
+        // The amounts too: the language's separator and the notation write them.
+        Listen.ChangeText(UpdateText);
         ChangeLanguageText();
         CheckMaxUpgrade();
     }
