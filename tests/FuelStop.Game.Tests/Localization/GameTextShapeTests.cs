@@ -24,7 +24,7 @@ public sealed class GameTextShapeTests
         "historyDateFormat", "historyAuto", "historyOnQuit", "historyBeforeRestore", "historyBeforeImport", "historyDamaged",
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
-        "paused", "pausedHint", "buyOne", "buyTen", "buyMax",
+        "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
         "tutorialTexts", "tasksDescriptions",
     ];
 
