@@ -11,12 +11,11 @@ namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// The game window: initialise → loop (input, game frame, draw, end of frame) → save and unload.
-/// While minimised the game keeps running without drawing.
+/// While minimised the game keeps running without drawing; behind another window it draws at the
+/// player's background rate (<see cref="DrawPacer"/>).
 /// </summary>
 public sealed class WindowHost
 {
-    private const double MinimisedFrameSeconds = 1.0 / 60.0;
-
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
     private readonly TextWriter _terminal;
@@ -24,6 +23,7 @@ public sealed class WindowHost
     private readonly PlacementKeeper _placement;
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
+    private ScreenAwake? _screenAwake;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -55,6 +55,7 @@ public sealed class WindowHost
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
+        using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var services = Services();
@@ -167,7 +168,7 @@ public sealed class WindowHost
             Clock = clock,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
-            Screen = new DesktopScreen(),
+            Screen = new DesktopScreen(_screenAwake),
             DependencyCheck = new DesktopDependencyCheck(graphicsReady, () => FontLocator.Find(fontOverride)),
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
@@ -184,6 +185,7 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
+        var pacer = new DrawPacer(preferences);
         // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -194,7 +196,10 @@ public sealed class WindowHost
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
-            _gamepad.Update(host, deltaTime, Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            bool minimised = Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused();
+            bool inFront = focused && !minimised;
+            _gamepad.Update(host, deltaTime, inFront);
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
@@ -204,19 +209,19 @@ public sealed class WindowHost
             host.World.FitCanvas(width, height, _interfaceScale.Value);
             FeedPointer(host.World, width, height);
             // A player who has left the window gets the reminder, as a phone's player who has left the game would.
-            notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
+            notifications.Update(!inFront);
+            _screenAwake?.Update(inFront, host.IsPaused);
             host.BeginFrame(deltaTime);
             audio.Update();
-            if (Raylib.IsWindowMinimized())
-            {
-                WaitWhileMinimised();
-            }
-            else
+            // The last frame of a timed run is drawn, so that its screenshot shows it.
+            bool draws = pacer.Draws(minimised, focused) || (lastFrame && !minimised);
+            if (draws)
             {
                 _placement.Observe();
                 Draw(renderer, capture, width, height, lastFrame);
                 timing.FrameDrawn(renderer.DrawCalls);
             }
+            pacer.EndTurn(draws);
             host.EndFrame();
             if (timing.Frames == 1)
             {
@@ -229,7 +234,7 @@ public sealed class WindowHost
                 break;
             }
         }
-        timing.ReportRun();
+        timing.ReportRun(pacer.BackgroundFrames);
         capture.SaveOnClose(renderer);
     }
 
@@ -258,13 +263,6 @@ public sealed class WindowHost
     {
         _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height, _interfaceScale.Value), Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
-    }
-
-    // Nothing is drawn, so nothing polls input or paces the loop: do both here.
-    private static void WaitWhileMinimised()
-    {
-        Raylib.PollInputEvents();
-        Raylib.WaitTime(MinimisedFrameSeconds);
     }
 
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)

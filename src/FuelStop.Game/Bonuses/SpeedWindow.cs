@@ -214,11 +214,11 @@ public sealed class SpeedWindow : PopupWindow
         barrelsButton.Interactable = affordable;
     }
 
-    public void ChangeLanguageText()
-    {
-        speedOnTape.Value = Localization.gameText.speed;
-        speedDescription.Value = Localization.gameText.speedx2For120Seconds;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(speedOnTape, static t => t.speed)
+        .Bind(speedDescription, static t => t.speedx2For120Seconds)).Refresh();
 
     /// <summary>Minutes and two-digit seconds, as both time labels show them (9:05).</summary>
     public static string TimeText(int _seconds) =>

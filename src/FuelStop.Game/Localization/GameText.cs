@@ -172,11 +172,24 @@ public sealed class GameText
 
     public string pausedHint = nameof(pausedHint);
 
+    /// <summary>The settings row whose switch keeps the screensaver off while the game is in front.</summary>
+    public string keepScreenOn = nameof(keepScreenOn);
+
+    /// <summary>A page the system could not open; {0} the address, which is put on the clipboard.</summary>
+    public string linkNotOpened = nameof(linkNotOpened);
+
+    /// <summary>The small window of a second start on a data folder that a running game holds.</summary>
+    public string alreadyRunning = nameof(alreadyRunning);
+
     /// <summary>The pump window's three purchase amounts.</summary>
     public string buyOne = nameof(buyOne);
 
     public string buyTen = nameof(buyTen);
     public string buyMax = nameof(buyMax);
+    public string backgroundDrawing = nameof(backgroundDrawing);
+    public string backgroundFull = nameof(backgroundFull);
+    public string background20Fps = nameof(background20Fps);
+    public string background5Fps = nameof(background5Fps);
 
     /// <summary>The settings row that chooses how amounts are written.</summary>
     public string numberNotation = nameof(numberNotation);

@@ -13,7 +13,7 @@ namespace FuelStop.Game;
 /// <list type="bullet">
 /// <item>Interface/MainCanvas/Panels/SettingsPanel — OtherWindow; Title; List/MusicButton, SoundButton (each with Switch/On, Switch/Off),
 /// LanguageButton, OpenedCarsButton, RatingButton, AboutButton, PrivacyPolicyButton, AdsSettingsButton, StatisticsButton,
-/// SaveHistoryButton, NotationButton (Sample).</item>
+/// SaveHistoryButton, BackgroundRateButton (Value), NotationButton (Sample).</item>
 /// <item>Interface/PopUps/LanguageWindow — Card/EnglandButton, Card/RussiaButton (each with Selected), Card/CloseButton.</item>
 /// <item>Interface/PopUps/AboutWindow — Card/Text, Card/CloseButton.</item>
 /// <item>Interface/PopUps/AdsSettingsWindow — Card/SwitchButton (Switch/On, Switch/Off), Card/CloseButton.</item>
@@ -67,7 +67,6 @@ public static class SettingsBuilder
     private const float RowWidth = 960f;
     private const float RowHeight = 140f;
     private const float RowGap = 16f;
-    private const float MinRowGap = 3f;
 
     // The list's margins under the header and above the card's foot: kept small, so that eleven
     // rows stay comfortable targets in the default window.
@@ -136,6 +135,8 @@ public static class SettingsBuilder
         (settings.adsSettingsButton, settings.advertisingSettingsText) = Row(list, "AdsSettingsButton", "megaphone", AdsTile, chevron: true);
         (settings.statisticsButton, settings.statisticsText) = Row(list, "StatisticsButton", "chart", StatisticsTile, chevron: true);
         (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
+        KeepScreenOn.Build(ctx, list);
+        BackgroundRateBuilder.Add(list, ctx.Services.Preferences);
         NotationRow(ctx, list);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
@@ -143,7 +144,6 @@ public static class SettingsBuilder
         fit.fullHeight = RowHeight;
         fit.minHeight = TileSize + 4;
         fit.fullSpacing = RowGap;
-        fit.minSpacing = MinRowGap;
 
         ctx.Settings = settings;
         card.SetActive(false);
@@ -203,7 +203,7 @@ public static class SettingsBuilder
     }
 
     /// <summary>One row of the list: a coloured tile with the icon, the label, and a chevron for rows that open something.</summary>
-    private static (Button Button, Text Label) Row(SceneObject list, string name, string icon, Color tile, bool chevron = false)
+    internal static (Button Button, Text Label) Row(SceneObject list, string name, string icon, Color tile, bool chevron = false)
     {
         var row = UiKit.Fixed(name, list, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth, RowHeight), new Vector2(0.5f, 1));
         UiKit.Fill(row, RowNavy, RowRadius, raycast: true);
@@ -221,7 +221,7 @@ public static class SettingsBuilder
 
     /// <summary>The rows at their full height, or all a little lower when that many would run past the panel.</summary>
     /// <summary>An on/off switch at the right of a row; both faces as authored start on.</summary>
-    private static (SceneObject On, SceneObject Off) Switch(SceneObject row)
+    internal static (SceneObject On, SceneObject Off) Switch(SceneObject row)
     {
         var sw = UiKit.Fixed("Switch", row, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(160, 86));
         var on = UiKit.Stretch("On", sw);

@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// and shorter (down to <see cref="minHeight"/>) when the card is cut short above the round
 /// buttons. When even the shortest rows do not fit (a large interface in a small window), the
 /// whole list is drawn smaller from its top. Works with the list's <see cref="VerticalLayout"/>,
-/// which places the rows.
+/// which places the rows. A row that appears or goes mid-session is fitted like a new window size.
 /// </summary>
 public sealed class FittedRows : Component
 {
@@ -17,11 +17,8 @@ public sealed class FittedRows : Component
 
     public float minHeight;
 
-    /// <summary>The gap between rows at full height.</summary>
+    /// <summary>The gap between rows at full height; it closes up with the rows.</summary>
     public float fullSpacing;
-
-    /// <summary>The gap once the rows have to shrink.</summary>
-    public float minSpacing;
 
     private float _fittedFor = float.NaN;
 
@@ -55,10 +52,9 @@ public sealed class FittedRows : Component
                 rows++;
             }
         }
-        // A row that appears or goes mid-session (the car collection's, when the tutorial opens
-        // it) changes the fit as much as a new window size does.
-        // Within a hundredth: dividing by a scale below 1 gives back the height only to rounding,
-        // and fitting again for that would shake the rows by a hair every frame.
+        // Read back through the list's own scale, the height wavers in its last bits: a list drawn
+        // smaller would otherwise be fitted again, a hair different, every frame. A row that
+        // appears (the car collection's, when the tutorial opens it) needs a new fit.
         if (MathF.Abs(available - _fittedFor) < 0.01f && rows == _fittedRows)
         {
             return;
@@ -69,18 +65,23 @@ public sealed class FittedRows : Component
         {
             return;
         }
-        // At full height while they fit; otherwise the gaps close up to their least first, so
-        // that the rows, the targets, keep as much height as they can.
-        float height = fullHeight;
-        layout.Spacing = fullSpacing;
-        if (rows * fullHeight + (rows - 1) * fullSpacing > available)
+        // The gaps close up first: from the full gap at full height to none at the least height, so
+        // that the rows themselves keep as much height as they can. n·h + (n − 1)·g·(h − m)/(H − m) = available.
+        float span = fullHeight - minHeight;
+        float height;
+        if (span <= 0f)
         {
-            layout.Spacing = Math.Min(minSpacing, fullSpacing);
-            height = Math.Clamp((available - (rows - 1) * layout.Spacing) / rows, minHeight, fullHeight);
+            height = fullHeight;
         }
-        foreach (var child in SceneObject.Children)
+        else
         {
-            if (child.GetComponent<RectTransform>() is { } rt)
+            float k = (rows - 1) * fullSpacing / span;
+            height = Math.Clamp((available + k * minHeight) / (rows + k), minHeight, fullHeight);
+        }
+        layout.Spacing = span <= 0f ? fullSpacing : fullSpacing * (height - minHeight) / span;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<RectTransform>() is { } rt)
             {
                 rt.SizeDelta = new System.Numerics.Vector2(rt.SizeDelta.X, height);
             }

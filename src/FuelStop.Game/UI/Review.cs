@@ -54,15 +54,14 @@ public sealed class Review : PopupWindow
         ChangeLanguageText();
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        rateUsText.Value = text.rateUs;
-        rateDescriptionText.Value = text.rateDescription;
-        noText.Value = text.no;
-        rateText.Value = text.rate;
-        laterText.Value = text.later;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(rateUsText, static t => t.rateUs)
+        .Bind(rateDescriptionText, static t => t.rateDescription)
+        .Bind(noText, static t => t.no)
+        .Bind(rateText, static t => t.rate)
+        .Bind(laterText, static t => t.later)).Refresh();
 
     public void CheckConditionForShowReviewWindow()
     {

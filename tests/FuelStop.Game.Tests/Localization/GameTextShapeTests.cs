@@ -24,7 +24,8 @@ public sealed class GameTextShapeTests
         "historyDateFormat", "historyAuto", "historyOnQuit", "historyBeforeRestore", "historyBeforeImport", "historyDamaged",
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
-        "paused", "pausedHint", "buyOne", "buyTen", "buyMax", "numberNotation",
+        "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
+        "backgroundDrawing", "backgroundFull", "background20Fps", "background5Fps", "numberNotation",
         "tutorialTexts", "tasksDescriptions",
     ];
 
