@@ -143,6 +143,7 @@ public sealed class Localization : GameComponent
         }
         json = text;
         gameText = record;
+        NumberText.UseLanguage(code);
         return null;
     }
 }

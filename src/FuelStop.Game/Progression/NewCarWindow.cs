@@ -121,13 +121,17 @@ public sealed class NewCarWindow : PopupWindow, INewCarWindow
         lastCarBadge?.SetActive(last);
     }
 
-    public void ChangeLanguageText()
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(newCarText, static t => t.newCar)
+        .Bind(increaseAllParametersText, static t => t.increaseAllParameters)
+        .Bind(nextCarText, static t => t.nextCar)
+        .Bind(shareText, static t => t.share)).Refresh(ShowCarName);
+
+    // The car shown keeps its catalogue name; its label follows the language.
+    private void ShowCarName()
     {
-        var text = Localization.gameText;
-        newCarText.Value = text.newCar;
-        increaseAllParametersText.Value = text.increaseAllParameters;
-        nextCarText.Value = text.nextCar;
-        shareText.Value = text.share;
         if (_shownCar.Length > 0)
         {
             carName.Value = Localization.CarName(_shownCar);

@@ -68,9 +68,13 @@ public sealed class OpenedCarsWindow : PopupWindow
     /// <summary>The close button's handler.</summary>
     public void ClosePanel() => CloseWindow();
 
-    public void ChangeLanguageText()
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(openedCarsOnTape, static t => t.openedCars)).Refresh(NameTiles);
+
+    private void NameTiles()
     {
-        openedCarsOnTape.Value = Localization.gameText.openedCars;
         foreach (var (label, catalogueName) in _tileNames)
         {
             label.Value = Localization.CarName(catalogueName);

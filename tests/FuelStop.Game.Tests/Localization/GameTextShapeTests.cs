@@ -24,7 +24,8 @@ public sealed class GameTextShapeTests
         "historyDateFormat", "historyAuto", "historyOnQuit", "historyBeforeRestore", "historyBeforeImport", "historyDamaged",
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
-        "paused", "pausedHint", "buyOne", "buyTen", "buyMax", "notificationTitle", "notificationBody", "shareMessage",
+        "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
+        "notificationTitle", "notificationBody", "shareMessage",
         "tutorialTexts", "tasksDescriptions", "carNames",
     ];
 
