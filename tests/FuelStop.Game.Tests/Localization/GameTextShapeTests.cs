@@ -25,6 +25,7 @@ public sealed class GameTextShapeTests
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
         "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
+        "backgroundDrawing", "backgroundFull", "background20Fps", "background5Fps",
         "notificationTitle", "notificationBody", "shareMessage",
         "tutorialTexts", "tasksDescriptions", "carNames",
     ];
