@@ -186,10 +186,28 @@ public sealed class GameText
 
     public string buyTen = nameof(buyTen);
     public string buyMax = nameof(buyMax);
+    public string backgroundDrawing = nameof(backgroundDrawing);
+    public string backgroundFull = nameof(backgroundFull);
+    public string background20Fps = nameof(background20Fps);
+    public string background5Fps = nameof(background5Fps);
+
+    /// <summary>The daily reminder's title and text.</summary>
+    public string notificationTitle = nameof(notificationTitle);
+
+    public string notificationBody = nameof(notificationBody);
+
+    /// <summary>The text shared with a new car's picture: {0} the game's title, {1} its store page.</summary>
+    public string shareMessage = nameof(shareMessage);
 
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
 
     /// <summary>One description per task, in task order; the tasks window indexes it without checks.</summary>
     public string[] tasksDescriptions = GameTextShape.Placeholders(nameof(tasksDescriptions), GameTextShape.TasksDescriptionsCount);
+
+    /// <summary>
+    /// Car names by the catalogue's own (English) name; a car the file does not name shows the
+    /// catalogue's name.
+    /// </summary>
+    public Dictionary<string, string> carNames = new(StringComparer.Ordinal);
 }
