@@ -256,7 +256,25 @@ public sealed class ColumnUpgradeWindow : GameComponent
         GameEvents.OnClickButton();
         rewardVideoIsShowed = true;
         rewardButtons[_buttonIndex].SceneObject.SetActive(false);
+        // The note goes with the offer it speaks of, not a second later.
+        if (!OfferShown())
+        {
+            freeTextPanel.SetActive(false);
+        }
         advertisingManager.ShowRewardedVideo(_type);
+    }
+
+    /// <summary>True while some kind's free-level button is on show.</summary>
+    public bool OfferShown()
+    {
+        foreach (var button in rewardButtons)
+        {
+            if (button.SceneObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void GetBonusForWatchingRewardedVideo(string _type)
