@@ -114,7 +114,10 @@ public static class SaveIntegrity
             ?? Level(nameof(Save.gasStationLevel), record.gasStationLevel)
             ?? Level(nameof(Save.repairShopLevel), record.repairShopLevel)
             ?? Level(nameof(Save.carWashLevel), record.carWashLevel)
-            ?? (record.day is < 0 or > MaxDay ? $"day is {record.day}, expected 0 to {MaxDay}" : null);
+            ?? (record.day is < 0 or > MaxDay ? $"day is {record.day}, expected 0 to {MaxDay}" : null)
+            ?? Count(nameof(Save.stationsOpened), record.stationsOpened, Reputation.MaxStations)
+            ?? Count(nameof(Save.reputation), record.reputation, Reputation.MaxPoints)
+            ?? Amount(nameof(Save.stationEarned), record.stationEarned);
     }
 
     private static string? Amount(string member, float value) =>
@@ -122,6 +125,9 @@ public static class SaveIntegrity
 
     private static string? Level(string member, int value) =>
         value is >= 0 and <= MaxLevel ? null : $"{member} is {value}, expected 0 to {MaxLevel}";
+
+    private static string? Count(string member, int value, int most) =>
+        value >= 0 && value <= most ? null : $"{member} is {value}, expected 0 to {most}";
 
     private static string Show(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

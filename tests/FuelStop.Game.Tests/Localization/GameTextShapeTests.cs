@@ -25,6 +25,8 @@ public sealed class GameTextShapeTests
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
         "paused", "pausedHint", "buyOne", "buyTen", "buyMax",
+        "newStationOffer", "newStationTitle", "newStationGain", "newStationKept", "newStationAgain", "newStationConfirm",
+        "newStationCancel", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
         "tutorialTexts", "tasksDescriptions",
     ];
 
