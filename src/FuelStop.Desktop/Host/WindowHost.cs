@@ -23,6 +23,8 @@ public sealed class WindowHost
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private readonly InterfaceScale _interfaceScale;
+    private readonly GamepadInput _gamepad = new(new RaylibGamepads());
+    private ScreenAwake? _screenAwake;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -54,8 +56,9 @@ public sealed class WindowHost
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
+        using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
-        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady, backups);
+        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var services = Services();
         var building = Task.Run(() =>
         {
@@ -156,7 +159,7 @@ public sealed class WindowHost
     }
 
     private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
-        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady, BackupFolder backups)
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
         return new GameServices
@@ -166,8 +169,8 @@ public sealed class WindowHost
             Clock = clock,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
-            Screen = new DesktopScreen(),
-            DependencyCheck = new DesktopDependencyCheck(graphicsReady, audioReady, () => FontLocator.Find(fontOverride)),
+            Screen = new DesktopScreen(_screenAwake),
+            DependencyCheck = new DesktopDependencyCheck(graphicsReady, () => FontLocator.Find(fontOverride)),
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
             Notifications = notifications,
@@ -193,6 +196,8 @@ public sealed class WindowHost
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
+            bool inFront = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            _gamepad.Update(host, deltaTime, inFront);
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
@@ -202,7 +207,8 @@ public sealed class WindowHost
             host.World.FitCanvas(width, height, _interfaceScale.Value);
             FeedPointer(host.World, width, height);
             // A player who has left the window gets the reminder, as a phone's player who has left the game would.
-            notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
+            notifications.Update(!inFront);
+            _screenAwake?.Update(inFront, host.IsPaused);
             host.BeginFrame(deltaTime);
             audio.Update();
             if (Raylib.IsWindowMinimized())

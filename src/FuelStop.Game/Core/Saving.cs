@@ -129,14 +129,14 @@ public sealed class Saving : IDisposable
 
         GameData.Coins = new SafeFloat(save.coins);
         GameData.Barrels = new SafeInt(save.barrels);
-        GameData.GasolineLevel = save.gasolineLevel;
-        GameData.DieselLevel = save.dieselLevel;
-        GameData.LPGLevel = save.lpgLevel;
-        GameData.ElectricityLevel = save.electricityLevel;
-        GameData.ManagerLevel = save.managerLevel;
-        GameData.GasStationLevel = save.gasStationLevel;
-        GameData.RepairShopLevel = save.repairShopLevel;
-        GameData.CarWashLevel = save.carWashLevel;
+        foreach (var kind in FuelKinds.All)
+        {
+            kind.Level = kind.SavedLevel(save);
+        }
+        foreach (var improvement in Improvements.All)
+        {
+            improvement.Level = improvement.SavedLevel(save);
+        }
         GameData.columnsPanelsUnlocked = save.columnsPanelsUnlocked;
         GameData.improvementsPanelsUnlocked = save.improvementsPanelsUnlocked;
         GameData.rewardsTasksReceived = save.rewardsTasksReceived;
@@ -160,14 +160,14 @@ public sealed class Saving : IDisposable
     {
         save.coins = GameData.Coins.GetValue();
         save.barrels = GameData.Barrels.GetValue();
-        save.gasolineLevel = GameData.GasolineLevel;
-        save.dieselLevel = GameData.DieselLevel;
-        save.lpgLevel = GameData.LPGLevel;
-        save.electricityLevel = GameData.ElectricityLevel;
-        save.managerLevel = GameData.ManagerLevel;
-        save.gasStationLevel = GameData.GasStationLevel;
-        save.repairShopLevel = GameData.RepairShopLevel;
-        save.carWashLevel = GameData.CarWashLevel;
+        foreach (var kind in FuelKinds.All)
+        {
+            kind.SavedLevel(save) = kind.Level;
+        }
+        foreach (var improvement in Improvements.All)
+        {
+            improvement.SavedLevel(save) = improvement.Level;
+        }
         save.columnsPanelsUnlocked = GameData.columnsPanelsUnlocked;
         save.improvementsPanelsUnlocked = GameData.improvementsPanelsUnlocked;
         save.rewardsTasksReceived = GameData.rewardsTasksReceived;

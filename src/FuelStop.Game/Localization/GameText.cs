@@ -172,6 +172,15 @@ public sealed class GameText
 
     public string pausedHint = nameof(pausedHint);
 
+    /// <summary>The settings row whose switch keeps the screensaver off while the game is in front.</summary>
+    public string keepScreenOn = nameof(keepScreenOn);
+
+    /// <summary>A page the system could not open; {0} the address, which is put on the clipboard.</summary>
+    public string linkNotOpened = nameof(linkNotOpened);
+
+    /// <summary>The small window of a second start on a data folder that a running game holds.</summary>
+    public string alreadyRunning = nameof(alreadyRunning);
+
     /// <summary>The pump window's three purchase amounts.</summary>
     public string buyOne = nameof(buyOne);
 

@@ -152,6 +152,7 @@ public sealed class Localization : GameComponent
         }
         json = text;
         gameText = record;
+        NumberText.UseLanguage(code);
         return null;
     }
 }

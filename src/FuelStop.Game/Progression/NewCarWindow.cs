@@ -117,14 +117,13 @@ public sealed class NewCarWindow : PopupWindow, INewCarWindow
         lastCarBadge?.SetActive(last);
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        newCarText.Value = text.newCar;
-        increaseAllParametersText.Value = text.increaseAllParameters;
-        nextCarText.Value = text.nextCar;
-        shareText.Value = text.share;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(newCarText, static t => t.newCar)
+        .Bind(increaseAllParametersText, static t => t.increaseAllParameters)
+        .Bind(nextCarText, static t => t.nextCar)
+        .Bind(shareText, static t => t.share)).Refresh();
 
     /// <summary>The close button's handler.</summary>
     public void ClosePanel() => CloseWindow();

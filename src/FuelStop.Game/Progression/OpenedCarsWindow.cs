@@ -65,7 +65,10 @@ public sealed class OpenedCarsWindow : PopupWindow
     /// <summary>The close button's handler.</summary>
     public void ClosePanel() => CloseWindow();
 
-    public void ChangeLanguageText() => openedCarsOnTape.Value = Localization.gameText.openedCars;
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(openedCarsOnTape, static t => t.openedCars)).Refresh();
 
     /// <summary>Uncovers the first unlocked tiles of each fuel kind; shadows only ever go, as counts only grow.</summary>
     public void UpdateUnlockCars()

@@ -128,6 +128,7 @@ public static class SettingsBuilder
         (settings.adsSettingsButton, settings.advertisingSettingsText) = Row(list, "AdsSettingsButton", "megaphone", AdsTile, chevron: true);
         (settings.statisticsButton, settings.statisticsText) = Row(list, "StatisticsButton", "chart", StatisticsTile, chevron: true);
         (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
+        KeepScreenOn.Build(ctx, list);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
         fit.layout = layout;
@@ -176,7 +177,7 @@ public static class SettingsBuilder
     }
 
     /// <summary>One row of the list: a coloured tile with the icon, the label, and a chevron for rows that open something.</summary>
-    private static (Button Button, Text Label) Row(SceneObject list, string name, string icon, Color tile, bool chevron = false)
+    internal static (Button Button, Text Label) Row(SceneObject list, string name, string icon, Color tile, bool chevron = false)
     {
         var row = UiKit.Fixed(name, list, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth, RowHeight), new Vector2(0.5f, 1));
         UiKit.Fill(row, RowNavy, RowRadius, raycast: true);
@@ -194,7 +195,7 @@ public static class SettingsBuilder
 
     /// <summary>The rows at their full height, or all a little lower when that many would run past the panel.</summary>
     /// <summary>An on/off switch at the right of a row; both faces as authored start on.</summary>
-    private static (SceneObject On, SceneObject Off) Switch(SceneObject row)
+    internal static (SceneObject On, SceneObject Off) Switch(SceneObject row)
     {
         var sw = UiKit.Fixed("Switch", row, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(160, 86));
         var on = UiKit.Stretch("On", sw);

@@ -35,7 +35,9 @@ public sealed class FittedRows : Component
     {
         // The height before the list's own scale, which this sets.
         float available = RectTransform.GetRect(SceneObject).Height / SceneObject.LocalScale.Y;
-        if (available == _fittedFor)
+        // Read back through the list's own scale, the height wavers in its last bits: a list drawn
+        // smaller would otherwise be fitted again, a hair different, every frame.
+        if (MathF.Abs(available - _fittedFor) < 0.01f)
         {
             return;
         }

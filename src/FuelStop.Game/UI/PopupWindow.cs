@@ -37,7 +37,7 @@ public abstract class PopupWindow : GameComponent
     {
         SceneObject.Position = PanelsEventManager.panelsStartPosition;
         Opened();
-        GameData.popupPanelIsOpen = true;
+        OpenPopups.Add(this);
     }
 
     /// <summary>The close button's handler: hidden and parked, the window's own closing step, the bookkeeping, the click.</summary>
@@ -53,7 +53,7 @@ public abstract class PopupWindow : GameComponent
         canvas.Enabled = false;
         SceneObject.Position = PanelsEventManager.REST_POSITION;
         Closed();
-        GameData.popupPanelIsOpen = false;
+        OpenPopups.Remove(this);
     }
 
     /// <summary>Presses the close button of the open window drawn on top, as a click would; false when none is open.</summary>

@@ -24,7 +24,7 @@ public sealed class GameTextShapeTests
         "historyDateFormat", "historyAuto", "historyOnQuit", "historyBeforeRestore", "historyBeforeImport", "historyDamaged",
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
-        "paused", "pausedHint", "buyOne", "buyTen", "buyMax",
+        "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
         "newStationOffer", "newStationTitle", "newStationGain", "newStationKept", "newStationAgain", "newStationConfirm",
         "newStationCancel", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
         "tutorialTexts", "tasksDescriptions",

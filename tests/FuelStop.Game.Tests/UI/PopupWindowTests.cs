@@ -88,6 +88,30 @@ public sealed class PopupWindowTests
     }
 
     [Fact]
+    public void Closing_one_of_two_open_windows_leaves_the_road_held_back_until_the_last_one_closes()
+    {
+        var scene = new UiTestScene(beforeFirstFrame: static _ => GameData.privacyAccepted = true);
+        scene.Steps(20);
+        var windows = scene.Host.Scene.PopupWindows;
+        var offline = windows.OfType<OfflineEarning>().Single();
+        var privacy = windows.OfType<GDPRWindow>().Single();
+        var tasks = windows.OfType<TasksWindow>().Single();
+        offline.Show();
+        privacy.Show();
+        tasks.Open();
+        tasks.Open();
+
+        privacy.Hide();
+        Assert.True(GameData.popupPanelIsOpen, "the offline window and the tasks are still open");
+        // A window opened twice counts once.
+        tasks.CloseWindow();
+        Assert.True(GameData.popupPanelIsOpen, "the offline window is still open");
+        Assert.Equal(1, OpenPopups.Count);
+        offline.Hide();
+        Assert.False(GameData.popupPanelIsOpen);
+    }
+
+    [Fact]
     public void Esc_leaves_a_window_whose_close_button_is_disabled()
     {
         var scene = new UiTestScene();
