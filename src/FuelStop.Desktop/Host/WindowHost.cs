@@ -11,12 +11,11 @@ namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// The game window: initialise → loop (input, game frame, draw, end of frame) → save and unload.
-/// While minimised the game keeps running without drawing.
+/// While minimised the game keeps running without drawing; behind another window it draws at the
+/// player's background rate (<see cref="DrawPacer"/>).
 /// </summary>
 public sealed class WindowHost
 {
-    private const double MinimisedFrameSeconds = 1.0 / 60.0;
-
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
     private readonly TextWriter _terminal;
@@ -186,6 +185,7 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
+        var pacer = new DrawPacer(preferences);
         // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -196,7 +196,9 @@ public sealed class WindowHost
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
-            bool inFront = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            bool minimised = Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused();
+            bool inFront = focused && !minimised;
             _gamepad.Update(host, deltaTime, inFront);
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
@@ -211,16 +213,15 @@ public sealed class WindowHost
             _screenAwake?.Update(inFront, host.IsPaused);
             host.BeginFrame(deltaTime);
             audio.Update();
-            if (Raylib.IsWindowMinimized())
-            {
-                WaitWhileMinimised();
-            }
-            else
+            // The last frame of a timed run is drawn, so that its screenshot shows it.
+            bool draws = pacer.Draws(minimised, focused) || (lastFrame && !minimised);
+            if (draws)
             {
                 _placement.Observe();
                 Draw(renderer, capture, width, height, lastFrame);
                 timing.FrameDrawn(renderer.DrawCalls);
             }
+            pacer.EndTurn(draws);
             host.EndFrame();
             if (timing.Frames == 1)
             {
@@ -233,7 +234,7 @@ public sealed class WindowHost
                 break;
             }
         }
-        timing.ReportRun();
+        timing.ReportRun(pacer.BackgroundFrames);
         capture.SaveOnClose(renderer);
     }
 
@@ -262,13 +263,6 @@ public sealed class WindowHost
     {
         _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height, _interfaceScale.Value), Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
-    }
-
-    // Nothing is drawn, so nothing polls input or paces the loop: do both here.
-    private static void WaitWhileMinimised()
-    {
-        Raylib.PollInputEvents();
-        Raylib.WaitTime(MinimisedFrameSeconds);
     }
 
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)

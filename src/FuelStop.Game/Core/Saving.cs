@@ -249,8 +249,9 @@ public sealed class Saving : IDisposable
         {
             return JsonSerializer.Deserialize(Encryption(stored, false), SaveJsonContext.Default.Save);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException)
         {
+            // Whatever the text holds, it is a record or it is not: never a failed start.
             return null;
         }
     }

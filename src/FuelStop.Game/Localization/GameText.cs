@@ -186,6 +186,10 @@ public sealed class GameText
 
     public string buyTen = nameof(buyTen);
     public string buyMax = nameof(buyMax);
+    public string backgroundDrawing = nameof(backgroundDrawing);
+    public string backgroundFull = nameof(backgroundFull);
+    public string background20Fps = nameof(background20Fps);
+    public string background5Fps = nameof(background5Fps);
 
     /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
     public string newStationOffer = nameof(newStationOffer);

@@ -13,7 +13,7 @@ namespace FuelStop.Game;
 /// <list type="bullet">
 /// <item>Interface/MainCanvas/Panels/SettingsPanel — OtherWindow; Title; List/MusicButton, SoundButton (each with Switch/On, Switch/Off),
 /// LanguageButton, OpenedCarsButton, RatingButton, AboutButton, PrivacyPolicyButton, AdsSettingsButton, StatisticsButton,
-/// SaveHistoryButton.</item>
+/// SaveHistoryButton, BackgroundRateButton (Value).</item>
 /// <item>Interface/PopUps/LanguageWindow — Card/EnglandButton, Card/RussiaButton (each with Selected), Card/CloseButton.</item>
 /// <item>Interface/PopUps/AboutWindow — Card/Text, Card/CloseButton.</item>
 /// <item>Interface/PopUps/AdsSettingsWindow — Card/SwitchButton (Switch/On, Switch/Off), Card/CloseButton.</item>
@@ -129,6 +129,7 @@ public static class SettingsBuilder
         (settings.statisticsButton, settings.statisticsText) = Row(list, "StatisticsButton", "chart", StatisticsTile, chevron: true);
         (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
         KeepScreenOn.Build(ctx, list);
+        BackgroundRateBuilder.Add(list, ctx.Services.Preferences);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
         fit.layout = layout;

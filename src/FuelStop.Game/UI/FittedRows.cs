@@ -54,9 +54,20 @@ public sealed class FittedRows : Component
         {
             return;
         }
-        // Rows and gaps shrink together: n·h + (n − 1)·h·g/H = available.
-        float height = Math.Clamp(available / (rows + (rows - 1) * fullSpacing / fullHeight), minHeight, fullHeight);
-        layout.Spacing = fullSpacing * height / fullHeight;
+        // The gaps close up first: from the full gap at full height to none at the least height, so
+        // that the rows themselves keep as much height as they can. n·h + (n − 1)·g·(h − m)/(H − m) = available.
+        float span = fullHeight - minHeight;
+        float height;
+        if (span <= 0f)
+        {
+            height = fullHeight;
+        }
+        else
+        {
+            float k = (rows - 1) * fullSpacing / span;
+            height = Math.Clamp((available + k * minHeight) / (rows + k), minHeight, fullHeight);
+        }
+        layout.Spacing = span <= 0f ? fullSpacing : fullSpacing * (height - minHeight) / span;
         foreach (var child in SceneObject.Children)
         {
             if (child.GetComponent<RectTransform>() is { } rt)

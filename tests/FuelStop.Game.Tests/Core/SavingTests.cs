@@ -125,7 +125,8 @@ public sealed class SavingTests
         Assert.Equal(5.5f, GameData.Coins.GetValue());
         Assert.Equal(3, GameData.GasolineLevel);
         Assert.Equal(0, GameData.Barrels.GetValue());
-        Assert.Equal(0, GameData.columnsPanelsUnlocked);
+        // Every game has gasoline open: a record without the member opens that much, not nothing.
+        Assert.Equal(1, GameData.columnsPanelsUnlocked);
         Assert.False(GameData.music);
         Assert.False(_prefs.HasKey("Save.unreadable"));
     }

@@ -25,6 +25,7 @@ public sealed class GameTextShapeTests
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
         "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
+        "backgroundDrawing", "backgroundFull", "background20Fps", "background5Fps",
         "newStationOffer", "newStationTitle", "newStationGain", "newStationKept", "newStationAgain", "newStationConfirm",
         "newStationCancel", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
         "tutorialTexts", "tasksDescriptions",
