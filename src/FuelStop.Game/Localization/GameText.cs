@@ -191,6 +191,14 @@ public sealed class GameText
     public string background20Fps = nameof(background20Fps);
     public string background5Fps = nameof(background5Fps);
 
+    /// <summary>The daily reminder's title and text.</summary>
+    public string notificationTitle = nameof(notificationTitle);
+
+    public string notificationBody = nameof(notificationBody);
+
+    /// <summary>The text shared with a new car's picture: {0} the game's title, {1} its store page.</summary>
+    public string shareMessage = nameof(shareMessage);
+
     /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
     public string newStationOffer = nameof(newStationOffer);
 
@@ -217,4 +225,10 @@ public sealed class GameText
 
     /// <summary>One description per task, in task order; the tasks window indexes it without checks.</summary>
     public string[] tasksDescriptions = GameTextShape.Placeholders(nameof(tasksDescriptions), GameTextShape.TasksDescriptionsCount);
+
+    /// <summary>
+    /// Car names by the catalogue's own (English) name; a car the file does not name shows the
+    /// catalogue's name.
+    /// </summary>
+    public Dictionary<string, string> carNames = new(StringComparer.Ordinal);
 }
