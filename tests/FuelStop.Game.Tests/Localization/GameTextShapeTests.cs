@@ -27,10 +27,9 @@ public sealed class GameTextShapeTests
         "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
         "backgroundDrawing", "backgroundFull", "background20Fps", "background5Fps",
         "notificationTitle", "notificationBody", "shareMessage",
-        "tutorialTexts", "tasksDescriptions", "carNames",
         "newStationOffer", "newStationTitle", "newStationGain", "newStationKept", "newStationAgain", "newStationConfirm",
         "newStationCancel", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
-        "tutorialTexts", "tasksDescriptions",
+        "tutorialTexts", "tasksDescriptions", "carNames",
     ];
 
     [Fact]
