@@ -199,6 +199,9 @@ public sealed class GameText
     /// <summary>The text shared with a new car's picture: {0} the game's title, {1} its store page.</summary>
     public string shareMessage = nameof(shareMessage);
 
+    /// <summary>The settings row that chooses how amounts are written.</summary>
+    public string numberNotation = nameof(numberNotation);
+
     /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
     public string newStationOffer = nameof(newStationOffer);
 

@@ -55,14 +55,7 @@ public sealed class StartUpTests
         var screen = new FixedScreen();
         var prefs = new CountingPreferences();
         var check = new RecordingCheck(() => $"screen {screen.SleepTimeout}, saved {prefs.HasKey("Save")}");
-        var services = new GameServices
-        {
-            Preferences = prefs,
-            Assets = new FolderAssets(TestGame.AssetsFolder),
-            Clock = new ManualClock(),
-            Screen = screen,
-            DependencyCheck = check,
-        };
+        var services = TestGame.Services(prefs, dependencyCheck: check) with { Screen = screen };
 
         GameHost.Create(services);
         check.Called.Wait(TimeSpan.FromSeconds(10));
