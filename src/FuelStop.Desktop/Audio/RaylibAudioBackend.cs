@@ -27,6 +27,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, StreamVoice> _streams = new();
     private bool _disposed;
 
+    /// <summary>The log's line for a start without sound (a virtual display, a server, no sound card).</summary>
+    public const string NoDeviceLine = "Sound is off: no audio device was found, so the game plays silently.";
+
     private RaylibAudioBackend()
     {
     }
@@ -35,14 +38,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Open(out bool deviceReady)
     {
         AlsaMessages.Silence();
-        // Raylib's own warning would repeat what the dependency check logs.
+        // Raylib's own lines would only repeat, less plainly, the one warning below.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         deviceReady = Raylib.IsAudioDeviceReady();
         if (!deviceReady)
         {
-            // The player is told in plain words and the dependency check logs the missing device.
+            // One plain line for the log; the window host tells the player on the terminal.
+            Log.Warning(NoDeviceLine);
             return new RecordingAudioBackend();
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);

@@ -19,7 +19,7 @@ public static class CommandLine
     /// <summary>The highest pump level a developer may force (the save accepts no more).</summary>
     public const int MaxForcedLevel = 1000;
 
-    public static readonly string[] Languages = ["en_US", "ru_RU"];
+    public static readonly string[] Languages = [.. FuelStop.Game.GameLanguages.Codes];
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Func<BakeOptions, int> bake, Func<IconBakeOptions, int> bakeIcon)
     {

@@ -12,7 +12,7 @@ public static class LaunchOptionTable
     [
         new OptionRow<string?>("--data-dir", "DIR", "Folder for the save, settings and screenshots (default: the per-user data folder)",
             (o, v) => o with { DataDir = v }, OptionParsers.Path("--data-dir", "a folder")),
-        new OptionRow<string?>("--lang", "en_US|ru_RU", "Interface language, kept as the player's choice",
+        new OptionRow<string?>("--lang", "CODE", "Interface language, kept as the player's choice: " + string.Join(", ", CommandLine.Languages),
             (o, v) => o with { Language = v }, OptionParsers.Choice("--lang", CommandLine.Languages.Select(l => (l, l)).ToArray())),
         new OptionRow<int?>("--frames", "N", "Run this many frames, then quit",
             (o, v) => o with { Frames = v }, OptionParsers.Whole("--frames", "a whole number of frames")),

@@ -10,18 +10,19 @@ namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// The game window: initialise → loop (input, game frame, draw, end of frame) → save and unload.
-/// While minimised the game keeps running without drawing.
+/// While minimised the game keeps running without drawing; behind another window it draws at the
+/// player's background rate (<see cref="DrawPacer"/>).
 /// </summary>
 public sealed class WindowHost
 {
-    private const double MinimisedFrameSeconds = 1.0 / 60.0;
-
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
     private readonly TextWriter _terminal;
     private readonly PointerInput _pointer = new();
     private readonly PlacementKeeper _placement;
     private readonly InterfaceScale _interfaceScale;
+    private readonly GamepadInput _gamepad = new(new RaylibGamepads());
+    private ScreenAwake? _screenAwake;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -61,8 +62,9 @@ public sealed class WindowHost
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
+        using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
-        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, audioReady, backups);
+        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var services = Services();
         var building = Task.Run(() =>
         {
@@ -168,7 +170,7 @@ public sealed class WindowHost
     }
 
     private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
-        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, bool audioReady, BackupFolder backups)
+        DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
         return new GameServices
@@ -178,8 +180,8 @@ public sealed class WindowHost
             Clock = clock,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
-            Screen = new DesktopScreen(),
-            DependencyCheck = new DesktopDependencyCheck(graphicsReady, audioReady, () => FontLocator.Find(fontOverride)),
+            Screen = new DesktopScreen(_screenAwake),
+            DependencyCheck = new DesktopDependencyCheck(graphicsReady, () => FontLocator.Find(fontOverride)),
             UrlOpener = new DesktopUrlOpener(),
             Share = share,
             Notifications = notifications,
@@ -195,12 +197,17 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
+        var pacer = new DrawPacer(preferences);
         while (!Raylib.WindowShouldClose() && !_signals.Requested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
+            bool minimised = Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused();
+            bool inFront = focused && !minimised;
+            _gamepad.Update(host, deltaTime, inFront);
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
@@ -210,19 +217,19 @@ public sealed class WindowHost
             host.World.FitCanvas(width, height, _interfaceScale.Value);
             FeedPointer(host.World, width, height);
             // A player who has left the window gets the reminder, as a phone's player who has left the game would.
-            notifications.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
+            notifications.Update(!inFront);
+            _screenAwake?.Update(inFront, host.IsPaused);
             host.BeginFrame(deltaTime);
             audio.Update();
-            if (Raylib.IsWindowMinimized())
-            {
-                WaitWhileMinimised();
-            }
-            else
+            // The last frame of a timed run is drawn, so that its screenshot shows it.
+            bool draws = pacer.Draws(minimised, focused) || (lastFrame && !minimised);
+            if (draws)
             {
                 _placement.Observe();
                 Draw(renderer, capture, width, height, lastFrame);
                 timing.FrameDrawn(renderer.DrawCalls);
             }
+            pacer.EndTurn(draws);
             host.EndFrame();
             if (timing.Frames == 1)
             {
@@ -235,7 +242,7 @@ public sealed class WindowHost
                 break;
             }
         }
-        timing.ReportRun();
+        timing.ReportRun(pacer.BackgroundFrames);
         capture.SaveOnClose(renderer);
     }
 
@@ -256,7 +263,7 @@ public sealed class WindowHost
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            PopupCloser.CloseTopmost(host.World);
+            host.CloseTopmostPopup();
         }
     }
 
@@ -264,13 +271,6 @@ public sealed class WindowHost
     {
         _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height, _interfaceScale.Value), Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
-    }
-
-    // Nothing is drawn, so nothing polls input or paces the loop: do both here.
-    private static void WaitWhileMinimised()
-    {
-        Raylib.PollInputEvents();
-        Raylib.WaitTime(MinimisedFrameSeconds);
     }
 
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)

@@ -15,8 +15,24 @@ internal static partial class IconPainter
             case "fuelGasoline": Drop(); return true;
             case "fuelDiesel": Canister(); return true;
             case "fuelLpg": Flame(); return true;
+            case "screenOn": ScreenWithSun(); return true;
             default: return false;
         }
+    }
+
+    // A monitor with a sun on it: the screen that stays lit.
+    private static void ScreenWithSun()
+    {
+        Round(0.08f, 0.14f, 0.84f, 0.56f, 0.07f, White);
+        Round(0.14f, 0.2f, 0.72f, 0.44f, 0.04f, Hollow);
+        Circle(0.5f, 0.42f, 0.09f, White);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            Line(0.5f + 0.13f * MathF.Cos(a), 0.42f + 0.13f * MathF.Sin(a), 0.5f + 0.18f * MathF.Cos(a), 0.42f + 0.18f * MathF.Sin(a), 0.035f, White);
+        }
+        Rect(0.44f, 0.7f, 0.12f, 0.1f, White);
+        Round(0.28f, 0.79f, 0.44f, 0.07f, 0.035f, White);
     }
 
     private static void PauseBars()

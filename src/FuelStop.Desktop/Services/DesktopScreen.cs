@@ -2,10 +2,19 @@ using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Services;
 
-/// <summary>A desktop does not lock its screen under a running game window, so keeping it awake is only noted.</summary>
+/// <summary>
+/// The game's screen sleep timeout on the desktop: −1 (keep awake) lets <see cref="ScreenAwake"/>
+/// hold the screensaver off while the window is in front; any other value leaves it to the system.
+/// </summary>
 public sealed class DesktopScreen : IScreen
 {
-    private int _sleepTimeout;
+    /// <summary>The system's own setting (the value a player who turns "keep the screen on" off gives).</summary>
+    public const int SystemSetting = -2;
+
+    private readonly ScreenAwake? _awake;
+    private int _sleepTimeout = SystemSetting;
+
+    public DesktopScreen(ScreenAwake? awake = null) => _awake = awake;
 
     public int SleepTimeout
     {
@@ -13,9 +22,10 @@ public sealed class DesktopScreen : IScreen
         set
         {
             _sleepTimeout = value;
-            Log.Info(value < 0
-                ? "Screen: keep-awake requested (nothing to do on the desktop)."
-                : $"Screen: sleep timeout {value} requested (nothing to do on the desktop).");
+            if (_awake != null)
+            {
+                _awake.KeepAwake = value == -1;
+            }
         }
     }
 }

@@ -141,30 +141,22 @@ public sealed class BonusesPanels : PopupWindow
         barrelsButton.Interactable = affordable;
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        if (IsColumnPanel)
-        {
-            Write(colunmsBonusTape, text.bonus);
-            Write(columnsDescription, text.columnsX2);
-            Write(columnsTime, text.time120s);
-        }
-        else if (IsMoneyPanel)
-        {
-            Write(moneyBonusTape, text.bonus);
-            Write(moneyDescription, text.moneyX2);
-            Write(moneyTime, text.time120s);
-        }
-    }
+    private LanguageBinding? _labels;
 
-    private static void Write(Text? label, string value)
-    {
-        if (label != null)
-        {
-            label.Value = value;
-        }
-    }
+    /// <summary>Each panel writes only its own kind's labels.</summary>
+    public void ChangeLanguageText() => (_labels ??= BindLabels()).Refresh();
+
+    private LanguageBinding BindLabels() => IsColumnPanel
+        ? new LanguageBinding()
+            .Bind(colunmsBonusTape, static t => t.bonus)
+            .Bind(columnsDescription, static t => t.columnsX2)
+            .Bind(columnsTime, static t => t.time120s)
+        : IsMoneyPanel
+            ? new LanguageBinding()
+                .Bind(moneyBonusTape, static t => t.bonus)
+                .Bind(moneyDescription, static t => t.moneyX2)
+                .Bind(moneyTime, static t => t.time120s)
+            : new LanguageBinding();
 
     // A second start runs beside the first: both count the same time down, and each ends the bonus once.
     private IEnumerator CountdownEarning()

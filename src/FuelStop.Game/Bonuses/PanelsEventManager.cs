@@ -78,7 +78,7 @@ public sealed class PanelsEventManager : GameComponent
         }
         panel.SceneObject.Position = panelsStartPosition;
         panel.SetStartTextValues();
-        GameData.popupPanelIsOpen = true;
+        OpenPopups.Add(panel);
     }
 
     /// <summary>Shown at once, over whatever else is open.</summary>
@@ -92,7 +92,7 @@ public sealed class PanelsEventManager : GameComponent
         }
         newCarWindow.SceneObject.Position = panelsStartPosition;
         newCarWindow.SetCarsImage(_carType);
-        GameData.popupPanelIsOpen = true;
+        OpenPopups.Add(newCarWindow);
     }
 
     /// <summary>Bonus cars come once the tutorial has reached them and gasoline is at level 8, while a bonus is free to be offered.</summary>

@@ -84,6 +84,9 @@ public sealed class SpeedWindow : PopupWindow
 
     private readonly List<MoveParticleToTarget> _flyingBarrels = new();
 
+    /// <summary>The one countdown; a step bought while it still runs (even at 0, before it ends) extends it.</summary>
+    private RoutineHandle _countdown;
+
     protected override void Start()
     {
         instance = this;
@@ -175,9 +178,11 @@ public sealed class SpeedWindow : PopupWindow
                 }
             }
         }
-        if (oldTime == 0)
+        // The time can read 0 for the last second of a countdown that has not ended yet: a second
+        // countdown then would spend the same seconds twice.
+        if (oldTime == 0 && !_countdown.IsRunning)
         {
-            StartRoutine(Countdown());
+            _countdown = StartRoutine(Countdown());
         }
     }
 
@@ -209,11 +214,11 @@ public sealed class SpeedWindow : PopupWindow
         barrelsButton.Interactable = affordable;
     }
 
-    public void ChangeLanguageText()
-    {
-        speedOnTape.Value = Localization.gameText.speed;
-        speedDescription.Value = Localization.gameText.speedx2For120Seconds;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(speedOnTape, static t => t.speed)
+        .Bind(speedDescription, static t => t.speedx2For120Seconds)).Refresh();
 
     /// <summary>Minutes and two-digit seconds, as both time labels show them (9:05).</summary>
     public static string TimeText(int _seconds) =>

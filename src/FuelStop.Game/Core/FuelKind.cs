@@ -21,13 +21,15 @@ public sealed class FuelKind
     private readonly SaveField _savedLevel;
 
     internal FuelKind(
-        FuelType type, string levelType, float? share,
+        FuelType type, string levelType, Func<GameText, string> name, int? opensNextAt, float? share,
         Func<int> startEarning, Func<int> startPrice, Func<int> getLevel, Action<int> setLevel,
         FloatField earning, FloatField addEarning, FloatField nextPrice, SaveField savedLevel,
         string colour, string icon)
     {
         Type = type;
         LevelType = levelType;
+        Name = name;
+        OpensNextAt = opensNextAt;
         Share = share;
         _startEarning = startEarning;
         _startPrice = startPrice;
@@ -51,6 +53,18 @@ public sealed class FuelKind
 
     /// <summary>Its name in <see cref="GameEvents.IncreaseLevel"/>.</summary>
     public string LevelType { get; }
+
+    /// <summary>Its name in the language record (the pump row's name, the shade that waits for it).</summary>
+    public Func<GameText, string> Name { get; }
+
+    /// <summary>
+    /// The level of this kind that opens the next one (it opens at level 1, free); null for the
+    /// last kind, which opens none.
+    /// </summary>
+    public int? OpensNextAt { get; }
+
+    /// <summary>The count of open kinds (<see cref="GameData.columnsPanelsUnlocked"/>) from which this kind's row is open.</summary>
+    public int OpenFrom => Index + 1;
 
     /// <summary>
     /// The fraction of the electricity anchor its earning and price reach from level 20 on;

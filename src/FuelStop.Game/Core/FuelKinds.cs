@@ -10,7 +10,7 @@ namespace FuelStop.Game;
 public static class FuelKinds
 {
     public static readonly FuelKind Gasoline = new(
-        FuelType.Бензин, LevelTypes.Gasoline, 0.86f,
+        FuelType.Бензин, LevelTypes.Gasoline, static t => t.gasoline, opensNextAt: 10, 0.86f,
         static () => GameData.gasolineStartEarning, static () => GameData.gasolineStartPrice,
         static () => GameData.GasolineLevel, static level => GameData.GasolineLevel = level,
         static () => ref GameData.gasolineEarning, static () => ref GameData.gasolineAddEarning, static () => ref GameData.gasolineNextPrice,
@@ -18,7 +18,7 @@ public static class FuelKinds
         "#F28C28", "fuelGasoline");
 
     public static readonly FuelKind Diesel = new(
-        FuelType.Дизель, LevelTypes.Diesel, 0.91f,
+        FuelType.Дизель, LevelTypes.Diesel, static t => t.diesel, opensNextAt: 10, 0.91f,
         static () => GameData.dieselStartEarning, static () => GameData.dieselStartPrice,
         static () => GameData.DieselLevel, static level => GameData.DieselLevel = level,
         static () => ref GameData.dieselEarning, static () => ref GameData.dieselAddEarning, static () => ref GameData.dieselNextPrice,
@@ -26,7 +26,7 @@ public static class FuelKinds
         "#C9A227", "fuelDiesel");
 
     public static readonly FuelKind Lpg = new(
-        FuelType.Газ, LevelTypes.Lpg, 0.96f,
+        FuelType.Газ, LevelTypes.Lpg, static t => t.lpg, opensNextAt: 10, 0.96f,
         static () => GameData.lpgStartEarning, static () => GameData.lpgStartPrice,
         static () => GameData.LPGLevel, static level => GameData.LPGLevel = level,
         static () => ref GameData.lpgEarning, static () => ref GameData.lpgAddEarning, static () => ref GameData.lpgNextPrice,
@@ -34,7 +34,7 @@ public static class FuelKinds
         "#2F6FD6", "fuelLpg");
 
     public static readonly FuelKind Electricity = new(
-        FuelType.Электричество, LevelTypes.Electricity, null,
+        FuelType.Электричество, LevelTypes.Electricity, static t => t.electricity, opensNextAt: null, null,
         static () => GameData.electricityStartEarning, static () => GameData.electricityStartPrice,
         static () => GameData.ElectricityLevel, static level => GameData.ElectricityLevel = level,
         static () => ref GameData.electricityEarning, static () => ref GameData.electricityAddEarning, static () => ref GameData.electricityNextPrice,

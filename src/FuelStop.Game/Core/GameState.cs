@@ -43,6 +43,8 @@ public static class GameState
         // source left by an earlier run would run dry.
         Random = random ?? new SeededRandom();
         GameData.Reset();
+        OpenPopups.Reset();
+        NumberText.Reset();
         Localization.ResetStatic();
     }
 

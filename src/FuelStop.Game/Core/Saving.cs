@@ -129,14 +129,14 @@ public sealed class Saving : IDisposable
 
         GameData.Coins = new SafeFloat(save.coins);
         GameData.Barrels = new SafeInt(save.barrels);
-        GameData.GasolineLevel = save.gasolineLevel;
-        GameData.DieselLevel = save.dieselLevel;
-        GameData.LPGLevel = save.lpgLevel;
-        GameData.ElectricityLevel = save.electricityLevel;
-        GameData.ManagerLevel = save.managerLevel;
-        GameData.GasStationLevel = save.gasStationLevel;
-        GameData.RepairShopLevel = save.repairShopLevel;
-        GameData.CarWashLevel = save.carWashLevel;
+        foreach (var kind in FuelKinds.All)
+        {
+            kind.Level = kind.SavedLevel(save);
+        }
+        foreach (var improvement in Improvements.All)
+        {
+            improvement.Level = improvement.SavedLevel(save);
+        }
         GameData.columnsPanelsUnlocked = save.columnsPanelsUnlocked;
         GameData.improvementsPanelsUnlocked = save.improvementsPanelsUnlocked;
         GameData.rewardsTasksReceived = save.rewardsTasksReceived;
@@ -151,20 +151,23 @@ public sealed class Saving : IDisposable
         GameData.todayRewardsReceived = save.todayRewardsReceived;
         GameData.todayIncreaseLevelColumns = save.todayIncreaseLevelColumns;
         GameData.adsClickedCount = save.adsClickedCount;
+        GameData.stationsOpened = save.stationsOpened;
+        GameData.reputation = save.reputation;
+        GameData.stationEarned = save.stationEarned;
     }
 
     public void GoSave()
     {
         save.coins = GameData.Coins.GetValue();
         save.barrels = GameData.Barrels.GetValue();
-        save.gasolineLevel = GameData.GasolineLevel;
-        save.dieselLevel = GameData.DieselLevel;
-        save.lpgLevel = GameData.LPGLevel;
-        save.electricityLevel = GameData.ElectricityLevel;
-        save.managerLevel = GameData.ManagerLevel;
-        save.gasStationLevel = GameData.GasStationLevel;
-        save.repairShopLevel = GameData.RepairShopLevel;
-        save.carWashLevel = GameData.CarWashLevel;
+        foreach (var kind in FuelKinds.All)
+        {
+            kind.SavedLevel(save) = kind.Level;
+        }
+        foreach (var improvement in Improvements.All)
+        {
+            improvement.SavedLevel(save) = improvement.Level;
+        }
         save.columnsPanelsUnlocked = GameData.columnsPanelsUnlocked;
         save.improvementsPanelsUnlocked = GameData.improvementsPanelsUnlocked;
         save.rewardsTasksReceived = GameData.rewardsTasksReceived;
@@ -179,6 +182,9 @@ public sealed class Saving : IDisposable
         save.todayRewardsReceived = GameData.todayRewardsReceived;
         save.todayIncreaseLevelColumns = GameData.todayIncreaseLevelColumns;
         save.adsClickedCount = GameData.adsClickedCount;
+        save.stationsOpened = GameData.stationsOpened;
+        save.reputation = GameData.reputation;
+        save.stationEarned = GameData.stationEarned;
 
         if (SaveIntegrity.Problem(save) is { } problem)
         {
@@ -243,8 +249,9 @@ public sealed class Saving : IDisposable
         {
             return JsonSerializer.Deserialize(Encryption(stored, false), SaveJsonContext.Default.Save);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException)
         {
+            // Whatever the text holds, it is a record or it is not: never a failed start.
             return null;
         }
     }

@@ -49,6 +49,21 @@ public sealed class SetGameData : Component
 
     protected override void Update() => Apply();
 
+    /// <summary>The whole numbers forced straight into <see cref="GameData"/>: flag, value, where it goes, in the order they are written.</summary>
+    private static readonly (Func<SetGameData, bool> on, Func<SetGameData, int> value, Action<int> write)[] Forced =
+    [
+        (static s => s.setGasolineLevel, static s => s.gasolineLevelValue, static v => GameData.GasolineLevel = v),
+        (static s => s.setDieselLevel, static s => s.dieselLevelValue, static v => GameData.DieselLevel = v),
+        (static s => s.setLPGLevel, static s => s.lpgLevelValue, static v => GameData.LPGLevel = v),
+        (static s => s.setElectricityLevel, static s => s.electricityLevelValue, static v => GameData.ElectricityLevel = v),
+        (static s => s.setGasStationLevel, static s => s.gasStationLevelValue, static v => GameData.GasStationLevel = v),
+        (static s => s.setRepairShopLevel, static s => s.repairShopLevelValue, static v => GameData.RepairShopLevel = v),
+        (static s => s.setCarWashLevel, static s => s.carWashLevelValue, static v => GameData.CarWashLevel = v),
+        (static s => s.setColumnsPanelsUnlocked, static s => s.columnsPanelsUnlockedValue, static v => GameData.columnsPanelsUnlocked = v),
+        (static s => s.setImprovementsPanelsUnlocked, static s => s.improvementsPanelsUnlockedValue, static v => GameData.improvementsPanelsUnlocked = v),
+        (static s => s.setTutorial, static s => s.tutorialValue, static v => GameData.tutorial = v),
+    ];
+
     /// <summary>One frame's work, in the order coins, barrels, levels, counters and tutorial, save.</summary>
     public void Apply()
     {
@@ -61,46 +76,13 @@ public sealed class SetGameData : Component
             AddBarrels();
         }
 
-        if (setGasolineLevel)
+        // The six levels, then the two unlock counters and the tutorial.
+        foreach (var (on, value, write) in Forced)
         {
-            GameData.GasolineLevel = gasolineLevelValue;
-        }
-        if (setDieselLevel)
-        {
-            GameData.DieselLevel = dieselLevelValue;
-        }
-        if (setLPGLevel)
-        {
-            GameData.LPGLevel = lpgLevelValue;
-        }
-        if (setElectricityLevel)
-        {
-            GameData.ElectricityLevel = electricityLevelValue;
-        }
-        if (setGasStationLevel)
-        {
-            GameData.GasStationLevel = gasStationLevelValue;
-        }
-        if (setRepairShopLevel)
-        {
-            GameData.RepairShopLevel = repairShopLevelValue;
-        }
-        if (setCarWashLevel)
-        {
-            GameData.CarWashLevel = carWashLevelValue;
-        }
-
-        if (setColumnsPanelsUnlocked)
-        {
-            GameData.columnsPanelsUnlocked = columnsPanelsUnlockedValue;
-        }
-        if (setImprovementsPanelsUnlocked)
-        {
-            GameData.improvementsPanelsUnlocked = improvementsPanelsUnlockedValue;
-        }
-        if (setTutorial)
-        {
-            GameData.tutorial = tutorialValue;
+            if (on(this))
+            {
+                write(value(this));
+            }
         }
 
         if (save && !isSaving)

@@ -120,16 +120,18 @@ public sealed class DataHandler : IDisposable
 
     /// <summary>
     /// The open rows once <paramref name="kind"/> stands at <paramref name="level"/> and the other kinds where they are:
-    /// the highest kind at level 10 or more opens the one after it; none leaves <paramref name="current"/> as it is.
+    /// the highest kind at its opening level (<see cref="FuelKind.OpensNextAt"/>) or more opens the one after it;
+    /// none leaves <paramref name="current"/> as it is.
     /// </summary>
     internal static int ColumnsUnlockedWith(FuelKind kind, int level, int current)
     {
-        for (int k = FuelKinds.All.Length - 2; k >= 0; k--)
+        for (int k = FuelKinds.All.Length - 1; k >= 0; k--)
         {
-            int at = k == kind.Index ? level : FuelKinds.All[k].Level;
-            if (at >= 10)
+            var opener = FuelKinds.All[k];
+            int at = k == kind.Index ? level : opener.Level;
+            if (opener.OpensNextAt is { } opens && at >= opens)
             {
-                return k + 2;
+                return FuelKinds.All[k + 1].OpenFrom;
             }
         }
         return current;
@@ -149,10 +151,16 @@ public sealed class DataHandler : IDisposable
     private static float NextPriceOf(FuelKind kind, int level) =>
         kind.Share is { } share ? SetNextPriceWithAddMultiplier(kind.StartPrice, share, level) : ElectricityNextPrice(level);
 
-    private static float EarningOf(FuelKind kind, int level) =>
-        level == 0
-            ? 0f
-            : GameData.earningMultiplier * (UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, level)));
+    private static float EarningOf(FuelKind kind, int level)
+    {
+        if (level == 0)
+        {
+            return 0f;
+        }
+        float earning = GameData.earningMultiplier * (UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, level)));
+        // The reputation comes after the rules' own factors; without any it costs no operation at all.
+        return GameData.reputation > 0 ? earning * Reputation.Factor(GameData.reputation) : earning;
+    }
 
     // ---- derived values ------------------------------------------------------------------
 
@@ -172,7 +180,12 @@ public sealed class DataHandler : IDisposable
     {
         foreach (var kind in FuelKinds.All)
         {
-            kind.AddEarning = UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, kind.Level + 1)) - kind.Earning / GameData.earningMultiplier;
+            float next = UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, kind.Level + 1));
+            if (GameData.reputation > 0)
+            {
+                next *= Reputation.Factor(GameData.reputation);
+            }
+            kind.AddEarning = next - kind.Earning / GameData.earningMultiplier;
         }
     }
 
@@ -221,16 +234,16 @@ public sealed class DataHandler : IDisposable
 
     private void CheckPanelsUnlocked()
     {
-        // The highest kind at level 10 or more opens the one after it (LPG at 10 opens all four).
+        // The highest kind at its opening level opens the one after it (LPG there opens all four).
         GameData.columnsPanelsUnlocked = ColumnsUnlockedWith(FuelKinds.Gasoline, GameData.GasolineLevel, GameData.columnsPanelsUnlocked);
-
-        if (GameData.CarWashLevel >= 5)
+        // The same for the improvements: the last row whose opener reached its level decides.
+        for (int k = Improvements.All.Length - 1; k >= 0; k--)
         {
-            GameData.improvementsPanelsUnlocked = 3;
-        }
-        else if (GameData.GasStationLevel >= 5)
-        {
-            GameData.improvementsPanelsUnlocked = 2;
+            if (Improvements.All[k].OpensNextAt is { } opens && Improvements.All[k].Level >= opens)
+            {
+                GameData.improvementsPanelsUnlocked = Improvements.All[k + 1].OpenFrom ?? GameData.improvementsPanelsUnlocked;
+                break;
+            }
         }
 
         SetColumnsStartLevel();
@@ -238,13 +251,14 @@ public sealed class DataHandler : IDisposable
         GameEvents.OnSaveGameData();
     }
 
-    /// <summary>A pump kind opens at level 1, free, once the one before it reaches level 10.</summary>
+    /// <summary>A pump kind opens at level 1, free, once the one before it reaches its opening level.</summary>
     private static void SetColumnsStartLevel()
     {
         for (int k = 1; k < FuelKinds.All.Length; k++)
         {
             var next = FuelKinds.All[k];
-            if (FuelKinds.All[k - 1].Level >= 10 && next.Level == 0)
+            var opener = FuelKinds.All[k - 1];
+            if (opener.OpensNextAt is { } opens && opener.Level >= opens && next.Level == 0)
             {
                 next.Level = 1;
             }
@@ -323,6 +337,7 @@ public sealed class DataHandler : IDisposable
         if (_coinsCount > 0)
         {
             GameData.summaryEarned += _coinsCount;
+            GameData.stationEarned += _coinsCount;
         }
         GameData.Coins = new SafeFloat(GameData.Coins.GetValue() + _coinsCount);
     }

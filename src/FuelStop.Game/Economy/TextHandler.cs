@@ -1,8 +1,12 @@
+using System.Globalization;
+
 namespace FuelStop.Game;
 
 /// <summary>
 /// The short form of every amount the player sees: from 1000 up, three decimals and a suffix
 /// letter per power of a thousand ("12.250K"); below that a whole number and a blank ("36 ").
+/// The separator is the language's, whole values included ("2.000K" in English, "2,000K" in
+/// Russian); the notation chosen in the settings may write the power of ten instead of a letter.
 /// </summary>
 public static class TextHandler
 {
@@ -44,20 +48,56 @@ public static class TextHandler
         int length;
         if (k >= 1)
         {
-            // The device's default number-to-text form, as ToString() would give it.
-            Math.Round((double)x, 3, MidpointRounding.ToEven).TryFormat(destination, out length);
+            if (NumberText.Notation != NumberNotation.Letters)
+            {
+                return WriteExponent(_coins, destination);
+            }
+            // The general form of the language in force: the invariant digits with its separator.
+            Math.Round((double)x, 3, MidpointRounding.ToEven).TryFormat(destination, out length, default, CultureInfo.InvariantCulture);
+            NumberText.Localize(destination[..length]);
             length = AddZeros(destination, length);
         }
         else
         {
             // A small debt rounds to negative zero, which would print as "-0"; the player sees "0".
-            (Math.Round((double)x, MidpointRounding.ToEven) + 0.0).TryFormat(destination, out length);
+            (Math.Round((double)x, MidpointRounding.ToEven) + 0.0).TryFormat(destination, out length, default, CultureInfo.InvariantCulture);
         }
         destination[length] = leters[k];
         return length + 1;
     }
 
-    /// <summary>Pads a decimal text to three places after its separator; a whole number gets ",000".</summary>
+    /// <summary>
+    /// Four significant digits and a power of ten: "1.235e7" (scientific), or with the power a
+    /// multiple of three, "12.35e6" (engineering). Amounts below a thousand never come here.
+    /// </summary>
+    private static int WriteExponent(float amount, Span<char> destination)
+    {
+        double value = amount;
+        int exponent = (int)Math.Floor(Math.Log10(value));
+        int step = NumberText.Notation == NumberNotation.Engineering ? 3 : 1;
+        int power = exponent - Mod(exponent, step);
+        int decimals = 3 - (exponent - power);
+        double mantissa = Math.Round(value / Math.Pow(10, power), decimals, MidpointRounding.ToEven);
+        // Rounding can carry into the next power (9999.6 is 1.000e4, 999950 is 1.000e6).
+        if (mantissa >= Math.Pow(10, 1 + exponent - power))
+        {
+            exponent++;
+            power = exponent - Mod(exponent, step);
+            decimals = 3 - (exponent - power);
+            mantissa = Math.Round(value / Math.Pow(10, power), decimals, MidpointRounding.ToEven);
+        }
+        mantissa.TryFormat(destination, out int length, Fixed[decimals], CultureInfo.InvariantCulture);
+        NumberText.Localize(destination[..length]);
+        destination[length++] = 'e';
+        power.TryFormat(destination[length..], out int written, default, CultureInfo.InvariantCulture);
+        return length + written;
+    }
+
+    private static readonly string[] Fixed = ["F0", "F1", "F2", "F3"];
+
+    private static int Mod(int value, int step) => ((value % step) + step) % step;
+
+    /// <summary>Pads a decimal text to three places after its separator; a whole number gets the language's separator and "000".</summary>
     public static string AddZeros(string _str)
     {
         int separator = _str.IndexOf(',');
@@ -67,22 +107,19 @@ public static class TextHandler
         }
         if (separator < 0)
         {
-            return _str + ",000";
+            return _str + NumberText.DecimalSeparator + "000";
         }
         return _str.PadRight(separator + 4, '0');
     }
 
     private static int AddZeros(Span<char> text, int length)
     {
-        var written = text[..length];
-        int separator = written.IndexOf(',');
+        // The text was written with the language's separator, whatever character that is.
+        int separator = text[..length].IndexOf(NumberText.DecimalSeparator);
         if (separator < 0)
         {
-            separator = written.IndexOf('.');
-        }
-        if (separator < 0)
-        {
-            return Write(text, length, ",000");
+            text[length++] = NumberText.DecimalSeparator;
+            return Write(text, length, "000");
         }
         while (length < separator + 4)
         {

@@ -95,13 +95,12 @@ public sealed class OfflineEarning : PopupWindow
         ChangeLanguageText();
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        offlineEarningText.Value = text.offlineEarning;
-        youEarnedText.Value = text.youEarned;
-        stopEarningAfter2H.Value = text.stopEarningAfter2H;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(offlineEarningText, static t => t.offlineEarning)
+        .Bind(youEarnedText, static t => t.youEarned)
+        .Bind(stopEarningAfter2H, static t => t.stopEarningAfter2H)).Refresh();
 
     public void Save() => preferences.SetString(PREV_SECONDS_KEY, prevSeconds.ToString(CultureInfo.InvariantCulture));
 

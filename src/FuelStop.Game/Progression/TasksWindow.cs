@@ -91,6 +91,7 @@ public sealed class TasksWindow : PopupWindow
         startPosition = new Vector2(content.X, content.Y);
         ResetDailyTasks(World.Clock.Now.Day);
         CreateTasks();
+        _labels = BindLabels();
         ChangeLanguageText();
         InvokeRepeating(CheckTasks, FIRST_CHECK_DELAY, CHECK_PERIOD);
         Listen.RewardedAdCompleted(RewardsForAdsReceived);
@@ -278,22 +279,29 @@ public sealed class TasksWindow : PopupWindow
         }
     }
 
+    // Made once the panels exist (the rows' labels are made on the first frame).
+    private LanguageBinding? _labels;
+
+    private LanguageBinding BindLabels()
+    {
+        var labels = new LanguageBinding();
+        for (int i = 0; i < descriptionsTexts.Length; i++)
+        {
+            int index = i;
+            labels.Bind(descriptionsTexts[i], t => t.tasksDescriptions[index])
+                .Bind(getTexts[i], static t => t.getReward);
+        }
+        return labels
+            .Bind(tasksOnTape, static t => t.tasks)
+            .Bind(complitedPanel, static t => t.completed)
+            .Bind(dailyPanel, static t => t.daily)
+            .Bind(globalTasksPanelObject?.Find("Panel")?.GetComponentInChildren<Text>(includeInactive: true), static t => t.global);
+    }
+
     public void ChangeLanguageText()
     {
-        var text = Localization.gameText;
-        descriptions = text.tasksDescriptions;
-        for (int i = 0; i < descriptions.Length && i < descriptionsTexts.Length; i++)
-        {
-            descriptionsTexts[i].Value = descriptions[i];
-            getTexts[i].Value = text.getReward;
-        }
-        tasksOnTape.Value = text.tasks;
-        complitedPanel.Value = text.completed;
-        dailyPanel.Value = text.daily;
-        if (globalTasksPanelObject?.Find("Panel")?.GetComponentInChildren<Text>(includeInactive: true) is { } global)
-        {
-            global.Value = text.global;
-        }
+        descriptions = Localization.gameText.tasksDescriptions;
+        _labels?.Refresh();
     }
 
     protected override void Opened() => CheckTasks();

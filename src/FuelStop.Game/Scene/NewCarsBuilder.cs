@@ -205,7 +205,7 @@ public static class NewCarsBuilder
                 // As the pop-up scheduler shows it when a car kind opens.
                 window.newCarPanel.Position = PanelsEventManager.panelsStartPosition;
                 window.SetCarsImage(type);
-                GameData.popupPanelIsOpen = true;
+                OpenPopups.Add(window);
             });
         }
         new SceneObject("Gallery", canvas.SceneObject).AddComponent<Button>().AddListener(gallery.Open);

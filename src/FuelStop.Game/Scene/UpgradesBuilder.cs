@@ -84,27 +84,8 @@ public static class UpgradesBuilder
             ?? throw new InvalidOperationException("the pump window needs the rewarded-video gateway, which the ads builder authors first");
 
         var (rows, list) = Rows(card);
-        var pumps = new PumpRow[ColumnUpgradeWindow.KINDS_COUNT];
-        for (int i = 0; i < pumps.Length; i++)
-        {
-            pumps[i] = PumpRowAt(rows, i);
-        }
-        (window.gasolineText, window.dieselText, window.lpgText, window.electricityText) = (pumps[0].Name, pumps[1].Name, pumps[2].Name, pumps[3].Name);
-        (window.levelGasoline, window.levelDiesel, window.levelLPG, window.levelElectricity) = (pumps[0].Level, pumps[1].Level, pumps[2].Level, pumps[3].Level);
-        (window.earningGasoline, window.earningDiesel, window.earningLPG, window.earningElectricity) = (pumps[0].Earning, pumps[1].Earning, pumps[2].Earning, pumps[3].Earning);
-        (window.increaseEarningGasoline, window.increaseEarningDiesel, window.increaseEarningLPG, window.increaseEarningElectricity) =
-            (pumps[0].Increase, pumps[1].Increase, pumps[2].Increase, pumps[3].Increase);
-        (window.priceGasoline, window.priceDiesel, window.priceLPG, window.priceElectricity) = (pumps[0].Price, pumps[1].Price, pumps[2].Price, pumps[3].Price);
-        (window.purchasingGasolineLevel, window.purchasingDieselLevel, window.purchasingLPGLevel, window.purchasingElectricityLevel) =
-            (pumps[0].Buy, pumps[1].Buy, pumps[2].Buy, pumps[3].Buy);
-        (window.rewardGasolineLevel, window.rewardDieselLevel, window.rewardLPGLevel, window.rewardElectricityLevel) =
-            (pumps[0].Free, pumps[1].Free, pumps[2].Free, pumps[3].Free);
-        // The gasoline row is always open; the others wait for the kind before them to reach level 10.
-        window.dieselShadowPanel = Shade(pumps[1].Row, static t => OpensAt(t, t.gasoline, 10));
-        window.lpgShadowPanel = Shade(pumps[2].Row, static t => OpensAt(t, t.diesel, 10));
-        window.electricityShadowPanel = Shade(pumps[3].Row, static t => OpensAt(t, t.lpg, 10));
-
-        list.rows = [.. pumps.Select(static p => p.Row.GetComponent<RectTransform>()!)];
+        window.rows = [.. FuelKinds.All.Select(kind => PumpRowAt(rows, kind.Index))];
+        list.rows = [.. window.rows.Select(static p => p.Row.GetComponent<RectTransform>()!)];
 
         // Placed by the rows: under them, or under the card where the card has no room left for it.
         var banner = UiKit.Fixed("FreeText", card, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(RowWidth, BannerHeight));
@@ -126,39 +107,19 @@ public static class UpgradesBuilder
         var window = card.AddComponent<ImprovementsWindow>();
         window.improvementsTape = TitleOf(card);
         var (rows, list) = Rows(card);
-        var parts = new ImprovementRow[ImprovementsWindow.IMPROVEMENTS_COUNT];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            parts[i] = ImprovementRowAt(rows, i);
-            window.maxLevelMarks[i] = parts[i].Max;
-        }
-        list.rows = [.. parts.Select(static p => p.Row.GetComponent<RectTransform>()!)];
-        (window.managerPanel, window.gasStationPanel, window.carWashPanel, window.repairShopPanel) = (parts[0].Name, parts[1].Name, parts[2].Name, parts[3].Name);
-        (window.increaseOfflineEarnings, window.refuelingAcceleration, window.increaseEarning, window.carAcceleration) =
-            (parts[0].Caption, parts[1].Caption, parts[2].Caption, parts[3].Caption);
-        (window.levelManager, window.levelGasStation, window.levelCarWash, window.levelRepairShop) = (parts[0].Level, parts[1].Level, parts[2].Level, parts[3].Level);
-        (window.increaseManager, window.increaseSpeedColumnGasStation, window.increaseColumnEarningCarWash, window.increaseSpeedCarsRepairShop) =
-            (parts[0].Effect, parts[1].Effect, parts[2].Effect, parts[3].Effect);
-        (window.priceManager, window.priceGasStation, window.priceCarWash, window.priceRepairShop) = (parts[0].Price, parts[1].Price, parts[2].Price, parts[3].Price);
-        (window.managerBarrelImage, window.gasStationBarrelImage, window.carWashBarrelImage, window.repairShopBarrelImage) =
-            (parts[0].Barrel, parts[1].Barrel, parts[2].Barrel, parts[3].Barrel);
-        (window.purchasingManagerLevel, window.purchasingGasStationLevel, window.purchasingCarWashLevel, window.purchasingRepairShopLevel) =
-            (parts[0].Buy, parts[1].Buy, parts[2].Buy, parts[3].Buy);
-        (window.progressBarManager, window.progressBarGasStation, window.progressBarCarWash, window.progressBarRepairShop) =
-            (parts[0].Bar, parts[1].Bar, parts[2].Bar, parts[3].Bar);
-        // The Gas Station shade exists for symmetry but is never shown; the Manager row has none.
-        window.gasStationShadowPanel = Shade(parts[1].Row, static t => t.gasStation);
-        window.carWashShadowPanel = Shade(parts[2].Row, static t => OpensAt(t, t.gasStation, 5));
-        window.repairShopShadowPanel = Shade(parts[3].Row, static t => OpensAt(t, t.carWash, 5));
+        window.rows = [.. Enumerable.Range(0, Improvements.All.Length).Select(i => ImprovementRowAt(rows, i))];
+        list.rows = [.. window.rows.Select(static p => p.Row.GetComponent<RectTransform>()!)];
         return card;
     }
 
-    private readonly record struct PumpRow(SceneObject Row, Text Name, Text Level, Text Earning, Text Increase, Text Price, Button Buy, Button Free);
+    /// <summary>
+    /// The shade over a row that waits for the row before it: "opens when the one before reaches
+    /// its level". Null for a row open from the start.
+    /// </summary>
+    private static SceneObject? ShadeUntilOpened(SceneObject row, Func<GameText, string> openerName, int? opensAt) =>
+        opensAt is { } level ? Shade(row, t => OpensAt(t, openerName(t), level)) : null;
 
-    private readonly record struct ImprovementRow(
-        SceneObject Row, Text Name, Text Caption, Text Level, Text Effect, Text Price, SceneObject Barrel, Button Buy, RectTransform Bar, SceneObject Max);
-
-    private static PumpRow PumpRowAt(SceneObject rows, int kind)
+    private static PumpRowParts PumpRowAt(SceneObject rows, int kind)
     {
         const float textRight = PumpBuyLeft - 16;
         var row = Row(rows, PumpRows[kind], kind);
@@ -183,10 +144,12 @@ public static class UpgradesBuilder
         UiKit.Localize(UiKit.Write(freeLabel, "", 38, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelButton);
         var free = freeObject.AddComponent<Button>();
         freeObject.SetActive(false);
-        return new PumpRow(row, name, level, earning, increase, price, buy, free);
+        // The first kind is always open; each other waits for the kind before it.
+        var shade = kind == 0 ? null : ShadeUntilOpened(row, FuelKinds.All[kind - 1].Name, FuelKinds.All[kind - 1].OpensNextAt);
+        return new PumpRowParts(row, name, level, earning, increase, price, buy, free, shade);
     }
 
-    private static ImprovementRow ImprovementRowAt(SceneObject rows, int index)
+    private static ImprovementRowParts ImprovementRowAt(SceneObject rows, int index)
     {
         const float textRight = ImprovementBuyLeft - 16;
         var row = Row(rows, ImprovementRows[index], index);
@@ -209,7 +172,13 @@ public static class UpgradesBuilder
         var maxText = UiKit.Stretch("Label", max, 84, 0, 0, 0);
         UiKit.Localize(UiKit.Write(maxText, "", 46, InterfaceStyle.TextWhite, outline: true), static t => t.maxLevel);
         max.SetActive(false);
-        return new ImprovementRow(row, name, caption, level, effect, price, barrel, buy, fill.GetComponent<RectTransform>()!, max);
+        var improvement = Improvements.All[index];
+        // A row that waits for the one before it says what opens it; the Gas Station's shade exists
+        // for symmetry but is never shown, and the Manager row has none.
+        var shade = improvement.OpenFrom != null
+            ? ShadeUntilOpened(row, Improvements.All[index - 1].Name, Improvements.All[index - 1].OpensNextAt)
+            : index > 0 ? Shade(row, improvement.Name) : null;
+        return new ImprovementRowParts(row, name, caption, level, effect, price, barrel, buy, fill.GetComponent<RectTransform>()!, max, shade);
     }
 
     private static Text TitleOf(SceneObject card) =>

@@ -21,9 +21,8 @@ public sealed class AboutWindow : PopupWindow
         ChangeLanguageText();
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        textAbout.Value = text.aboutText + "\n\n" + text.version + appVersion;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(textAbout, t => t.aboutText + "\n\n" + t.version + appVersion)).Refresh();
 }

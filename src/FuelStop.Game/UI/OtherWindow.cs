@@ -80,24 +80,20 @@ public sealed class OtherWindow : GameComponent
         ShowFaces(soundButtonOn, soundButtonOff, GameData.sound);
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        settingsText.Value = text.settings;
-        musicText.Value = text.music;
-        soundText.Value = text.sound;
-        languageText.Value = text.language;
-        openedCarsText.Value = text.openedCars;
-        aboutText.Value = text.about;
-        privacyPolicyText.Value = text.privacyPolicy;
-        advertisingSettingsText.Value = text.advertisingSettings;
-        statisticsText.Value = text.statistics;
-        saveHistoryText.Value = text.saveHistory;
-        if (ratingText != null)
-        {
-            ratingText.Value = text.rateUs;
-        }
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(settingsText, static t => t.settings)
+        .Bind(musicText, static t => t.music)
+        .Bind(soundText, static t => t.sound)
+        .Bind(languageText, static t => t.language)
+        .Bind(openedCarsText, static t => t.openedCars)
+        .Bind(aboutText, static t => t.about)
+        .Bind(privacyPolicyText, static t => t.privacyPolicy)
+        .Bind(advertisingSettingsText, static t => t.advertisingSettings)
+        .Bind(statisticsText, static t => t.statistics)
+        .Bind(saveHistoryText, static t => t.saveHistory)
+        .Bind(ratingText, static t => t.rateUs)).Refresh();
 
     /// <summary>The faces show the state after the flip; the flag's listener flips and saves it.</summary>
     public void MusicSettings()

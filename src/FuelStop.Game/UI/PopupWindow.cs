@@ -37,7 +37,7 @@ public abstract class PopupWindow : GameComponent
     {
         SceneObject.Position = PanelsEventManager.panelsStartPosition;
         Opened();
-        GameData.popupPanelIsOpen = true;
+        OpenPopups.Add(this);
     }
 
     /// <summary>The close button's handler: hidden and parked, the window's own closing step, the bookkeeping, the click.</summary>
@@ -53,28 +53,7 @@ public abstract class PopupWindow : GameComponent
         canvas.Enabled = false;
         SceneObject.Position = PanelsEventManager.REST_POSITION;
         Closed();
-        GameData.popupPanelIsOpen = false;
-    }
-
-    /// <summary>Presses the close button of the open window drawn on top, as a click would; false when none is open.</summary>
-    public static bool CloseTopmost(IReadOnlyList<PopupWindow> windows)
-    {
-        PopupWindow? top = null;
-        foreach (var window in windows)
-        {
-            // Of two at the same height the later one lies on top.
-            if (window.canvas.IsShown && (top == null || window.canvas.SortOrder >= top.canvas.SortOrder))
-            {
-                top = window;
-            }
-        }
-        // A window that hides its close button (privacy, review) wants an answer: Esc leaves it, and the one beneath, open.
-        if (top?.closeButton is not { Interactable: true, ActiveAndEnabled: true })
-        {
-            return false;
-        }
-        top.closeButton.Click();
-        return true;
+        OpenPopups.Remove(this);
     }
 
     /// <summary>The window's part of opening, after it has moved on screen; by default it shows its canvas.</summary>

@@ -54,15 +54,14 @@ public sealed class Review : PopupWindow
         ChangeLanguageText();
     }
 
-    public void ChangeLanguageText()
-    {
-        var text = Localization.gameText;
-        rateUsText.Value = text.rateUs;
-        rateDescriptionText.Value = text.rateDescription;
-        noText.Value = text.no;
-        rateText.Value = text.rate;
-        laterText.Value = text.later;
-    }
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
+        .Bind(rateUsText, static t => t.rateUs)
+        .Bind(rateDescriptionText, static t => t.rateDescription)
+        .Bind(noText, static t => t.no)
+        .Bind(rateText, static t => t.rate)
+        .Bind(laterText, static t => t.later)).Refresh();
 
     public void CheckConditionForShowReviewWindow()
     {
@@ -80,9 +79,15 @@ public sealed class Review : PopupWindow
         {
             yield return Wait.Seconds(RETRY_INTERVAL);
         }
+        // The prompt waits for the windows the player has open (the About window, say) rather
+        // than being dropped for the run.
+        while (GameData.popupPanelIsOpen)
+        {
+            yield return Wait.Seconds(RETRY_INTERVAL);
+        }
         // An answer given meanwhile through the settings stands: rate and no end the automatic
         // prompt for good, later for this run.
-        if (!GameData.popupPanelIsOpen && !GameData.rated && !later)
+        if (!GameData.rated && !later)
         {
             Open();
         }

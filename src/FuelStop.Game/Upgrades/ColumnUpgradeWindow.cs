@@ -14,45 +14,42 @@ public sealed class ColumnUpgradeWindow : GameComponent
 
     public Text columnsUpgradeText = null!;
 
-    public Text gasolineText = null!;
-    public Text dieselText = null!;
-    public Text lpgText = null!;
-    public Text electricityText = null!;
+    /// <summary>Per kind, in the order of <see cref="FuelKinds.All"/>, the parts of its row; handed over by the scene builder.</summary>
+    public PumpRowParts[] rows = [];
 
-    public Text levelGasoline = null!;
-    public Text levelDiesel = null!;
-    public Text levelLPG = null!;
-    public Text levelElectricity = null!;
-
-    public Text earningGasoline = null!;
-    public Text earningDiesel = null!;
-    public Text earningLPG = null!;
-    public Text earningElectricity = null!;
-
-    public Text increaseEarningGasoline = null!;
-    public Text increaseEarningDiesel = null!;
-    public Text increaseEarningLPG = null!;
-    public Text increaseEarningElectricity = null!;
-
+    // The rows' parts under the names the window's rules give them.
+    public Text gasolineText => rows[0].Name;
+    public Text dieselText => rows[1].Name;
+    public Text lpgText => rows[2].Name;
+    public Text electricityText => rows[3].Name;
+    public Text levelGasoline => rows[0].Level;
+    public Text levelDiesel => rows[1].Level;
+    public Text levelLPG => rows[2].Level;
+    public Text levelElectricity => rows[3].Level;
+    public Text earningGasoline => rows[0].Earning;
+    public Text earningDiesel => rows[1].Earning;
+    public Text earningLPG => rows[2].Earning;
+    public Text earningElectricity => rows[3].Earning;
+    public Text increaseEarningGasoline => rows[0].Increase;
+    public Text increaseEarningDiesel => rows[1].Increase;
+    public Text increaseEarningLPG => rows[2].Increase;
+    public Text increaseEarningElectricity => rows[3].Increase;
     /// <summary>Prices of the next levels; the button on each label's grandparent follows affordability.</summary>
-    public Text priceGasoline = null!;
-    public Text priceDiesel = null!;
-    public Text priceLPG = null!;
-    public Text priceElectricity = null!;
-
-    public SceneObject dieselShadowPanel = null!;
-    public SceneObject lpgShadowPanel = null!;
-    public SceneObject electricityShadowPanel = null!;
-
-    public Button purchasingGasolineLevel = null!;
-    public Button purchasingDieselLevel = null!;
-    public Button purchasingLPGLevel = null!;
-    public Button purchasingElectricityLevel = null!;
-
-    public Button rewardGasolineLevel = null!;
-    public Button rewardDieselLevel = null!;
-    public Button rewardLPGLevel = null!;
-    public Button rewardElectricityLevel = null!;
+    public Text priceGasoline => rows[0].Price;
+    public Text priceDiesel => rows[1].Price;
+    public Text priceLPG => rows[2].Price;
+    public Text priceElectricity => rows[3].Price;
+    public SceneObject? dieselShadowPanel => rows[1].Shade;
+    public SceneObject? lpgShadowPanel => rows[2].Shade;
+    public SceneObject? electricityShadowPanel => rows[3].Shade;
+    public Button purchasingGasolineLevel => rows[0].Buy;
+    public Button purchasingDieselLevel => rows[1].Buy;
+    public Button purchasingLPGLevel => rows[2].Buy;
+    public Button purchasingElectricityLevel => rows[3].Buy;
+    public Button rewardGasolineLevel => rows[0].Free;
+    public Button rewardDieselLevel => rows[1].Free;
+    public Button rewardLPGLevel => rows[2].Free;
+    public Button rewardElectricityLevel => rows[3].Free;
 
     /// <summary>The note, shown with an offer, that the level is free.</summary>
     public SceneObject freeTextPanel = null!;
@@ -82,10 +79,6 @@ public sealed class ColumnUpgradeWindow : GameComponent
     /// <summary>Per kind, the button on the grandparent of its price label (filled on the first frame).</summary>
     private readonly Button?[] buttons = new Button?[KINDS_COUNT];
 
-    private Text[] _levels = [];
-    private Text[] _earnings = [];
-    private Text[] _increases = [];
-    private Text[] _prices = [];
     private bool _started;
 
     // Per kind, the total the price label shows while buying several levels (written only when it changes).
@@ -93,7 +86,7 @@ public sealed class ColumnUpgradeWindow : GameComponent
 
     protected override void OnEnable()
     {
-        // Before the first frame the label arrays are still empty; Start writes the rows then.
+        // Before the first frame the window is not wired yet; Start writes the rows then.
         if (_started)
         {
             UpdateText();
@@ -103,26 +96,21 @@ public sealed class ColumnUpgradeWindow : GameComponent
 
     protected override void Start()
     {
-        _levels = [levelGasoline, levelDiesel, levelLPG, levelElectricity];
-        _earnings = [earningGasoline, earningDiesel, earningLPG, earningElectricity];
-        _increases = [increaseEarningGasoline, increaseEarningDiesel, increaseEarningLPG, increaseEarningElectricity];
-        _prices = [priceGasoline, priceDiesel, priceLPG, priceElectricity];
         _started = true;
 
         Listen.UpdatePanelsData(UpdateText);
         Listen.UpdatePanelsData(UnlockPanels);
-        var purchases = new[] { purchasingGasolineLevel, purchasingDieselLevel, purchasingLPGLevel, purchasingElectricityLevel };
-        rewardButtons = [rewardGasolineLevel, rewardDieselLevel, rewardLPGLevel, rewardElectricityLevel];
+        rewardButtons = [.. rows.Select(static r => r.Free)];
         for (int i = 0; i < KINDS_COUNT; i++)
         {
-            buttons[i] = _prices[i].SceneObject.Parent?.Parent?.GetComponent<Button>();
+            buttons[i] = rows[i].Price.SceneObject.Parent?.Parent?.GetComponent<Button>();
             if (buttons[i] == null)
             {
                 Log.Error($"ColumnUpgradeWindow: the price label of {FuelKinds.All[i]} has no button on its grandparent.");
             }
             string type = FuelKinds.All[i].LevelType;
             int index = i;
-            purchases[i].AddListener(() => PurchasingLevels(type));
+            rows[i].Buy.AddListener(() => PurchasingLevels(type));
             rewardButtons[i].AddListener(() => ShowRewardVideo(type, index));
         }
         Listen.RewardedAdCompleted(GetBonusForWatchingRewardedVideo);
@@ -130,6 +118,8 @@ public sealed class ColumnUpgradeWindow : GameComponent
         var handler = SceneObject.Parent!.AddComponent(new UpgradeWindowHandler());
         handler.cu = this;
         Listen.ChangeText(ChangeLanguageText);
+        // The amounts too: the language's separator and the notation write them.
+        Listen.ChangeText(UpdateText);
         ChangeLanguageText();
         UpdateText();
         UnlockPanels();
@@ -143,7 +133,7 @@ public sealed class ColumnUpgradeWindow : GameComponent
             bool unaffordable = purchaseMode == PurchaseMode.One
                 ? FuelKinds.All[i].NextPrice > coins
                 : !SeveralLevelsShown(i, coins);
-            _prices[i].Color = unaffordable ? UnaffordableColor(i) : whiteColor;
+            rows[i].Price.Color = unaffordable ? UnaffordableColor(i) : whiteColor;
             if (buttons[i] is { } button)
             {
                 button.Interactable = !unaffordable;
@@ -158,7 +148,7 @@ public sealed class ColumnUpgradeWindow : GameComponent
         if (total != _shownTotals[i])
         {
             _shownTotals[i] = total;
-            _prices[i].Value = " " + TextHandler.GetTextString(total);
+            rows[i].Price.Value = " " + TextHandler.GetTextString(total);
         }
         return affordable > 0 && (purchaseMode == PurchaseMode.Max || affordable == PurchaseAmount.Wanted(purchaseMode));
     }
@@ -183,10 +173,11 @@ public sealed class ColumnUpgradeWindow : GameComponent
         for (int i = 0; i < KINDS_COUNT; i++)
         {
             var kind = FuelKinds.All[i];
-            _levels[i].Value = kind.Level.ToString();
-            _earnings[i].Value = TextHandler.GetTextString(kind.Earning) + " / " + fillingText;
-            _increases[i].Value = "+" + TextHandler.GetTextString(kind.AddEarning);
-            _prices[i].Value = " " + TextHandler.GetTextString(kind.NextPrice);
+            var row = rows[i];
+            row.Level.Value = kind.Level.ToString();
+            row.Earning.Value = TextHandler.GetTextString(kind.Earning) + " / " + fillingText;
+            row.Increase.Value = "+" + TextHandler.GetTextString(kind.AddEarning);
+            row.Price.Value = " " + TextHandler.GetTextString(kind.NextPrice);
             _shownTotals[i] = float.NaN;
         }
     }
@@ -194,20 +185,28 @@ public sealed class ColumnUpgradeWindow : GameComponent
     public void UnlockPanels()
     {
         int unlocked = GameData.columnsPanelsUnlocked;
-        dieselShadowPanel.SetActive(unlocked < 2);
-        lpgShadowPanel.SetActive(unlocked < 3);
-        electricityShadowPanel.SetActive(unlocked < 4);
+        for (int i = 0; i < KINDS_COUNT; i++)
+        {
+            rows[i].Shade?.SetActive(unlocked < FuelKinds.All[i].OpenFrom);
+        }
     }
+
+    private LanguageBinding? _labels;
 
     public void ChangeLanguageText()
     {
-        var text = Localization.gameText;
-        columnsUpgradeText.Value = text.columnsUpgrade;
-        gasolineText.Value = text.gasoline;
-        dieselText.Value = text.diesel;
-        lpgText.Value = text.lpg;
-        electricityText.Value = text.electricity;
-        fillingText = text.filling;
+        (_labels ??= BindLabels()).Refresh();
+        fillingText = Localization.gameText.filling;
+    }
+
+    private LanguageBinding BindLabels()
+    {
+        var labels = new LanguageBinding().Bind(columnsUpgradeText, static t => t.columnsUpgrade);
+        for (int i = 0; i < KINDS_COUNT; i++)
+        {
+            labels.Bind(rows[i].Name, FuelKinds.All[i].Name);
+        }
+        return labels;
     }
 
     /// <summary>

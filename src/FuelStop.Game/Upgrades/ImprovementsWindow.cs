@@ -22,53 +22,47 @@ public sealed class ImprovementsWindow : GameComponent
 
     public Text improvementsTape = null!;
 
-    public Text managerPanel = null!;
-    public Text gasStationPanel = null!;
-    public Text carWashPanel = null!;
-    public Text repairShopPanel = null!;
+    /// <summary>Per improvement, in the order of <see cref="Improvements.All"/>, the parts of its row; handed over by the scene builder.</summary>
+    public ImprovementRowParts[] rows = [];
 
-    public Text increaseOfflineEarnings = null!;
-    public Text refuelingAcceleration = null!;
-    public Text increaseEarning = null!;
-    public Text carAcceleration = null!;
-
-    public Text levelManager = null!;
-    public Text levelGasStation = null!;
-    public Text levelCarWash = null!;
-    public Text levelRepairShop = null!;
-
-    public Text increaseManager = null!;
-    public Text increaseSpeedColumnGasStation = null!;
-    public Text increaseColumnEarningCarWash = null!;
-    public Text increaseSpeedCarsRepairShop = null!;
-
+    // The rows' parts under the names the window's rules give them.
+    public Text managerPanel => rows[0].Name;
+    public Text gasStationPanel => rows[1].Name;
+    public Text carWashPanel => rows[2].Name;
+    public Text repairShopPanel => rows[3].Name;
+    public Text increaseOfflineEarnings => rows[0].Caption;
+    public Text refuelingAcceleration => rows[1].Caption;
+    public Text increaseEarning => rows[2].Caption;
+    public Text carAcceleration => rows[3].Caption;
+    public Text levelManager => rows[0].Level;
+    public Text levelGasStation => rows[1].Level;
+    public Text levelCarWash => rows[2].Level;
+    public Text levelRepairShop => rows[3].Level;
+    public Text increaseManager => rows[0].Effect;
+    public Text increaseSpeedColumnGasStation => rows[1].Effect;
+    public Text increaseColumnEarningCarWash => rows[2].Effect;
+    public Text increaseSpeedCarsRepairShop => rows[3].Effect;
     /// <summary>Prices of the next levels; the button on each label's grandparent follows affordability.</summary>
-    public Text priceManager = null!;
-    public Text priceGasStation = null!;
-    public Text priceCarWash = null!;
-    public Text priceRepairShop = null!;
+    public Text priceManager => rows[0].Price;
+    public Text priceGasStation => rows[1].Price;
+    public Text priceCarWash => rows[2].Price;
+    public Text priceRepairShop => rows[3].Price;
+    public SceneObject managerBarrelImage => rows[0].Barrel;
+    public SceneObject gasStationBarrelImage => rows[1].Barrel;
+    public SceneObject carWashBarrelImage => rows[2].Barrel;
+    public SceneObject repairShopBarrelImage => rows[3].Barrel;
+    public SceneObject? gasStationShadowPanel => rows[1].Shade;
+    public SceneObject? carWashShadowPanel => rows[2].Shade;
+    public SceneObject? repairShopShadowPanel => rows[3].Shade;
+    public Button purchasingManagerLevel => rows[0].Buy;
+    public Button purchasingGasStationLevel => rows[1].Buy;
+    public Button purchasingCarWashLevel => rows[2].Buy;
+    public Button purchasingRepairShopLevel => rows[3].Buy;
+    public RectTransform progressBarManager => rows[0].Bar;
+    public RectTransform progressBarGasStation => rows[1].Bar;
+    public RectTransform progressBarCarWash => rows[2].Bar;
+    public RectTransform progressBarRepairShop => rows[3].Bar;
 
-    public SceneObject managerBarrelImage = null!;
-    public SceneObject gasStationBarrelImage = null!;
-    public SceneObject carWashBarrelImage = null!;
-    public SceneObject repairShopBarrelImage = null!;
-
-    public SceneObject gasStationShadowPanel = null!;
-    public SceneObject carWashShadowPanel = null!;
-    public SceneObject repairShopShadowPanel = null!;
-
-    public Button purchasingManagerLevel = null!;
-    public Button purchasingGasStationLevel = null!;
-    public Button purchasingCarWashLevel = null!;
-    public Button purchasingRepairShopLevel = null!;
-
-    public RectTransform progressBarManager = null!;
-    public RectTransform progressBarGasStation = null!;
-    public RectTransform progressBarCarWash = null!;
-    public RectTransform progressBarRepairShop = null!;
-
-    /// <summary>Per row, what the purchase button shows once the row is complete (optional).</summary>
-    public SceneObject?[] maxLevelMarks = new SceneObject?[IMPROVEMENTS_COUNT];
 
     public Color redColor = new(0.3773585f, 0f, 0.04763423f, 1f);
 
@@ -77,12 +71,6 @@ public sealed class ImprovementsWindow : GameComponent
     /// <summary>Per row, the button on the grandparent of its price label (filled on the first frame).</summary>
     private readonly Button?[] buttons = new Button?[IMPROVEMENTS_COUNT];
 
-    private Text[] _levels = [];
-    private Text[] _increases = [];
-    private Text[] _prices = [];
-    private RectTransform[] _bars = [];
-    private SceneObject[] _barrelImages = [];
-    private Button[] _purchases = [];
     private bool _started;
 
     protected override void OnEnable()
@@ -98,12 +86,6 @@ public sealed class ImprovementsWindow : GameComponent
 
     protected override void Start()
     {
-        _levels = [levelManager, levelGasStation, levelCarWash, levelRepairShop];
-        _increases = [increaseManager, increaseSpeedColumnGasStation, increaseColumnEarningCarWash, increaseSpeedCarsRepairShop];
-        _prices = [priceManager, priceGasStation, priceCarWash, priceRepairShop];
-        _bars = [progressBarManager, progressBarGasStation, progressBarCarWash, progressBarRepairShop];
-        _barrelImages = [managerBarrelImage, gasStationBarrelImage, carWashBarrelImage, repairShopBarrelImage];
-        _purchases = [purchasingManagerLevel, purchasingGasStationLevel, purchasingCarWashLevel, purchasingRepairShopLevel];
         _started = true;
 
         Listen.UpdatePanelsData(UpdateText);
@@ -113,15 +95,17 @@ public sealed class ImprovementsWindow : GameComponent
         UnlockPanels();
         for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
         {
-            buttons[i] = _prices[i].SceneObject.Parent?.Parent?.GetComponent<Button>();
+            buttons[i] = rows[i].Price.SceneObject.Parent?.Parent?.GetComponent<Button>();
             if (buttons[i] == null)
             {
                 Log.Error($"ImprovementsWindow: the price label of {Improvements.All[i]} has no button on its grandparent.");
             }
             string type = Improvements.All[i].LevelType;
-            _purchases[i].AddListener(() => PurchasingLevel(type));
+            rows[i].Buy.AddListener(() => PurchasingLevel(type));
         }
         Listen.ChangeText(ChangeLanguageText);
+        // The amounts too: the language's separator and the notation write them.
+        Listen.ChangeText(UpdateText);
         ChangeLanguageText();
         CheckMaxUpgrade();
     }
@@ -135,7 +119,7 @@ public sealed class ImprovementsWindow : GameComponent
             var improvement = Improvements.All[i];
             if (barrels < improvement.NextPrice)
             {
-                _prices[i].Color = redColor;
+                rows[i].Price.Color = redColor;
                 if (button != null)
                 {
                     button.Interactable = false;
@@ -143,7 +127,7 @@ public sealed class ImprovementsWindow : GameComponent
             }
             else
             {
-                _prices[i].Color = whiteColor;
+                rows[i].Price.Color = whiteColor;
                 // A complete row keeps the state its final step gave its button.
                 if (button != null && improvement.Level <= MAX_LEVEL - 1)
                 {
@@ -158,19 +142,22 @@ public sealed class ImprovementsWindow : GameComponent
         for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
         {
             int level = Improvements.All[i].Level;
-            _levels[i].Value = level.ToString() + "/10";
-            _increases[i].Value = "+" + TextHandler.GetTextString(level * 10) + "%";
-            _prices[i].Value = " " + TextHandler.GetTextString(Improvements.All[i].NextPrice);
-            _bars[i].OffsetMax = new Vector2(-BAR_STEP * (MAX_LEVEL - level) - BAR_INSET, -BAR_INSET);
+            var row = rows[i];
+            row.Level.Value = level.ToString() + "/10";
+            row.Effect.Value = "+" + TextHandler.GetTextString(level * 10) + "%";
+            row.Price.Value = " " + TextHandler.GetTextString(Improvements.All[i].NextPrice);
+            row.Bar.OffsetMax = new Vector2(-BAR_STEP * (MAX_LEVEL - level) - BAR_INSET, -BAR_INSET);
         }
     }
 
     public void UnlockPanels()
     {
         int unlocked = GameData.improvementsPanelsUnlocked;
-        gasStationShadowPanel.SetActive(false);
-        carWashShadowPanel.SetActive(unlocked < 2);
-        repairShopShadowPanel.SetActive(unlocked < 3);
+        for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
+        {
+            // A row open from the start keeps its shade hidden.
+            rows[i].Shade?.SetActive(Improvements.All[i].OpenFrom is { } from && unlocked < from);
+        }
     }
 
     public void CheckMaxUpgrade()
@@ -181,27 +168,29 @@ public sealed class ImprovementsWindow : GameComponent
             {
                 continue;
             }
-            _increases[i].Value = "100%";
-            _prices[i].Value = "";
-            _purchases[i].Interactable = false;
-            _barrelImages[i].SetActive(false);
-            _prices[i].SceneObject.SetActive(false);
-            maxLevelMarks[i]?.SetActive(true);
+            var row = rows[i];
+            row.Effect.Value = "100%";
+            row.Price.Value = "";
+            row.Buy.Interactable = false;
+            row.Barrel.SetActive(false);
+            row.Price.SceneObject.SetActive(false);
+            row.Max.SetActive(true);
         }
     }
 
-    public void ChangeLanguageText()
+    private LanguageBinding? _labels;
+
+    public void ChangeLanguageText() => (_labels ??= BindLabels()).Refresh();
+
+    // The title, then each row's name and what it does.
+    private LanguageBinding BindLabels()
     {
-        var text = Localization.gameText;
-        improvementsTape.Value = text.improvements;
-        managerPanel.Value = text.manager;
-        gasStationPanel.Value = text.gasStation;
-        carWashPanel.Value = text.carWash;
-        repairShopPanel.Value = text.repairShop;
-        increaseOfflineEarnings.Value = text.increaseOfflineEarnings;
-        refuelingAcceleration.Value = text.refuelingAcceleration;
-        increaseEarning.Value = text.increaseEarning;
-        carAcceleration.Value = text.carAcceleration;
+        var labels = new LanguageBinding().Bind(improvementsTape, static t => t.improvements);
+        for (int i = 0; i < IMPROVEMENTS_COUNT; i++)
+        {
+            labels.Bind(rows[i].Name, Improvements.All[i].Name).Bind(rows[i].Caption, Improvements.All[i].Caption);
+        }
+        return labels;
     }
 
     /// <summary>

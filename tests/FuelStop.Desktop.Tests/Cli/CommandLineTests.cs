@@ -119,7 +119,6 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number of frames, 0 or more, got '+5'", "--frames", "+5")]
     [InlineData("--away needs a whole number of seconds, 0 or more, got '1e3'", "--data-dir", "/tmp/fs", "--away", "1e3")]
     [InlineData("--msaa takes one of on, off, got '4x'", "--msaa", "4x")]
-    [InlineData("--lang takes one of en_US, ru_RU, got 'de_DE'", "--lang", "de_DE")]
     [InlineData("--sponsor-break takes one of default, second, got 'third'", "--sponsor-break", "third")]
     [InlineData("--simulate needs --headless", "--simulate", "10")]
     [InlineData("--fps needs a window; drop --headless", "--fps", "--headless")]
@@ -169,7 +168,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--lang", "de_DE")]
+    [InlineData("--lang", "ja_JP")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
     [InlineData("--headless", "--simulate", "-5")]

@@ -5,15 +5,14 @@ namespace FuelStop.Desktop.Tests.Services;
 
 public class DesktopDependencyCheckTests
 {
+    // No sound device (a build server, a virtual display) is no missing need: the game plays silently.
     [Theory]
-    [InlineData(true, true, true, DependencyStatus.Available)]
-    [InlineData(true, false, true, DependencyStatus.UnavailableAudio)] // a build server or a virtual display
-    [InlineData(true, true, false, DependencyStatus.UnavailableFont)]
-    [InlineData(false, false, false, DependencyStatus.UnavailableGraphics)] // the worst gap is the one named
-    [InlineData(true, false, false, DependencyStatus.UnavailableAudio)]
-    public async Task The_status_names_the_first_missing_need(bool graphics, bool audio, bool font, DependencyStatus expected)
+    [InlineData(true, true, DependencyStatus.Available)]
+    [InlineData(true, false, DependencyStatus.UnavailableFont)]
+    [InlineData(false, false, DependencyStatus.UnavailableGraphics)] // the worst gap is the one named
+    public async Task The_status_names_the_first_missing_need(bool graphics, bool font, DependencyStatus expected)
     {
-        var check = new DesktopDependencyCheck(graphics, audio, () => font ? "/fonts/DejaVuSans.ttf" : null);
+        var check = new DesktopDependencyCheck(graphics, () => font ? "/fonts/DejaVuSans.ttf" : null);
         Assert.Equal(expected, await check.CheckAsync());
     }
 
@@ -21,7 +20,7 @@ public class DesktopDependencyCheckTests
     public async Task The_font_search_runs_off_the_calling_thread()
     {
         using var release = new ManualResetEventSlim();
-        var check = new DesktopDependencyCheck(true, true, () =>
+        var check = new DesktopDependencyCheck(true, () =>
         {
             release.Wait();
             return "/fonts/DejaVuSans.ttf";

@@ -54,14 +54,13 @@ public class DesktopSystemInfoTests
     }
 
     [Theory]
-    [InlineData(true, true, true, DependencyStatus.Available)]
-    [InlineData(false, true, true, DependencyStatus.UnavailableGraphics)]
-    [InlineData(true, false, true, DependencyStatus.UnavailableAudio)]
-    [InlineData(true, true, false, DependencyStatus.UnavailableFont)]
-    [InlineData(false, false, false, DependencyStatus.UnavailableGraphics)]
-    public async Task The_dependency_check_names_the_first_thing_missing(bool graphics, bool audio, bool font, DependencyStatus expected)
+    [InlineData(true, true, DependencyStatus.Available)]
+    [InlineData(false, true, DependencyStatus.UnavailableGraphics)]
+    [InlineData(true, false, DependencyStatus.UnavailableFont)]
+    [InlineData(false, false, DependencyStatus.UnavailableGraphics)]
+    public async Task The_dependency_check_names_the_first_thing_missing(bool graphics, bool font, DependencyStatus expected)
     {
-        var check = new DesktopDependencyCheck(graphics, audio, () => font ? "/f.ttf" : null);
+        var check = new DesktopDependencyCheck(graphics, () => font ? "/f.ttf" : null);
         Assert.Equal(expected, await check.CheckAsync());
     }
 }

@@ -20,6 +20,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data.Path, "prefs.json")), "the run ends with a save");
     }
 
+    [Theory]
+    [InlineData("en_US", "coins: 2000 (2.000K)")]
+    [InlineData("ru_RU", "coins: 2000 (2,000K)")]
+    public void The_summary_writes_a_whole_thousand_with_the_separator_of_the_language(string language, string line)
+    {
+        var (code, output, error) = GameProcess.Game("--headless", "--simulate", "0", "--lang", language, "--data-dir", _data.Path);
+
+        Assert.True(code == 0, $"exit code {code}; stderr: {error}");
+        Assert.Contains(line + Environment.NewLine, output);
+    }
+
     [Fact]
     public void Scripted_clicks_run_in_order_and_a_wrong_path_is_logged_not_fatal()
     {

@@ -129,6 +129,10 @@ public sealed class OutsideFailureTests : IClassFixture<OutsideFailureTests.Save
         {
             store[Saving.SaveKey] = Saving.Encryption("{}", true);
             store.Remove(Saving.ChecksumKey);
+            // As an older build wrote both files; a checksum only the backup holds would be taken from there.
+            var backup = JsonNode.Parse(File.ReadAllText(prefs + ".bak"))!.AsObject();
+            backup.Remove(Saving.ChecksumKey);
+            File.WriteAllText(prefs + ".bak", backup.ToJsonString());
         }
         else
         {

@@ -37,12 +37,15 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(DistinctColours(image.Data, 64) >= 16, "the frame shows a picture, not a flat fill");
         Assert.True(File.Exists(Path.Combine(_data.Path, "window.json")), "the window remembers its placement");
         Assert.True(File.Exists(Path.Combine(_data.Path, "prefs.json")), "closing saves the game");
-        // Without a sound card (a virtual display usually has none) the player reads why it is silent; the log has the details.
+        // Without a sound card (a virtual display usually has none) the player reads why it is silent, and the
+        // log says it once, as a warning: no error, no dependency failure.
         string log = File.ReadAllText(Path.Combine(_data.Path, "log.txt"));
         Assert.DoesNotContain(FuelStop.Game.MainManager.DependencyFailure, error);
-        if (log.Contains(FuelStop.Game.MainManager.DependencyFailure + ": UnavailableAudio", StringComparison.Ordinal))
+        Assert.DoesNotContain(FuelStop.Game.MainManager.DependencyFailure, log);
+        if (error.Contains("fuelstop: " + FuelStop.Desktop.Host.MachineNotices.NoAudio, StringComparison.Ordinal))
         {
-            Assert.Contains("fuelstop: " + FuelStop.Desktop.Host.MachineNotices.NoAudio, error);
+            Assert.Single(log.Split('\n'), l => l.Contains(FuelStop.Desktop.Audio.RaylibAudioBackend.NoDeviceLine, StringComparison.Ordinal));
+            Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
         }
     }
 

@@ -84,6 +84,32 @@ public sealed class SpeedWindowTests
     }
 
     [Fact]
+    public void A_step_bought_in_the_last_second_extends_the_running_countdown_to_a_full_minute()
+    {
+        var scene = Opened();
+        var window = scene.Speed;
+        BonusScene.SetBarrels(100);
+        var speeds = new List<float>();
+        new HubListener().IncreaseSpeed(speeds.Add);
+        Assert.True(scene.Host.Click(BarrelsButton));
+        scene.Run(59.5);
+        // The window shows 0:01 and the time left has reached 0, but the countdown has not ended.
+        Assert.Equal("0:01", window.textTimeInWindow.Value);
+        Assert.Equal(0, window.remainingTime);
+
+        Assert.True(scene.Host.Click(BarrelsButton));
+        scene.Run(10.0);
+        Assert.Equal(50, window.remainingTime);
+        scene.Run(50.0);
+        Assert.Equal("0:01", window.textTimeInWindow.Value);
+        Assert.Equal(2f, GameData.speedMultiplier);
+        scene.Run(1.0);
+
+        Assert.Equal([2f, 1f], speeds);
+        Assert.Equal(1f, GameData.speedMultiplier);
+    }
+
+    [Fact]
     public void Two_steps_ten_seconds_apart_open_the_first_timed_reward_and_its_badge()
     {
         var scene = Opened();

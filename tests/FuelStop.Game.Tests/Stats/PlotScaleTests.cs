@@ -2,6 +2,9 @@ namespace FuelStop.Game.Tests.Stats;
 
 public sealed class PlotScaleTests
 {
+    // A test before this one may have left another language's separator or notation in force.
+    public PlotScaleTests() => NumberText.Reset();
+
     private static readonly double[] ZeroToTrillion = [0, 1, 25, 7_500, 3e6, 1e9, 1e12];
 
     // From 1 to 1e12 is twelve powers of ten: each is a twelfth of the height.

@@ -13,6 +13,8 @@ public sealed class InterfaceLayoutTests
     {
         var scene = new UiTestScene();
         scene.Host.Click($"{InterfaceBuilder.TabBarPath}/Tab{tab}");
+        // As the player sees it: a list fits itself to its card in the frame that shows it.
+        scene.Host.Step(UiTestScene.Frame);
         var elements = new List<RectTransform>();
         scene.Object("Interface/MainCanvas").GetComponentsInChildren(elements);
 

@@ -36,7 +36,8 @@ public sealed class PopupWindowTests
         scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
         var windows = scene.Host.Scene.PopupWindows;
         Assert.Equal(["TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow", "OfflineEarning",
-                "SpeedWindow", BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow"],
+                "SpeedWindow", BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow",
+                "NewStationWindow"],
             windows.Select(w => w.SceneObject.Name));
         int clicks = 0;
         new HubListener().ClickButton(() => clicks++);
@@ -44,7 +45,7 @@ public sealed class PopupWindowTests
         // The review prompt and the privacy window have no close button: only their answers close them.
         var closable = windows.Where(w => w.closeButton.SceneObject.ActiveSelf).ToList();
         Assert.Equal(["TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "OfflineEarning", "SpeedWindow",
-                BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow"],
+                BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow", "NewStationWindow"],
             closable.Select(w => w.SceneObject.Name));
         foreach (var window in closable)
         {
@@ -84,6 +85,30 @@ public sealed class PopupWindowTests
         Assert.False(GameData.popupPanelIsOpen);
 
         Assert.False(scene.Host.CloseTopmostPopup());
+    }
+
+    [Fact]
+    public void Closing_one_of_two_open_windows_leaves_the_road_held_back_until_the_last_one_closes()
+    {
+        var scene = new UiTestScene(beforeFirstFrame: static _ => GameData.privacyAccepted = true);
+        scene.Steps(20);
+        var windows = scene.Host.Scene.PopupWindows;
+        var offline = windows.OfType<OfflineEarning>().Single();
+        var privacy = windows.OfType<GDPRWindow>().Single();
+        var tasks = windows.OfType<TasksWindow>().Single();
+        offline.Show();
+        privacy.Show();
+        tasks.Open();
+        tasks.Open();
+
+        privacy.Hide();
+        Assert.True(GameData.popupPanelIsOpen, "the offline window and the tasks are still open");
+        // A window opened twice counts once.
+        tasks.CloseWindow();
+        Assert.True(GameData.popupPanelIsOpen, "the offline window is still open");
+        Assert.Equal(1, OpenPopups.Count);
+        offline.Hide();
+        Assert.False(GameData.popupPanelIsOpen);
     }
 
     [Fact]

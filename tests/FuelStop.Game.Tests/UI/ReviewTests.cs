@@ -63,20 +63,26 @@ public sealed class ReviewTests
     }
 
     [Fact]
-    public void A_pop_up_open_when_the_video_is_there_drops_the_prompt_for_the_run()
+    public void A_pop_up_open_when_the_prompt_falls_due_holds_it_back_until_every_window_is_closed()
     {
         var scene = Start();
         var review = scene.Window<Review>();
         SettingsScene.GainLevel("gasoline");
         SettingsScene.GainLevel("gasoline");
-        scene.Click(InterfaceBuilder.SpeedButtonPath);
+        var about = scene.Window<AboutWindow>();
+        var speed = scene.Window<SpeedWindow>();
+        about.Open();
+        speed.Open();
 
         scene.Run(11);
-        scene.Window<SpeedWindow>().closeButton.Click();
-        SettingsScene.GainLevel("gasoline");
-        scene.Run(60);
+        Assert.False(review.IsOpen, "not over an open window");
+        speed.closeButton.Click();
+        scene.Run(5);
+        Assert.False(review.IsOpen, "the About window is still open");
+        about.closeButton.Click();
+        scene.Run(1.1);
 
-        Assert.False(review.IsOpen);
+        Assert.True(review.IsOpen);
     }
 
     [Fact]
