@@ -20,14 +20,8 @@ public sealed class MyNotificationsTests
     private GameHost Create(string? storedLanguage = "en_US")
     {
         var services = TestGame.Services(_preferences, _clock);
-        var host = TestGame.Create(new GameServices
+        var host = TestGame.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Notifications = _notifications,
         });
         if (storedLanguage == null)
