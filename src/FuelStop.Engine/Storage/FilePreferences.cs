@@ -82,7 +82,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool IsReadOnly => _readOnlyBecause != null;
 
-    /// <summary>Where the load came from: "file", "backup" or "fresh".</summary>
+    /// <summary>Where the load came from: "file", "backup", "kept" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
     /// <summary>Where an unreadable store was moved, if one was.</summary>
@@ -173,12 +173,15 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     public IReadOnlyList<PreferenceCopy> EarlierCopies()
     {
         var copies = new List<PreferenceCopy>(2);
-        // A store that already started from its backup has nothing older there to offer.
-        if (LoadedFrom != "backup")
+        // A store that already started from an earlier copy has only what is older still to offer.
+        if (LoadedFrom is "file" or "fresh")
         {
             AddCopy(copies, BackupPath);
         }
-        AddCopy(copies, KeptPath);
+        if (LoadedFrom != "kept")
+        {
+            AddCopy(copies, KeptPath);
+        }
         return copies;
     }
 
@@ -206,7 +209,11 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         string partial = KeptPath + ".tmp";
         try
         {
-            PreferencesFile.WriteBytes(partial, File.ReadAllBytes(BackupPath));
+            if (!DataFile.TryReadAll(BackupPath, out var bytes, out var problem))
+            {
+                throw new IOException(problem);
+            }
+            PreferencesFile.WriteBytes(partial, bytes);
             File.Move(partial, KeptPath);
             return $"the backup '{BackupPath}' is kept as '{KeptPath}' until two good saves have been written.";
         }
@@ -241,25 +248,17 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     private void ReadNewest()
     {
-        if (File.Exists(FilePath))
+        if (DataFile.IsLink(FilePath) || File.Exists(FilePath))
         {
             if (PreferencesFile.TryRead(FilePath, _values, out var reason))
             {
                 LoadedFrom = "file";
+                TakeMissingKeys(FilePath, BackupPath, KeptPath);
                 return;
             }
-            DamagedCopyPath = IsReadOnly ? null : MoveAside();
+            DamagedCopyPath = IsReadOnly ? null : MoveAside(FilePath);
             string where = DamagedCopyPath == null ? "it was left in place" : $"it was moved to '{DamagedCopyPath}'";
-            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
-            {
-                StartFromBackup($"'{FilePath}' could not be read ({reason}); {where} and the game starts from the backup '{BackupPath}'.", LogLevel.Error);
-            }
-            else
-            {
-                LoadedFrom = "fresh";
-                LoadNote = $"'{FilePath}' could not be read ({reason}); {where} and, with no usable backup ({backupReason}), the game starts fresh.";
-                Log.Error("Preferences: " + LoadNote);
-            }
+            StartFromEarlierCopy($"'{FilePath}' could not be read ({reason}); {where}", LogLevel.Error);
             return;
         }
         if (Directory.Exists(FilePath))
@@ -267,20 +266,73 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
             LoadNote = $"'{FilePath}' is a folder, not a file.";
             Log.Error("Preferences: " + LoadNote);
         }
-        if (File.Exists(BackupPath))
+        if (File.Exists(BackupPath) || File.Exists(KeptPath))
         {
-            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
-            {
-                StartFromBackup($"'{FilePath}' is missing; the game starts from the backup '{BackupPath}'.", LogLevel.Warning);
-            }
-            else
-            {
-                LoadNote = $"'{FilePath}' is missing and the backup could not be read ({backupReason}); the game starts fresh and keeps the backup.";
-                Log.Error("Preferences: " + LoadNote);
-            }
+            StartFromEarlierCopy($"'{FilePath}' is missing", LogLevel.Warning);
             return;
         }
         LoadedFrom = "fresh";
+    }
+
+    /// <summary>The newest file could not be used: the backup, else the copy kept aside, else a fresh store.</summary>
+    private void StartFromEarlierCopy(string what, LogLevel level)
+    {
+        if (!File.Exists(BackupPath) && !DataFile.IsLink(BackupPath))
+        {
+            // Nothing to try there.
+        }
+        else if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
+        {
+            StartFromBackup($"{what}; the game starts from the backup '{BackupPath}'.", level);
+            TakeMissingKeys(BackupPath, KeptPath);
+            return;
+        }
+        else
+        {
+            // Set aside like the newest file: the writes to come would otherwise rotate it away unseen.
+            string? aside = IsReadOnly ? null : MoveAside(BackupPath);
+            what += $"; the backup could not be read either ({backupReason}" + (aside == null ? ")" : $", moved to '{aside}')");
+            level = LogLevel.Error;
+        }
+        string keptReason = "no such file";
+        if (File.Exists(KeptPath) && PreferencesFile.TryRead(KeptPath, _values, out keptReason))
+        {
+            LoadedFrom = "kept";
+            LoadNote = $"{what}; the game starts from the copy kept aside '{KeptPath}'.";
+            // Kept until two good writes hold this state in both files.
+            KeepAside();
+            Log.Write(level, "Preferences: " + LoadNote);
+            return;
+        }
+        string kept = File.Exists(KeptPath) ? $"; the copy kept aside '{KeptPath}' could not be read ({keptReason}) and stays" : "";
+        LoadedFrom = "fresh";
+        LoadNote = $"{what}{kept}; with no usable copy the game starts fresh.";
+        Log.Error("Preferences: " + LoadNote);
+    }
+
+    /// <summary>
+    /// The store never removes a key, so a key that an earlier copy holds and the loaded one lacks
+    /// was lost to damage (a name with a changed letter, say): it is taken from the newest copy that
+    /// has it, and the log names it.
+    /// </summary>
+    private void TakeMissingKeys(string loaded, params string[] earlier)
+    {
+        var copy = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in earlier)
+        {
+            if (!File.Exists(path) || !PreferencesFile.TryRead(path, copy, out _))
+            {
+                continue;
+            }
+            foreach (var (key, value) in copy)
+            {
+                if (_values.TryAdd(key, value))
+                {
+                    IsDirty = true;
+                    Log.Warning($"Preferences: the key '{key}' is missing from '{loaded}'; its value was taken from '{path}'.");
+                }
+            }
+        }
     }
 
     private void StartFromBackup(string note, LogLevel level)
@@ -308,16 +360,25 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
     }
 
-    private string MoveAside()
+    private static string? MoveAside(string path)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target) || DataFile.IsLink(target); n++)
         {
-            target = $"{FilePath}.damaged-{stamp}-{n}";
+            target = $"{path}.damaged-{stamp}-{n}";
         }
-        File.Move(FilePath, target);
-        return target;
+        try
+        {
+            // A link is renamed as a link: what it points at is never touched.
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences: could not move '{path}' aside ({e.Message}).");
+            return null;
+        }
     }
 
     private void Write()
@@ -329,14 +390,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         try
         {
             PreferencesFile.Write(TempPath, _values);
-            if (File.Exists(FilePath))
-            {
-                File.Replace(TempPath, FilePath, BackupPath);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath);
-            }
+            DataFile.MoveInto(TempPath, FilePath, BackupPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -362,7 +416,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     }
 
     /// <summary>The reason a player can act on, where the system's message would only name a file.</summary>
-    private string DescribeWriteFailure(Exception e)
+    internal string DescribeWriteFailure(Exception e)
     {
         foreach (var path in FilesIn(Folder))
         {

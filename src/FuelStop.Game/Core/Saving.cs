@@ -152,6 +152,9 @@ public sealed class Saving : IDisposable
         GameData.todayRewardsReceived = save.todayRewardsReceived;
         GameData.todayIncreaseLevelColumns = save.todayIncreaseLevelColumns;
         GameData.adsClickedCount = save.adsClickedCount;
+        GameData.stationsOpened = save.stationsOpened;
+        GameData.reputation = save.reputation;
+        GameData.stationEarned = save.stationEarned;
     }
 
     public void GoSave()
@@ -180,6 +183,9 @@ public sealed class Saving : IDisposable
         save.todayRewardsReceived = GameData.todayRewardsReceived;
         save.todayIncreaseLevelColumns = GameData.todayIncreaseLevelColumns;
         save.adsClickedCount = GameData.adsClickedCount;
+        save.stationsOpened = GameData.stationsOpened;
+        save.reputation = GameData.reputation;
+        save.stationEarned = GameData.stationEarned;
 
         if (SaveIntegrity.Problem(save) is { } problem)
         {
@@ -248,8 +254,9 @@ public sealed class Saving : IDisposable
         {
             return JsonSerializer.Deserialize(Encryption(stored, false), SaveJsonContext.Default.Save);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException)
         {
+            // Whatever the text holds, it is a record or it is not: never a failed start.
             return null;
         }
     }
