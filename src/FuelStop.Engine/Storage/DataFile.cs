@@ -48,7 +48,14 @@ public static class DataFile
         try
         {
             // A rename moves the link itself; what it points at is not touched.
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
