@@ -23,7 +23,7 @@ public static class CommandLine
     /// <summary>The highest pump level a developer may force (the save accepts no more).</summary>
     public const int MaxForcedLevel = 1000;
 
-    public static readonly string[] Languages = ["en_US", "ru_RU"];
+    public static readonly string[] Languages = [.. FuelStop.Game.GameLanguages.Codes];
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<LaunchOptions, int> play, Func<BakeOptions, int> bake, Func<IconBakeOptions, int> bakeIcon)
     {
@@ -33,7 +33,7 @@ public static class CommandLine
             HelpName = "DIR",
             CustomParser = r => ParsePath(r, "--data-dir", "a folder"),
         };
-        var lang = new Option<string?>("--lang") { Description = "Interface language, kept as the player's choice", HelpName = "en_US|ru_RU" };
+        var lang = new Option<string?>("--lang") { Description = "Interface language, kept as the player's choice: " + string.Join(", ", Languages), HelpName = "CODE" };
         lang.AcceptOnlyFromAmong(Languages);
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then quit", HelpName = "N", CustomParser = ParseFrames };
         var screenshot = new Option<string?>("--screenshot")

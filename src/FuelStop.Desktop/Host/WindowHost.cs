@@ -255,7 +255,7 @@ public sealed class WindowHost
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            PopupCloser.CloseTopmost(host.World);
+            host.CloseTopmostPopup();
         }
     }
 

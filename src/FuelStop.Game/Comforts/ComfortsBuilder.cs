@@ -52,8 +52,6 @@ public static class ComfortsBuilder
         keys.speedButton = ctx.SpeedButton;
         keys.tasksButton = ctx.MenuButtons.buttons[MainMenuButtons.TASKS_WINDOW_INDEX];
         keys.pause = pause;
-        var windows = ctx.PopupWindows;
-        keys.closeTopmost = () => PopupWindow.CloseTopmost(windows);
         ctx.Keyboard = keys;
     }
 

@@ -65,6 +65,10 @@ public static class SaveRules
         // Pump levels bought today: never more than all the pump levels there are.
         SaveRule.Whole(nameof(Save.todayIncreaseLevelColumns), static s => s.todayIncreaseLevelColumns, 0, FuelKinds.All.Length * MaxLevel),
         SaveRule.Whole(nameof(Save.adsClickedCount), static s => s.adsClickedCount, 0, int.MaxValue),
+        // An older record has none of the three: the first station, no reputation, nothing earned here yet.
+        SaveRule.Whole(nameof(Save.stationsOpened), static s => s.stationsOpened, 0, Reputation.MaxStations),
+        SaveRule.Whole(nameof(Save.reputation), static s => s.reputation, 0, Reputation.MaxPoints),
+        SaveRule.Amount(nameof(Save.stationEarned), static s => s.stationEarned),
     ];
 
     /// <summary>Gives the members a record lacks (<paramref name="present"/> names those it has) the value their rule starts from.</summary>
@@ -106,7 +110,7 @@ public static class SaveRules
             {
                 continue;
             }
-            float payment = BestPayment(kind, level, record.carWashLevel);
+            float payment = BestPayment(kind, level, record.carWashLevel, record.reputation);
             if (!float.IsFinite(payment))
             {
                 return $"{kind.LevelType} level {level} pays more per refuel than the game can count";
@@ -114,7 +118,8 @@ public static class SaveRules
             most = MathF.Max(most, payment);
         }
         float room = record.coins + HeadroomRefuels * FuelKinds.All.Length * most;
-        return float.IsFinite(room) && float.IsFinite(record.summaryEarned + HeadroomRefuels * FuelKinds.All.Length * most)
+        float headroom = HeadroomRefuels * FuelKinds.All.Length * most;
+        return float.IsFinite(room) && float.IsFinite(record.summaryEarned + headroom) && float.IsFinite(record.stationEarned + headroom)
             ? null
             : $"coins {record.coins:R} at these levels run past the largest amount the game can count within a minute";
     }
@@ -124,7 +129,7 @@ public static class SaveRules
     {
         for (int level = 1; level <= MaxLevel; level++)
         {
-            float payment = BestPayment(kind, level, MaxImprovementLevel);
+            float payment = BestPayment(kind, level, MaxImprovementLevel, Reputation.MaxPoints);
             if (!float.IsFinite(payment * HeadroomRefuels * FuelKinds.All.Length))
             {
                 return level - 1;
@@ -133,14 +138,15 @@ public static class SaveRules
         return MaxLevel;
     }
 
-    // The money bonus doubles a payment; every unlocked car kind adds its share; the car wash its own.
-    private static float BestPayment(FuelKind kind, int level, int carWashLevel)
+    // The money bonus doubles a payment; every unlocked car kind adds its share; the car wash its own; the reputation comes last.
+    private static float BestPayment(FuelKind kind, int level, int carWashLevel, int reputation)
     {
         float curve = kind.Share is { } share
             ? DataHandler.SetEarningWithAddMultiplier(kind.StartEarning, share, level)
             : DataHandler.ElectricityCurve(level);
         float cars = 1f + GameData.unlockedCarsBonusMultiplier * FuelKinds.All.Length * 9;
         float wash = 1f + GameData.carWashEarningMultilier * carWashLevel;
-        return 2f * cars * wash * curve;
+        float best = 2f * cars * wash * curve;
+        return reputation > 0 ? best * Reputation.Factor(reputation) : best;
     }
 }

@@ -151,6 +151,9 @@ public sealed class Saving : IDisposable
         GameData.todayRewardsReceived = save.todayRewardsReceived;
         GameData.todayIncreaseLevelColumns = save.todayIncreaseLevelColumns;
         GameData.adsClickedCount = save.adsClickedCount;
+        GameData.stationsOpened = save.stationsOpened;
+        GameData.reputation = save.reputation;
+        GameData.stationEarned = save.stationEarned;
     }
 
     public void GoSave()
@@ -179,6 +182,9 @@ public sealed class Saving : IDisposable
         save.todayRewardsReceived = GameData.todayRewardsReceived;
         save.todayIncreaseLevelColumns = GameData.todayIncreaseLevelColumns;
         save.adsClickedCount = GameData.adsClickedCount;
+        save.stationsOpened = GameData.stationsOpened;
+        save.reputation = GameData.reputation;
+        save.stationEarned = GameData.stationEarned;
 
         if (SaveIntegrity.Problem(save) is { } problem)
         {

@@ -118,6 +118,8 @@ public sealed class ColumnUpgradeWindow : GameComponent
         var handler = SceneObject.Parent!.AddComponent(new UpgradeWindowHandler());
         handler.cu = this;
         Listen.ChangeText(ChangeLanguageText);
+        // The amounts too: the language's separator and the notation write them.
+        Listen.ChangeText(UpdateText);
         ChangeLanguageText();
         UpdateText();
         UnlockPanels();

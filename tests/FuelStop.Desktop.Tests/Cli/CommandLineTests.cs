@@ -132,7 +132,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--lang", "de_DE")]
+    [InlineData("--lang", "ja_JP")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
     [InlineData("--headless", "--simulate", "-5")]

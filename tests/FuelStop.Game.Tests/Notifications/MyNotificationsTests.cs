@@ -20,14 +20,8 @@ public sealed class MyNotificationsTests
     private GameHost Create(string? storedLanguage = "en_US")
     {
         var services = TestGame.Services(_preferences, _clock);
-        var host = TestGame.Create(new GameServices
+        var host = TestGame.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Notifications = _notifications,
         });
         if (storedLanguage == null)
@@ -46,12 +40,15 @@ public sealed class MyNotificationsTests
     [Theory]
     [InlineData("ru_RU", "Отличные новости!", "Твоя награда уже заждалась тебя!")]
     [InlineData("en_US", "Great news!", "Your reward is waiting for you!")]
+    [InlineData("de_DE", "Tolle Neuigkeiten!", "Deine Belohnung wartet schon auf dich!")]
+    [InlineData("uk_UA", "Чудові новини!", "Ваша нагорода вже зачекалася на вас!")]
+    [InlineData("ja_JP", "Great news!", "Your reward is waiting for you!")]
     [InlineData(null, "Great news!", "Your reward is waiting for you!")]
     [InlineData("ru-RU", "Great news!", "Your reward is waiting for you!")]
     [InlineData("RU_RU", "Great news!", "Your reward is waiting for you!")]
     [InlineData("ru", "Great news!", "Your reward is waiting for you!")]
     [InlineData("", "Great news!", "Your reward is waiting for you!")]
-    public void TheTextsAreRussianOnlyWhenRuRuIsStored(string? storedLanguage, string title, string body)
+    public void TheTextsFollowTheStoredLanguageCodeAndAreEnglishForAnyOther(string? storedLanguage, string title, string body)
     {
         var host = Create(storedLanguage);
 
