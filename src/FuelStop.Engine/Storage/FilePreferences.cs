@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -360,26 +358,8 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
     }
 
-    private static string? MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target) || DataFile.IsLink(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-        try
-        {
-            // A link is renamed as a link: what it points at is never touched.
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences: could not move '{path}' aside ({e.Message}).");
-            return null;
-        }
-    }
+    // A link is renamed as a link: what it points at is never touched.
+    private static string? MoveAside(string path) => DataFile.SetAsideDamaged(path);
 
     private void Write()
     {
