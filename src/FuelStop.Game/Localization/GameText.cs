@@ -199,6 +199,9 @@ public sealed class GameText
     /// <summary>The text shared with a new car's picture: {0} the game's title, {1} its store page.</summary>
     public string shareMessage = nameof(shareMessage);
 
+    /// <summary>The round speed button's word while no speed bonus runs (the English file: the rules' "speed x2").</summary>
+    public string speedButton = nameof(speedButton);
+
     /// <summary>The settings row that chooses how amounts are written.</summary>
     public string numberNotation = nameof(numberNotation);
 
