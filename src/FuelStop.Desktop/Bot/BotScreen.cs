@@ -109,7 +109,7 @@ internal sealed class BotScreen
     public SceneObject? Find(string path) => _host.World.Find(path);
 
     /// <summary>Esc, as the window's keyboard has it: the close button of the topmost open layer; false when none took it.</summary>
-    public bool PressEscape() => PopupCloser.CloseTopmost(_host.World);
+    public bool PressEscape() => _host.CloseTopmostPopup();
 
     /// <summary>Turns the wheel over a point (a scroll list under it follows).</summary>
     public void Wheel(Vector2 point, float notches)

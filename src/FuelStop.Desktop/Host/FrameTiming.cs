@@ -21,6 +21,7 @@ internal sealed class FrameTiming
     private double _warmedUp = -1;
     private double _firstDrawn = -1;
     private int _drawCalls;
+    private int _drawn;
 
     public FrameTiming(bool print)
     {
@@ -63,6 +64,7 @@ internal sealed class FrameTiming
     public void FrameDrawn(int drawCalls)
     {
         _drawCalls = drawCalls;
+        _drawn++;
         if (_firstDrawn >= 0)
         {
             return;
@@ -78,11 +80,13 @@ internal sealed class FrameTiming
     }
 
     /// <summary>Frames per second of the whole run (logged, and printed with --report-timing, also past the warm-up).</summary>
-    public void ReportRun()
+    public void ReportRun(int backgroundFrames)
     {
         double elapsed = _clock.Elapsed.TotalSeconds;
         if (_print)
         {
+            Console.Out.WriteLine(FormattableString.Invariant(
+                $"timing: {_drawn} of {Frames} frames drawn, {backgroundFrames} of them behind another window"));
             Console.Out.WriteLine(FormattableString.Invariant(
                 $"timing: {Frames} frames in {elapsed:0.000} s, {Frames / Math.Max(elapsed, 1e-6):0.0} fps, {_drawCalls} draw calls in the last frame"));
             if (_warmedUp >= 0 && Frames > WarmUpFrames)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using FuelStop.Desktop.Audio;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Rendering;
@@ -11,12 +10,11 @@ namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// The game window: initialise → loop (input, game frame, draw, end of frame) → save and unload.
-/// While minimised the game keeps running without drawing.
+/// While minimised the game keeps running without drawing; behind another window it draws at the
+/// player's background rate (<see cref="DrawPacer"/>).
 /// </summary>
 public sealed class WindowHost
 {
-    private const double MinimisedFrameSeconds = 1.0 / 60.0;
-
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
     private readonly TextWriter _terminal;
@@ -29,7 +27,9 @@ public sealed class WindowHost
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
-    private volatile bool _closeRequested;
+
+    // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
+    private readonly StopSignals _signals = new();
 
     private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
     {
@@ -41,8 +41,14 @@ public sealed class WindowHost
         _clicks = new ScriptedClicks(options.Clicks);
     }
 
-    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
-        new WindowHost(options, dataDir, terminal).Run(fontPath);
+    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal)
+    {
+        var window = new WindowHost(options, dataDir, terminal);
+        using (window._signals)
+        {
+            return window.Run(fontPath);
+        }
+    }
 
     private int Run(string fontPath)
     {
@@ -127,6 +133,11 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         int saved = SaveStore.Outcome(preferences, host);
+        if (_signals.Signal is { } signal)
+        {
+            Log.Info($"Stopped by {signal}; {SaveStore.NotSaved(preferences, host) ?? "the game was saved"}.");
+            return saved != 0 ? saved : _signals.ExitCode;
+        }
         return saved != 0 ? saved : capture.ScreenshotFailed ? Launcher.Failure : 0;
     }
 
@@ -188,18 +199,17 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
-        // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
-        while (!Raylib.WindowShouldClose() && !_closeRequested && !host.RestartRequested)
+        var pacer = new DrawPacer(preferences);
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
             BringToFrontWhenAsked();
-            bool inFront = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            bool minimised = Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused();
+            bool inFront = focused && !minimised;
             _gamepad.Update(host, deltaTime, inFront);
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
@@ -214,16 +224,15 @@ public sealed class WindowHost
             _screenAwake?.Update(inFront, host.IsPaused);
             host.BeginFrame(deltaTime);
             audio.Update();
-            if (Raylib.IsWindowMinimized())
-            {
-                WaitWhileMinimised();
-            }
-            else
+            // The last frame of a timed run is drawn, so that its screenshot shows it.
+            bool draws = pacer.Draws(minimised, focused) || (lastFrame && !minimised);
+            if (draws)
             {
                 _placement.Observe();
                 Draw(renderer, capture, width, height, lastFrame);
                 timing.FrameDrawn(renderer.DrawCalls);
             }
+            pacer.EndTurn(draws);
             host.EndFrame();
             if (timing.Frames == 1)
             {
@@ -236,7 +245,7 @@ public sealed class WindowHost
                 break;
             }
         }
-        timing.ReportRun();
+        timing.ReportRun(pacer.BackgroundFrames);
         capture.SaveOnClose(renderer);
     }
 
@@ -273,7 +282,7 @@ public sealed class WindowHost
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
-            PopupCloser.CloseTopmost(host.World);
+            host.CloseTopmostPopup();
         }
     }
 
@@ -281,13 +290,6 @@ public sealed class WindowHost
     {
         _pointer.Feed(world.Pointer, CanvasMapping.Fit(width, height, _interfaceScale.Value), Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
-    }
-
-    // Nothing is drawn, so nothing polls input or paces the loop: do both here.
-    private static void WaitWhileMinimised()
-    {
-        Raylib.PollInputEvents();
-        Raylib.WaitTime(MinimisedFrameSeconds);
     }
 
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)
@@ -303,11 +305,5 @@ public sealed class WindowHost
         }
         capture.SaveDue(lastFrame);
         Raylib.EndDrawing();
-    }
-
-    private void RequestClose(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _closeRequested = true;
     }
 }

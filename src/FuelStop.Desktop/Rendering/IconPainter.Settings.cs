@@ -4,7 +4,7 @@ namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
 /// The pictures of the settings: white glyphs for the rows (the tile under each gives the
-/// colour, the image colour may tint them), the row chevron, and the two language flags.
+/// colour, the image colour may tint them), the row chevron, and the English and Russian flags (the others: IconPainter.Flags.cs).
 /// </summary>
 internal static partial class IconPainter
 {
@@ -37,7 +37,7 @@ internal static partial class IconPainter
             case "chevron": Chevron(); return true;
             case "flagEnglish": UnionFlag(); return true;
             case "flagRussian": RussianFlag(); return true;
-            default: return false;
+            default: return DrawFlag(name);
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class BackupFolder : ISaveHistory
     private const string Prefix = "save-";
     private const string Extension = ".json";
     private const string TempExtension = ".tmp";
+    private const string DamagedMark = ".damaged-";
 
     private readonly string? _readOnlyBecause;
 
@@ -38,22 +39,33 @@ public sealed class BackupFolder : ISaveHistory
 
     public int Capacity { get; }
 
+    /// <summary>
+    /// The copies, newest first. A copy that cannot be read is set aside (as
+    /// <c>save-NNNNNN.json.damaged-STAMP</c>) the first time it is met and from then on only listed,
+    /// with no values, so the window shows it as damaged: it is never read again, and never stands in
+    /// the way of a new copy.
+    /// </summary>
     public IReadOnlyList<SavedCopy> Copies()
     {
-        var copies = new List<SavedCopy>();
+        var found = new List<(int Number, SavedCopy Copy)>();
+        foreach (var (number, path) in SetAsideCopies().ToList())
+        {
+            found.Add((number, Damaged(path)));
+        }
         // A crash between a copy and the rotation after it may leave one more for a while.
-        foreach (var (_, path) in Numbered().OrderByDescending(static f => f.Number).Take(Capacity))
+        foreach (var (number, path) in Numbered().OrderByDescending(static f => f.Number).Take(Capacity))
         {
             if (TryRead(path, out var copy, out var problem))
             {
-                copies.Add(copy);
+                found.Add((number, copy));
+                continue;
             }
-            else
-            {
-                Log.Once("BackupFolder.Read." + path, LogLevel.Warning, $"Save history: the copy '{path}' cannot be read ({problem}); it is left out.");
-            }
+            string? aside = _readOnlyBecause == null ? SetAside(path) : null;
+            Log.Once("BackupFolder.Read." + path, LogLevel.Warning, $"Save history: the copy '{path}' cannot be read ({problem}); " +
+                (aside == null ? "it is listed as damaged." : $"it was moved to '{aside}' and is listed as damaged."));
+            found.Add((number, Damaged(aside ?? path)));
         }
-        return copies;
+        return found.OrderByDescending(static f => f.Number).Take(Capacity).Select(static f => f.Copy).ToList();
     }
 
     public string? Keep(IReadOnlyDictionary<string, string> values, DateTime at)
@@ -65,12 +77,15 @@ public sealed class BackupFolder : ISaveHistory
         string? temp = null;
         try
         {
+            // The copies go into the data folder itself, never through a link to somewhere else.
+            DataFile.SetAsideLink(Folder);
             Directory.CreateDirectory(Folder);
             Rotate();
-            int number = Numbered().Select(static f => f.Number).DefaultIfEmpty(0).Max() + 1;
+            // A copy set aside keeps its number: the next copy never takes it again.
+            int number = Numbered().Concat(SetAsideCopies()).Select(static f => f.Number).DefaultIfEmpty(0).Max() + 1;
             string path = Path.Combine(Folder, Prefix + number.ToString("D6", CultureInfo.InvariantCulture) + Extension);
             temp = path + TempExtension;
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = DataFile.CreateNew(temp))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -86,7 +101,7 @@ public sealed class BackupFolder : ISaveHistory
                 }
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path);
+            DataFile.MoveInto(temp, path, backup: null);
             temp = null;
             Rotate();
             return null;
@@ -101,13 +116,22 @@ public sealed class BackupFolder : ISaveHistory
         }
     }
 
-    /// <summary>Reads one copy; false with the reason when it is not one this history wrote.</summary>
+    /// <summary>Reads one copy; false with the reason when it is not one this history wrote. Never throws, whatever the file holds.</summary>
     public static bool TryRead(string path, out SavedCopy copy, out string problem)
     {
         copy = null!;
+        if (!DataFile.TryReadAll(path, out var bytes, out problem))
+        {
+            return false;
+        }
+        if (DataFile.InvalidUtf8At(bytes) is int bad)
+        {
+            problem = $"not valid UTF-8 text (byte {bad})";
+            return false;
+        }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("keptAt", out var keptAt) || keptAt.ValueKind != JsonValueKind.String
@@ -136,10 +160,62 @@ public sealed class BackupFolder : ISaveHistory
             problem = "invalid JSON: " + e.Message;
             return false;
         }
+        catch (InvalidOperationException e)
+        {
+            problem = "undecodable text: " + e.Message;
+            return false;
+        }
+    }
+
+    // Listed by name and date only: what it holds is not read again.
+    private static SavedCopy Damaged(string path)
+    {
+        DateTime at;
+        try
+        {
+            at = File.GetLastWriteTime(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return false;
+            at = DateTime.MinValue;
+        }
+        return new SavedCopy(Path.GetFileName(path), at, new Dictionary<string, string>(StringComparer.Ordinal));
+    }
+
+    private static string? SetAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}{DamagedMark}{stamp}";
+        for (int n = 1; File.Exists(target); n++)
+        {
+            target = $"{path}{DamagedMark}{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Once("BackupFolder.SetAside." + path, LogLevel.Warning, $"Save history: could not move the damaged copy '{path}' aside ({e.Message}).");
+            return null;
+        }
+    }
+
+    private IEnumerable<(int Number, string Path)> SetAsideCopies()
+    {
+        if (!Directory.Exists(Folder) || DataFile.IsLink(Folder))
+        {
+            yield break;
+        }
+        foreach (var path in Directory.EnumerateFiles(Folder, Prefix + "*" + Extension + DamagedMark + "*"))
+        {
+            string name = Path.GetFileName(path);
+            int end = name.IndexOf(Extension + DamagedMark, StringComparison.Ordinal);
+            if (end > Prefix.Length && int.TryParse(name[Prefix.Length..end], NumberStyles.None, CultureInfo.InvariantCulture, out int number))
+            {
+                yield return (number, path);
+            }
         }
     }
 
@@ -154,7 +230,7 @@ public sealed class BackupFolder : ISaveHistory
 
     private IEnumerable<(int Number, string Path)> Numbered()
     {
-        if (!Directory.Exists(Folder))
+        if (!Directory.Exists(Folder) || DataFile.IsLink(Folder))
         {
             yield break;
         }
@@ -171,7 +247,7 @@ public sealed class BackupFolder : ISaveHistory
 
     private void RemoveLeftovers()
     {
-        if (!Directory.Exists(Folder))
+        if (!Directory.Exists(Folder) || DataFile.IsLink(Folder))
         {
             return;
         }

@@ -2,6 +2,8 @@ namespace FuelStop.Engine;
 
 /// <summary>
 /// Everything to log.txt in the state folder; the previous run's log is kept as log.1.txt.
+/// Neither is written through a symbolic link: a link in the place of log.txt is moved aside
+/// (and the log's first line says so), and the previous log is renamed, never copied, onto log.1.txt.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -13,12 +15,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Directory.CreateDirectory(folder);
         var path = System.IO.Path.Combine(folder, "log.txt");
         var previous = System.IO.Path.Combine(folder, "log.1.txt");
-        if (File.Exists(path))
+        string? linkNote = null;
+        if (DataFile.IsLink(path))
         {
-            File.Copy(path, previous, overwrite: true);
+            string aside = path + ".link-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            linkNote = $"Log: '{path}' was a symbolic link (to '{new FileInfo(path).LinkTarget}'); nothing is written through it, it was moved to '{aside}'.";
+            File.Move(path, aside);
+        }
+        else if (File.Exists(path))
+        {
+            // A rename replaces whatever log.1.txt was, a link included, without writing through it.
+            File.Move(path, previous, overwrite: true);
         }
         FilePath = path;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        if (linkNote != null)
+        {
+            Write(LogLevel.Warning, linkNote);
+        }
     }
 
     public string FilePath { get; }

@@ -1,7 +1,7 @@
 namespace FuelStop.Engine;
 
-/// <summary>Everything the game needs from the machine, handed to the host at creation.</summary>
-public sealed class GameServices
+/// <summary>Everything the game needs from the machine, handed to the host at creation; a record, so that a copy can swap one service (<c>services with { Ads = … }</c>).</summary>
+public sealed record GameServices
 {
     public required IPreferences Preferences { get; init; }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -21,6 +19,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     private const int WritesBeforeReleasingKept = 2;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly OwnedTexts _owned = new();
     private readonly string? _readOnlyBecause;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _now;
@@ -81,7 +80,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool IsReadOnly => _readOnlyBecause != null;
 
-    /// <summary>Where the load came from: "file", "backup" or "fresh".</summary>
+    /// <summary>Where the load came from: "file", "backup", "kept" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
     /// <summary>Where an unreadable store was moved, if one was.</summary>
@@ -102,7 +101,17 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") =>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+        _owned.Release(key);
+        return value;
+    }
+
+    public ReadOnlySpan<char> GetText(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value)
@@ -112,12 +121,25 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return;
         }
+        _owned.Release(key);
         _values[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        _values.TryGetValue(key, out var old);
+        if (old != null && value.SequenceEqual(old))
+        {
+            return;
+        }
+        _values[key] = _owned.Take(key, old, value);
         IsDirty = true;
     }
 
     public void DeleteKey(string key)
     {
+        _owned.Release(key);
         if (_values.Remove(key))
         {
             IsDirty = true;
@@ -149,12 +171,15 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     public IReadOnlyList<PreferenceCopy> EarlierCopies()
     {
         var copies = new List<PreferenceCopy>(2);
-        // A store that already started from its backup has nothing older there to offer.
-        if (LoadedFrom != "backup")
+        // A store that already started from an earlier copy has only what is older still to offer.
+        if (LoadedFrom is "file" or "fresh")
         {
             AddCopy(copies, BackupPath);
         }
-        AddCopy(copies, KeptPath);
+        if (LoadedFrom != "kept")
+        {
+            AddCopy(copies, KeptPath);
+        }
         return copies;
     }
 
@@ -182,7 +207,11 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         string partial = KeptPath + ".tmp";
         try
         {
-            PreferencesFile.WriteBytes(partial, File.ReadAllBytes(BackupPath));
+            if (!DataFile.TryReadAll(BackupPath, out var bytes, out var problem))
+            {
+                throw new IOException(problem);
+            }
+            PreferencesFile.WriteBytes(partial, bytes);
             File.Move(partial, KeptPath);
             return $"the backup '{BackupPath}' is kept as '{KeptPath}' until two good saves have been written.";
         }
@@ -217,25 +246,17 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     private void ReadNewest()
     {
-        if (File.Exists(FilePath))
+        if (DataFile.IsLink(FilePath) || File.Exists(FilePath))
         {
             if (PreferencesFile.TryRead(FilePath, _values, out var reason))
             {
                 LoadedFrom = "file";
+                TakeMissingKeys(FilePath, BackupPath, KeptPath);
                 return;
             }
-            DamagedCopyPath = IsReadOnly ? null : MoveAside();
+            DamagedCopyPath = IsReadOnly ? null : MoveAside(FilePath);
             string where = DamagedCopyPath == null ? "it was left in place" : $"it was moved to '{DamagedCopyPath}'";
-            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
-            {
-                StartFromBackup($"'{FilePath}' could not be read ({reason}); {where} and the game starts from the backup '{BackupPath}'.", LogLevel.Error);
-            }
-            else
-            {
-                LoadedFrom = "fresh";
-                LoadNote = $"'{FilePath}' could not be read ({reason}); {where} and, with no usable backup ({backupReason}), the game starts fresh.";
-                Log.Error("Preferences: " + LoadNote);
-            }
+            StartFromEarlierCopy($"'{FilePath}' could not be read ({reason}); {where}", LogLevel.Error);
             return;
         }
         if (Directory.Exists(FilePath))
@@ -243,20 +264,73 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
             LoadNote = $"'{FilePath}' is a folder, not a file.";
             Log.Error("Preferences: " + LoadNote);
         }
-        if (File.Exists(BackupPath))
+        if (File.Exists(BackupPath) || File.Exists(KeptPath))
         {
-            if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
-            {
-                StartFromBackup($"'{FilePath}' is missing; the game starts from the backup '{BackupPath}'.", LogLevel.Warning);
-            }
-            else
-            {
-                LoadNote = $"'{FilePath}' is missing and the backup could not be read ({backupReason}); the game starts fresh and keeps the backup.";
-                Log.Error("Preferences: " + LoadNote);
-            }
+            StartFromEarlierCopy($"'{FilePath}' is missing", LogLevel.Warning);
             return;
         }
         LoadedFrom = "fresh";
+    }
+
+    /// <summary>The newest file could not be used: the backup, else the copy kept aside, else a fresh store.</summary>
+    private void StartFromEarlierCopy(string what, LogLevel level)
+    {
+        if (!File.Exists(BackupPath) && !DataFile.IsLink(BackupPath))
+        {
+            // Nothing to try there.
+        }
+        else if (PreferencesFile.TryRead(BackupPath, _values, out var backupReason))
+        {
+            StartFromBackup($"{what}; the game starts from the backup '{BackupPath}'.", level);
+            TakeMissingKeys(BackupPath, KeptPath);
+            return;
+        }
+        else
+        {
+            // Set aside like the newest file: the writes to come would otherwise rotate it away unseen.
+            string? aside = IsReadOnly ? null : MoveAside(BackupPath);
+            what += $"; the backup could not be read either ({backupReason}" + (aside == null ? ")" : $", moved to '{aside}')");
+            level = LogLevel.Error;
+        }
+        string keptReason = "no such file";
+        if (File.Exists(KeptPath) && PreferencesFile.TryRead(KeptPath, _values, out keptReason))
+        {
+            LoadedFrom = "kept";
+            LoadNote = $"{what}; the game starts from the copy kept aside '{KeptPath}'.";
+            // Kept until two good writes hold this state in both files.
+            KeepAside();
+            Log.Write(level, "Preferences: " + LoadNote);
+            return;
+        }
+        string kept = File.Exists(KeptPath) ? $"; the copy kept aside '{KeptPath}' could not be read ({keptReason}) and stays" : "";
+        LoadedFrom = "fresh";
+        LoadNote = $"{what}{kept}; with no usable copy the game starts fresh.";
+        Log.Error("Preferences: " + LoadNote);
+    }
+
+    /// <summary>
+    /// The store never removes a key, so a key that an earlier copy holds and the loaded one lacks
+    /// was lost to damage (a name with a changed letter, say): it is taken from the newest copy that
+    /// has it, and the log names it.
+    /// </summary>
+    private void TakeMissingKeys(string loaded, params string[] earlier)
+    {
+        var copy = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var path in earlier)
+        {
+            if (!File.Exists(path) || !PreferencesFile.TryRead(path, copy, out _))
+            {
+                continue;
+            }
+            foreach (var (key, value) in copy)
+            {
+                if (_values.TryAdd(key, value))
+                {
+                    IsDirty = true;
+                    Log.Warning($"Preferences: the key '{key}' is missing from '{loaded}'; its value was taken from '{path}'.");
+                }
+            }
+        }
     }
 
     private void StartFromBackup(string note, LogLevel level)
@@ -284,17 +358,8 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
     }
 
-    private string MoveAside()
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{FilePath}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
-        {
-            target = $"{FilePath}.damaged-{stamp}-{n}";
-        }
-        File.Move(FilePath, target);
-        return target;
-    }
+    // A link is renamed as a link: what it points at is never touched.
+    private static string? MoveAside(string path) => DataFile.SetAsideDamaged(path);
 
     private void Write()
     {
@@ -305,14 +370,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         try
         {
             PreferencesFile.Write(TempPath, _values);
-            if (File.Exists(FilePath))
-            {
-                File.Replace(TempPath, FilePath, BackupPath);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath);
-            }
+            DataFile.MoveInto(TempPath, FilePath, BackupPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -338,7 +396,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     }
 
     /// <summary>The reason a player can act on, where the system's message would only name a file.</summary>
-    private string DescribeWriteFailure(Exception e)
+    internal string DescribeWriteFailure(Exception e)
     {
         foreach (var path in FilesIn(Folder))
         {

@@ -16,7 +16,7 @@ internal static class PreferencesFile
     /// <summary>Writes the values, keys in order, and forces them to the disk before returning.</summary>
     public static void Write(string path, IReadOnlyDictionary<string, string> values)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = DataFile.CreateNew(path);
         using (var writer = new Utf8JsonWriter(stream, WriterOptions))
         {
             writer.WriteStartObject();
@@ -32,23 +32,29 @@ internal static class PreferencesFile
     /// <summary>Writes the bytes and forces them to the disk before returning.</summary>
     public static void WriteBytes(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        DataFile.WriteNew(path, bytes);
     }
 
-    /// <summary>Fills <paramref name="into"/> from a file; leaves it empty and says why when the file is not one object of strings.</summary>
+    /// <summary>
+    /// Fills <paramref name="into"/> from a file; leaves it empty and says why when the file is not
+    /// one object of strings in valid UTF-8. Whatever its bytes, this answers and never throws.
+    /// </summary>
     public static bool TryRead(string path, Dictionary<string, string> into, out string reason)
     {
         into.Clear();
-        if (!File.Exists(path))
+        if (!DataFile.TryReadAll(path, out var bytes, out reason))
         {
-            reason = "no such file";
+            return false;
+        }
+        if (DataFile.InvalidUtf8At(bytes) is int at)
+        {
+            // The parser takes such bytes inside a string and only fails when the string is read.
+            reason = $"not valid UTF-8 text (byte {at})";
             return false;
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = $"expected one JSON object, found {document.RootElement.ValueKind}";
@@ -73,10 +79,11 @@ internal static class PreferencesFile
             reason = "invalid JSON: " + e.Message;
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidOperationException e)
         {
+            // A string the parser accepted but cannot turn into text (an escaped lone surrogate).
             into.Clear();
-            reason = e.Message;
+            reason = "undecodable text: " + e.Message;
             return false;
         }
     }

@@ -37,9 +37,6 @@ public sealed class KeyboardNavigator : GameComponent
     public Button tasksButton = null!;
     public GamePause pause = null!;
 
-    /// <summary>Closes the topmost pop-up; false when none is open.</summary>
-    public Func<bool> closeTopmost = static () => false;
-
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _found = new();
     private readonly List<Button> _candidates = new();
@@ -86,7 +83,8 @@ public sealed class KeyboardNavigator : GameComponent
                 pause.Pause();
                 return true;
             case GameKey.Back:
-                return closeTopmost();
+                // The same path as Esc.
+                return PopupCloser.CloseTopmost(World);
             case GameKey.Press:
                 if (Focused != null && IsReachable(Focused))
                 {

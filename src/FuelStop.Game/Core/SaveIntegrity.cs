@@ -12,8 +12,8 @@ namespace FuelStop.Game;
 /// </summary>
 public static class SaveIntegrity
 {
-    public const int MaxLevel = 1000;
-    public const int MaxDay = 31;
+    public const int MaxLevel = SaveRules.MaxLevel;
+    public const int MaxDay = SaveRules.MaxDay;
 
     private const string Scheme = "sha256:";
     private const int StackBytes = 4096;
@@ -28,22 +28,36 @@ public static class SaveIntegrity
         byte[]? rented = most > StackBytes ? ArrayPool<byte>.Shared.Rent(most) : null;
         Span<byte> bytes = rented ?? stackalloc byte[StackBytes];
         int length = Encoding.UTF8.GetBytes(scrambled, bytes);
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(bytes[..length], hash);
+        Span<char> text = stackalloc char[ChecksumLength];
+        Checksum(bytes[..length], text);
         if (rented != null)
         {
             ArrayPool<byte>.Shared.Return(rented);
         }
-        Span<char> text = stackalloc char[Scheme.Length + 2 * SHA256.HashSizeInBytes];
+        return new string(text);
+    }
+
+    /// <summary>The length of every checksum.</summary>
+    public const int ChecksumLength = 7 + 2 * SHA256.HashSizeInBytes;
+
+    /// <summary>The checksum of a scrambled record given as its UTF-8 bytes, written into <paramref name="text"/> (<see cref="ChecksumLength"/> long).</summary>
+    public static void Checksum(ReadOnlySpan<byte> scrambledUtf8, Span<char> text)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(scrambledUtf8, hash);
         Scheme.CopyTo(text);
         Convert.TryToHexStringLower(hash, text[Scheme.Length..], out _);
-        return new string(text);
     }
 
     /// <summary>Decodes a stored text and checks it; the reason, naming the member, when it cannot be loaded.</summary>
     public static bool TryRead(string text, string? checksum, [NotNullWhen(true)] out Save? record, out string problem)
     {
         record = null;
+        if (text.Length > SaveRules.MaxRecordLength)
+        {
+            problem = $"is {text.Length} characters long, more than a record ever is ({SaveRules.MaxRecordLength})";
+            return false;
+        }
         if (checksum != null && !string.Equals(checksum, Checksum(text), StringComparison.Ordinal))
         {
             problem = "does not match its checksum";
@@ -55,11 +69,13 @@ public static class SaveIntegrity
             problem = "does not decode into a record";
             return false;
         }
-        if (!NamesAnyMember(Saving.Encryption(text, false)))
+        var present = PresentMembers(Saving.Encryption(text, false));
+        if (present.Count == 0)
         {
             problem = "holds none of the record's members";
             return false;
         }
+        SaveRules.MendAbsent(decoded, present);
         if (Problem(decoded) is { } invalid)
         {
             problem = "holds an impossible value: " + invalid;
@@ -71,57 +87,37 @@ public static class SaveIntegrity
     }
 
     /// <summary>
-    /// Whether a record's JSON names at least one member. An older build may have written fewer
-    /// members, but never none: an empty object is what is left of a record, not a record.
+    /// The members a record's JSON names (none when it is not an object). An older build may have
+    /// written fewer members, but never none: an empty object is what is left of a record, not a record.
     /// </summary>
-    public static bool NamesAnyMember(string json)
+    public static IReadOnlySet<string> PresentMembers(string json)
     {
+        var present = new HashSet<string>(StringComparer.Ordinal);
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                return false;
+                return present;
             }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (MemberNames.Contains(reader.GetString()!))
+                string name = reader.GetString()!;
+                if (MemberNames.Contains(name))
                 {
-                    return true;
+                    present.Add(name);
                 }
                 reader.Read();
                 reader.Skip();
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            return false;
+            present.Clear();
         }
-        return false;
+        return present;
     }
 
-    /// <summary>What is wrong with a record, naming the member; null when it may be loaded or written.</summary>
-    public static string? Problem(Save record)
-    {
-        return Amount(nameof(Save.coins), record.coins)
-            ?? Amount(nameof(Save.summaryEarned), record.summaryEarned)
-            ?? (record.barrels < 0 ? $"barrels is {record.barrels}, expected 0 or more" : null)
-            ?? Level(nameof(Save.gasolineLevel), record.gasolineLevel)
-            ?? Level(nameof(Save.dieselLevel), record.dieselLevel)
-            ?? Level(nameof(Save.lpgLevel), record.lpgLevel)
-            ?? Level(nameof(Save.electricityLevel), record.electricityLevel)
-            ?? Level(nameof(Save.managerLevel), record.managerLevel)
-            ?? Level(nameof(Save.gasStationLevel), record.gasStationLevel)
-            ?? Level(nameof(Save.repairShopLevel), record.repairShopLevel)
-            ?? Level(nameof(Save.carWashLevel), record.carWashLevel)
-            ?? (record.day is < 0 or > MaxDay ? $"day is {record.day}, expected 0 to {MaxDay}" : null);
-    }
-
-    private static string? Amount(string member, float value) =>
-        float.IsFinite(value) && value >= 0 ? null : $"{member} is {Show(value)}, expected a finite amount of 0 or more";
-
-    private static string? Level(string member, int value) =>
-        value is >= 0 and <= MaxLevel ? null : $"{member} is {value}, expected 0 to {MaxLevel}";
-
-    private static string Show(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>What is wrong with a record, naming the member; null when it may be loaded or written (<see cref="SaveRules"/>).</summary>
+    public static string? Problem(Save record) => SaveRules.Problem(record);
 }

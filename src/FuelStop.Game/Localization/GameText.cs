@@ -186,10 +186,55 @@ public sealed class GameText
 
     public string buyTen = nameof(buyTen);
     public string buyMax = nameof(buyMax);
+    public string backgroundDrawing = nameof(backgroundDrawing);
+    public string backgroundFull = nameof(backgroundFull);
+    public string background20Fps = nameof(background20Fps);
+    public string background5Fps = nameof(background5Fps);
+
+    /// <summary>The daily reminder's title and text.</summary>
+    public string notificationTitle = nameof(notificationTitle);
+
+    public string notificationBody = nameof(notificationBody);
+
+    /// <summary>The text shared with a new car's picture: {0} the game's title, {1} its store page.</summary>
+    public string shareMessage = nameof(shareMessage);
+
+    /// <summary>The round speed button's word while no speed bonus runs (the English file: the rules' "speed x2").</summary>
+    public string speedButton = nameof(speedButton);
+
+    /// <summary>The settings row that chooses how amounts are written.</summary>
+    public string numberNotation = nameof(numberNotation);
+
+    /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
+    public string newStationOffer = nameof(newStationOffer);
+
+    public string newStationTitle = nameof(newStationTitle);
+
+    /// <summary>{0}: the points; {1}: the earning bonus with them; {2}: the bonus now.</summary>
+    public string newStationGain = nameof(newStationGain);
+
+    public string newStationKept = nameof(newStationKept);
+    public string newStationAgain = nameof(newStationAgain);
+    public string newStationConfirm = nameof(newStationConfirm);
+    public string newStationCancel = nameof(newStationCancel);
+
+    /// <summary>The top bar's line from the second station on; {0}: the station's number; {1}: the reputation.</summary>
+    public string stationBadge = nameof(stationBadge);
+
+    public string statsStations = nameof(statsStations);
+    public string statsReputation = nameof(statsReputation);
+    public string statsThisStation = nameof(statsThisStation);
+    public string statsEarlierStations = nameof(statsEarlierStations);
 
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
 
     /// <summary>One description per task, in task order; the tasks window indexes it without checks.</summary>
     public string[] tasksDescriptions = GameTextShape.Placeholders(nameof(tasksDescriptions), GameTextShape.TasksDescriptionsCount);
+
+    /// <summary>
+    /// Car names by the catalogue's own (English) name; a car the file does not name shows the
+    /// catalogue's name.
+    /// </summary>
+    public Dictionary<string, string> carNames = new(StringComparer.Ordinal);
 }

@@ -71,7 +71,8 @@ internal static class GameTextReader
     };
 
     // A missing key already holds its own name (the member's initial value); what is left to mend
-    // is explicit nulls and arrays of the wrong length.
+    // is explicit nulls and arrays of the wrong length. A car the names leave out shows its
+    // catalogue name, so only nulls among them are mended.
     private static string? Repair(GameText text, List<string> missing)
     {
         var problems = new List<string>();
@@ -88,6 +89,21 @@ internal static class GameTextReader
                 {
                     member.Set!(text, member.Name);
                     problems.Add(member.Name + " is null");
+                }
+                continue;
+            }
+            if (member.PropertyType == typeof(Dictionary<string, string>))
+            {
+                if (value is not Dictionary<string, string?> names)
+                {
+                    member.Set!(text, new Dictionary<string, string>(StringComparer.Ordinal));
+                    problems.Add(member.Name + " is null");
+                    continue;
+                }
+                foreach (var name in names.Where(n => n.Value == null).Select(n => n.Key).ToList())
+                {
+                    names.Remove(name);
+                    problems.Add($"{member.Name}[{name}] is null");
                 }
                 continue;
             }

@@ -3,26 +3,33 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// The language window, a <see cref="PopupWindow"/> opened from the settings: a flag per language
-/// and the close button. A flag switches to its language unless it is in force already, and
-/// closes the window; the flags are wired once, so a tap switches once however often the window
-/// has been opened. The language in force is marked as the window opens.
-/// Raises: ChangeLanguage (a flag of the other language), ClickButton (opening; twice on a flag).
+/// The language window, a <see cref="PopupWindow"/> opened from the settings: one entry per
+/// language, English and Russian first, and the close button. An entry switches to its language
+/// unless it is in force already, and closes the window; the entries are wired once, so a tap
+/// switches once however often the window has been opened. The language in force is marked as
+/// the window opens.
+/// Raises: ChangeLanguage (an entry of another language), ClickButton (opening; twice on an entry).
 /// </summary>
 public sealed class LanguageWindow : PopupWindow
 {
     public const string English = "english";
     public const string Russian = "russian";
 
-    /// <summary>The English flag.</summary>
+    /// <summary>The English entry.</summary>
     public Button englandButton = null!;
 
-    /// <summary>The Russian flag.</summary>
+    /// <summary>The Russian entry.</summary>
     public Button russiaButton = null!;
 
-    /// <summary>The marks around the flag of the language in force (optional).</summary>
+    /// <summary>The marks of the entry of the language in force (optional).</summary>
     public SceneObject? englandSelected;
     public SceneObject? russiaSelected;
+
+    /// <summary>The entries after the first two, each with its language's name and its mark.</summary>
+    public List<(string Language, Button Button, SceneObject? Selected)> otherButtons = new();
+
+    /// <summary>The scrolling list, put back at its top when the window opens (optional).</summary>
+    public ScrollView? list;
 
     /// <summary>Where the language in force is stored, handed over by the scene builder.</summary>
     public IPreferences preferences = null!;
@@ -31,13 +38,17 @@ public sealed class LanguageWindow : PopupWindow
     {
         englandButton.AddListener(SwitchToEnglish);
         russiaButton.AddListener(SwitchToRussian);
+        foreach (var (language, button, _) in otherButtons)
+        {
+            button.AddListener(() => SwitchLanguage(language));
+        }
     }
 
     /// <summary>Switches only to a language not already in force, then closes.</summary>
     public void SwitchLanguage(string _lang)
     {
-        string code = StoredCode;
-        if ((code == Localization.EnglishCode && _lang == Russian) || (code == Localization.RussianCode && _lang == English))
+        var chosen = GameLanguages.OfName(_lang);
+        if (chosen != null && chosen.Code != StoredCode)
         {
             GameEvents.OnChangeLanguage(_lang);
         }
@@ -50,6 +61,14 @@ public sealed class LanguageWindow : PopupWindow
         string code = StoredCode;
         englandSelected?.SetActive(code == Localization.EnglishCode);
         russiaSelected?.SetActive(code == Localization.RussianCode);
+        foreach (var (language, _, selected) in otherButtons)
+        {
+            selected?.SetActive(GameLanguages.OfName(language)?.Code == code);
+        }
+        if (list != null)
+        {
+            list.ScrollOffset = 0f;
+        }
         base.Opened();
     }
 

@@ -4,7 +4,7 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// Chooses the interface language, loads its file into <see cref="gameText"/> and swaps the record
-/// when the player picks the other language.
+/// when the player picks another language.
 /// Listens to: ChangeLanguage (while active). Raises: ChangeText (after a language change).
 /// </summary>
 public sealed class Localization : GameComponent
@@ -13,25 +13,14 @@ public sealed class Localization : GameComponent
     public const string EnglishCode = "en_US";
     public const string RussianCode = "ru_RU";
 
-    // Russian, Ukrainian and Belarusian players get the Russian texts: as English names (what the
-    // system reports) and as two- and three-letter culture codes.
-    private static readonly HashSet<string> RussianSpeaking = new(StringComparer.Ordinal)
-    {
-        "russian", "ukrainian", "belarusian", "ru", "uk", "be", "rus", "ukr", "bel",
-    };
-
     /// <summary>The record in force; every window reads its labels here. Never null.</summary>
     public static GameText gameText = new();
 
     /// <summary>The text of the language file whose record is in force ("" while none could be read).</summary>
     public string json = "";
 
-    /// <summary>Language name (what ChangeLanguage carries) to language code.</summary>
-    public Dictionary<string, string> langs = new(StringComparer.Ordinal)
-    {
-        ["russian"] = RussianCode,
-        ["english"] = EnglishCode,
-    };
+    /// <summary>Language name (what ChangeLanguage carries) to language code: Russian and English first, then the others.</summary>
+    public Dictionary<string, string> langs = NamesToCodes();
 
     private readonly IPreferences _preferences;
     private readonly IAssets _assets;
@@ -52,7 +41,7 @@ public sealed class Localization : GameComponent
         // The system language only decides while the player has no stored choice.
         if (!_preferences.HasKey(LanguageKey))
         {
-            _preferences.SetString(LanguageKey, IsRussianSpeaking(_systemInfo.SystemLanguage) ? RussianCode : EnglishCode);
+            _preferences.SetString(LanguageKey, GameLanguages.ForSystem(_systemInfo.SystemLanguage)?.Code ?? EnglishCode);
         }
         LangLoad();
     }
@@ -67,7 +56,7 @@ public sealed class Localization : GameComponent
     public void LangLoad()
     {
         string code = _preferences.GetString(LanguageKey, EnglishCode);
-        if (code != EnglishCode && code != RussianCode)
+        if (GameLanguages.OfCode(code) == null)
         {
             // Storing the language actually shown keeps the language window able to switch.
             Log.Error($"Localization: stored language '{code}' has no file {PathOf(code)}; loading {PathOf(EnglishCode)} instead");
@@ -93,12 +82,12 @@ public sealed class Localization : GameComponent
         gameText = new GameText();
     }
 
-    /// <summary>Switches to the language of this name ("english" or "russian") and tells the windows.</summary>
+    /// <summary>Switches to the language of this name ("english", "russian", "german"…) and tells the windows.</summary>
     public void ChangeLanguage(string lang)
     {
         if (lang == null || !langs.TryGetValue(lang, out var code))
         {
-            Log.Error($"Localization: unknown language name '{lang}'; expected {string.Join(" or ", langs.Keys)}");
+            Log.Error($"Localization: unknown language name '{lang}'; expected one of {string.Join(", ", langs.Keys)}");
             return;
         }
         _preferences.SetString(LanguageKey, code);
@@ -108,20 +97,22 @@ public sealed class Localization : GameComponent
 
     internal static string PathOf(string code) => "Languages/" + code + ".json";
 
-    internal static bool IsRussianSpeaking(string? systemLanguage)
+    /// <summary>The car's name in the language in force; the catalogue's own name where the file has none.</summary>
+    public static string CarName(string catalogueName) =>
+        gameText.carNames.TryGetValue(catalogueName, out var name) && !string.IsNullOrWhiteSpace(name) ? name : catalogueName;
+
+    private static Dictionary<string, string> NamesToCodes()
     {
-        if (string.IsNullOrWhiteSpace(systemLanguage))
+        var map = new Dictionary<string, string>(StringComparer.Ordinal)
         {
-            return false;
-        }
-        // "ru-RU", "uk_UA", "Russian (Russia)": the language is the part before the region.
-        var name = systemLanguage.Trim().ToLowerInvariant();
-        int cut = name.IndexOfAny(['-', '_', ' ', '(', '.', '@']);
-        if (cut > 0)
+            [LanguageWindow.Russian] = RussianCode,
+            [LanguageWindow.English] = EnglishCode,
+        };
+        foreach (var language in GameLanguages.All)
         {
-            name = name[..cut];
+            map.TryAdd(language.Name, language.Code);
         }
-        return RussianSpeaking.Contains(name);
+        return map;
     }
 
     /// <summary>Makes the file of this code the record in force; null on success, else what went wrong.</summary>

@@ -25,12 +25,14 @@ public sealed class MyNotifications : Component
     private readonly IPreferences _preferences;
     private readonly IClock _clock;
     private readonly INotifications _notifications;
+    private readonly IAssets? _assets;
 
-    public MyNotifications(IPreferences preferences, IClock clock, INotifications notifications)
+    public MyNotifications(IPreferences preferences, IClock clock, INotifications notifications, IAssets? assets = null)
     {
         _preferences = preferences;
         _clock = clock;
         _notifications = notifications;
+        _assets = assets;
     }
 
     protected override void Start()
@@ -41,21 +43,72 @@ public sealed class MyNotifications : Component
         StartRoutine(UpdateNotification());
     }
 
-    /// <summary>The reminder in the stored language: Russian only when "ru_RU" is stored, English otherwise.</summary>
+    /// <summary>
+    /// The reminder in the stored language: Russian when "ru_RU" is stored, the texts of the stored
+    /// language's file for the other languages of the game, English otherwise.
+    /// </summary>
     public NotificationContent PrepareNotificationContent()
     {
-        bool russian = _preferences.HasKey(Localization.LanguageKey)
-            && _preferences.GetString(Localization.LanguageKey) == Localization.RussianCode;
-        var userInfo = new Dictionary<string, object>(StringComparer.Ordinal)
+        // Made again only when the stored language is another than at the last reschedule (once a minute).
+        bool stored = _preferences.HasKey(Localization.LanguageKey);
+        var storedCode = stored ? _preferences.GetText(Localization.LanguageKey) : default;
+        if (_made != null && stored == (_madeFor != null) && (!stored || storedCode.SequenceEqual(_madeFor)))
         {
-            ["string"] = "OK",
-            ["number"] = 3,
-            ["bool"] = true,
-        };
-        return russian
-            ? new NotificationContent(RUSSIAN_TITLE, RUSSIAN_BODY, userInfo)
-            : new NotificationContent(ENGLISH_TITLE, ENGLISH_BODY, userInfo);
+            return _made;
+        }
+        string? code = stored ? storedCode.ToString() : null;
+        _madeFor = code;
+        return _made = Make(code);
     }
+
+    private NotificationContent? _made;
+    private string? _madeFor;
+
+    private NotificationContent Make(string? code)
+    {
+        var userInfo = UserInfo();
+        if (code == Localization.RussianCode)
+        {
+            return new NotificationContent(RUSSIAN_TITLE, RUSSIAN_BODY, userInfo);
+        }
+        if (code != Localization.EnglishCode && GameLanguages.OfCode(code) != null && FileTexts(code!) is var (title, body))
+        {
+            return new NotificationContent(title, body, userInfo);
+        }
+        return new NotificationContent(ENGLISH_TITLE, ENGLISH_BODY, userInfo);
+    }
+
+    // Read when the language has changed since the last reschedule. A file
+    // that cannot be read, or lacks either text, leaves the reminder in English.
+    private (string Title, string Body)? FileTexts(string code)
+    {
+        if (_assets == null)
+        {
+            return null;
+        }
+        string json;
+        try
+        {
+            json = _assets.ReadText(Localization.PathOf(code));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var text = GameTextReader.Parse(json, out _, out _);
+        if (text == null || text.notificationTitle == nameof(GameText.notificationTitle) || text.notificationBody == nameof(GameText.notificationBody))
+        {
+            return null;
+        }
+        return (text.notificationTitle, text.notificationBody);
+    }
+
+    private static Dictionary<string, object> UserInfo() => new(StringComparer.Ordinal)
+    {
+        ["string"] = "OK",
+        ["number"] = 3,
+        ["bool"] = true,
+    };
 
     /// <summary>Schedules the reminder for two hours from now, repeating daily.</summary>
     public void ScheduleRepeatLocalNotification() =>

@@ -68,7 +68,10 @@ public sealed class NewCarWindow : PopupWindow, INewCarWindow
     private bool _sharing;
 
     /// <summary>The text that goes with the shared picture.</summary>
-    public string ShareMessage => "Opened a new car at " + gameTitle + " " + "\n" + storeLink;
+    public string ShareMessage => Localization.gameText.shareMessage.Replace("{0}", gameTitle).Replace("{1}", storeLink);
+
+    // The catalogue's name of the car shown, written again in each language the player picks.
+    private string _shownCar = "";
 
     protected override void OnEnable() => ListenWhileEnabled.ChangeText(ChangeLanguageText);
 
@@ -97,7 +100,8 @@ public sealed class NewCarWindow : PopupWindow, INewCarWindow
         canvas.Enabled = true;
         nextCar.SetActive(true);
         ShowPicture(newCarImage, alpha[i - 1]);
-        carName.Value = names[i - 1];
+        _shownCar = names[i - 1];
+        carName.Value = Localization.CarName(_shownCar);
         var colour = FuelKinds.Of(_type) is { } kind ? Color.Hex(kind.Colour) : anyFuelColour;
         foreach (var glow in fuelGlow)
         {
@@ -123,7 +127,16 @@ public sealed class NewCarWindow : PopupWindow, INewCarWindow
         .Bind(newCarText, static t => t.newCar)
         .Bind(increaseAllParametersText, static t => t.increaseAllParameters)
         .Bind(nextCarText, static t => t.nextCar)
-        .Bind(shareText, static t => t.share)).Refresh();
+        .Bind(shareText, static t => t.share)).Refresh(ShowCarName);
+
+    // The car shown keeps its catalogue name; its label follows the language.
+    private void ShowCarName()
+    {
+        if (_shownCar.Length > 0)
+        {
+            carName.Value = Localization.CarName(_shownCar);
+        }
+    }
 
     /// <summary>The close button's handler.</summary>
     public void ClosePanel() => CloseWindow();

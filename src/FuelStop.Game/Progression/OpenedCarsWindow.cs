@@ -39,6 +39,9 @@ public sealed class OpenedCarsWindow : PopupWindow
 
     private CarsSpritePreviewHandler? _previews;
 
+    // Each tile's name label and the catalogue's name it shows in the language in force.
+    private readonly List<(Text Label, string CatalogueName)> _tileNames = new();
+
     /// <summary>Whether the tiles have been built (on the first opening).</summary>
     public bool TilesBuilt => _previews != null;
 
@@ -68,7 +71,15 @@ public sealed class OpenedCarsWindow : PopupWindow
     private LanguageBinding? _labels;
 
     public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
-        .Bind(openedCarsOnTape, static t => t.openedCars)).Refresh();
+        .Bind(openedCarsOnTape, static t => t.openedCars)).Refresh(NameTiles);
+
+    private void NameTiles()
+    {
+        foreach (var (label, catalogueName) in _tileNames)
+        {
+            label.Value = Localization.CarName(catalogueName);
+        }
+    }
 
     /// <summary>Uncovers the first unlocked tiles of each fuel kind; shadows only ever go, as counts only grow.</summary>
     public void UpdateUnlockCars()
@@ -127,7 +138,8 @@ public sealed class OpenedCarsWindow : PopupWindow
         var names = _previews.carsName;
         if (tile.Find("Name")?.GetComponent<Text>() is { } name && fuelKind < names.Count && index < names[fuelKind].Count)
         {
-            name.Value = names[fuelKind][index];
+            _tileNames.Add((name, names[fuelKind][index]));
+            name.Value = Localization.CarName(names[fuelKind][index]);
         }
         if (tile.Find("Accent")?.GetComponent<Image>() is { } accent)
         {

@@ -131,8 +131,8 @@ public sealed partial class GameHost
         return true;
     }
 
-    /// <summary>Esc: presses the close button of the topmost open pop-up window; false when none is open.</summary>
-    public bool CloseTopmostPopup() => PopupWindow.CloseTopmost(Scene.PopupWindows);
+    /// <summary>Esc: presses the close button of the topmost open layer (<see cref="PopupCloser"/>); false when none took it.</summary>
+    public bool CloseTopmostPopup() => PopupCloser.CloseTopmost(World);
 
     /// <summary>True while the game is paused.</summary>
     public bool IsPaused => World.Paused;

@@ -11,6 +11,6 @@ public static class NotificationsBuilder
     {
         var services = ctx.Services;
         var obj = new SceneObject(ObjectName, ctx.Systems);
-        obj.AddComponent(new MyNotifications(services.Preferences, services.Clock, services.Notifications));
+        obj.AddComponent(new MyNotifications(services.Preferences, services.Clock, services.Notifications, services.Assets));
     }
 }

@@ -13,8 +13,9 @@ namespace FuelStop.Game;
 /// <list type="bullet">
 /// <item>Interface/MainCanvas/Panels/SettingsPanel — OtherWindow; Title; List/MusicButton, SoundButton (each with Switch/On, Switch/Off),
 /// LanguageButton, OpenedCarsButton, RatingButton, AboutButton, PrivacyPolicyButton, AdsSettingsButton, StatisticsButton,
-/// SaveHistoryButton.</item>
-/// <item>Interface/PopUps/LanguageWindow — Card/EnglandButton, Card/RussiaButton (each with Selected), Card/CloseButton.</item>
+/// SaveHistoryButton, BackgroundRateButton (Value), NotationButton (Sample).</item>
+/// <item>Interface/PopUps/LanguageWindow — Card/List/Content/EnglandButton, RussiaButton, then GermanButton … UkrainianButton
+/// (each with Selected), Card/CloseButton.</item>
 /// <item>Interface/PopUps/AboutWindow — Card/Text, Card/CloseButton.</item>
 /// <item>Interface/PopUps/AdsSettingsWindow — Card/SwitchButton (Switch/On, Switch/Off), Card/CloseButton.</item>
 /// <item>Interface/PopUps/ReviewWindow — Card/RateButton, Card/LaterButton, Card/NoButton.</item>
@@ -37,10 +38,12 @@ public static class SettingsBuilder
     public const string AdsSettingsButtonPath = ListPath + "/AdsSettingsButton";
     public const string StatisticsButtonPath = ListPath + "/StatisticsButton";
     public const string SaveHistoryButtonPath = ListPath + "/SaveHistoryButton";
+    public const string NotationButtonPath = ListPath + "/NotationButton";
 
     public const string LanguageWindowPath = InterfaceBuilder.PopUpsPath + "/LanguageWindow";
-    public const string EnglandButtonPath = LanguageWindowPath + "/Card/EnglandButton";
-    public const string RussiaButtonPath = LanguageWindowPath + "/Card/RussiaButton";
+    public const string LanguageListPath = LanguageWindowPath + "/Card/List/Content";
+    public const string EnglandButtonPath = LanguageListPath + "/EnglandButton";
+    public const string RussiaButtonPath = LanguageListPath + "/RussiaButton";
     public const string AboutWindowPath = InterfaceBuilder.PopUpsPath + "/AboutWindow";
     public const string AdsSettingsWindowPath = InterfaceBuilder.PopUpsPath + "/AdsSettingsWindow";
     public const string AdsSwitchButtonPath = AdsSettingsWindowPath + "/Card/SwitchButton";
@@ -55,6 +58,12 @@ public static class SettingsBuilder
     // Windows opened from the settings lie over the speed and tasks windows; the privacy window,
     // shown at start, over every other window.
     private const int LanguageOrder = 40;
+
+    private const float LanguageListTop = 170f;
+    private const float LanguageListBottom = 40f;
+    private const float LanguageRowWidth = 820f;
+    private const float LanguageRowHeight = 112f;
+    private const float LanguageRowGap = 12f;
     private const int AboutOrder = 41;
     private const int AdsSettingsOrder = 42;
     private const int ReviewOrder = 43;
@@ -66,6 +75,11 @@ public static class SettingsBuilder
     private const float RowWidth = 960f;
     private const float RowHeight = 140f;
     private const float RowGap = 16f;
+
+    // The list's margins under the header and above the card's foot: kept small, so that eleven
+    // rows stay comfortable targets in the default window.
+    private const float ListTop = 10f;
+    private const float ListFoot = 12f;
     private const float RowRadius = 30f;
     private const float TileSize = 76f;
     private const float ButtonRadius = 60f;
@@ -96,6 +110,7 @@ public static class SettingsBuilder
     private static readonly Color AdsTile = Color.Hex("#FF5A4E");
     private static readonly Color StatisticsTile = Color.Hex("#14A38B");
     private static readonly Color HistoryTile = Color.Hex("#6C63FF");
+    private static readonly Color NotationTile = Color.Hex("#E0559B");
 
     /// <summary>The settings panel: a card as wide as the portrait screen, centred on wider ones, hidden until its tab is chosen.</summary>
     public static SceneObject Panel(SceneContext ctx, SceneObject panels)
@@ -108,7 +123,7 @@ public static class SettingsBuilder
         var settings = card.AddComponent<OtherWindow>();
         settings.settingsText = Header(card);
 
-        var list = UiKit.Stretch("List", card, 0, 20, 0, HeaderHeight + 30);
+        var list = UiKit.Stretch("List", card, 0, ListFoot, 0, HeaderHeight + ListTop);
         var layout = list.AddComponent<VerticalLayout>();
         layout.Spacing = RowGap;
         layout.StretchWidth = false;
@@ -129,6 +144,8 @@ public static class SettingsBuilder
         (settings.statisticsButton, settings.statisticsText) = Row(list, "StatisticsButton", "chart", StatisticsTile, chevron: true);
         (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
         KeepScreenOn.Build(ctx, list);
+        BackgroundRateBuilder.Add(list, ctx.Services.Preferences);
+        NotationRow(ctx, list);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
         fit.layout = layout;
@@ -176,6 +193,23 @@ public static class SettingsBuilder
         return UiKit.Write(title, "", 68, InterfaceStyle.TextWhite);
     }
 
+    /// <summary>
+    /// How amounts are written: the row's label, and at its right the sample amount in the
+    /// notation in force. The stored choice is put in force here, before any label is written.
+    /// </summary>
+    private static void NotationRow(SceneContext ctx, SceneObject list)
+    {
+        NumberText.Load(ctx.Services.Preferences);
+        var (button, label) = Row(list, "NotationButton", "chart", NotationTile);
+        UiKit.Localize(label, static t => t.numberNotation);
+        var right = UiKit.Fixed("Sample", button.SceneObject, new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(200, 90));
+        UiKit.Fill(right, SwitchGrey, 30);
+        var setting = button.SceneObject.AddComponent<NotationSetting>();
+        setting.button = button;
+        setting.sample = UiKit.Write(right, "", 46, Selected);
+        setting.preferences = ctx.Services.Preferences;
+    }
+
     /// <summary>One row of the list: a coloured tile with the icon, the label, and a chevron for rows that open something.</summary>
     internal static (Button Button, Text Label) Row(SceneObject list, string name, string icon, Color tile, bool chevron = false)
     {
@@ -210,27 +244,66 @@ public static class SettingsBuilder
 
     private static LanguageWindow LanguageWindow(SceneContext ctx)
     {
-        var (window, card) = PopupBuilder.Window<LanguageWindow>(ctx, "LanguageWindow", LanguageOrder, new Vector2(900, 760));
+        float listHeight = GameLanguages.All.Count * (LanguageRowHeight + LanguageRowGap) - LanguageRowGap + 2 * LanguageRowGap;
+        var (window, card) = PopupBuilder.Window<LanguageWindow>(ctx, "LanguageWindow", LanguageOrder,
+            new Vector2(900, LanguageListTop + listHeight + LanguageListBottom));
         UiKit.Title(card, static t => t.language, WindowTitleInset);
         window.preferences = ctx.Services.Preferences;
-        (window.englandButton, window.englandSelected) = FlagButton(card, "EnglandButton", "flagEnglish", static t => t.languageEnglish, -205);
-        (window.russiaButton, window.russiaSelected) = FlagButton(card, "RussiaButton", "flagRussian", static t => t.languageRussian, 205);
+        // A short window shortens the card and scrolls the list, rather than draw it all smaller.
+        card.AddComponent<FitCardHeight>().minHeight = LanguageListTop + LanguageRowHeight * 2.5f + LanguageListBottom;
+
+        var view = UiKit.Stretch("List", card, 40, LanguageListBottom, 40, LanguageListTop);
+        // Catches the wheel and drags between the entries.
+        UiKit.Fill(view, Color.Clear, raycast: true);
+        window.list = view.AddComponent<ScrollView>();
+        var content = UiKit.TopStrip("Content", view, 0);
+        var layout = content.AddComponent<VerticalLayout>();
+        layout.Spacing = LanguageRowGap;
+        layout.PaddingTop = LanguageRowGap;
+        layout.PaddingBottom = LanguageRowGap;
+        layout.PaddingSide = 0;
+        window.list.Content = content.GetComponent<RectTransform>();
+
+        foreach (var language in GameLanguages.All)
+        {
+            string name = language.Name switch
+            {
+                FuelStop.Game.LanguageWindow.English => "EnglandButton",
+                FuelStop.Game.LanguageWindow.Russian => "RussiaButton",
+                _ => char.ToUpperInvariant(language.Name[0]) + language.Name[1..] + "Button",
+            };
+            var (button, selected) = LanguageRow(content, name, language);
+            switch (language.Name)
+            {
+                case FuelStop.Game.LanguageWindow.English:
+                    (window.englandButton, window.englandSelected) = (button, selected);
+                    break;
+                case FuelStop.Game.LanguageWindow.Russian:
+                    (window.russiaButton, window.russiaSelected) = (button, selected);
+                    break;
+                default:
+                    window.otherButtons.Add((language.Name, button, selected));
+                    break;
+            }
+        }
+        layout.Arrange();
         return window;
     }
 
-    /// <summary>A flag tile with the language's own name; a yellow frame and a tick mark the language in force.</summary>
-    private static (Button Button, SceneObject Selected) FlagButton(SceneObject card, string name, string flag, Func<GameText, string> label, float x)
+    /// <summary>An entry with the language's flag and its own name; a yellow frame and a tick mark the language in force.</summary>
+    private static (Button Button, SceneObject Selected) LanguageRow(SceneObject list, string name, GameLanguage language)
     {
-        var tile = UiKit.Fixed(name, card, UiKit.Centre, new Vector2(x, -50), new Vector2(360, 420));
-        UiKit.Fill(tile, RowNavy, 36, raycast: true);
-        var selected = UiKit.Stretch("Selected", tile);
-        UiKit.Fill(selected, Selected, 36);
-        UiKit.Fill(UiKit.Stretch("Inner", selected, 10, 10, 10, 10), RowNavy, 28);
-        UiKit.Icon("Tick", selected, "check", Vector2.One, new Vector2(-12, -12), 84);
+        var row = UiKit.Fixed(name, list, UiKit.Centre, Vector2.Zero, new Vector2(LanguageRowWidth, LanguageRowHeight));
+        UiKit.Fill(row, RowNavy, RowRadius, raycast: true);
+        var selected = UiKit.Stretch("Selected", row);
+        UiKit.Fill(selected, Selected, RowRadius);
+        UiKit.Fill(UiKit.Stretch("Inner", selected, 8, 8, 8, 8), RowNavy, RowRadius - 8);
+        UiKit.Icon("Tick", selected, "check", new Vector2(1, 0.5f), new Vector2(-70, 0), 72);
         selected.SetActive(false);
-        UiKit.Icon("Flag", tile, flag, new Vector2(0.5f, 1), new Vector2(0, -160), 270);
-        Localized(UiKit.Fixed("Label", tile, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(320, 90)), label, 54, InterfaceStyle.TextWhite);
-        return (tile.AddComponent<Button>(), selected);
+        UiKit.Icon("Flag", row, language.Flag, new Vector2(0, 0.5f), new Vector2(86, 0), 120);
+        // Too low for two lines: a long name shrinks instead of wrapping.
+        UiKit.Write(UiKit.Stretch("Label", row, 175, 16, 130, 16), language.OwnName, 54, InterfaceStyle.TextWhite, TextAlignment.Left);
+        return (row.AddComponent<Button>(), selected);
     }
 
     private static AboutWindow AboutWindow(SceneContext ctx)

@@ -91,10 +91,7 @@ public sealed partial class Tutorial : GameComponent
 
     protected override void Start()
     {
-        if (!Has(TutorialBits.Step2))
-        {
-            Step_1();
-        }
+        Raised(StepTrigger.FirstFrame);
         foreach (var control in WatchedControls())
         {
             control.AddListener(ButtonClicked);
@@ -148,169 +145,43 @@ public sealed partial class Tutorial : GameComponent
     public void PanelClicked()
     {
         GameEvents.OnClickButton();
-        if (!waitPanelClicked)
-        {
-            return;
-        }
-        // The tap answers the wait; a later stray tap on the dim must not run an earlier step again.
-        waitPanelClicked = false;
-        if (Has(TutorialBits.Step20))
-        {
-            Step_21();
-        }
-        else if (Has(TutorialBits.Step17))
-        {
-            Step_18();
-        }
-        else if (Has(TutorialBits.Step14))
-        {
-            Step_15();
-        }
-        else if (Has(TutorialBits.Step23))
-        {
-            Step_24();
-        }
-        else if (Has(TutorialBits.Step7))
-        {
-            Step_8();
-        }
-        else if (Has(TutorialBits.Step2))
-        {
-            Step_3();
-        }
-        else
-        {
-            Step_2();
-        }
+        Tapped(StepTrigger.PanelTap);
     }
 
     /// <summary>A tap on any watched control.</summary>
-    public void ButtonClicked()
-    {
-        if (!waitButtonClicked)
-        {
-            return;
-        }
-        if (Has(TutorialBits.Step21))
-        {
-            Step_22();
-        }
-        else if (Has(TutorialBits.Step17))
-        {
-            Step_19();
-        }
-        else if (Has(TutorialBits.Step12))
-        {
-            Step_13();
-        }
-        else if (Has(TutorialBits.Step11))
-        {
-            Step_12();
-        }
-        else if (Has(TutorialBits.Step9))
-        {
-            Step_10();
-        }
-        else if (Has(TutorialBits.Step8))
-        {
-            Step_9();
-        }
-        else if (Has(TutorialBits.Step5))
-        {
-            Step_6();
-        }
-        else if (Has(TutorialBits.Step4))
-        {
-            Step_5();
-        }
-        else if (Has(TutorialBits.Step3))
-        {
-            Step_4();
-        }
-    }
+    public void ButtonClicked() => Tapped(StepTrigger.ControlTap);
 
     /// <summary>
     /// The first new-car window closed. While the steps it begins are not all done (Step_10), it
     /// begins them again: a game that stopped in the middle of them has no other way back.
     /// </summary>
-    public void CloseNewCarWindow()
-    {
-        if (!Has(TutorialBits.Step10))
-        {
-            Step_7();
-        }
-    }
+    public void CloseNewCarWindow() => Raised(StepTrigger.NewCarWindowClosed);
 
     /// <summary>
     /// A tap on the station tab starts the speed step once gasoline is above level 5, and starts it
     /// again while its steps are not all done (Step_13), for a game that stopped in their middle.
     /// </summary>
-    public void CheckConditionForSpeedWindow()
-    {
-        if (Has(TutorialBits.Step10) && !Has(TutorialBits.Step13)
-            && GameData.GasolineLevel > SPEED_STEP_GASOLINE_LEVEL && !GameData.popupPanelIsOpen)
-        {
-            Step_11();
-        }
-    }
+    public void CheckConditionForSpeedWindow() => Raised(StepTrigger.StationTab);
 
     /// <summary>Closing the speed window while the hand points into it ends that step as paying would.</summary>
-    public void SpeedWindowClosed()
-    {
-        if (PointsIntoSpeedWindow)
-        {
-            Step_13();
-        }
-    }
+    public void SpeedWindowClosed() => Raised(StepTrigger.SpeedWindowClosed);
 
     // ---- game events ------------------------------------------------------------------------
 
     public void CarRefueled(FuelType _fuelType, int _earning)
     {
-        if (_fuelType == FuelType.Бензин && Has(TutorialBits.Step13) && !Has(TutorialBits.Step23)
-            && GameData.speedMultiplier < SPEED_BONUS_MULTIPLIER && !GameData.popupPanelIsOpen)
+        if (_fuelType == FuelType.Бензин)
         {
-            Step_23();
+            Raised(StepTrigger.GasolineRefuel);
         }
     }
 
     /// <summary>Three steps start at a bonus car's refuel; each test reads the bits the one before may have set.</summary>
-    public void BonusCarRefueled()
-    {
-        if (Has(TutorialBits.Step25) && !Has(TutorialBits.Step14) && !GameData.popupPanelIsOpen)
-        {
-            Step_14();
-        }
-        // Step_17 starts again while Step_19 is not done, for a game that stopped between them.
-        if (Has(TutorialBits.Step16) && !Has(TutorialBits.Step19)
-            && GameData.DieselLevel >= LATER_STEPS_LEVEL && !GameData.popupPanelIsOpen)
-        {
-            Step_17();
-        }
-        // Step_20 starts again while Step_22 is not done and neither it nor Step_21 is on screen: a
-        // game that stopped between them lost the tap they waited for, and its tutorial would never end.
-        if (Has(TutorialBits.Step19) && !Has(TutorialBits.Step22) && (!Has(TutorialBits.Step20) || !_canvasWanted)
-            && GameData.LPGLevel >= LATER_STEPS_LEVEL && GameData.Barrels.GetValue() >= GameData.gasStationNextPrice && !GameData.popupPanelIsOpen)
-        {
-            Step_20();
-        }
-    }
+    public void BonusCarRefueled() => Raised(StepTrigger.BonusCarRefueled);
 
-    public void ShowBonusPanel()
-    {
-        if (!Has(TutorialBits.Step16))
-        {
-            Step_16();
-        }
-    }
+    public void ShowBonusPanel() => Raised(StepTrigger.BonusPanelShown);
 
-    public void CarClicked()
-    {
-        if (!Has(TutorialBits.Step25))
-        {
-            Step_25();
-        }
-    }
+    public void CarClicked() => Raised(StepTrigger.CarClicked);
 
     // ---- restart ----------------------------------------------------------------------------
 

@@ -21,13 +21,14 @@ public sealed class LanguageBinding
         return this;
     }
 
-    /// <summary>Writes every label from the language record in force.</summary>
-    public void Refresh()
+    /// <summary>Writes every label from the language record in force, then runs the window's own step for what is more than a label.</summary>
+    public void Refresh(Action? andThen = null)
     {
         var text = Localization.gameText;
         foreach (var (label, entry) in _labels)
         {
             label.Value = entry(text);
         }
+        andThen?.Invoke();
     }
 }

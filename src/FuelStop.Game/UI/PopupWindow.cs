@@ -56,27 +56,6 @@ public abstract class PopupWindow : GameComponent
         OpenPopups.Remove(this);
     }
 
-    /// <summary>Presses the close button of the open window drawn on top, as a click would; false when none is open.</summary>
-    public static bool CloseTopmost(IReadOnlyList<PopupWindow> windows)
-    {
-        PopupWindow? top = null;
-        foreach (var window in windows)
-        {
-            // Of two at the same height the later one lies on top.
-            if (window.canvas.IsShown && (top == null || window.canvas.SortOrder >= top.canvas.SortOrder))
-            {
-                top = window;
-            }
-        }
-        // A window that hides its close button (privacy, review) wants an answer: Esc leaves it, and the one beneath, open.
-        if (top?.closeButton is not { Interactable: true, ActiveAndEnabled: true })
-        {
-            return false;
-        }
-        top.closeButton.Click();
-        return true;
-    }
-
     /// <summary>The window's part of opening, after it has moved on screen; by default it shows its canvas.</summary>
     protected virtual void Opened() => canvas.Enabled = true;
 

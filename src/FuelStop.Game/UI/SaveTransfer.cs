@@ -21,6 +21,11 @@ public static class SaveTransfer
         record = null;
         scrambled = "";
         checksum = "";
+        if (text != null && text.Length > 4 * SaveRules.MaxRecordLength)
+        {
+            problem = $"the text is {text.Length} characters long, far more than a saved game";
+            return false;
+        }
         string compact = string.Concat((text ?? "").Where(static c => !char.IsWhiteSpace(c)));
         if (!compact.StartsWith(Tag, StringComparison.Ordinal))
         {

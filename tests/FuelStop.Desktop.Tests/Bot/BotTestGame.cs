@@ -1,6 +1,7 @@
 using FuelStop.Desktop.Bot;
 using FuelStop.Engine;
 using FuelStop.Game;
+using FuelStop.Game.Tests;
 
 namespace FuelStop.Desktop.Tests.Bot;
 
@@ -16,12 +17,8 @@ internal static class BotTestGame
     public static GameServices Services(IPreferences? preferences = null, IClock? clock = null)
     {
         var prefs = preferences ?? new MemoryPreferences();
-        return new GameServices
+        return TestGame.Services(prefs, clock ?? new ManualClock(new DateTime(2026, 3, 2, 8, 0, 0, DateTimeKind.Local))) with
         {
-            Preferences = prefs,
-            Assets = new FolderAssets(Path.Combine(AppContext.BaseDirectory, "Assets")),
-            Clock = clock ?? new ManualClock(new DateTime(2026, 3, 2, 8, 0, 0, DateTimeKind.Local)),
-            Random = new SeededRandom(1),
             Ads = new SponsorBreakAds(prefs),
         };
     }

@@ -34,7 +34,7 @@ public sealed class BackupFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_copy_is_left_out_of_the_list_and_rotates_away_in_its_turn()
+    public void A_damaged_copy_is_listed_as_damaged_set_aside_and_never_read_again()
     {
         var history = new BackupFolder(_data.Path);
         history.Keep(Values(1), DateTime.Now);
@@ -42,15 +42,24 @@ public sealed class BackupFolderTests : IDisposable
         history.Keep(Values(3), DateTime.Now);
         using var log = new LogSinkScope();
 
-        Assert.Equal(["record 3", "record 1"], history.Copies().Select(c => c.Values["Save"]));
-        Assert.Contains(log.Sink.Lines, l => l.Message.Contains("save-000002.json"));
+        var copies = history.Copies();
+
+        Assert.Equal(["record 3", "", "record 1"], copies.Select(c => c.Values.GetValueOrDefault("Save", "")));
+        Assert.StartsWith("save-000002.json.damaged-", copies[1].Name);
+        Assert.False(File.Exists(Path.Combine(Backups, "save-000002.json")), "set aside at once");
+        string aside = Path.Combine(Backups, copies[1].Name);
+        Assert.Equal("{\"keptAt\":", File.ReadAllText(aside));
+        Assert.Single(log.Sink.Lines, l => l.Message.Contains("save-000002.json"));
+        // Listed again without being read (nothing more is logged), and kept whatever comes after it.
+        Assert.Equal(copies.Select(c => c.Name), history.Copies().Select(c => c.Name));
+        Assert.Single(log.Sink.Lines, l => l.Message.Contains("save-000002.json"));
 
         for (int n = 4; n <= 12; n++)
         {
-            history.Keep(Values(n), DateTime.Now);
+            Assert.Null(history.Keep(Values(n), DateTime.Now));
         }
-        Assert.False(File.Exists(Path.Combine(Backups, "save-000002.json")));
         Assert.Equal(10, history.Copies().Count);
+        Assert.Equal("{\"keptAt\":", File.ReadAllText(aside));
     }
 
     [Fact]

@@ -12,14 +12,8 @@ public sealed class AdvertisingManagerTests
     private (GameHost Host, AdvertisingManager Manager) Start(ScriptedAds ads, int gasolineLevel = 7, bool? allowAdsId = null, IPreferences? preferences = null)
     {
         var services = TestGame.Services(preferences);
-        var host = TestGame.Create(new GameServices
+        var host = TestGame.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Ads = ads,
         }, new GameOptions { Levels = [gasolineLevel, 0, 0, 0] });
         if (allowAdsId is { } allowed)

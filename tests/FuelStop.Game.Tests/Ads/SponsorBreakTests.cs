@@ -21,16 +21,7 @@ public sealed class SponsorBreakTests
     {
         var services = TestGame.Services(preferences);
         _ads = new SponsorBreakAds(services.Preferences, settings);
-        _host = TestGame.Create(new GameServices
-        {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
-            Ads = _ads,
-        }, new GameOptions { Language = language, Levels = [gasolineLevel, 0, 0, 0] });
+        _host = TestGame.Create(services with { Ads = _ads }, new GameOptions { Language = language, Levels = [gasolineLevel, 0, 0, 0] });
         new HubListener().RewardedAdCompleted(_completions.Add);
         _ads.RewardedAdSkipped += (network, _) => _skips.Add(network);
         _host.Step(Frame);
@@ -223,15 +214,7 @@ public sealed class SponsorBreakTests
         var prefs = new MemoryPreferences();
         var services = TestGame.Services(prefs);
         var ads = new SponsorBreakAds(prefs);
-        var host = TestGame.Create(new GameServices
-        {
-            Preferences = prefs,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            Ads = ads,
-        });
+        var host = TestGame.Create(services with { Ads = ads });
         GameData.allowedToTransferAdsID = allowed;
 
         host.Step(Frame);

@@ -19,14 +19,7 @@ internal sealed class AudioTestHost
     /// <summary>Loads the scene and sets the two flags as a loaded save would, before the first frame.</summary>
     public static AudioTestHost Start(bool music = true, bool sound = true)
     {
-        var services = new GameServices
-        {
-            Preferences = new MemoryPreferences(),
-            Assets = new FolderAssets(Path.Combine(AppContext.BaseDirectory, "Assets")),
-            Clock = new ManualClock(),
-            Random = new SeededRandom(7),
-            Audio = new RecordingAudioBackend(),
-        };
+        var services = TestGame.Services(seed: 7) with { Audio = new RecordingAudioBackend() };
         var host = GameHost.Create(services);
         GameData.music = music;
         GameData.sound = sound;

@@ -18,13 +18,8 @@ internal sealed class BonusScene
         Clock = clock ?? new ManualClock();
         Ads = ads ?? new ScriptedAds();
         var basics = TestGame.Services(Preferences, Clock);
-        Host = TestGame.Create(new GameServices
+        Host = TestGame.Create(basics with
         {
-            Preferences = basics.Preferences,
-            Assets = basics.Assets,
-            Clock = basics.Clock,
-            Random = basics.Random,
-            SystemInfo = basics.SystemInfo,
             Ads = Ads,
         }, new GameOptions { Language = "en_US", Levels = [gasolineLevel, 0, 0, 0] });
         // These players accepted the privacy terms long ago: its window would hold everything back.

@@ -8,15 +8,7 @@ public sealed class KeepScreenOnTests
     private static (GameHost Host, FixedScreen Screen) Start(IPreferences prefs)
     {
         var screen = new FixedScreen();
-        var services = new GameServices
-        {
-            Preferences = prefs,
-            Assets = new FolderAssets(TestGame.AssetsFolder),
-            Clock = new ManualClock(),
-            Random = new SeededRandom(1),
-            SystemInfo = new FixedSystemInfo(),
-            Screen = screen,
-        };
+        var services = TestGame.Services(prefs) with { Screen = screen };
         var host = TestGame.Create(services, new GameOptions { Language = "en_US" });
         GameData.tutorial = TutorialProgress.Finished;
         GameData.privacyAccepted = true;

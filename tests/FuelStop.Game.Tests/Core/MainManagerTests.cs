@@ -15,15 +15,7 @@ public sealed class MainManagerTests
 
     private (World World, MainManager Manager) Load(DependencyStatus status = DependencyStatus.Available)
     {
-        var services = new GameServices
-        {
-            Preferences = _prefs,
-            Assets = new FolderAssets(TestGame.AssetsFolder),
-            Clock = new ManualClock(),
-            Random = new SeededRandom(5),
-            Screen = _screen,
-            DependencyCheck = new NoDependencyCheck { Result = status },
-        };
+        var services = TestGame.Services(_prefs, dependencyCheck: new NoDependencyCheck { Result = status }, seed: 5) with { Screen = _screen };
         GameState.Random = services.Random;
         _privacyPanel.SetActive(false);
         var obj = new SceneObject("MainManager");

@@ -80,6 +80,15 @@ public sealed class SaveFallbackTests
     [InlineData("{\"coins\":10,\"gasolineLevel\":-5}", "gasolineLevel is -5")]
     [InlineData("{\"coins\":10,\"dieselLevel\":2147483647}", "dieselLevel is 2147483647")]
     [InlineData("{\"coins\":10,\"managerLevel\":1001}", "managerLevel is 1001")]
+    [InlineData("{\"coins\":10,\"managerLevel\":11}", "managerLevel is 11")]
+    [InlineData("{\"columnsPanelsUnlocked\":99}", "columnsPanelsUnlocked is 99")]
+    [InlineData("{\"columnsPanelsUnlocked\":0}", "columnsPanelsUnlocked is 0")]
+    [InlineData("{\"coins\":10,\"tutorial\":-1}", "tutorial is -1")]
+    [InlineData("{\"coins\":10,\"rewardsTasksReceived\":-5}", "rewardsTasksReceived is -5")]
+    [InlineData("{\"coins\":10,\"adsClickedCount\":-7}", "adsClickedCount is -7")]
+    [InlineData("{\"coins\":10,\"todayRewardsReceived\":2147483647}", "todayRewardsReceived is 2147483647")]
+    [InlineData("{\"coins\":3.4e38,\"gasolineLevel\":1000,\"dieselLevel\":1000,\"lpgLevel\":1000,\"electricityLevel\":1000}", "gasolineLevel is 1000")]
+    [InlineData("{\"coins\":3.4028235e38,\"gasolineLevel\":150}", "run past the largest amount")]
     [InlineData("{\"coins\":10,\"carWashLevel\":-1}", "carWashLevel is -1")]
     [InlineData("{\"coins\":10,\"barrels\":-2147483648}", "barrels is -2147483648")]
     [InlineData("{\"coins\":10,\"day\":32}", "day is 32")]
@@ -103,9 +112,10 @@ public sealed class SaveFallbackTests
     }
 
     [Theory]
-    [InlineData("{\"coins\":0,\"summaryEarned\":0,\"barrels\":0,\"day\":0}")]
-    [InlineData("{\"coins\":3.4e38,\"day\":31}")]
-    [InlineData("{\"gasolineLevel\":1000,\"dieselLevel\":1000,\"lpgLevel\":1000,\"electricityLevel\":1000,\"managerLevel\":1000,\"gasStationLevel\":1000,\"repairShopLevel\":1000,\"carWashLevel\":1000}")]
+    [InlineData("{\"coins\":0,\"summaryEarned\":0,\"barrels\":0,\"columnsPanelsUnlocked\":1,\"day\":0}")]
+    [InlineData("{\"coins\":3.4e38,\"columnsPanelsUnlocked\":1,\"day\":31}")]
+    [InlineData("{\"gasolineLevel\":100,\"dieselLevel\":100,\"lpgLevel\":100,\"electricityLevel\":100,\"managerLevel\":10,\"gasStationLevel\":10,\"repairShopLevel\":10,\"carWashLevel\":10,\"columnsPanelsUnlocked\":4,\"improvementsPanelsUnlocked\":3}")]
+    [InlineData("{\"columnsPanelsUnlocked\":1,\"tutorial\":16777215,\"rewardsTasksReceived\":8388607,\"todayRewardsReceived\":86400,\"todayIncreaseLevelColumns\":4000,\"adsClickedCount\":2147483647}")]
     public void Records_at_the_edges_of_the_ranges_load_as_they_are(string json)
     {
         StoreCurrent(json, withChecksum: true);

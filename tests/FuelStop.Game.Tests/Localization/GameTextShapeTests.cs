@@ -25,21 +25,26 @@ public sealed class GameTextShapeTests
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
         "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
-        "tutorialTexts", "tasksDescriptions",
+        "backgroundDrawing", "backgroundFull", "background20Fps", "background5Fps",
+        "notificationTitle", "notificationBody", "shareMessage", "speedButton", "numberNotation",
+        "newStationOffer", "newStationTitle", "newStationGain", "newStationKept", "newStationAgain", "newStationConfirm",
+        "newStationCancel", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
+        "tutorialTexts", "tasksDescriptions", "carNames",
     ];
 
     [Fact]
-    public void The_record_holds_its_strings_then_the_tutorial_and_task_arrays()
+    public void The_record_holds_its_strings_then_the_tutorial_and_task_arrays_then_the_car_names()
     {
-        int strings = Keys.Length - 2;
+        int strings = Keys.Length - 3;
         var fields = typeof(GameText).GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToList();
 
         Assert.Equal(Keys, fields.Select(f => f.Name));
         Assert.All(fields.Take(strings), f => Assert.Equal(typeof(string), f.FieldType));
-        Assert.All(fields.Skip(strings), f => Assert.Equal(typeof(string[]), f.FieldType));
+        Assert.All(fields.Skip(strings).Take(2), f => Assert.Equal(typeof(string[]), f.FieldType));
+        Assert.Equal(typeof(Dictionary<string, string>), fields[^1].FieldType);
     }
 
-    // Every task text names its goal: the figure as the game prints amounts, in both languages.
+    // Every task text names its goal: the figure as the game prints amounts, in every language.
     [Theory]
     [InlineData(0, "3")]
     [InlineData(1, "5")]
@@ -66,11 +71,12 @@ public sealed class GameTextShapeTests
     [InlineData(22, "1U")]
     public void Each_task_text_names_its_goal(int task, string goal)
     {
-        foreach (var code in new[] { "en_US", "ru_RU" })
+        foreach (var code in GameLanguages.Codes)
         {
             using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(TestGame.AssetsFolder, "Languages", code + ".json")));
             string text = file.RootElement.GetProperty("tasksDescriptions")[task].GetString()!;
-            Assert.Matches(@"(^|\s)" + goal + @"(\s|$)", text);
+            // "10." (Turkish ordinals) and "5-mal" (German) name the figure too.
+            Assert.Matches(@"(^|\s)" + goal + @"(?![0-9A-Za-z])", text);
         }
     }
 }

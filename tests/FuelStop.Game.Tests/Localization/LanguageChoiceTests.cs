@@ -6,13 +6,20 @@ public sealed class LanguageChoiceTests : LanguageTestBase
 {
     [Theory]
     [InlineData("Russian", "ru_RU", "Язык")]
-    [InlineData("Ukrainian", "ru_RU", "Язык")]
     [InlineData("Belarusian", "ru_RU", "Язык")]
     [InlineData("ru", "ru_RU", "Язык")]
-    [InlineData("uk-UA", "ru_RU", "Язык")]
     [InlineData("be_BY", "ru_RU", "Язык")]
+    [InlineData("Ukrainian", "uk_UA", "Мова")]
+    [InlineData("uk-UA", "uk_UA", "Мова")]
     [InlineData("English", "en_US", "Language")]
-    [InlineData("German", "en_US", "Language")]
+    [InlineData("German", "de_DE", "Sprache")]
+    [InlineData("de-AT", "de_DE", "Sprache")]
+    [InlineData("French (Canada)", "fr_FR", "Langue")]
+    [InlineData("es_MX.UTF-8", "es_ES", "Idioma")]
+    [InlineData("pt-PT", "pt_BR", "Idioma")]
+    [InlineData("Italian", "it_IT", "Lingua")]
+    [InlineData("pl", "pl_PL", "Język")]
+    [InlineData("tur", "tr_TR", "Dil")]
     [InlineData("Bulgarian", "en_US", "Language")]
     [InlineData("Unknown", "en_US", "Language")]
     [InlineData("", "en_US", "Language")]
@@ -48,12 +55,12 @@ public sealed class LanguageChoiceTests : LanguageTestBase
         var host = Start("English");
         var record = Localization.gameText;
 
-        GameEvents.OnChangeLanguage("german");
+        GameEvents.OnChangeLanguage("klingon");
 
         Assert.Equal("en_US", StoredLanguage(host));
         Assert.Same(record, Localization.gameText);
         Assert.Equal(0, ChangeTextCount);
-        Assert.Contains(Problems, line => line.Contains("'german'", StringComparison.Ordinal));
+        Assert.Contains(Problems, line => line.Contains("'klingon'", StringComparison.Ordinal));
     }
 
     [Fact]

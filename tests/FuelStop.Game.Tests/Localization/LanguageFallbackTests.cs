@@ -30,12 +30,12 @@ public sealed class LanguageFallbackTests : LanguageTestBase
     public void AStoredValueThatIsNoLanguageShowsEnglishAndLetsThePlayerSwitch()
     {
         var preferences = new MemoryPreferences();
-        preferences.SetString("Language", "de_DE");
+        preferences.SetString("Language", "ja_JP");
         var host = Start("Russian", preferences);
 
         Assert.Equal("en_US", StoredLanguage(host));
         Assert.Equal("Language", Localization.gameText.language);
-        Assert.Contains("Languages/de_DE.json", Assert.Single(Problems), StringComparison.Ordinal);
+        Assert.Contains("Languages/ja_JP.json", Assert.Single(Problems), StringComparison.Ordinal);
 
         var window = OpenLanguageWindow(host);
         window.russiaButton.Click();

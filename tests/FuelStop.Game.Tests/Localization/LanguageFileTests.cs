@@ -7,9 +7,10 @@ public sealed class LanguageFileTests : LanguageTestBase
 {
     private static readonly FieldInfo[] Fields = typeof(GameText).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
+    public static TheoryData<string> Codes => new(GameLanguages.Codes);
+
     [Theory]
-    [InlineData("en_US")]
-    [InlineData("ru_RU")]
+    [MemberData(nameof(Codes))]
     public void TheFileHoldsExactlyTheKeysOfTheRecordAndNoEmptyText(string code)
     {
         var bytes = File.ReadAllBytes(Path.Combine(ShippedAssets.Root, "Languages", code + ".json"));
@@ -25,6 +26,10 @@ public sealed class LanguageFileTests : LanguageTestBase
             {
                 Assert.All(property.Value.EnumerateArray(), entry => Assert.False(string.IsNullOrWhiteSpace(entry.GetString()), property.Name));
             }
+            else if (property.Value.ValueKind == JsonValueKind.Object)
+            {
+                Assert.All(property.Value.EnumerateObject(), entry => Assert.False(string.IsNullOrWhiteSpace(entry.Value.GetString()), entry.Name));
+            }
             else
             {
                 Assert.False(string.IsNullOrWhiteSpace(property.Value.GetString()), property.Name);
@@ -33,11 +38,10 @@ public sealed class LanguageFileTests : LanguageTestBase
     }
 
     [Theory]
-    [InlineData("en_US")]
-    [InlineData("ru_RU")]
+    [MemberData(nameof(Codes))]
     public void TheFileLoadsWholeWithArraysOfTheIndexedLengths(string code)
     {
-        var host = Start(code == "ru_RU" ? "Russian" : "English");
+        var host = Start(code.Replace('_', '-'));
         var text = Localization.gameText;
 
         Assert.Equal(code, StoredLanguage(host));
@@ -53,11 +57,29 @@ public sealed class LanguageFileTests : LanguageTestBase
             {
                 Assert.Equal(expected.EnumerateArray().Select(e => e.GetString()), entries);
             }
+            else if (actual is Dictionary<string, string> names)
+            {
+                Assert.Equal(expected.EnumerateObject().ToDictionary(e => e.Name, e => e.Value.GetString()!), names);
+            }
             else
             {
                 Assert.Equal(expected.GetString(), actual);
             }
         }
         Assert.Empty(Problems);
+    }
+
+    // A car the catalogue holds and a file does not name would show its English name.
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void TheFileNamesEveryCarOfTheCatalogue(string code)
+    {
+        using var catalogue = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(ShippedAssets.Root, "Cars", "CarsDataBase.json")));
+        var cars = catalogue.RootElement.GetProperty("carDatas").EnumerateArray()
+            .Select(car => car.GetProperty("templateName").GetString()!["model car ".Length..]).ToList();
+        using var document = JsonDocument.Parse(Shipped(code));
+        var names = document.RootElement.GetProperty("carNames").EnumerateObject().Select(p => p.Name).ToList();
+
+        Assert.Equal(cars, names);
     }
 }

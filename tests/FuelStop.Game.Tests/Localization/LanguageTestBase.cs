@@ -28,11 +28,9 @@ public abstract class LanguageTestBase : IDisposable
 
     protected GameHost Start(string systemLanguage = "English", MemoryPreferences? preferences = null, IAssets? assets = null)
     {
-        var services = new GameServices
+        var services = TestGame.Services(preferences) with
         {
-            Preferences = preferences ?? new MemoryPreferences(),
             Assets = assets ?? ShippedAssets,
-            Clock = new ManualClock(),
             SystemInfo = new FixedSystemInfo { SystemLanguage = systemLanguage },
         };
         var host = GameHost.Create(services);

@@ -100,4 +100,69 @@ public sealed class LanguageWindowTests : LanguageTestBase
         Assert.Equal(settingsTitle, second.Scene.Settings.settingsText.Value);
         Assert.Equal(languageLabel, second.Scene.Settings.languageText.Value);
     }
+
+    [Fact]
+    public void TheWindowListsEveryLanguageByItsOwnNameEnglishAndRussianFirst()
+    {
+        var host = Start("English");
+        OpenLanguageWindow(host);
+        var list = host.World.Find(SettingsBuilder.LanguageListPath)!;
+
+        var names = list.Children.Select(row => row.Find("Label")!.GetComponent<Text>()!.Value).ToList();
+
+        Assert.Equal(["English", "Русский", "Deutsch", "Français", "Español", "Português (Brasil)", "Italiano", "Polski", "Türkçe", "Українська"], names);
+        Assert.Equal("EnglandButton", list.Children[0].Name);
+        Assert.Equal("RussiaButton", list.Children[1].Name);
+    }
+
+    [Theory]
+    [InlineData("German", "de_DE", "Sprache")]
+    [InlineData("Turkish", "tr_TR", "Dil")]
+    [InlineData("Ukrainian", "uk_UA", "Мова")]
+    public void AnotherLanguagesEntrySwitchesToItMarksItAndTheRussianEntrySwitchesBack(string entry, string code, string languageLabel)
+    {
+        var host = Start("English");
+        var window = OpenLanguageWindow(host);
+
+        Assert.True(host.Click(SettingsBuilder.LanguageListPath + "/" + entry + "Button"));
+
+        Assert.False(window.IsOpen);
+        Assert.Equal(code, StoredLanguage(host));
+        Assert.Equal(languageLabel, Localization.gameText.language);
+        Assert.Equal(languageLabel, host.Scene.Settings.languageText.Value);
+        Assert.Equal(1, ChangeTextCount);
+        Assert.Equal(2, ClickButtonCount);
+
+        OpenAgain(host);
+        var marks = window.otherButtons.Where(b => b.Selected!.ActiveSelf).Select(b => b.Language).ToList();
+        Assert.Equal([entry.ToLowerInvariant()], marks);
+        Assert.False(window.englandSelected!.ActiveSelf);
+        Assert.False(window.russiaSelected!.ActiveSelf);
+
+        window.russiaButton.Click();
+        Assert.Equal("ru_RU", StoredLanguage(host));
+        Assert.Equal("Язык", Localization.gameText.language);
+    }
+
+    // At a large interface in a short window the card grows shorter and its list scrolls.
+    [Theory]
+    [InlineData(540f, 960f, 1f, false)]
+    [InlineData(900f, 600f, 1.5f, true)]
+    public void TheListScrollsOnlyWhereTheCardIsShortened(float width, float height, float interfaceScale, bool scrolls)
+    {
+        var host = Start("English");
+        var window = OpenLanguageWindow(host);
+        host.World.FitCanvas(width, height, interfaceScale);
+        host.Step(Frame);
+        host.Step(Frame);
+
+        var card = window.SceneObject.Find("Card")!;
+        Assert.Equal(1f, card.LocalScale.X);
+        Assert.Equal(scrolls, window.list!.MaxScroll > 0f);
+        window.list.ScrollBy(10_000f);
+        var last = host.World.Find(SettingsBuilder.LanguageListPath + "/UkrainianButton")!;
+        Assert.True(host.Click(SettingsBuilder.LanguageListPath + "/UkrainianButton"));
+        Assert.Equal("uk_UA", StoredLanguage(host));
+        Assert.NotNull(last);
+    }
 }

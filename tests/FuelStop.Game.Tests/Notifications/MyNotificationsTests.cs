@@ -20,14 +20,8 @@ public sealed class MyNotificationsTests
     private GameHost Create(string? storedLanguage = "en_US")
     {
         var services = TestGame.Services(_preferences, _clock);
-        var host = TestGame.Create(new GameServices
+        var host = TestGame.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Notifications = _notifications,
         });
         if (storedLanguage == null)
@@ -46,12 +40,15 @@ public sealed class MyNotificationsTests
     [Theory]
     [InlineData("ru_RU", "Отличные новости!", "Твоя награда уже заждалась тебя!")]
     [InlineData("en_US", "Great news!", "Your reward is waiting for you!")]
+    [InlineData("de_DE", "Tolle Neuigkeiten!", "Deine Belohnung wartet schon auf dich!")]
+    [InlineData("uk_UA", "Чудові новини!", "Ваша нагорода вже зачекалася на вас!")]
+    [InlineData("ja_JP", "Great news!", "Your reward is waiting for you!")]
     [InlineData(null, "Great news!", "Your reward is waiting for you!")]
     [InlineData("ru-RU", "Great news!", "Your reward is waiting for you!")]
     [InlineData("RU_RU", "Great news!", "Your reward is waiting for you!")]
     [InlineData("ru", "Great news!", "Your reward is waiting for you!")]
     [InlineData("", "Great news!", "Your reward is waiting for you!")]
-    public void TheTextsAreRussianOnlyWhenRuRuIsStored(string? storedLanguage, string title, string body)
+    public void TheTextsFollowTheStoredLanguageCodeAndAreEnglishForAnyOther(string? storedLanguage, string title, string body)
     {
         var host = Create(storedLanguage);
 
@@ -91,7 +88,7 @@ public sealed class MyNotificationsTests
 
         Assert.True(_notifications.Initialized);
         var pending = OnlyPending();
-        Assert.NotSame(leftOver, pending);
+        Assert.NotEqual(leftOver, pending);
         Assert.Equal(_clock.Now + TwoHours, pending.FirstDelivery);
         Assert.Equal(TimeSpan.FromDays(1), pending.Repeat);
     }
@@ -134,10 +131,10 @@ public sealed class MyNotificationsTests
         var first = OnlyPending();
 
         host.Run(59, Frame);
-        Assert.Same(first, OnlyPending());
+        Assert.Equal(first, OnlyPending());
 
         host.Run(1.5, Frame);
-        Assert.NotSame(first, OnlyPending());
+        Assert.NotEqual(first, OnlyPending());
     }
 
     [Fact]
@@ -162,7 +159,7 @@ public sealed class MyNotificationsTests
 
         _notifications.IsAppInBackground = true;
         host.Run(10 * 60, Frame);
-        Assert.Same(beforeLeaving, OnlyPending());
+        Assert.Equal(beforeLeaving, OnlyPending());
 
         _notifications.IsAppInBackground = false;
         host.Step(Frame);
@@ -170,9 +167,9 @@ public sealed class MyNotificationsTests
         Assert.Equal(_clock.Now + TwoHours, afterReturn.FirstDelivery);
 
         host.Run(59, Frame);
-        Assert.Same(afterReturn, OnlyPending());
+        Assert.Equal(afterReturn, OnlyPending());
         host.Run(1.5, Frame);
-        Assert.NotSame(afterReturn, OnlyPending());
+        Assert.NotEqual(afterReturn, OnlyPending());
     }
 
     [Fact]
@@ -188,8 +185,8 @@ public sealed class MyNotificationsTests
         _notifications.IsAppInBackground = false;
         host.Run(15, Frame);
 
-        Assert.Same(first, OnlyPending());
+        Assert.Equal(first, OnlyPending());
         host.Run(5, Frame);
-        Assert.NotSame(first, OnlyPending());
+        Assert.NotEqual(first, OnlyPending());
     }
 }

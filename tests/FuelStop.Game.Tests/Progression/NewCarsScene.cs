@@ -12,15 +12,7 @@ internal sealed class NewCarsScene
 
     public NewCarsScene(int[] levels, string language = "en_US")
     {
-        var services = new GameServices
-        {
-            Preferences = new MemoryPreferences(),
-            Assets = new FolderAssets(TestGame.AssetsFolder),
-            Clock = new ManualClock(),
-            Random = new SeededRandom(1),
-            SystemInfo = new FixedSystemInfo(),
-            Share = Share,
-        };
+        var services = TestGame.Services() with { Share = Share };
         Host = TestGame.Create(services, new GameOptions { Language = language, Levels = levels });
         // A player who has accepted the privacy terms: no privacy window over the station.
         GameData.privacyAccepted = true;

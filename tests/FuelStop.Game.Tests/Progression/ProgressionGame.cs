@@ -26,14 +26,8 @@ internal sealed class ProgressionGame
         Preferences = preferences ?? new MemoryPreferences();
         Clock = clock ?? new ManualClock();
         var services = TestGame.Services(Preferences, Clock);
-        Host = TestGame.Create(new GameServices
+        Host = TestGame.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Ads = Ads,
         }, new GameOptions { Language = language, Levels = [gasolineLevel, 0, 0, 0], AwaySeconds = awaySeconds });
         // These players accepted the privacy terms long ago: its window would hold everything back.

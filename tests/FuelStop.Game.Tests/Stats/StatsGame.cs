@@ -81,14 +81,8 @@ internal sealed class StatsGame
     private GameServices Make(IAdsService? ads)
     {
         var basic = TestGame.Services(Preferences, Clock);
-        return new GameServices
+        return basic with
         {
-            Preferences = basic.Preferences,
-            Assets = basic.Assets,
-            Clock = basic.Clock,
-            Random = basic.Random,
-            SystemInfo = basic.SystemInfo,
-            DependencyCheck = basic.DependencyCheck,
             Ads = ads ?? new NoAdsService(),
             Documents = Documents,
             SaveHistory = History,

@@ -11,6 +11,8 @@ namespace FuelStop.Game.Tests;
 /// var host = TestGame.Create(prefs);
 /// host.Step(1f / 60f);   // the first frame runs every Start
 /// </code>
+/// Every fixture of the game's and the desktop's tests starts from <see cref="Services"/> and swaps
+/// what it watches: <c>TestGame.Services(prefs) with { Ads = ads }</c>, so a new service is one edit here.
 /// </summary>
 public static class TestGame
 {

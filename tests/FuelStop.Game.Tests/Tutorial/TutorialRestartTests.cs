@@ -120,21 +120,28 @@ public sealed class TutorialRestartTests
         Assert.False(scene.Showing);
     }
 
-    [Fact]
-    public void While_Step_21_points_at_the_improvements_a_bonus_cars_refuel_leaves_it_where_it_is()
+    // Step_17 and Step_20 begin again at a bonus car's refuel; while the step after each points at
+    // its control, the next bonus car must not bring the bubble back over the hand.
+    [Theory]
+    [InlineData(16, 0, InterfaceBuilder.TasksButtonPath, 18, 19)]
+    [InlineData(19, 2, TutorialScene.Tab + "2", 21, 22)]
+    public void While_the_hand_points_at_the_control_a_bonus_cars_refuel_leaves_it_where_it_is(
+        int lastStep, int lpgLevel, string control, int pointing, int done)
     {
-        var scene = new TutorialScene(tutorial: TutorialProgress.After(19), levels: [10, 2, 2, 0]);
+        var scene = new TutorialScene(tutorial: TutorialProgress.After(lastStep), levels: [10, 2, lpgLevel, 0]);
         Assert.True(scene.RunUntil(() => scene.Showing, 120), "a bonus car came and refuelled");
         scene.TapBubble();
-        Assert.True(scene.Done(21));
+        Assert.True(scene.Done(pointing));
         Assert.False(scene.BubbleShown);
 
         int refuels = 0;
         new HubListener().BonusCarRefueled(() => refuels++);
         Assert.True(scene.RunUntil(() => refuels > 0, 180), "another bonus car came and refuelled");
-        Assert.False(scene.BubbleShown, "the hand still points at the improvements tab, with no bubble to tap again");
-        scene.Tap(TutorialScene.TabPath(2));
-        Assert.True(scene.Done(22));
+        scene.Run(1.5);
+        Assert.False(scene.BubbleShown, "the hand still points at the control, with no bubble to tap again");
+        scene.Tap(control);
+        Assert.True(scene.Done(done));
+        Assert.False(scene.Showing);
     }
 
     [Theory]

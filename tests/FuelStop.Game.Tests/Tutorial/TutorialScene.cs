@@ -26,14 +26,8 @@ internal sealed class TutorialScene
     {
         Preferences = preferences ?? new MemoryPreferences();
         var services = TestGame.Services(Preferences);
-        Host = TestGame.Create(new GameServices
+        Host = TestGame.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Ads = ads?.Invoke(services.Preferences) ?? services.Ads,
         }, new GameOptions { Language = language, Levels = levels, DevSet = devSet });
         if (tutorial is { } bits)

@@ -16,14 +16,8 @@ internal sealed class SettingsScene
     {
         Preferences = preferences ?? new MemoryPreferences();
         var services = TestGame.Services(Preferences);
-        Host = GameHost.Create(new GameServices
+        Host = GameHost.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Ads = ads ?? new NoAdsService(),
             UrlOpener = Opener,
         }, new GameOptions { Language = language, Levels = levels });

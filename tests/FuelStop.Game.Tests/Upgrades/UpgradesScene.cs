@@ -24,14 +24,8 @@ internal sealed class UpgradesScene
         Ads = ads ?? new ScriptedAds();
         Preferences = preferences ?? new MemoryPreferences();
         var services = TestGame.Services(Preferences);
-        Host = TestGame.Create(new GameServices
+        Host = TestGame.Create(services with
         {
-            Preferences = services.Preferences,
-            Assets = services.Assets,
-            Clock = services.Clock,
-            Random = services.Random,
-            SystemInfo = services.SystemInfo,
-            DependencyCheck = services.DependencyCheck,
             Ads = Ads,
         }, new GameOptions { Language = language, Levels = levels });
         // These players have been through the tutorial, which would lock the improvements tab.

@@ -124,7 +124,7 @@ public sealed class GamepadInput
             keys.Press(GameKey.Back);
             return;
         }
-        if (!PopupCloser.CloseTopmost(host.World) && GameData.currentPanel != StationTab)
+        if (!host.CloseTopmostPopup() && GameData.currentPanel != StationTab)
         {
             keys.Press(GameKey.Tab1);
         }

@@ -1,7 +1,6 @@
-using FuelStop.Desktop.Host;
 using FuelStop.Engine;
 
-namespace FuelStop.Desktop.Tests.Host;
+namespace FuelStop.Game.Tests.UI;
 
 public class PopupCloserTests
 {

@@ -1,8 +1,12 @@
 using FuelStop.Engine;
 
-namespace FuelStop.Desktop.Host;
+namespace FuelStop.Game;
 
-/// <summary>Esc: presses the close button of the topmost open pop-up, as a click on it would (a sponsor break's skip button counts as one).</summary>
+/// <summary>
+/// Esc: presses the close button of the topmost open pop-up, as a click on it would (a sponsor
+/// break's skip button counts as one). The one path the key, the gamepad, the bot and the tests
+/// take, through <see cref="GameHost.CloseTopmostPopup"/>.
+/// </summary>
 public static class PopupCloser
 {
     public const string CloseButtonName = "CloseButton";
@@ -33,7 +37,7 @@ public static class PopupCloser
                 return button;
             }
             // A window that hides its close button (privacy, review) wants an answer: Esc must not reach the one beneath.
-            if (canvas.SceneObject.GetComponent<FuelStop.Game.PopupWindow>() != null)
+            if (canvas.SceneObject.GetComponent<PopupWindow>() != null)
             {
                 return null;
             }
