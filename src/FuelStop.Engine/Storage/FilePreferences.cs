@@ -19,6 +19,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     private const int WritesBeforeReleasingKept = 2;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly OwnedTexts _owned = new();
     private readonly string? _readOnlyBecause;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _now;
@@ -100,7 +101,17 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") =>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+        _owned.Release(key);
+        return value;
+    }
+
+    public ReadOnlySpan<char> GetText(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value)
@@ -110,12 +121,25 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return;
         }
+        _owned.Release(key);
         _values[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        _values.TryGetValue(key, out var old);
+        if (old != null && value.SequenceEqual(old))
+        {
+            return;
+        }
+        _values[key] = _owned.Take(key, old, value);
         IsDirty = true;
     }
 
     public void DeleteKey(string key)
     {
+        _owned.Release(key);
         if (_values.Remove(key))
         {
             IsDirty = true;

@@ -102,20 +102,26 @@ public sealed class OfflineEarning : PopupWindow
         .Bind(youEarnedText, static t => t.youEarned)
         .Bind(stopEarningAfter2H, static t => t.stopEarningAfter2H)).Refresh();
 
-    public void Save() => preferences.SetString(PREV_SECONDS_KEY, prevSeconds.ToString(CultureInfo.InvariantCulture));
+    // Written every second: formatted on the stack and stored as characters, so the tick makes no string.
+    public void Save()
+    {
+        Span<char> digits = stackalloc char[20];
+        prevSeconds.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        preferences.SetText(PREV_SECONDS_KEY, digits[..length]);
+    }
 
     public void LoadSave()
     {
         if (preferences.HasKey(PREV_SECONDS_KEY))
         {
-            string stored = preferences.GetString(PREV_SECONDS_KEY);
+            var stored = preferences.GetText(PREV_SECONDS_KEY);
             if (long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long seconds))
             {
                 prevSeconds = seconds;
                 return;
             }
             Log.Once("OfflineEarning.PrevS", LogLevel.Warning,
-                $"Offline earnings: \"{PREV_SECONDS_KEY}\" holds '{stored}', not whole seconds; the clock starts again from now and nothing is paid for it.");
+                $"Offline earnings: \"{PREV_SECONDS_KEY}\" holds '{stored.ToString()}', not whole seconds; the clock starts again from now and nothing is paid for it.");
         }
         prevSeconds = ClockSeconds();
         Save();
