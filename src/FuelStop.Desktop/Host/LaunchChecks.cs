@@ -24,7 +24,7 @@ public static class LaunchChecks
             held = DataFolderLock.TryTake(dataDir, out bool elsewhere, out string reason);
             if (held == null && elsewhere)
             {
-                error.WriteLine("fuelstop: " + reason);
+                SecondStart.Tell(options, dataDir, reason, error);
                 exitCode = DataFolderLock.AlreadyRunning;
                 return null;
             }

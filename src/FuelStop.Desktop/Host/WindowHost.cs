@@ -23,6 +23,7 @@ public sealed class WindowHost
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
     private ScreenAwake? _screenAwake;
+    private FrontRequests? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -63,6 +64,7 @@ public sealed class WindowHost
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
         using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
+        using var frontRequests = _frontRequests = FrontRequests.Listen(_dataDir);
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var services = Services();
@@ -204,6 +206,7 @@ public sealed class WindowHost
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
+            BringToFrontWhenAsked();
             bool minimised = Raylib.IsWindowMinimized();
             bool focused = Raylib.IsWindowFocused();
             bool inFront = focused && !minimised;
@@ -244,6 +247,22 @@ public sealed class WindowHost
         }
         timing.ReportRun(pacer.BackgroundFrames);
         capture.SaveOnClose(renderer);
+    }
+
+    // A second start on this data folder asked for the window.
+    private void BringToFrontWhenAsked()
+    {
+        if (_frontRequests?.TakeRequest() != true)
+        {
+            return;
+        }
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+        Raylib.SetWindowFocused();
+        Log.Info("Window: brought to the front for a second start on this data folder.");
+        _frontRequests.Handled();
     }
 
     private static void HandleKeys(GameHost host)
