@@ -205,6 +205,15 @@ public sealed class GameText
     /// <summary>The settings row that chooses how amounts are written.</summary>
     public string numberNotation = nameof(numberNotation);
 
+    /// <summary>The offline window's line "Time away: {0}", {0} a duration below.</summary>
+    public string awayFor = nameof(awayFor);
+
+    /// <summary>Durations: {0} minutes; {0} hours and {1} minutes; {0} days and {1} hours.</summary>
+    public string durationMinutes = nameof(durationMinutes);
+
+    public string durationHoursMinutes = nameof(durationHoursMinutes);
+    public string durationDaysHours = nameof(durationDaysHours);
+
     /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
     public string newStationOffer = nameof(newStationOffer);
 

@@ -263,6 +263,7 @@ public static class SettingsBuilder
         layout.PaddingBottom = LanguageRowGap;
         layout.PaddingSide = 0;
         window.list.Content = content.GetComponent<RectTransform>();
+        window.entryStep = LanguageRowHeight + LanguageRowGap;
 
         foreach (var language in GameLanguages.All)
         {
