@@ -25,7 +25,7 @@ internal sealed partial class BotPlayer
     {
         if (_screen.Find(UpgradesBuilder.ColumnsPanelPath) is { ActiveInHierarchy: true })
         {
-            return BuyCheapest(UpgradesBuilder.PumpRows, UpgradesBuilder.ColumnsRowsPath, pumps: true) || GoBack();
+            return OfferNewStation() || BuyCheapest(UpgradesBuilder.PumpRows, UpgradesBuilder.ColumnsRowsPath, pumps: true) || GoBack();
         }
         if (_screen.Find(UpgradesBuilder.ImprovementsPanelPath) is { ActiveInHierarchy: true })
         {

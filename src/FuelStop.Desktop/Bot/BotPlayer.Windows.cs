@@ -41,6 +41,8 @@ internal sealed partial class BotPlayer
                 return Speed(speed, now) || CloseAnyhow(window);
             case BonusesPanels bonus:
                 return Bonus(bonus) || CloseAnyhow(window);
+            case NewStationWindow:
+                return AnswerNewStation(window);
             default:
                 return Other(window);
         }

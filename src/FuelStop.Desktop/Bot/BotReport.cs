@@ -49,11 +49,11 @@ internal sealed class BotReport
         output.WriteLine("tutorial: " + (pacing.TutorialDone is { } done
             ? "finished at " + Clock(done) + (steps < 24 ? string.Create(Inv, $" ({steps} of its 24 steps shown: a start in its middle went on past the others)") : "")
             : string.Create(Inv, $"not finished ({steps} of 24 steps passed)")));
-        output.WriteLine("hour  gasoline diesel  lpg electricity  manager station wash repair        coins barrels tutorial cars");
+        output.WriteLine("hour  gasoline diesel  lpg electricity  manager station wash repair        coins barrels tutorial cars  station earned");
         foreach (var row in pacing.Hours)
         {
             output.WriteLine(string.Create(Inv,
-                $"{row.Hour,4}  {row.Pumps[0],8} {row.Pumps[1],6} {row.Pumps[2],4} {row.Pumps[3],11}  {row.Improvements[0],7} {row.Improvements[1],7} {row.Improvements[2],4} {row.Improvements[3],6}  {Amount(row.Coins),11} {row.Barrels,7} {row.TutorialSteps,8} {row.CarKinds,4}"));
+                $"{row.Hour,4}  {row.Pumps[0],8} {row.Pumps[1],6} {row.Pumps[2],4} {row.Pumps[3],11}  {row.Improvements[0],7} {row.Improvements[1],7} {row.Improvements[2],4} {row.Improvements[3],6}  {Amount(row.Coins),11} {row.Barrels,7} {row.TutorialSteps,8} {row.CarKinds,4}  {row.Earned:0.###E+00}"));
         }
         output.WriteLine(string.Create(Inv,
             $"tasks taken: {pacing.DailyTasksTaken + pacing.LongTasksTaken} (daily {pacing.DailyTasksTaken}, long-running {pacing.LongTasksTaken})"));
@@ -65,7 +65,10 @@ internal sealed class BotReport
             $"offline earnings: {pacing.OfflineWindows} windows after {pacing.Returns} absences, {Amount((float)pacing.OfflineShown)} coins offered"));
         output.WriteLine(string.Create(Inv,
             $"bot: {tally.LevelsBought} levels bought, {tally.TaskTaps} task rewards and {tally.TimedRewardsTaken} timed rewards taken, {tally.BonusCarTaps} taps on the bonus car, {tally.CarTaps} on other cars, {tally.Resumes} pauses played on from"));
+        output.WriteLine(string.Create(Inv, $"stations: {GameData.stationsOpened} new ones opened, reputation {GameData.reputation}")
+            + string.Concat(pacing.Stations.Select(st => string.Create(Inv, $"; {Clock(st.Time)} → {st.Reputation}"))));
         output.WriteLine("pacing: " + PacingRow());
+        output.WriteLine("stations row: " + StationsRow());
     }
 
     /// <summary>The one line that differs between two runs of a seed.</summary>
@@ -80,6 +83,21 @@ internal sealed class BotReport
             + $"{GameData.GasolineLevel}/{GameData.DieselLevel}/{GameData.LPGLevel}/{GameData.ElectricityLevel} | "
             + $"{GameData.ManagerLevel}/{GameData.GasStationLevel}/{GameData.CarWashLevel}/{GameData.RepairShopLevel} | "
             + $"{Amount(GameData.Coins.GetValue())} | {GameData.Barrels.GetValue()} | {p.DailyTasksTaken + p.LongTasksTaken} | {bonuses} | {p.CarKindsUnlocked}/{p.CarKinds} |");
+    }
+
+    /// <summary>One row of the week's table: new stations opened, the reputation, and the play time each station took.</summary>
+    private string StationsRow()
+    {
+        var stations = _run.Pacing.Stations;
+        var spans = new List<string>();
+        double from = 0;
+        foreach (var st in stations)
+        {
+            spans.Add(Clock(st.Time - from));
+            from = st.Time;
+        }
+        string first = stations.Count > 0 ? Clock(stations[0].Time) : "—";
+        return string.Create(Inv, $"| {_seed} | {GameData.stationsOpened} | {GameData.reputation} | {first} | {(spans.Count == 0 ? "—" : string.Join(", ", spans))} |");
     }
 
     private static string When(double? seconds) => seconds is { } s ? Clock(s) : "—";

@@ -94,6 +94,11 @@ internal sealed class BotRun
             }
             frame++;
             clock = frame * (double)BotRunner.Step;
+            if (breach == null && _host.RestartRequested)
+            {
+                // A new station: the game starts again on its record, with no absence between.
+                breach = NewStation(clock);
+            }
             if (_firstFrame)
             {
                 _firstFrame = false;
@@ -121,7 +126,44 @@ internal sealed class BotRun
         Starts++;
         _earlierStarts = gameTime;
         _preferences = SaveStore.Open(_options, _dataDir);
-        var services = new GameServices
+        _leaveAt = clock + Plan.Sitting(_random);
+        _leaveMidway = _random.NextDouble() < 0.3;
+        // The language given on the command line is the first start's; later the player's own choice stands.
+        _host = GameHost.Create(Services(), new GameOptions { Language = Starts == 1 ? _options.Language : null });
+        Attach(clock);
+        return left == null ? null : SaveWatch.CameBack(left);
+    }
+
+    /// <summary>The player opened a new station: the game starts again on the new record, on the same folder.</summary>
+    private Breach? NewStation(double clock)
+    {
+        double gameTime = Now;
+        try
+        {
+            _host = _host.Restart(Services());
+        }
+        catch (Exception e)
+        {
+            return new Breach("no exception", $"opening a new station threw {e.GetType().Name}: {e.Message}");
+        }
+        _earlierStarts = gameTime;
+        Pacing.StationOpened(gameTime);
+        Attach(clock);
+        return null;
+    }
+
+    private void Attach(double clock)
+    {
+        Invariants.Started(_host);
+        Player.Attach(_host, clock);
+        Pacing.Attach(_host);
+        _leaveAt = Math.Max(_leaveAt, clock + 1);
+        _firstFrame = true;
+    }
+
+    private GameServices Services()
+    {
+        return new GameServices
         {
             Preferences = _preferences,
             Assets = FolderAssets.BesideExecutable(),
@@ -132,15 +174,6 @@ internal sealed class BotRun
             Notifications = new FileNotifications(_dataDir),
             Ads = SponsorBreaks.Create(_preferences, _options),
         };
-        // The language given on the command line is the first start's; later the player's own choice stands.
-        _host = GameHost.Create(services, new GameOptions { Language = Starts == 1 ? _options.Language : null });
-        Invariants.Started(_host);
-        Player.Attach(_host, clock);
-        Pacing.Attach(_host);
-        _leaveAt = clock + Plan.Sitting(_random);
-        _leaveMidway = _random.NextDouble() < 0.3;
-        _firstFrame = true;
-        return left == null ? null : SaveWatch.CameBack(left);
     }
 
     /// <summary>The player closes the game (which saves it), stays away a while, and starts it again.</summary>

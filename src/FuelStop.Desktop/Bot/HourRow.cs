@@ -3,8 +3,8 @@ using FuelStop.Game;
 
 namespace FuelStop.Desktop.Bot;
 
-/// <summary>The game at a whole hour of game time: levels, currencies, tutorial steps passed and car kinds unlocked.</summary>
-internal sealed record HourRow(int Hour, int[] Pumps, int[] Improvements, float Coins, int Barrels, int TutorialSteps, int CarKinds)
+/// <summary>The game at a whole hour of game time: levels, currencies, tutorial steps passed, car kinds unlocked and what this station has earned.</summary>
+internal sealed record HourRow(int Hour, int[] Pumps, int[] Improvements, float Coins, int Barrels, int TutorialSteps, int CarKinds, float Earned)
 {
     public static HourRow Now(int hour)
     {
@@ -16,6 +16,6 @@ internal sealed record HourRow(int Hour, int[] Pumps, int[] Improvements, float 
         return new HourRow(hour,
             [GameData.GasolineLevel, GameData.DieselLevel, GameData.LPGLevel, GameData.ElectricityLevel],
             [GameData.ManagerLevel, GameData.GasStationLevel, GameData.CarWashLevel, GameData.RepairShopLevel],
-            GameData.Coins.GetValue(), GameData.Barrels.GetValue(), BitOperations.PopCount((uint)GameData.tutorial), cars);
+            GameData.Coins.GetValue(), GameData.Barrels.GetValue(), BitOperations.PopCount((uint)GameData.tutorial), cars, GameData.stationEarned);
     }
 }

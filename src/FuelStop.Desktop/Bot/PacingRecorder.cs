@@ -10,6 +10,8 @@ namespace FuelStop.Desktop.Bot;
 /// bonuses that ran and the car kinds unlocked. Game time is the time the game ran; absences
 /// are counted apart.
 /// </summary>
+internal sealed record StationRow(double Time, int Opened, int Reputation);
+
 internal sealed class PacingRecorder
 {
     public const double Hour = 3600;
@@ -30,6 +32,14 @@ internal sealed class PacingRecorder
     private bool _offlineShown;
 
     public IReadOnlyList<HourRow> Hours => _hours;
+
+    private readonly List<StationRow> _stations = new();
+
+    /// <summary>Each new station the bot opened: the game time it opened at and the reputation it brought the game to.</summary>
+    public IReadOnlyList<StationRow> Stations => _stations;
+
+    /// <summary>A new station opened at <paramref name="now"/> (game time); the record it starts on is loaded.</summary>
+    public void StationOpened(double now) => _stations.Add(new StationRow(now, GameData.stationsOpened, GameData.reputation));
 
     /// <summary>Game seconds at which pump kind k opened (gasoline is open from the start), null while closed.</summary>
     public IReadOnlyList<double?> Opened => _opened;

@@ -57,6 +57,9 @@ internal sealed class SaveWatch
         todayRewardsReceived = GameData.todayRewardsReceived,
         todayIncreaseLevelColumns = GameData.todayIncreaseLevelColumns,
         adsClickedCount = GameData.adsClickedCount,
+        stationsOpened = GameData.stationsOpened,
+        reputation = GameData.reputation,
+        stationEarned = GameData.stationEarned,
     };
 
     /// <summary>The members in which two records differ, as "name a → b", or an empty text when they agree (the day aside).</summary>
@@ -93,6 +96,9 @@ internal sealed class SaveWatch
         Compare("todayRewardsReceived", expected.todayRewardsReceived, actual.todayRewardsReceived);
         Compare("todayIncreaseLevelColumns", expected.todayIncreaseLevelColumns, actual.todayIncreaseLevelColumns);
         Compare("adsClickedCount", expected.adsClickedCount, actual.adsClickedCount);
+        Compare("stationsOpened", expected.stationsOpened, actual.stationsOpened);
+        Compare("reputation", expected.reputation, actual.reputation);
+        Compare("stationEarned", expected.stationEarned, actual.stationEarned);
         return string.Join(", ", differences);
     }
 

@@ -43,6 +43,9 @@ public static class SaveStore
         return preferences.IsDirty ? "the last changes did not reach the disk" : null;
     }
 
+    /// <summary>True when the run meant to save and its final write did not keep its progress.</summary>
+    public static bool Failed(FilePreferences preferences, GameHost host) => !preferences.IsReadOnly && NotSaved(preferences, host) != null;
+
     /// <summary>
     /// The exit code of a finished run: 0 when its progress is saved or was never meant to be,
     /// else <see cref="Launcher.Failure"/> with one error line (an impossible value was logged when it was refused).

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using FuelStop.Desktop.Audio;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Rendering;
@@ -24,10 +23,13 @@ public sealed class WindowHost
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
     private ScreenAwake? _screenAwake;
+    private FrontRequests? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
-    private volatile bool _closeRequested;
+
+    // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
+    private readonly StopSignals _signals = new();
 
     private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
     {
@@ -39,8 +41,14 @@ public sealed class WindowHost
         _clicks = new ScriptedClicks(options.Clicks);
     }
 
-    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
-        new WindowHost(options, dataDir, terminal).Run(fontPath);
+    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal)
+    {
+        var window = new WindowHost(options, dataDir, terminal);
+        using (window._signals)
+        {
+            return window.Run(fontPath);
+        }
+    }
 
     private int Run(string fontPath)
     {
@@ -56,6 +64,7 @@ public sealed class WindowHost
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
         using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
+        using var frontRequests = _frontRequests = FrontRequests.Listen(_dataDir);
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var services = Services();
@@ -124,6 +133,11 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         int saved = SaveStore.Outcome(preferences, host);
+        if (_signals.Signal is { } signal)
+        {
+            Log.Info($"Stopped by {signal}; {SaveStore.NotSaved(preferences, host) ?? "the game was saved"}.");
+            return saved != 0 ? saved : _signals.ExitCode;
+        }
         return saved != 0 ? saved : capture.ScreenshotFailed ? Launcher.Failure : 0;
     }
 
@@ -186,16 +200,13 @@ public sealed class WindowHost
     {
         var timing = new FrameTiming(_options.ReportTiming);
         var pacer = new DrawPacer(preferences);
-        // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
-        while (!Raylib.WindowShouldClose() && !_closeRequested && !host.RestartRequested)
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
+            BringToFrontWhenAsked();
             bool minimised = Raylib.IsWindowMinimized();
             bool focused = Raylib.IsWindowFocused();
             bool inFront = focused && !minimised;
@@ -238,6 +249,22 @@ public sealed class WindowHost
         capture.SaveOnClose(renderer);
     }
 
+    // A second start on this data folder asked for the window.
+    private void BringToFrontWhenAsked()
+    {
+        if (_frontRequests?.TakeRequest() != true)
+        {
+            return;
+        }
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+        Raylib.SetWindowFocused();
+        Log.Info("Window: brought to the front for a second start on this data folder.");
+        _frontRequests.Handled();
+    }
+
     private static void HandleKeys(GameHost host)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -278,11 +305,5 @@ public sealed class WindowHost
         }
         capture.SaveDue(lastFrame);
         Raylib.EndDrawing();
-    }
-
-    private void RequestClose(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _closeRequested = true;
     }
 }

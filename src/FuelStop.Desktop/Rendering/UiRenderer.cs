@@ -345,6 +345,8 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // The texture holds them now; a picture that can decode them again lets its own go.
+            sprite.ReleasePixels();
             return texture;
         }
     }

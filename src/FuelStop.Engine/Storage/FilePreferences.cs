@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -21,6 +19,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     private const int WritesBeforeReleasingKept = 2;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly OwnedTexts _owned = new();
     private readonly string? _readOnlyBecause;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _now;
@@ -102,7 +101,17 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") =>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+        _owned.Release(key);
+        return value;
+    }
+
+    public ReadOnlySpan<char> GetText(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value)
@@ -112,12 +121,25 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return;
         }
+        _owned.Release(key);
         _values[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        _values.TryGetValue(key, out var old);
+        if (old != null && value.SequenceEqual(old))
+        {
+            return;
+        }
+        _values[key] = _owned.Take(key, old, value);
         IsDirty = true;
     }
 
     public void DeleteKey(string key)
     {
+        _owned.Release(key);
         if (_values.Remove(key))
         {
             IsDirty = true;
@@ -336,26 +358,8 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
     }
 
-    private static string? MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target) || DataFile.IsLink(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-        try
-        {
-            // A link is renamed as a link: what it points at is never touched.
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences: could not move '{path}' aside ({e.Message}).");
-            return null;
-        }
-    }
+    // A link is renamed as a link: what it points at is never touched.
+    private static string? MoveAside(string path) => DataFile.SetAsideDamaged(path);
 
     private void Write()
     {

@@ -228,6 +228,15 @@ public static class GameData
     /// <summary>Rewarded videos completed in total.</summary>
     public static int adsClickedCount;
 
+    /// <summary>New stations opened so far; 0 while the player is at the first one.</summary>
+    public static int stationsOpened;
+
+    /// <summary>Reputation points, kept from station to station; each adds to every refuel's earning (<see cref="Reputation"/>).</summary>
+    public static int reputation;
+
+    /// <summary>Running total of the coin gains at this station (started again with each new one).</summary>
+    public static float stationEarned;
+
     /// <summary>Back to the values the record holds when the process starts.</summary>
     internal static void Reset()
     {
@@ -304,5 +313,8 @@ public static class GameData
         todayRewardsReceived = 0;
         todayIncreaseLevelColumns = 0;
         adsClickedCount = 0;
+        stationsOpened = 0;
+        reputation = 0;
+        stationEarned = 0;
     }
 }

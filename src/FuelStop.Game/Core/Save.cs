@@ -33,4 +33,7 @@ public sealed class Save
     public int todayRewardsReceived;
     public int todayIncreaseLevelColumns;
     public int adsClickedCount;
+    public int stationsOpened;
+    public int reputation;
+    public float stationEarned;
 }

@@ -151,10 +151,16 @@ public sealed class DataHandler : IDisposable
     private static float NextPriceOf(FuelKind kind, int level) =>
         kind.Share is { } share ? SetNextPriceWithAddMultiplier(kind.StartPrice, share, level) : ElectricityNextPrice(level);
 
-    private static float EarningOf(FuelKind kind, int level) =>
-        level == 0
-            ? 0f
-            : GameData.earningMultiplier * (UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, level)));
+    private static float EarningOf(FuelKind kind, int level)
+    {
+        if (level == 0)
+        {
+            return 0f;
+        }
+        float earning = GameData.earningMultiplier * (UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, level)));
+        // The reputation comes after the rules' own factors; without any it costs no operation at all.
+        return GameData.reputation > 0 ? earning * Reputation.Factor(GameData.reputation) : earning;
+    }
 
     // ---- derived values ------------------------------------------------------------------
 
@@ -174,7 +180,12 @@ public sealed class DataHandler : IDisposable
     {
         foreach (var kind in FuelKinds.All)
         {
-            kind.AddEarning = UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, kind.Level + 1)) - kind.Earning / GameData.earningMultiplier;
+            float next = UnlockedCarsFactor() * (CarWashFactor() * Curve(kind, kind.Level + 1));
+            if (GameData.reputation > 0)
+            {
+                next *= Reputation.Factor(GameData.reputation);
+            }
+            kind.AddEarning = next - kind.Earning / GameData.earningMultiplier;
         }
     }
 
@@ -326,6 +337,7 @@ public sealed class DataHandler : IDisposable
         if (_coinsCount > 0)
         {
             GameData.summaryEarned += _coinsCount;
+            GameData.stationEarned += _coinsCount;
         }
         GameData.Coins = new SafeFloat(GameData.Coins.GetValue() + _coinsCount);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FuelStop.Engine;
 
 namespace FuelStop.Game;
 
@@ -16,19 +17,43 @@ public enum NumberNotation
 /// </summary>
 public static class NumberText
 {
-    /// <summary>The preference that remembers the notation (its number).</summary>
+    /// <summary>The preference that remembers the notation: "letters", "scientific" or "engineering".</summary>
     public const string NotationKey = "NumberNotation";
+
+    private static NumberNotation _notation;
 
     /// <summary>The separator of the language in force: "." in English, "," in Russian.</summary>
     public static char DecimalSeparator { get; private set; } = '.';
 
-    public static NumberNotation Notation { get; set; } = NumberNotation.Letters;
+    public static NumberNotation Notation
+    {
+        get => _notation;
+        set
+        {
+            if (_notation != value)
+            {
+                _notation = value;
+                Version++;
+            }
+        }
+    }
+
+    /// <summary>Counts the changes of separator or notation: a label that keeps its text between frames compares it.</summary>
+    public static int Version { get; private set; }
 
     /// <summary>
     /// Takes the decimal separator of the culture named by a language code ("en_US", "ru_RU"); a
     /// code no culture knows keeps ".".
     /// </summary>
-    public static void UseLanguage(string code) => DecimalSeparator = SeparatorOf(code);
+    public static void UseLanguage(string code)
+    {
+        char separator = SeparatorOf(code);
+        if (separator != DecimalSeparator)
+        {
+            DecimalSeparator = separator;
+            Version++;
+        }
+    }
 
     public static char SeparatorOf(string code)
     {
@@ -43,15 +68,41 @@ public static class NumberText
         }
     }
 
-    /// <summary>The stored notation; a value outside the three reads as letters.</summary>
-    public static NumberNotation Parse(int stored) =>
-        Enum.IsDefined((NumberNotation)stored) ? (NumberNotation)stored : NumberNotation.Letters;
+    /// <summary>The stored name of a notation.</summary>
+    public static string NameOf(NumberNotation notation) => notation switch
+    {
+        NumberNotation.Scientific => "scientific",
+        NumberNotation.Engineering => "engineering",
+        _ => "letters",
+    };
+
+    /// <summary>The stored notation; nothing stored is letters, and so is a name outside the three (said once in the log).</summary>
+    public static NumberNotation Parse(string? stored)
+    {
+        foreach (var notation in Enum.GetValues<NumberNotation>())
+        {
+            if (stored == NameOf(notation))
+            {
+                return notation;
+            }
+        }
+        if (!string.IsNullOrEmpty(stored))
+        {
+            Log.Once("NumberText.Notation", LogLevel.Warning,
+                $"Settings: \"{NotationKey}\" holds '{stored}', not letters, scientific or engineering; amounts are written with letters.");
+        }
+        return NumberNotation.Letters;
+    }
+
+    /// <summary>Puts the stored notation in force.</summary>
+    public static void Load(IPreferences preferences) => Notation = Parse(preferences.GetString(NotationKey));
 
     /// <summary>Back to a fresh process: "." and letters.</summary>
     internal static void Reset()
     {
         DecimalSeparator = '.';
-        Notation = NumberNotation.Letters;
+        _notation = NumberNotation.Letters;
+        Version++;
     }
 
     /// <summary>Puts the language's separator in place of the "." of an invariant number text.</summary>

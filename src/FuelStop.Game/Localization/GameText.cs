@@ -199,6 +199,42 @@ public sealed class GameText
     /// <summary>The text shared with a new car's picture: {0} the game's title, {1} its store page.</summary>
     public string shareMessage = nameof(shareMessage);
 
+    /// <summary>The round speed button's word while no speed bonus runs (the English file: the rules' "speed x2").</summary>
+    public string speedButton = nameof(speedButton);
+
+    /// <summary>The settings row that chooses how amounts are written.</summary>
+    public string numberNotation = nameof(numberNotation);
+
+    /// <summary>The offline window's line "Time away: {0}", {0} a duration below.</summary>
+    public string awayFor = nameof(awayFor);
+
+    /// <summary>Durations: {0} minutes; {0} hours and {1} minutes; {0} days and {1} hours.</summary>
+    public string durationMinutes = nameof(durationMinutes);
+
+    public string durationHoursMinutes = nameof(durationHoursMinutes);
+    public string durationDaysHours = nameof(durationDaysHours);
+
+    /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
+    public string newStationOffer = nameof(newStationOffer);
+
+    public string newStationTitle = nameof(newStationTitle);
+
+    /// <summary>{0}: the points; {1}: the earning bonus with them; {2}: the bonus now.</summary>
+    public string newStationGain = nameof(newStationGain);
+
+    public string newStationKept = nameof(newStationKept);
+    public string newStationAgain = nameof(newStationAgain);
+    public string newStationConfirm = nameof(newStationConfirm);
+    public string newStationCancel = nameof(newStationCancel);
+
+    /// <summary>The top bar's line from the second station on; {0}: the station's number; {1}: the reputation.</summary>
+    public string stationBadge = nameof(stationBadge);
+
+    public string statsStations = nameof(statsStations);
+    public string statsReputation = nameof(statsReputation);
+    public string statsThisStation = nameof(statsThisStation);
+    public string statsEarlierStations = nameof(statsEarlierStations);
+
     /// <summary>One text per tutorial step that speaks; the tutorial indexes it without checks.</summary>
     public string[] tutorialTexts = GameTextShape.Placeholders(nameof(tutorialTexts), GameTextShape.TutorialTextsCount);
 

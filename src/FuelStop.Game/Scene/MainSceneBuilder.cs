@@ -24,6 +24,7 @@ public static class MainSceneBuilder
         ComfortsBuilder.Build(ctx);
         StatisticsBuilder.Build(ctx);
         SaveHistoryBuilder.Build(ctx);
+        NewStationBuilder.Build(ctx);
         TutorialBuilder.Build(ctx);
         AudioBuilder.Build(ctx);
         NotificationsBuilder.Build(ctx);

@@ -158,7 +158,8 @@ public static class NewCarsBuilder
         var tile = new SceneObject("CarTile");
         tile.AddComponent<RectTransform>().SetFixed(UiKit.Centre, Vector2.Zero, new Vector2(TileSide, TileSide));
         tile.AddComponent<Image>().RaycastTarget = true;
-        var band = UiKit.BottomStrip("Name", tile, 64);
+        // Tall enough for two lines: a long name ("Hiperdeportivo eléctrico") wraps instead of shrinking.
+        var band = UiKit.BottomStrip("Name", tile, 80);
         UiKit.Fill(band, NameBand);
         var name = UiKit.Write(band, "", 34, InterfaceStyle.TextWhite);
         name.Outline = true;

@@ -13,7 +13,7 @@ namespace FuelStop.Game;
 /// <list type="bullet">
 /// <item>Interface/MainCanvas/Panels/SettingsPanel — OtherWindow; Title; List/MusicButton, SoundButton (each with Switch/On, Switch/Off),
 /// LanguageButton, OpenedCarsButton, RatingButton, AboutButton, PrivacyPolicyButton, AdsSettingsButton, StatisticsButton,
-/// SaveHistoryButton, BackgroundRateButton (Value).</item>
+/// SaveHistoryButton, BackgroundRateButton (Value), NotationButton (Sample).</item>
 /// <item>Interface/PopUps/LanguageWindow — Card/List/Content/EnglandButton, RussiaButton, then GermanButton … UkrainianButton
 /// (each with Selected), Card/CloseButton.</item>
 /// <item>Interface/PopUps/AboutWindow — Card/Text, Card/CloseButton.</item>
@@ -38,6 +38,7 @@ public static class SettingsBuilder
     public const string AdsSettingsButtonPath = ListPath + "/AdsSettingsButton";
     public const string StatisticsButtonPath = ListPath + "/StatisticsButton";
     public const string SaveHistoryButtonPath = ListPath + "/SaveHistoryButton";
+    public const string NotationButtonPath = ListPath + "/NotationButton";
 
     public const string LanguageWindowPath = InterfaceBuilder.PopUpsPath + "/LanguageWindow";
     public const string LanguageListPath = LanguageWindowPath + "/Card/List/Content";
@@ -74,6 +75,11 @@ public static class SettingsBuilder
     private const float RowWidth = 960f;
     private const float RowHeight = 140f;
     private const float RowGap = 16f;
+
+    // The list's margins under the header and above the card's foot: kept small, so that eleven
+    // rows stay comfortable targets in the default window.
+    private const float ListTop = 10f;
+    private const float ListFoot = 12f;
     private const float RowRadius = 30f;
     private const float TileSize = 76f;
     private const float ButtonRadius = 60f;
@@ -104,6 +110,7 @@ public static class SettingsBuilder
     private static readonly Color AdsTile = Color.Hex("#FF5A4E");
     private static readonly Color StatisticsTile = Color.Hex("#14A38B");
     private static readonly Color HistoryTile = Color.Hex("#6C63FF");
+    private static readonly Color NotationTile = Color.Hex("#E0559B");
 
     /// <summary>The settings panel: a card as wide as the portrait screen, centred on wider ones, hidden until its tab is chosen.</summary>
     public static SceneObject Panel(SceneContext ctx, SceneObject panels)
@@ -116,7 +123,7 @@ public static class SettingsBuilder
         var settings = card.AddComponent<OtherWindow>();
         settings.settingsText = Header(card);
 
-        var list = UiKit.Stretch("List", card, 0, 20, 0, HeaderHeight + 30);
+        var list = UiKit.Stretch("List", card, 0, ListFoot, 0, HeaderHeight + ListTop);
         var layout = list.AddComponent<VerticalLayout>();
         layout.Spacing = RowGap;
         layout.StretchWidth = false;
@@ -138,6 +145,7 @@ public static class SettingsBuilder
         (settings.saveHistoryButton, settings.saveHistoryText) = Row(list, "SaveHistoryButton", "history", HistoryTile, chevron: true);
         KeepScreenOn.Build(ctx, list);
         BackgroundRateBuilder.Add(list, ctx.Services.Preferences);
+        NotationRow(ctx, list);
         layout.Arrange();
         var fit = list.AddComponent<FittedRows>();
         fit.layout = layout;
@@ -154,7 +162,7 @@ public static class SettingsBuilder
     public static void Build(SceneContext ctx)
     {
         var settings = ctx.Settings;
-        var links = new WebLinks(ctx.Services.UrlOpener, ctx.Services.SystemInfo);
+        var links = new WebLinks(ctx.Services.UrlOpener, ctx.Services.SystemInfo) { note = LinkNote.Build(ctx) };
         settings.links = links;
         settings.languagePanel = LanguageWindow(ctx);
         settings.aboutPanel = AboutWindow(ctx);
@@ -183,6 +191,23 @@ public static class SettingsBuilder
         rect.OffsetMin += new Vector2(160, 0);
         rect.OffsetMax -= new Vector2(160, 0);
         return UiKit.Write(title, "", 68, InterfaceStyle.TextWhite);
+    }
+
+    /// <summary>
+    /// How amounts are written: the row's label, and at its right the sample amount in the
+    /// notation in force. The stored choice is put in force here, before any label is written.
+    /// </summary>
+    private static void NotationRow(SceneContext ctx, SceneObject list)
+    {
+        NumberText.Load(ctx.Services.Preferences);
+        var (button, label) = Row(list, "NotationButton", "chart", NotationTile);
+        UiKit.Localize(label, static t => t.numberNotation);
+        var right = UiKit.Fixed("Sample", button.SceneObject, new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(200, 90));
+        UiKit.Fill(right, SwitchGrey, 30);
+        var setting = button.SceneObject.AddComponent<NotationSetting>();
+        setting.button = button;
+        setting.sample = UiKit.Write(right, "", 46, Selected);
+        setting.preferences = ctx.Services.Preferences;
     }
 
     /// <summary>One row of the list: a coloured tile with the icon, the label, and a chevron for rows that open something.</summary>
@@ -238,6 +263,7 @@ public static class SettingsBuilder
         layout.PaddingBottom = LanguageRowGap;
         layout.PaddingSide = 0;
         window.list.Content = content.GetComponent<RectTransform>();
+        window.entryStep = LanguageRowHeight + LanguageRowGap;
 
         foreach (var language in GameLanguages.All)
         {

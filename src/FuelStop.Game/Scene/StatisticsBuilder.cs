@@ -126,7 +126,7 @@ public static class StatisticsBuilder
         return strip;
     }
 
-    private static (RectTransform Cell, Text Value) Total(SceneObject totals, string name, string icon, Func<GameText, string> label, Color valueColor)
+    internal static (RectTransform Cell, Text Value) Total(SceneObject totals, string name, string icon, Func<GameText, string> label, Color valueColor)
     {
         var cell = UiKit.Stretch(name, totals);
         UiKit.Fill(cell, Cell, 24);

@@ -20,4 +20,10 @@ public sealed class StatisticsRecord
     public double bucketElapsed;
     public double[]? bucket;
     public double[]? allTime;
+
+    /// <summary>Play time of each station left for a new one; absent until the first.</summary>
+    public double[]? stations;
+
+    /// <summary>Play time at which the station in play was opened.</summary>
+    public double stationStart;
 }

@@ -28,6 +28,24 @@ public sealed class StatsHistory
 
     public double PlaySeconds { get; private set; }
 
+    /// <summary>The play time of each station left for a new one, oldest first.</summary>
+    public IReadOnlyList<double> StationSeconds => _stationSeconds;
+
+    /// <summary>The play time at which this station was opened (0 at the first).</summary>
+    public double StationStart { get; private set; }
+
+    /// <summary>The play time at this station so far.</summary>
+    public double ThisStationSeconds => PlaySeconds - StationStart;
+
+    private readonly List<double> _stationSeconds = new();
+
+    /// <summary>The player leaves this station for a new one: its play time is kept, and the new one's starts.</summary>
+    public void StationOpened()
+    {
+        _stationSeconds.Add(ThisStationSeconds);
+        StationStart = PlaySeconds;
+    }
+
     /// <summary>Seconds away that the offline earnings paid for, and the coins they paid.</summary>
     public long OfflineSeconds { get; private set; }
 
@@ -176,6 +194,8 @@ public sealed class StatsHistory
         bucketElapsed = BucketElapsed,
         bucket = (double[])_bucket.Clone(),
         allTime = _buckets.AsSpan(0, AllTimeCount * StatChannels.Count).ToArray(),
+        stations = _stationSeconds.Count == 0 ? null : _stationSeconds.ToArray(),
+        stationStart = StationStart,
     };
 
     /// <summary>The history a record holds, or null with the reason when it is not one this game wrote.</summary>
@@ -198,7 +218,9 @@ public sealed class StatsHistory
             BucketSeconds = record.bucketSeconds,
             BucketElapsed = record.bucketElapsed,
             AllTimeCount = record.allTime!.Length / StatChannels.Count,
+            StationStart = record.stationStart,
         };
+        history._stationSeconds.AddRange(record.stations ?? []);
         record.refuels!.CopyTo(history._refuels, 0);
         record.minute!.CopyTo(history._minute, 0);
         record.bucket!.CopyTo(history._bucket, 0);
@@ -212,6 +234,12 @@ public sealed class StatsHistory
 
     private static string? Check(StatisticsRecord r)
     {
+        // A file from before the stations has neither; both read as the first station.
+        if (r.stations is { } stations && stations.Any(static v => !double.IsFinite(v) || v < 0)
+            || !double.IsFinite(r.stationStart) || r.stationStart < 0 || r.stationStart > r.playSeconds)
+        {
+            return "the stations' play times must be finite, 0 or more, and this station's start within the play time";
+        }
         if (r.version != StatisticsRecord.CurrentVersion)
         {
             return $"version is {r.version}, expected {StatisticsRecord.CurrentVersion}";

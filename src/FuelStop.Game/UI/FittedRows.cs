@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 /// and shorter (down to <see cref="minHeight"/>) when the card is cut short above the round
 /// buttons. When even the shortest rows do not fit (a large interface in a small window), the
 /// whole list is drawn smaller from its top. Works with the list's <see cref="VerticalLayout"/>,
-/// which places the rows.
+/// which places the rows. A row that appears or goes mid-session is fitted like a new window size.
 /// </summary>
 public sealed class FittedRows : Component
 {
@@ -22,6 +22,8 @@ public sealed class FittedRows : Component
 
     private float _fittedFor = float.NaN;
 
+    private int _fittedRows = -1;
+
     // A list drawn smaller keeps its top where it was.
     protected override void Awake()
     {
@@ -31,25 +33,34 @@ public sealed class FittedRows : Component
         }
     }
 
-    protected override void LateUpdate()
+    // Fitted the moment the panel shows, not only at the end of its first frame.
+    protected override void OnEnable() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    private void Fit()
     {
         // The height before the list's own scale, which this sets.
         float available = RectTransform.GetRect(SceneObject).Height / SceneObject.LocalScale.Y;
-        // Read back through the list's own scale, the height wavers in its last bits: a list drawn
-        // smaller would otherwise be fitted again, a hair different, every frame.
-        if (MathF.Abs(available - _fittedFor) < 0.01f)
-        {
-            return;
-        }
-        _fittedFor = available;
+        // Counted by index each frame: a foreach over the read-only list would allocate.
+        var children = SceneObject.Children;
         int rows = 0;
-        foreach (var child in SceneObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            if (children[i].ActiveSelf)
             {
                 rows++;
             }
         }
+        // Read back through the list's own scale, the height wavers in its last bits: a list drawn
+        // smaller would otherwise be fitted again, a hair different, every frame. A row that
+        // appears (the car collection's, when the tutorial opens it) needs a new fit.
+        if (MathF.Abs(available - _fittedFor) < 0.01f && rows == _fittedRows)
+        {
+            return;
+        }
+        _fittedFor = available;
+        _fittedRows = rows;
         if (rows == 0)
         {
             return;
@@ -68,9 +79,9 @@ public sealed class FittedRows : Component
             height = Math.Clamp((available + k * minHeight) / (rows + k), minHeight, fullHeight);
         }
         layout.Spacing = span <= 0f ? fullSpacing : fullSpacing * (height - minHeight) / span;
-        foreach (var child in SceneObject.Children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child.GetComponent<RectTransform>() is { } rt)
+            if (children[i].GetComponent<RectTransform>() is { } rt)
             {
                 rt.SizeDelta = new System.Numerics.Vector2(rt.SizeDelta.X, height);
             }

@@ -52,6 +52,9 @@ public sealed class MainMenuTextDisplay : GameComponent
     {
         secondsText = Localization.gameText.sec;
         WriteEarning();
+        // The language's separator, or a new notation, writes the same amounts anew.
+        coins.Value = TextHandler.GetTextString(currentlyDisplayedCoins);
+        barrels.Value = TextHandler.GetTextString(GameData.Barrels.GetValue());
     }
 
     protected override void Update()

@@ -37,6 +37,7 @@ public sealed class MoneyPopUpText : GameComponent
     // The last amount text per fuel kind: a run of refuels at one price formats it once.
     private readonly float[] _shownAmounts = [float.NaN, float.NaN, float.NaN, float.NaN];
     private readonly string[] _shownTexts = ["", "", "", ""];
+    private int _shownVersion = -1;
 
     protected override void Start()
     {
@@ -135,6 +136,12 @@ public sealed class MoneyPopUpText : GameComponent
     /// <summary>"+" and the formatted amount, formatted again only when the amount changed.</summary>
     internal string AmountText(int _fuelIndex, float _amount)
     {
+        // A new notation or language writes the same amount differently.
+        if (_shownVersion != NumberText.Version)
+        {
+            _shownVersion = NumberText.Version;
+            Array.Fill(_shownAmounts, float.NaN);
+        }
         if (_shownAmounts[_fuelIndex] != _amount)
         {
             _shownAmounts[_fuelIndex] = _amount;

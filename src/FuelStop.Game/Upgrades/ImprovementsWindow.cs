@@ -104,6 +104,8 @@ public sealed class ImprovementsWindow : GameComponent
             rows[i].Buy.AddListener(() => PurchasingLevel(type));
         }
         Listen.ChangeText(ChangeLanguageText);
+        // The amounts too: the language's separator and the notation write them.
+        Listen.ChangeText(UpdateText);
         ChangeLanguageText();
         CheckMaxUpgrade();
     }

@@ -33,6 +33,11 @@ public sealed class UpgradeRows : Component
 
     public float noteHeight;
 
+    /// <summary>A row above the list while it is shown (the pump card's new-station offer, a child of the card's body), or null.</summary>
+    public RectTransform? top;
+
+    public float topHeight;
+
     /// <summary>The cards' area, which says where the round buttons stand; needed with a note.</summary>
     public TabCardArea? cardArea;
 
@@ -40,6 +45,7 @@ public sealed class UpgradeRows : Component
     private RectTransform? _body;
     private UiRect _fittedFor;
     private float _fittedHeight = -1f;
+    private bool _fittedTop;
 
     /// <summary>The height each row has now.</summary>
     public float RowHeight { get; private set; } = FullRowHeight;
@@ -55,11 +61,13 @@ public sealed class UpgradeRows : Component
         // A stack of n rows of height h with its gaps is h * units tall.
         float units = rows.Length + (rows.Length - 1) * GapShare;
         float noteRoom = note == null ? 0f : noteHeight + Padding;
-        float height = (room - noteRoom) / units;
+        bool topShown = top != null && top.SceneObject.ActiveSelf;
+        float topRoom = topShown ? topHeight + Padding : 0f;
+        float height = (room - noteRoom - topRoom) / units;
         NoteInCard = height >= CompactRowHeight;
         if (!NoteInCard)
         {
-            height = room / units;
+            height = (room - topRoom) / units;
         }
         // Below the compact height the whole list shrinks alike; the game's window shapes never need it.
         float scale = MathF.Min(1f, height / CompactRowHeight);
@@ -74,7 +82,12 @@ public sealed class UpgradeRows : Component
             rows[i].OffsetMin = new Vector2(-own.SizeDelta.X / 2, top - height);
             rows[i].OffsetMax = new Vector2(own.SizeDelta.X / 2, top);
         }
-        own.SetFixed(new Vector2(0.5f, 1), new Vector2(0, -Padding), new Vector2(own.SizeDelta.X, height * units), new Vector2(0.5f, 1));
+        if (topShown)
+        {
+            // A sibling of the list in the card's body, so the list's rows stay the card's rows.
+            top!.SetFixed(new Vector2(0.5f, 1), new Vector2(0, -Padding), new Vector2(own.SizeDelta.X, topHeight), new Vector2(0.5f, 1));
+        }
+        own.SetFixed(new Vector2(0.5f, 1), new Vector2(0, -Padding - topRoom), new Vector2(own.SizeDelta.X, height * units), new Vector2(0.5f, 1));
         SceneObject.LocalScale = new Vector3(scale, scale, 1f);
         RowHeight = height;
         if (note != null)
@@ -83,6 +96,7 @@ public sealed class UpgradeRows : Component
         }
         _fittedFor = World.CanvasArea;
         _fittedHeight = body;
+        _fittedTop = topShown;
     }
 
     // The note belongs to the card (it hides with it) but is placed in canvas units: under the rows, or under the card.
@@ -115,7 +129,7 @@ public sealed class UpgradeRows : Component
 
     protected override void LateUpdate()
     {
-        if (World.CanvasArea != _fittedFor || BodyHeight() != _fittedHeight)
+        if (World.CanvasArea != _fittedFor || BodyHeight() != _fittedHeight || (top != null && top.SceneObject.ActiveSelf) != _fittedTop)
         {
             Fit();
         }

@@ -41,6 +41,7 @@ public sealed class DataFolderRunTests : IDisposable
     [InlineData("TERM", 143)]
     [InlineData("INT", 130)]
     [InlineData("HUP", 129)]
+    [InlineData("QUIT", 131)]
     public void A_headless_run_holds_its_folder_and_a_signal_ends_it_through_a_save(string signal, int exitCode)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sends POSIX signals with kill(1)");
@@ -64,7 +65,7 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_full_disk_is_one_clear_line_and_a_non_zero_exit_code()
+    public void A_full_disk_is_one_clear_line_each_repeat_is_counted_and_the_exit_code_is_a_failure()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "a small disk is made with a Linux tmpfs mount");
         string disk = Path.Combine(_data.Path, "disk");
@@ -77,12 +78,16 @@ public sealed class DataFolderRunTests : IDisposable
             using (var running = StartLongRun(folder))
             {
                 Fill(disk);
+                // Long enough for the reminders' file to fail hundreds of times, as every write does on a full disk.
+                Thread.Sleep(TimeSpan.FromSeconds(3));
                 Send(running, "TERM");
                 Assert.True(running.WaitForExit(Patience));
-                string error = running.StandardError.ReadToEnd();
-                Assert.NotEqual(0, running.ExitCode);
-                var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-                Assert.Contains($"the disk of '{folder}' is full", line);
+                var lines = running.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                // The signal asked for a stop, but the progress since the disk filled is lost: a failure.
+                Assert.Equal(Launcher.Failure, running.ExitCode);
+                Assert.Contains(lines, l => l.Contains($"the disk of '{folder}' is full", StringComparison.Ordinal));
+                // Each line once; what came again is one count line at the end ("… 600 more times: …").
+                Assert.True(lines.Length == lines.Distinct().Count() && lines.Length <= 4, string.Join('\n', lines));
             }
 
             // Full from the start: refused at once, before anything is played.

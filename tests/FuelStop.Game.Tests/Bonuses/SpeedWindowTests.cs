@@ -78,7 +78,7 @@ public sealed class SpeedWindowTests
         Assert.Equal([2f, 1f], speeds);
         Assert.Equal(1f, GameData.speedMultiplier);
         Assert.Equal("0:00", window.textTimeInWindow.Value);
-        Assert.Equal(SpeedWindow.IdleButtonText, window.textTimeInButton.Value);
+        Assert.Equal("speed x2", window.textTimeInButton.Value);
         Assert.All(window.buttons, b => Assert.False(b.Interactable));
         Assert.False(window.notificationPanel!.ActiveSelf);
     }

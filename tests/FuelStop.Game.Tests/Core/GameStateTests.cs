@@ -15,7 +15,7 @@ public sealed class GameStateTests
     {
         GameState.Reset();
 
-        Assert.Equal(73, Members.Length);
+        Assert.Equal(76, Members.Length);
         Assert.Equal(1.43f, GameData.columnEarningMultiplier);
         Assert.Equal(1600000, GameData.electricityStartPrice);
         Assert.Equal(1, GameData.currentPanel);
@@ -96,6 +96,7 @@ public sealed class GameStateTests
             "Int32 rewardsTasksReceived=0", "Int32 prevDay=0", "Int32 tutorial=0",
             "Boolean music=False", "Boolean sound=False", "Boolean rated=False", "Boolean privacyAccepted=False", "Boolean allowedToTransferAdsID=False",
             "Single summaryEarned=0", "Int32 todayRewardsReceived=0", "Int32 todayIncreaseLevelColumns=0", "Int32 adsClickedCount=0",
+            "Int32 stationsOpened=0", "Int32 reputation=0", "Single stationEarned=0",
         ], members);
     }
 

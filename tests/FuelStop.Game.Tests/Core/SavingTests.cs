@@ -31,7 +31,7 @@ public sealed class SavingTests
             "\"managerLevel\":0,\"gasStationLevel\":0,\"repairShopLevel\":0,\"carWashLevel\":0,\"columnsPanelsUnlocked\":1," +
             "\"improvementsPanelsUnlocked\":0,\"rewardsTasksReceived\":0,\"day\":5,\"tutorial\":0,\"music\":true,\"sound\":true," +
             "\"rated\":false,\"privacyAccepted\":false,\"allowedToTransferAdsID\":true,\"summaryEarned\":2000," +
-            "\"todayRewardsReceived\":0,\"todayIncreaseLevelColumns\":0,\"adsClickedCount\":0}",
+            "\"todayRewardsReceived\":0,\"todayIncreaseLevelColumns\":0,\"adsClickedCount\":0,\"stationsOpened\":0,\"reputation\":0,\"stationEarned\":0}",
             Saving.Encryption(_prefs.GetString("Save"), false));
         Assert.Equal(2000f, GameData.Coins.GetValue());
         Assert.Equal(18, GameData.Barrels.GetValue());

@@ -118,12 +118,14 @@ public sealed class TextHandlerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-1, NumberNotation.Letters)]
-    [InlineData(0, NumberNotation.Letters)]
-    [InlineData(1, NumberNotation.Scientific)]
-    [InlineData(2, NumberNotation.Engineering)]
-    [InlineData(3, NumberNotation.Letters)]
-    public void A_stored_notation_outside_the_three_reads_as_letters(int stored, NumberNotation notation)
+    [InlineData(null, NumberNotation.Letters)]
+    [InlineData("", NumberNotation.Letters)]
+    [InlineData("letters", NumberNotation.Letters)]
+    [InlineData("scientific", NumberNotation.Scientific)]
+    [InlineData("engineering", NumberNotation.Engineering)]
+    [InlineData("Scientific", NumberNotation.Letters)]
+    [InlineData("2", NumberNotation.Letters)]
+    public void A_stored_notation_outside_the_three_reads_as_letters(string? stored, NumberNotation notation)
     {
         Assert.Equal(notation, NumberText.Parse(stored));
     }

@@ -26,7 +26,10 @@ public sealed class GameTextShapeTests
         "historyImportRefused", "historyNotKept", "historyCopyDamaged",
         "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
         "backgroundDrawing", "backgroundFull", "background20Fps", "background5Fps",
-        "notificationTitle", "notificationBody", "shareMessage",
+        "notificationTitle", "notificationBody", "shareMessage", "speedButton", "numberNotation",
+        "awayFor", "durationMinutes", "durationHoursMinutes", "durationDaysHours",
+        "newStationOffer", "newStationTitle", "newStationGain", "newStationKept", "newStationAgain", "newStationConfirm",
+        "newStationCancel", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
         "tutorialTexts", "tasksDescriptions", "carNames",
     ];
 

@@ -55,12 +55,12 @@ public sealed class StatisticsWindowTests
 
         var panel = ctx.Settings.SceneObject.GetComponent<RectTransform>()!.Rect;
         var rows = world.Find(SettingsBuilder.ListPath)!.Children.Where(r => r.ActiveSelf).ToList();
-        Assert.Equal(12, rows.Count);
+        Assert.Equal(13, rows.Count);
         foreach (var row in rows)
         {
             var rect = row.GetComponent<RectTransform>()!.Rect;
             Assert.True(rect.Y >= panel.Y + 10, $"{row.Name} runs past the panel's foot ({rect.Y} below {panel.Y})");
-            // The card stops above the round buttons, so twelve rows close up and the list is drawn a
+            // The card stops above the round buttons, so thirteen rows close up and the list is drawn a
             // little smaller; they stay a comfortable target for the pointer.
             Assert.True(rect.Height >= 64, $"{row.Name} is {rect.Height} tall");
         }

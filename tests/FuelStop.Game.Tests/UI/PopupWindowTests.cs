@@ -36,7 +36,8 @@ public sealed class PopupWindowTests
         scene.Steps(20); // the pop-up position is read 0.1 s after the first frame
         var windows = scene.Host.Scene.PopupWindows;
         Assert.Equal(["TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "ReviewWindow", "GDPRWindow", "OfflineEarning",
-                "SpeedWindow", BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow"],
+                "SpeedWindow", BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow",
+                "NewStationWindow"],
             windows.Select(w => w.SceneObject.Name));
         int clicks = 0;
         new HubListener().ClickButton(() => clicks++);
@@ -44,7 +45,7 @@ public sealed class PopupWindowTests
         // The review prompt and the privacy window have no close button: only their answers close them.
         var closable = windows.Where(w => w.closeButton.SceneObject.ActiveSelf).ToList();
         Assert.Equal(["TasksWindow", "NewCarWindow", "OpenedCarsWindow", "LanguageWindow", "AboutWindow", "AdsSettingsWindow", "OfflineEarning", "SpeedWindow",
-                BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow"],
+                BonusesPanels.MoneyPanelName, BonusesPanels.ColumnPanelName, "StatisticsWindow", "SaveHistoryWindow", "NewStationWindow"],
             closable.Select(w => w.SceneObject.Name));
         foreach (var window in closable)
         {

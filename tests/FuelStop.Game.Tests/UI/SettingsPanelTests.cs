@@ -121,6 +121,26 @@ public sealed class SettingsPanelTests
         Assert.Equal(sound - language, gallery - rating, 3);
     }
 
+    [Fact]
+    public void When_the_gallery_row_appears_mid_session_the_rows_fit_the_card_again()
+    {
+        var scene = new SettingsScene();
+        var gallery = scene.Settings.openedCarsButton.SceneObject;
+        // As before the tutorial's gallery step.
+        gallery.SetActive(false);
+        scene.OpenSettings();
+        scene.Run(0.1);
+
+        gallery.SetActive(true);
+        scene.Run(0.1);
+
+        var list = Rect(scene, SettingsBuilder.ListPath);
+        var last = Rect(scene, SettingsBuilder.SaveHistoryButtonPath);
+        var first = Rect(scene, SettingsBuilder.MusicButtonPath);
+        Assert.InRange(last.Y, list.Y - 0.5f, list.Y + list.Height);
+        Assert.InRange(first.Y + first.Height, list.Y, list.Y + list.Height + 0.5f);
+    }
+
     [Theory]
     [InlineData("en_US", "russian", "Настройки", "Музыка", "Оцените нас", "Настройки рекламы")]
     [InlineData("ru_RU", "english", "Settings", "Music", "Rate Us", "Ad Settings")]

@@ -1,0 +1,58 @@
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>
+/// The confirmation before a new station: what it brings (the reputation and the earning it adds),
+/// what is kept and what starts again, and the two answers. Opening goes through
+/// <see cref="NewStation.Open"/>; a refusal is said on the card and nothing changes.
+/// Listens to: ChangeText (while active).
+/// </summary>
+public sealed class NewStationWindow : PopupWindow
+{
+    public Text gainText = null!;
+    public Text keptText = null!;
+    public Text againText = null!;
+    public Text messageText = null!;
+    public Button openButton = null!;
+    public Button cancelButton = null!;
+
+    public IPreferences preferences = null!;
+    public SaveHistory saveHistory = null!;
+    public Statistics? statistics;
+
+    protected override void Awake()
+    {
+        openButton.AddListener(OpenStation);
+        cancelButton.AddListener(CloseWindow);
+    }
+
+    protected override void OnEnable() => ListenWhileEnabled.ChangeText(Write);
+
+    protected override void Opened()
+    {
+        canvas.Enabled = true;
+        messageText.Value = "";
+        Write();
+    }
+
+    private void Write()
+    {
+        var text = Localization.gameText;
+        int points = Reputation.Offered();
+        gainText.Value = StationTexts.Format(text.newStationGain, nameof(text.newStationGain),
+            points, StationTexts.Percent(GameData.reputation + points), StationTexts.Percent(GameData.reputation));
+        keptText.Value = text.newStationKept;
+        againText.Value = text.newStationAgain;
+    }
+
+    private void OpenStation()
+    {
+        GameEvents.OnClickButton();
+        if (NewStation.Open(preferences, saveHistory, statistics) is { } failure)
+        {
+            messageText.Value = failure;
+            Log.Warning($"No new station was opened: {failure}.");
+        }
+    }
+}

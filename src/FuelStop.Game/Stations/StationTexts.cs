@@ -1,0 +1,24 @@
+using System.Globalization;
+using FuelStop.Engine;
+
+namespace FuelStop.Game;
+
+/// <summary>The new station's words: a language file whose pattern does not fit still shows its words.</summary>
+internal static class StationTexts
+{
+    public static string Format(string pattern, string key, params object[] values)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, pattern, values);
+        }
+        catch (FormatException)
+        {
+            Log.Once("StationTexts." + key, LogLevel.Warning, $"the language text {key} ('{pattern}') is not a pattern for {values.Length} values");
+            return pattern;
+        }
+    }
+
+    /// <summary>The earning bonus of <paramref name="points"/> reputation points, as a whole percentage ("+108 %").</summary>
+    public static string Percent(int points) => "+" + ((long)points * 2).ToString("N0", CultureInfo.CurrentCulture) + " %";
+}
