@@ -108,7 +108,7 @@ internal sealed partial class BotPlayer
             foreach (var row in rows)
             {
                 var free = _screen.ButtonAtPath(rowsPath + "/" + row + "/Free");
-                if (Video(free, "free level"))
+                if (Video(free))
                 {
                     return true;
                 }

@@ -321,8 +321,15 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         var copy = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in earlier)
         {
-            if (!File.Exists(path) || !PreferencesFile.TryRead(path, copy, out _))
+            if (!File.Exists(path) && !DataFile.IsLink(path))
             {
+                continue;
+            }
+            if (!PreferencesFile.TryRead(path, copy, out var reason))
+            {
+                // Set aside like a damaged newest file, rather than rotated away unseen by the next writes.
+                string? aside = IsReadOnly ? null : MoveAside(path);
+                Log.Warning($"Preferences: the earlier copy '{path}' cannot be read ({reason})" + (aside == null ? "." : $"; it was moved to '{aside}'."));
                 continue;
             }
             foreach (var (key, value) in copy)
