@@ -123,11 +123,16 @@ public sealed class WindowHost
         finally
         {
             host.SaveNow();
-            if (!preferences.IsReadOnly)
+            // A folder another copy took since (its lock file went) keeps that copy's files.
+            bool folderOurs = preferences.WriteGuard?.Invoke() == null;
+            if (!preferences.IsReadOnly && folderOurs)
             {
                 host.KeepSaveCopy();
             }
-            _placement.Keep();
+            if (folderOurs)
+            {
+                _placement.Keep();
+            }
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
