@@ -56,9 +56,7 @@ public static class SecondStart
     }
 
     private static string SystemLanguageCode() =>
-        new Services.DesktopSystemInfo().SystemLanguage.ToLowerInvariant() is "russian" or "ukrainian" or "belarusian"
-            ? Localization.RussianCode
-            : Localization.EnglishCode;
+        GameLanguages.ForSystem(new Services.DesktopSystemInfo().SystemLanguage)?.Code ?? Localization.EnglishCode;
 
     private static string? NoticeIn(IAssets assets, string code)
     {
