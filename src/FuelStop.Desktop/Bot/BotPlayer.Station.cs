@@ -21,6 +21,7 @@ internal sealed partial class BotPlayer
         SettingsBuilder.StatisticsButtonPath,
     ];
 
+    // Long on purpose: the bot's choices at the station in order of priority, the first that acts ends the frame; read best as one list.
     private bool Station(double now)
     {
         if (_screen.Find(UpgradesBuilder.ColumnsPanelPath) is { ActiveInHierarchy: true })

@@ -75,6 +75,7 @@ public static class FontFileCheck
         private readonly long _hmtx;
         private readonly int _longMetrics;
 
+        // Long on purpose: the font file's tables read in the order they depend on one another, each checked where it is read.
         public Font(byte[] data)
         {
             _data = data;

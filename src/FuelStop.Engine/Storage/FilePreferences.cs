@@ -80,6 +80,9 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool IsReadOnly => _readOnlyBecause != null;
 
+    /// <summary>Asked before every write: why this store must not write now (its folder taken by another run), or null.</summary>
+    public Func<string?>? WriteGuard { get; set; }
+
     /// <summary>Where the load came from: "file", "backup", "kept" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
@@ -372,6 +375,12 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     {
         if (IsReadOnly)
         {
+            return;
+        }
+        if (WriteGuard?.Invoke() is { } refused)
+        {
+            // Stays dirty and refused: the reason is the guard's to log.
+            WriteFailure = refused;
             return;
         }
         try

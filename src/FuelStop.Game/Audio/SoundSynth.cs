@@ -35,6 +35,7 @@ internal static class SoundSynth
     }
 
     /// <summary>Mixes one note of <paramref name="gate"/> seconds (plus its release) into the buffer.</summary>
+    // Long on purpose: the per-sample loop keeps its whole state in locals the compiler can hold in registers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddNote(float[] buffer, int sampleRate, double start, double gate, double frequency, float amplitude,
         in SoundSynthVoice voice, bool wrap = false)
