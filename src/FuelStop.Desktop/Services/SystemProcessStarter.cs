@@ -31,7 +31,7 @@ public sealed class SystemProcessStarter : IProcessStarter
         }
         if (process.ExitCode != 0)
         {
-            Log.Error($"'{program}' ended with code {process.ExitCode}.");
+            Log.Warning($"'{program}' ended with code {process.ExitCode}.");
             return false;
         }
         return true;
