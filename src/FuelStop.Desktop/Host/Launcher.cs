@@ -33,6 +33,7 @@ public static class Launcher
         return exit;
     }
 
+    // Long on purpose: the start of a run in the order its checks must come (data folder, lock, window or headless), each with its exit code.
     private static int PlayIn(LaunchOptions options, TextWriter output, TextWriter error)
     {
         string dataDir = Path.GetFullPath(options.DataDir ?? DesktopPaths.DefaultDataDir());
