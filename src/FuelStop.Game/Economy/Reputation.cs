@@ -37,8 +37,9 @@ public static class Reputation
         {
             return 0;
         }
-        // In double: the cube of a whole number of points must land on that number, not one below.
-        double points = Math.Floor(Math.Cbrt(earned / (double)CoinsPerFirstPoint) + 1e-9);
+        // The earnings are single precision: an amount that is meant to be the cube of a whole
+        // number of points may lie a rounding step below it, and must still give that number.
+        double points = Math.Floor(Math.Cbrt(earned / (double)CoinsPerFirstPoint) * (1 + 1e-6));
         return (int)Math.Clamp(points, 0, Math.Max(0, MaxPoints - held));
     }
 

@@ -35,6 +35,7 @@ public static class NewStationBuilder
     public static void Build(SceneContext ctx)
     {
         int stations = NewStation.StoredStationsOpened(ctx.Services.Preferences);
+        CarCollection.Attach(ctx.Services.Preferences);
         StationLooks.Apply(ctx.Station, ctx.Camera, StationLooks.For(stations));
         var window = Window(ctx);
         Offer(ctx, window);
