@@ -13,7 +13,7 @@ public static class Reputation
     public const float PointShare = 0.02f;
 
     /// <summary>Coins a station must earn for its first point; n points take n³ times as much.</summary>
-    public const float CoinsPerFirstPoint = 2e17f;
+    public const float CoinsPerFirstPoint = 1e14f;
 
     /// <summary>The fewest points a new station is offered for.</summary>
     public const int OfferPoints = 10;
@@ -22,7 +22,7 @@ public static class Reputation
     /// The most points a game can hold. Far beyond a year of play, and low enough that the pump
     /// levels it lets the player reach still have prices a single-precision number can hold.
     /// </summary>
-    public const int MaxPoints = 20000;
+    public const int MaxPoints = 100000;
 
     /// <summary>The most new stations a save may say were opened.</summary>
     public const int MaxStations = 10000;

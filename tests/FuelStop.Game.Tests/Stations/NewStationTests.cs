@@ -248,8 +248,8 @@ public sealed class NewStationTests
     public void The_levels_a_year_can_buy_at_the_most_reputation_keep_finite_prices_and_earnings()
     {
         const float year = 365f * 24f * 3600f;
-        // The best the road gives: a car every two seconds a lane, twice the cars with the pumps bonus.
-        const float carsPerSecond = 2f * 0.5f;
+        // Far more than the road gives: ten cars a second a lane.
+        const float carsPerSecond = 10f;
         float factor = Reputation.Factor(Reputation.MaxPoints);
         float cars = 1f + GameData.unlockedCarsBonusMultiplier * FuelKinds.All.Length * 9;
         float wash = 1f + GameData.carWashEarningMultilier * 10;
@@ -260,11 +260,11 @@ public sealed class NewStationTests
                 ? DataHandler.SetEarningWithAddMultiplier(kind.StartEarning, share, at)
                 : DataHandler.ElectricityCurve(at)) * factor;
             // Buying one kind alone is the fastest way up it: the year's coins are all four lanes'.
-            while (DataHandler.NextPriceAt(kind, level, 4) <= year * carsPerSecond * FuelKinds.All.Length * Payment(level))
+            while (level < SaveRules.MaxLevel && DataHandler.NextPriceAt(kind, level, 4) <= year * carsPerSecond * FuelKinds.All.Length * Payment(level))
             {
                 level++;
             }
-            Assert.InRange(level, 100, SaveRules.MaxLevel);
+            Assert.InRange(level, 100, SaveRules.MaxLevel - 1);
             Assert.True(float.IsFinite(DataHandler.NextPriceAt(kind, level + 1, 4)), $"{kind.LevelType}: the price past level {level} runs to infinity");
             Assert.True(float.IsFinite(year * carsPerSecond * FuelKinds.All.Length * Payment(level + 1)), $"{kind.LevelType}: a year's earnings at level {level + 1}");
             var record = new Save { coins = DataHandler.NextPriceAt(kind, level, 4), columnsPanelsUnlocked = 4, carWashLevel = 10, reputation = Reputation.MaxPoints };
