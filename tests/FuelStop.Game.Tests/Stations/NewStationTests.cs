@@ -131,9 +131,9 @@ public sealed class NewStationTests
         Assert.True(game.Stats.PlaySeconds >= playedBefore);
         Assert.Equal(NewStation.HistoryReason, history.Copies()[0].Values[SaveHistory.ReasonKey]);
         // The new station says which it is, and the offer waits for its own earnings.
-        var badge = game.Host.World.Find(NewStationBuilder.BadgePath)!.GetComponentInChildren<Text>()!;
+        var badge = game.Host.World.Find(NewStationBuilder.BadgePath)!.GetComponent<StationBadge>()!;
         game.Run(0.2);
-        Assert.Equal("Station 2 · reputation 60", badge.Value);
+        Assert.Equal(("Station 2", "60"), (badge.station.Value, badge.reputation.Value));
         Assert.False(game.Host.World.Find(NewStationBuilder.OfferPath)!.ActiveSelf);
         Assert.Equal(1, game.StoredSave().stationsOpened);
     }
