@@ -206,9 +206,14 @@ public sealed class NewStationTests
     }
 
     [Fact]
-    public void The_most_points_are_a_record_the_game_accepts()
+    public void The_most_points_and_a_day_of_many_stations_are_a_record_the_game_accepts()
     {
-        var record = new Save { gasolineLevel = 1, columnsPanelsUnlocked = 1, stationsOpened = 40, reputation = Reputation.MaxPoints, stationEarned = 1e30f };
+        // A day of several stations buys every station's levels again: more than all the pump levels there are.
+        var record = new Save
+        {
+            gasolineLevel = 1, columnsPanelsUnlocked = 1, stationsOpened = 40, reputation = Reputation.MaxPoints, stationEarned = 1e30f,
+            todayIncreaseLevelColumns = 12 * FuelKinds.All.Length * 100,
+        };
 
         Assert.Null(SaveIntegrity.Problem(record));
     }
