@@ -3,13 +3,15 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
-// A bare Raylib window drawing 300 lit-free cubes, uncapped: what this machine's GL gives a
-// program that does nothing else. Usage: BareWindow WIDTH HEIGHT FRAMES. It prints the same
-// timing lines as the game's --report-timing, so the bench reads both alike.
+// A bare Raylib window drawing 300 lit-free cubes: what this machine's GL gives a program that
+// does nothing else. Usage: BareWindow WIDTH HEIGHT FRAMES [capped]; uncapped unless "capped"
+// (60 fps, as the game runs for a player). It prints the same timing lines as the game's
+// --report-timing, so the bench reads both alike.
 var inv = CultureInfo.InvariantCulture;
 int width = args.Length > 0 ? int.Parse(args[0], inv) : 540;
 int height = args.Length > 1 ? int.Parse(args[1], inv) : 960;
 int frames = args.Length > 2 ? int.Parse(args[2], inv) : 900;
+bool capped = args.Length > 3 && args[3] == "capped";
 const int WarmUp = 60;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -18,6 +20,10 @@ if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("BareWindow: no window could be opened");
     return 1;
+}
+if (capped)
+{
+    Raylib.SetTargetFPS(60);
 }
 var camera = new Camera3D(new Vector3(0f, 22f, 16f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 var clock = Stopwatch.StartNew();

@@ -14,11 +14,11 @@ public static class RoadBench
 {
     private const float Frame = 1f / 60f;
     private const int WarmUpFrames = 3600;
-    private const int MeasuredFrames = 20000;
 
     /// <summary>Runs both measurements; returns the full station's figures.</summary>
-    public static Figures Run()
+    public static Figures Run(int measuredFrames)
     {
+        _measuredFrames = measuredFrames;
         var inv = CultureInfo.InvariantCulture;
         var start = Stopwatch.StartNew();
         var host = GameHost.Create(Services(), new GameOptions { Levels = [20, 20, 20, 20] });
@@ -66,17 +66,18 @@ public static class RoadBench
     }
 
     private static bool _saved;
+    private static int _measuredFrames;
 
     /// <summary>The frame figures; "outside saves" leaves out the frames in which the game saved.</summary>
     public readonly record struct Figures(double Median, double P99, double BytesPerFrame, int AllocatingFrames, long WorstFrameBytes, double Speed,
         double BytesPerFrameOutsideSaves, int AllocatingFramesOutsideSaves, int SaveFrames, long BytesPerSave)
     {
-        public int Frames => MeasuredFrames;
+        public int Frames => _measuredFrames;
     }
 
     private static Figures Measure(Action step)
     {
-        var micros = new double[MeasuredFrames];
+        var micros = new double[_measuredFrames];
         long allocated = 0;
         int allocatingFrames = 0;
         long worst = 0;
@@ -86,7 +87,7 @@ public static class RoadBench
         long inSaves = 0;
         double tickToMicros = 1_000_000.0 / Stopwatch.Frequency;
         var all = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
+        for (int i = 0; i < _measuredFrames; i++)
         {
             _saved = false;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -110,19 +111,23 @@ public static class RoadBench
             {
                 outsideSaves += bytes;
                 allocatingOutsideSaves++;
+                if (Environment.GetEnvironmentVariable("FUELSTOP_BENCH_ALLOCATIONS") == "1")
+                {
+                    Console.WriteLine($"  frame {i} allocated {bytes} B");
+                }
             }
         }
         double wall = all.Elapsed.TotalSeconds;
         Array.Sort(micros);
-        return new Figures(Percentile(micros, 0.5), Percentile(micros, 0.99), (double)allocated / MeasuredFrames,
-            allocatingFrames, worst, MeasuredFrames * (double)Frame / wall,
-            (double)outsideSaves / MeasuredFrames, allocatingOutsideSaves, saveFrames, saveFrames == 0 ? 0 : inSaves / saveFrames);
+        return new Figures(Percentile(micros, 0.5), Percentile(micros, 0.99), (double)allocated / _measuredFrames,
+            allocatingFrames, worst, _measuredFrames * (double)Frame / wall,
+            (double)outsideSaves / _measuredFrames, allocatingOutsideSaves, saveFrames, saveFrames == 0 ? 0 : inSaves / saveFrames);
     }
 
     private static void Print(string what, Figures f)
     {
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"{what}: median {f.Median:0.0} us, p99 {f.P99:0.0} us over {MeasuredFrames} frames after {WarmUpFrames} warm-up"));
+        Console.WriteLine(string.Create(inv, $"{what}: median {f.Median:0.0} us, p99 {f.P99:0.0} us over {_measuredFrames} frames after {WarmUpFrames} warm-up"));
         Console.WriteLine(string.Create(inv, $"{what}: {f.BytesPerFrame:0.###} bytes allocated per frame ({f.AllocatingFrames} frames allocated, at most {f.WorstFrameBytes} in one)"));
         Console.WriteLine(string.Create(inv, $"{what}: outside the frames that saved: {f.BytesPerFrameOutsideSaves:0.###} bytes a frame ({f.AllocatingFramesOutsideSaves} frames allocated); {f.SaveFrames} saves, {f.BytesPerSave} bytes each"));
         Console.WriteLine(string.Create(inv, $"{what}: fast-forward {f.Speed:0} x real time"));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Host;
 
@@ -46,7 +45,7 @@ public static class BotRunner
         else if (stop.Signal is { } signal)
         {
             output.WriteLine(FormattableString.Invariant($"stopped by {signal} after {outcome.Frame} of {total} frames; the invariants held until then"));
-            exit = 128 + (signal == PosixSignal.SIGINT ? 2 : 15);
+            exit = stop.ExitCode;
         }
         else
         {
@@ -58,35 +57,4 @@ public static class BotRunner
 
     /// <summary>A fresh data folder for a bot run that was given none: the player's own game is never touched.</summary>
     public static string MakeDataFolder() => Directory.CreateTempSubdirectory("fuelstop-bot-").FullName;
-
-    // Ctrl+C or a polite kill ends the run after the frame in progress, with its report.
-    private sealed class StopSignals : IDisposable
-    {
-        private readonly PosixSignalRegistration[] _registrations;
-        private volatile int _signal;
-
-        public StopSignals()
-        {
-            _registrations = [Listen(PosixSignal.SIGINT), Listen(PosixSignal.SIGTERM)];
-        }
-
-        public bool Requested => _signal != 0;
-
-        public PosixSignal? Signal => _signal == 0 ? null : (PosixSignal)_signal;
-
-        public void Dispose()
-        {
-            foreach (var registration in _registrations)
-            {
-                registration.Dispose();
-            }
-        }
-
-        private PosixSignalRegistration Listen(PosixSignal signal) =>
-            PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                _signal = (int)context.Signal;
-            });
-    }
 }

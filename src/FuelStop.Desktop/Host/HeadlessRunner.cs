@@ -45,9 +45,9 @@ public static class HeadlessRunner
             BonusCar = options.BonusCar,
         });
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
-        int total = (int)Math.Round(seconds / Step);
+        long total = FramesFor(seconds);
         var clicks = new ScriptedClicks(options.Clicks);
-        int frames = 0;
+        long frames = 0;
         bool firstFrameWork = options.SponsorBreak != null;
         while ((!clicks.Done || (firstFrameWork && frames == 0)) && frames < total)
         {
@@ -64,7 +64,8 @@ public static class HeadlessRunner
         if (saves.StoppedBy is { } signal)
         {
             Log.Error($"Stopped by {signal} after {frames} of {total} frames; {SaveStore.NotSaved(preferences, host) ?? "the game was saved"}.");
-            return saves.ExitCode;
+            // Progress lost is the failure a script must see, whatever stopped the run.
+            return SaveStore.Failed(preferences, host) ? Launcher.Failure : saves.ExitCode;
         }
         WriteSummary(output, info, seconds, frames, host.RoadStats);
         if (SaveStore.NotSaved(preferences, host) is { } notSaved)
@@ -74,7 +75,10 @@ public static class HeadlessRunner
         return SaveStore.Outcome(preferences, host);
     }
 
-    internal static void WriteSummary(TextWriter output, ISystemInfo info, double seconds, int frames, RoadStats? road)
+    /// <summary>The frames that run this much game time: ten years is more than a 32-bit count holds.</summary>
+    public static long FramesFor(double seconds) => (long)Math.Round(seconds / Step);
+
+    internal static void WriteSummary(TextWriter output, ISystemInfo info, double seconds, long frames, RoadStats? road)
     {
         var inv = CultureInfo.InvariantCulture;
         float coins = GameData.Coins.GetValue();

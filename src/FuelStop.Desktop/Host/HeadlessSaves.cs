@@ -6,7 +6,7 @@ namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// Runs headless frames so that they save as a window does: every five seconds of wall time
-/// (game time runs thousands of times faster there), and on SIGTERM, SIGINT or SIGHUP, which end
+/// (game time runs thousands of times faster there), and on the <see cref="StopSignals"/>, which end
 /// the run after the frame in progress so that the host can save once more and leave.
 /// </summary>
 public sealed class HeadlessSaves : IDisposable
@@ -14,8 +14,7 @@ public sealed class HeadlessSaves : IDisposable
     public static readonly TimeSpan Interval = TimeSpan.FromSeconds(5);
 
     private readonly Func<TimeSpan> _elapsed;
-    private readonly PosixSignalRegistration[] _registrations;
-    private volatile int _stoppedBy;
+    private readonly StopSignals _signals;
 
     /// <param name="elapsed">Wall time since the run began (tests pass their own).</param>
     /// <param name="listenToSignals">False in tests, which stop the run through <see cref="Stop"/>.</param>
@@ -23,37 +22,29 @@ public sealed class HeadlessSaves : IDisposable
     {
         var clock = Stopwatch.StartNew();
         _elapsed = elapsed ?? (() => clock.Elapsed);
-        _registrations = listenToSignals
-            ? [Listen(PosixSignal.SIGTERM), Listen(PosixSignal.SIGINT), Listen(PosixSignal.SIGHUP)]
-            : [];
+        _signals = new StopSignals(listen: listenToSignals);
         if (listenToSignals)
         {
-            Log.Info("Headless: saving every 5 s of wall time and on SIGTERM, SIGINT or SIGHUP.");
+            Log.Info($"Headless: saving every 5 s of wall time and on {StopSignals.Names}.");
         }
     }
 
     /// <summary>The signal that ended the run early, or null.</summary>
-    public PosixSignal? StoppedBy => _stoppedBy == 0 ? null : (PosixSignal)_stoppedBy;
+    public PosixSignal? StoppedBy => _signals.Signal;
 
     /// <summary>The shell's code for a run ended by a signal: 128 + its number.</summary>
-    public int ExitCode => StoppedBy switch
-    {
-        PosixSignal.SIGHUP => 128 + 1,
-        PosixSignal.SIGINT => 128 + 2,
-        PosixSignal.SIGTERM => 128 + 15,
-        _ => 0,
-    };
+    public int ExitCode => _signals.ExitCode;
 
     /// <summary>Saves made on the way (the final one is the caller's).</summary>
     public int Saves { get; private set; }
 
     /// <summary>Runs up to <paramref name="frames"/> frames, saving on the way; the frames actually run.</summary>
-    public int Run(int frames, Action step, Action save)
+    public long Run(long frames, Action step, Action save)
     {
         TimeSpan nextSave = _elapsed() + Interval;
-        for (int i = 0; i < frames; i++)
+        for (long i = 0; i < frames; i++)
         {
-            if (_stoppedBy != 0)
+            if (_signals.Requested)
             {
                 return i;
             }
@@ -69,21 +60,7 @@ public sealed class HeadlessSaves : IDisposable
     }
 
     /// <summary>Ends the run after the frame in progress, as the signal would.</summary>
-    public void Stop(PosixSignal signal) => _stoppedBy = (int)signal;
+    public void Stop(PosixSignal signal) => _signals.Stop(signal);
 
-    public void Dispose()
-    {
-        foreach (var registration in _registrations)
-        {
-            registration.Dispose();
-        }
-    }
-
-    private PosixSignalRegistration Listen(PosixSignal signal) =>
-        PosixSignalRegistration.Create(signal, context =>
-        {
-            // The run ends through the final save, not by the default termination.
-            context.Cancel = true;
-            Stop(context.Signal);
-        });
+    public void Dispose() => _signals.Dispose();
 }

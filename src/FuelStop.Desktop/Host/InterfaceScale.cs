@@ -9,7 +9,7 @@ namespace FuelStop.Desktop.Host;
 /// the station around it, Ctrl + larger (up to 150 %), Ctrl 0 resets to 100 %. Above 100 % the
 /// interface grows only as far as the window has room (see <see cref="Canvas.ScaleFor(float, float, float)"/>),
 /// and windows too tall for it are drawn smaller. Remembered in interface.json in the data folder;
-/// a damaged file is logged once and read as 100 %.
+/// a damaged file is set aside, logged once and read as 100 %.
 /// </summary>
 internal sealed class InterfaceScale
 {
@@ -59,7 +59,7 @@ internal sealed class InterfaceScale
         Value = next;
         try
         {
-            File.WriteAllText(_path, JsonSerializer.Serialize(new Stored { scale = next }));
+            DataFile.ReplaceWith(_path, JsonSerializer.SerializeToUtf8Bytes(new Stored { scale = next }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,20 +71,31 @@ internal sealed class InterfaceScale
 
     public static float Load(string path)
     {
-        if (!File.Exists(path))
+        string problem;
+        if (DataFile.TryReadText(path, out var text, out var unreadable))
+        {
+            try
+            {
+                var stored = JsonSerializer.Deserialize<Stored>(text);
+                return Clamp(stored?.scale ?? Full);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or OverflowException)
+            {
+                problem = e.Message;
+            }
+        }
+        else if (unreadable == null)
         {
             return Full;
         }
-        try
+        else
         {
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path));
-            return Clamp(stored?.scale ?? Full);
+            problem = unreadable;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"The interface scale in {path} could not be read ({e.Message}); it is 100 % again.");
-            return Full;
-        }
+        // Set aside before the next change of scale is written in its place.
+        string? aside = DataFile.SetAsideDamaged(path);
+        Log.Warning($"The interface scale in {path} could not be read ({problem}); it is 100 % again" + (aside == null ? "." : $", and the file was moved to '{aside}'."));
+        return Full;
     }
 
     private sealed class Stored

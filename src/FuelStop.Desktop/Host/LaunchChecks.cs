@@ -24,7 +24,7 @@ public static class LaunchChecks
             held = DataFolderLock.TryTake(dataDir, out bool elsewhere, out string reason);
             if (held == null && elsewhere)
             {
-                error.WriteLine("fuelstop: " + reason);
+                SecondStart.Tell(options, dataDir, reason, error);
                 exitCode = DataFolderLock.AlreadyRunning;
                 return null;
             }
@@ -82,7 +82,8 @@ public static class LaunchChecks
                     return null;
                 }
             }
-            return ProbeWrite(folder);
+            // The file itself, not a probe beside it: a name the file system cannot hold (over 255 bytes) fails only here.
+            return ProbeWrite(folder, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -90,14 +91,17 @@ public static class LaunchChecks
         }
     }
 
-    // Writes a byte, not just an empty file: a full disk still has room for a name.
-    private static string? ProbeWrite(string folder)
+    // Writes a byte, not just an empty file: a full disk still has room for a name. A probe at a
+    // path of the player's (the screenshot) is made only where no file is, and only what it made is taken away.
+    private static string? ProbeWrite(string folder, string? file = null)
     {
-        string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        string probe = file ?? Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        bool made = false;
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(probe, file == null ? FileMode.Create : FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                made = true;
                 stream.WriteByte(0);
                 stream.Flush(flushToDisk: true);
             }
@@ -108,11 +112,14 @@ public static class LaunchChecks
         {
             try
             {
-                File.Delete(probe);
+                if (made)
+                {
+                    File.Delete(probe);
+                }
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
-                // The probe may never have been made.
+                // Left for the next run's probe to replace.
             }
             return e.Message;
         }

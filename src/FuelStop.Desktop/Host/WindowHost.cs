@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using FuelStop.Desktop.Audio;
 using FuelStop.Desktop.Cli;
 using FuelStop.Desktop.Rendering;
@@ -24,10 +23,13 @@ public sealed class WindowHost
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
     private ScreenAwake? _screenAwake;
+    private FrontRequests? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
-    private volatile bool _closeRequested;
+
+    // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
+    private readonly StopSignals _signals = new();
 
     private WindowHost(LaunchOptions options, string dataDir, TextWriter terminal)
     {
@@ -39,8 +41,14 @@ public sealed class WindowHost
         _clicks = new ScriptedClicks(options.Clicks);
     }
 
-    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal) =>
-        new WindowHost(options, dataDir, terminal).Run(fontPath);
+    public static int Run(LaunchOptions options, string dataDir, string fontPath, TextWriter terminal)
+    {
+        var window = new WindowHost(options, dataDir, terminal);
+        using (window._signals)
+        {
+            return window.Run(fontPath);
+        }
+    }
 
     private int Run(string fontPath)
     {
@@ -56,25 +64,10 @@ public sealed class WindowHost
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
         using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
+        using var frontRequests = _frontRequests = FrontRequests.Listen(_dataDir);
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
-        var services = Services();
-        var building = Task.Run(() =>
-        {
-            var built = GameHost.Create(services, new GameOptions
-            {
-                Language = _options.Language,
-                Levels = _options.Levels,
-                DevSet = _options.DevSet,
-                ShowFps = _options.ShowFps,
-                ColumnsBonus = _options.ColumnsBonus,
-                AwaySeconds = _options.Away,
-                BonusCar = _options.BonusCar,
-                AdvanceManualClock = false,
-            });
-            Renderer.PrepareScene(built.World);
-            return built;
-        });
+        var building = BuildScene(Services());
 
         double entered = FrameTiming.SinceProcessStart();
         if (!OpenWindow(info.GameTitle))
@@ -98,6 +91,31 @@ public sealed class WindowHost
         }
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
         var capture = new FrameCapture(_options.Screenshot, share);
+        return PlayThenClose(host, renderer, fontPath, Services, audio, preferences, notifications, capture);
+    }
+
+    /// <summary>Makes the game and prepares its scene for drawing on a worker, while the window opens.</summary>
+    private Task<GameHost> BuildScene(GameServices services) => Task.Run(() =>
+    {
+        var built = GameHost.Create(services, new GameOptions
+        {
+            Language = _options.Language,
+            Levels = _options.Levels,
+            DevSet = _options.DevSet,
+            ShowFps = _options.ShowFps,
+            ColumnsBonus = _options.ColumnsBonus,
+            AwaySeconds = _options.Away,
+            BonusCar = _options.BonusCar,
+            AdvanceManualClock = false,
+        });
+        Renderer.PrepareScene(built.World);
+        return built;
+    });
+
+    /// <summary>Plays until the window closes (a new game for each save chosen from the history), saves, closes; the exit code.</summary>
+    private int PlayThenClose(GameHost host, Renderer renderer, string fontPath, Func<GameServices> services,
+        IAudioBackend audio, FilePreferences preferences, DesktopNotifications notifications, FrameCapture capture)
+    {
         try
         {
             Loop(host, renderer, audio, preferences, notifications, capture);
@@ -105,7 +123,7 @@ public sealed class WindowHost
             while (host.RestartRequested)
             {
                 renderer.Dispose();
-                host = host.Restart(Services());
+                host = host.Restart(services());
                 Renderer.PrepareScene(host.World);
                 renderer = new Renderer(host.World, fontPath);
                 Loop(host, renderer, audio, preferences, notifications, capture);
@@ -114,16 +132,26 @@ public sealed class WindowHost
         finally
         {
             host.SaveNow();
-            if (!preferences.IsReadOnly)
+            // A folder another copy took since (its lock file went) keeps that copy's files.
+            bool folderOurs = preferences.WriteGuard?.Invoke() == null;
+            if (!preferences.IsReadOnly && folderOurs)
             {
                 host.KeepSaveCopy();
             }
-            _placement.Keep();
+            if (folderOurs)
+            {
+                _placement.Keep();
+            }
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
         int saved = SaveStore.Outcome(preferences, host);
+        if (_signals.Signal is { } signal)
+        {
+            Log.Info($"Stopped by {signal}; {SaveStore.NotSaved(preferences, host) ?? "the game was saved"}.");
+            return saved != 0 ? saved : _signals.ExitCode;
+        }
         return saved != 0 ? saved : capture.ScreenshotFailed ? Launcher.Failure : 0;
     }
 
@@ -186,16 +214,13 @@ public sealed class WindowHost
     {
         var timing = new FrameTiming(_options.ReportTiming);
         var pacer = new DrawPacer(preferences);
-        // Ctrl+C in a terminal or a logout ends the game like the close button does: through the save.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestClose);
-        while (!Raylib.WindowShouldClose() && !_closeRequested && !host.RestartRequested)
+        while (!Raylib.WindowShouldClose() && !_signals.Requested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
             bool lastFrame = _options.Frames is { } limit && timing.Frames >= limit;
 
             HandleKeys(host);
+            BringToFrontWhenAsked();
             bool minimised = Raylib.IsWindowMinimized();
             bool focused = Raylib.IsWindowFocused();
             bool inFront = focused && !minimised;
@@ -238,6 +263,22 @@ public sealed class WindowHost
         capture.SaveOnClose(renderer);
     }
 
+    // A second start on this data folder asked for the window.
+    private void BringToFrontWhenAsked()
+    {
+        if (_frontRequests?.TakeRequest() != true)
+        {
+            return;
+        }
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+        Raylib.SetWindowFocused();
+        Log.Info("Window: brought to the front for a second start on this data folder.");
+        _frontRequests.Handled();
+    }
+
     private static void HandleKeys(GameHost host)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -278,11 +319,5 @@ public sealed class WindowHost
         }
         capture.SaveDue(lastFrame);
         Raylib.EndDrawing();
-    }
-
-    private void RequestClose(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _closeRequested = true;
     }
 }

@@ -33,25 +33,36 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     public static WindowPlacement? Load(string dataDir)
     {
         string path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path))
+        string problem;
+        if (DataFile.TryReadText(path, out var text, out var unreadable))
         {
-            return null;
-        }
-        try
-        {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), JsonOptions);
-            if (placement == null || placement.Width < MinWidth || placement.Height < MinHeight || placement.Width > 16384 || placement.Height > 16384)
+            try
             {
-                Log.Warning($"Window: ignored the placement in '{path}' (size out of range).");
-                return null;
+                var placement = JsonSerializer.Deserialize<WindowPlacement>(text, JsonOptions);
+                if (placement == null || placement.Width < MinWidth || placement.Height < MinHeight || placement.Width > 16384 || placement.Height > 16384)
+                {
+                    Log.Warning($"Window: ignored the placement in '{path}' (size out of range).");
+                    return null;
+                }
+                return placement;
             }
-            return placement;
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or OverflowException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        else if (unreadable == null)
         {
-            Log.Warning($"Window: ignored the unreadable placement in '{path}' ({e.Message}).");
             return null;
         }
+        else
+        {
+            problem = unreadable;
+        }
+        // Set aside before the window's next placement is written over it.
+        string? aside = DataFile.SetAsideDamaged(path);
+        Log.Warning($"Window: ignored the unreadable placement in '{path}' ({problem})" + (aside == null ? "." : $"; it was moved to '{aside}'."));
+        return null;
     }
 
     /// <summary>
@@ -75,8 +86,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         string path = Path.Combine(dataDir, FileName);
         try
         {
-            File.WriteAllText(path + ".tmp", JsonSerializer.Serialize(this, JsonOptions));
-            File.Move(path + ".tmp", path, overwrite: true);
+            DataFile.ReplaceWith(path, JsonSerializer.SerializeToUtf8Bytes(this, JsonOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

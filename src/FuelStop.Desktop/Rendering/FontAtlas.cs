@@ -168,6 +168,12 @@ internal sealed unsafe class FontAtlas : IDisposable
             Log.Warning($"font '{path}' cannot be read ({e.Message})");
             return null;
         }
+        // The rasteriser trusts every offset in the file: a damaged font would crash it, not fail.
+        if (FontFileCheck.Problem(file, codepoints) is { } problem)
+        {
+            Log.Warning($"font '{path}' is damaged ({problem})");
+            return null;
+        }
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
@@ -188,11 +194,32 @@ internal sealed unsafe class FontAtlas : IDisposable
                 coverage[i] = Coverage(g.Image, out int width, out int height);
                 metrics[i] = new GlyphMetrics(g.Value, width, height, g.OffsetX, g.OffsetY, g.AdvanceX);
             }
+            GiveSpacesTheSpaceAdvance(metrics, coverage);
             return GlyphAtlasImage.Build(metrics, coverage);
         }
         finally
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    // The rasteriser measures only the plain space: a no-break space (French "Bonjour !", German
+    // "+2 %") comes back with no advance at all, so it takes the plain space's blank glyph.
+    internal static void GiveSpacesTheSpaceAdvance(GlyphMetrics[] metrics, byte[][] coverage)
+    {
+        int space = Array.FindIndex(metrics, m => m.Codepoint == ' ');
+        if (space < 0)
+        {
+            return;
+        }
+        for (int i = 0; i < metrics.Length; i++)
+        {
+            var m = metrics[i];
+            if (m.AdvanceX == 0 && m.Width == 0 && m.Codepoint != ' ' && System.Text.Rune.IsWhiteSpace(new System.Text.Rune(m.Codepoint)))
+            {
+                metrics[i] = metrics[space] with { Codepoint = m.Codepoint };
+                coverage[i] = coverage[space];
+            }
         }
     }
 

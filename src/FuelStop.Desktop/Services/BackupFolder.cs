@@ -81,7 +81,8 @@ public sealed class BackupFolder : ISaveHistory
             DataFile.SetAsideLink(Folder);
             Directory.CreateDirectory(Folder);
             Rotate();
-            int number = Numbered().Select(static f => f.Number).DefaultIfEmpty(0).Max() + 1;
+            // A copy set aside keeps its number: the next copy never takes it again.
+            int number = Numbered().Concat(SetAsideCopies()).Select(static f => f.Number).DefaultIfEmpty(0).Max() + 1;
             string path = Path.Combine(Folder, Prefix + number.ToString("D6", CultureInfo.InvariantCulture) + Extension);
             temp = path + TempExtension;
             using (var stream = DataFile.CreateNew(temp))

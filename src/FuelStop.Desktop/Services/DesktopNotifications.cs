@@ -57,7 +57,7 @@ public sealed class DesktopNotifications : INotifications, IDisposable
     /// <summary>Takes up what the last run left in the file.</summary>
     public void Initialize()
     {
-        _pending = _store.ReadPending().LastOrDefault();
+        _pending = _store.ReadPending() is { Count: > 0 } stored ? stored[^1] : null;
         _shownDelivery = null;
     }
 
@@ -85,13 +85,13 @@ public sealed class DesktopNotifications : INotifications, IDisposable
         {
             return;
         }
-        var delivery = _pending.LatestDeliveryAt(_clock.Now);
+        var delivery = _pending.Value.LatestDeliveryAt(_clock.Now);
         if (delivery == null || delivery == _shownDelivery)
         {
             return;
         }
         _shownDelivery = delivery;
-        LastShown = _notifier.Show(_pending.Content);
+        LastShown = _notifier.Show(_pending.Value.Content);
     }
 
     public void Dispose() => _notifier.Dispose();

@@ -43,29 +43,41 @@ public sealed class FileNotifications : INotifications
 
     /// <summary>
     /// What the file holds now; empty when there is none. A file that cannot be read or makes no
-    /// sense is logged in one line and reads as nothing pending: the next schedule or cancel rewrites it.
+    /// sense is set aside as notifications.json.damaged-STAMP, logged in one line, and reads as
+    /// nothing pending: the next schedule or cancel writes a new file, never over the old one.
     /// </summary>
     public IReadOnlyList<LocalNotification> ReadPending()
     {
-        if (!File.Exists(FilePath))
+        string problem;
+        if (DataFile.TryReadText(FilePath, out var text, out var unreadable))
         {
-            return [];
-        }
-        try
-        {
-            var file = JsonSerializer.Deserialize<StoredFile>(File.ReadAllText(FilePath), JsonOptions)
-                ?? throw new FormatException("it holds null");
-            if (file.Pending == null)
+            try
             {
-                throw new FormatException("it has no \"pending\" list");
+                var file = JsonSerializer.Deserialize<StoredFile>(text, JsonOptions)
+                    ?? throw new FormatException("it holds null");
+                if (file.Pending == null)
+                {
+                    throw new FormatException("it has no \"pending\" list");
+                }
+                return file.Pending.Select(ToNotification).ToList();
             }
-            return file.Pending.Select(ToNotification).ToList();
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or ArgumentException or OverflowException)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        else if (unreadable == null)
         {
-            Log.Warning($"Notifications: '{FilePath}' is damaged or unreadable ({e.Message}); no reminder is taken as pending.");
             return [];
         }
+        else
+        {
+            problem = unreadable;
+        }
+        string? aside = DataFile.SetAsideDamaged(FilePath);
+        Log.Warning($"Notifications: '{FilePath}' is damaged or unreadable ({problem}); " +
+            (aside == null ? "" : $"it was moved to '{aside}' and ") + "no reminder is taken as pending.");
+        return [];
     }
 
     private static LocalNotification ToNotification(StoredNotification? stored)
@@ -104,11 +116,9 @@ public sealed class FileNotifications : INotifications
 
     private void Write(NotificationFile content)
     {
-        string temp = FilePath + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(content, JsonOptions));
-            File.Move(temp, FilePath, overwrite: true);
+            DataFile.ReplaceWith(FilePath, JsonSerializer.SerializeToUtf8Bytes(content, JsonOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

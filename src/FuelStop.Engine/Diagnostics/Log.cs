@@ -8,14 +8,25 @@ namespace FuelStop.Engine;
 /// </summary>
 public static class Log
 {
+    /// <summary>How long a repeated line stays counted before its count is written.</summary>
+    public static readonly TimeSpan RepeatWindow = TimeSpan.FromMinutes(1);
+
+    private const int RepeatsKept = 64;
+
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = [];
     private static readonly ConcurrentDictionary<string, bool> OnceKeys = new(StringComparer.Ordinal);
 
+    // A line written again and again (a full disk fails every write the same way) is written once,
+    // then counted: the count is written a minute on, or when the run ends.
+    private static readonly Dictionary<(LogLevel Level, string Message), Repeat> Repeats = new();
+
+    // A sink added or removed starts the counting afresh: every sink gets each line once and the counts of what it saw.
     public static void AddSink(ILogSink sink)
     {
         lock (Gate)
         {
+            FlushRepeats();
             _sinks = [.. _sinks, sink];
         }
     }
@@ -24,12 +35,33 @@ public static class Log
     {
         lock (Gate)
         {
+            FlushRepeats();
             _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
         }
     }
 
-    /// <summary>Forgets which one-time messages were written (a fresh game state).</summary>
-    public static void ResetOnce() => OnceKeys.Clear();
+    /// <summary>Forgets which one-time messages were written (a fresh game state), and writes the counts of repeated lines.</summary>
+    public static void ResetOnce()
+    {
+        OnceKeys.Clear();
+        FlushRepeats();
+    }
+
+    /// <summary>Writes how often each repeated line came again since it was last written, and forgets them (the run's end).</summary>
+    public static void FlushRepeats()
+    {
+        lock (Gate)
+        {
+            foreach (var ((level, message), repeat) in Repeats)
+            {
+                if (repeat.Count > 0)
+                {
+                    WriteToSinks(level, Counted(repeat.Count, message));
+                }
+            }
+            Repeats.Clear();
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -48,6 +80,45 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        // Sinks are written under the lock too, so that a count never comes before its line.
+        lock (Gate)
+        {
+            long now = Environment.TickCount64;
+            var key = (level, message);
+            if (Repeats.TryGetValue(key, out var repeat) && now - repeat.Since < RepeatWindow.TotalMilliseconds)
+            {
+                Repeats[key] = repeat with { Count = repeat.Count + 1 };
+                return;
+            }
+            WriteToSinks(level, repeat.Count > 0 ? Counted(repeat.Count + 1, message) : message);
+            Repeats[key] = new Repeat(0, now);
+            if (Repeats.Count > RepeatsKept)
+            {
+                ForgetOld(now);
+            }
+        }
+    }
+
+    // Lines whose minute is over: their counts are written and they are forgotten.
+    private static void ForgetOld(long now)
+    {
+        foreach (var ((level, message), repeat) in Repeats.ToArray())
+        {
+            if (now - repeat.Since >= RepeatWindow.TotalMilliseconds)
+            {
+                if (repeat.Count > 0)
+                {
+                    WriteToSinks(level, Counted(repeat.Count, message));
+                }
+                Repeats.Remove((level, message));
+            }
+        }
+    }
+
+    private static string Counted(int count, string message) => $"… {count} more {(count == 1 ? "time" : "times")}: {message}";
+
+    private static void WriteToSinks(LogLevel level, string message)
+    {
         var sinks = _sinks;
         foreach (var sink in sinks)
         {
@@ -61,4 +132,6 @@ public static class Log
             }
         }
     }
+
+    private readonly record struct Repeat(int Count, long Since);
 }

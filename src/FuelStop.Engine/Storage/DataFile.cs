@@ -48,7 +48,14 @@ public static class DataFile
         try
         {
             // A rename moves the link itself; what it points at is not touched.
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -150,6 +157,63 @@ public static class DataFile
         {
             problem = e.Message;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads a whole text file of the game's own as strict UTF-8. False with <paramref name="problem"/>
+    /// null when there is no file, or with the reason when it cannot be read or decoded.
+    /// </summary>
+    public static bool TryReadText(string path, out string text, out string? problem)
+    {
+        text = "";
+        if (!IsLink(path) && !File.Exists(path))
+        {
+            problem = null;
+            return false;
+        }
+        if (!TryReadAll(path, out var bytes, out var unreadable))
+        {
+            problem = unreadable;
+            return false;
+        }
+        if (InvalidUtf8At(bytes) is int at)
+        {
+            problem = $"not valid UTF-8 text (byte {at})";
+            return false;
+        }
+        // A byte-order mark is not part of the text.
+        text = System.Text.Encoding.UTF8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
+        problem = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Moves a file (or a link) that could not be used out of the way as <c>NAME.damaged-STAMP</c>,
+    /// never deleting it, so that nothing written after it can replace what may yet be mended.
+    /// Where it went, or null when there was nothing to move or it could not be moved (logged).
+    /// </summary>
+    public static string? SetAsideDamaged(string path)
+    {
+        if (!IsLink(path) && !File.Exists(path))
+        {
+            return null;
+        }
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target) || IsLink(target); n++)
+        {
+            target = $"{path}.damaged-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Files: could not move '{path}' aside ({e.Message}).");
+            return null;
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -21,6 +19,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     private const int WritesBeforeReleasingKept = 2;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly OwnedTexts _owned = new();
     private readonly string? _readOnlyBecause;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _now;
@@ -81,6 +80,9 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool IsReadOnly => _readOnlyBecause != null;
 
+    /// <summary>Asked before every write: why this store must not write now (its folder taken by another run), or null.</summary>
+    public Func<string?>? WriteGuard { get; set; }
+
     /// <summary>Where the load came from: "file", "backup", "kept" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
@@ -102,7 +104,17 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") =>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+        _owned.Release(key);
+        return value;
+    }
+
+    public ReadOnlySpan<char> GetText(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value)
@@ -112,12 +124,25 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return;
         }
+        _owned.Release(key);
         _values[key] = value;
+        IsDirty = true;
+    }
+
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        _values.TryGetValue(key, out var old);
+        if (old != null && value.SequenceEqual(old))
+        {
+            return;
+        }
+        _values[key] = _owned.Take(key, old, value);
         IsDirty = true;
     }
 
     public void DeleteKey(string key)
     {
+        _owned.Release(key);
         if (_values.Remove(key))
         {
             IsDirty = true;
@@ -296,8 +321,15 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         var copy = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in earlier)
         {
-            if (!File.Exists(path) || !PreferencesFile.TryRead(path, copy, out _))
+            if (!File.Exists(path) && !DataFile.IsLink(path))
             {
+                continue;
+            }
+            if (!PreferencesFile.TryRead(path, copy, out var reason))
+            {
+                // Set aside like a damaged newest file, rather than rotated away unseen by the next writes.
+                string? aside = IsReadOnly ? null : MoveAside(path);
+                Log.Warning($"Preferences: the earlier copy '{path}' cannot be read ({reason})" + (aside == null ? "." : $"; it was moved to '{aside}'."));
                 continue;
             }
             foreach (var (key, value) in copy)
@@ -336,31 +368,19 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
     }
 
-    private static string? MoveAside(string path)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target) || DataFile.IsLink(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-        try
-        {
-            // A link is renamed as a link: what it points at is never touched.
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences: could not move '{path}' aside ({e.Message}).");
-            return null;
-        }
-    }
+    // A link is renamed as a link: what it points at is never touched.
+    private static string? MoveAside(string path) => DataFile.SetAsideDamaged(path);
 
     private void Write()
     {
         if (IsReadOnly)
         {
+            return;
+        }
+        if (WriteGuard?.Invoke() is { } refused)
+        {
+            // Stays dirty and refused: the reason is the guard's to log.
+            WriteFailure = refused;
             return;
         }
         try

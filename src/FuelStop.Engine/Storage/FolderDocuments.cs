@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace FuelStop.Engine;
@@ -47,14 +46,9 @@ public sealed class FolderDocuments : IDocumentStore
                 File.Delete(path + ".tmp");
                 Log.Info($"Documents: removed the unfinished write '{path}.tmp'.");
             }
-            if (!File.Exists(path))
-            {
-                return false;
-            }
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
-            return true;
+            return DataFile.TryReadText(path, out text, out problem);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return false;
@@ -72,15 +66,7 @@ public sealed class FolderDocuments : IDocumentStore
         try
         {
             Directory.CreateDirectory(Folder);
-            PreferencesFile.WriteBytes(temp, Encoding.UTF8.GetBytes(text));
-            if (File.Exists(path))
-            {
-                File.Replace(temp, path, path + ".bak");
-            }
-            else
-            {
-                File.Move(temp, path);
-            }
+            DataFile.ReplaceWith(path, Encoding.UTF8.GetBytes(text), keepBackup: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -93,25 +79,6 @@ public sealed class FolderDocuments : IDocumentStore
     public string? SetAside(string name)
     {
         string path = PathOf(name);
-        if (IsReadOnly || !File.Exists(path))
-        {
-            return null;
-        }
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Documents: could not move '{path}' aside ({e.Message}).");
-            return null;
-        }
+        return IsReadOnly ? null : DataFile.SetAsideDamaged(path);
     }
 }

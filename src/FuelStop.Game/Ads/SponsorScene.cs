@@ -117,7 +117,8 @@ public sealed class SponsorScene : Component
         pump.Color = look.accent;
         signBoard.Color = look.accent;
         signLogo.Icon = look.logoIcon;
-        signPrice.Value = look.price;
+        // The sign's price is written the way the language writes decimals ("1,49" in German).
+        signPrice.Value = look.price.Replace('.', NumberText.DecimalSeparator);
         carBody.Color = look.carBody;
         carDecal.Icon = look.logoIcon;
     }

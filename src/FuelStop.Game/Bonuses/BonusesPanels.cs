@@ -42,6 +42,9 @@ public sealed class BonusesPanels : PopupWindow
     /// <summary>Coin effect shown while the money bonus runs (money panel).</summary>
     public SceneObject? coinsParticles;
 
+    /// <summary>The money bonus's time left, beside its "x2" (minutes and seconds, as the speed button writes them).</summary>
+    public Text? coinsBonusTime;
+
     /// <summary>The extra pumps that the column bonus raises (column panel).</summary>
     public SceneObject[] columns = [];
 
@@ -166,6 +169,10 @@ public sealed class BonusesPanels : PopupWindow
         remainingTime = BONUS_TIME;
         while (remainingTime > 0)
         {
+            if (coinsBonusTime != null)
+            {
+                coinsBonusTime.Value = SpeedWindow.TimeText(remainingTime);
+            }
             remainingTime--;
             yield return Wait.Seconds(1f);
         }

@@ -17,7 +17,6 @@ public sealed class SpeedWindow : PopupWindow
     public const string RewardFlagsKey = "PrevDaySpeedGetReward";
     public const string RewardDayKey = "PrevDay";
     public const string RewardType = "speed";
-    public const string IdleButtonText = "speed x2";
 
     /// <summary>Shares of <see cref="MAX_AVAILABLE_BONUS_TIME"/> at which the timed rewards open, and what they pay.</summary>
     public static readonly float[] REWARD_SHARES = [0.15f, 0.4f, 0.7f];
@@ -218,7 +217,16 @@ public sealed class SpeedWindow : PopupWindow
 
     public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
         .Bind(speedOnTape, static t => t.speed)
-        .Bind(speedDescription, static t => t.speedx2For120Seconds)).Refresh();
+        .Bind(speedDescription, static t => t.speedx2For120Seconds)).Refresh(IdleButtonLabel);
+
+    // The round button shows its word while no bonus counts down; a countdown writes its time there.
+    private void IdleButtonLabel()
+    {
+        if (textTimeInButton != null && remainingTime <= 0)
+        {
+            textTimeInButton.Value = Localization.gameText.speedButton;
+        }
+    }
 
     /// <summary>Minutes and two-digit seconds, as both time labels show them (9:05).</summary>
     public static string TimeText(int _seconds) =>
@@ -239,7 +247,7 @@ public sealed class SpeedWindow : PopupWindow
                 textTimeInWindow.Value = TimeText(0);
                 if (textTimeInButton != null)
                 {
-                    textTimeInButton.Value = IdleButtonText;
+                    textTimeInButton.Value = Localization.gameText.speedButton;
                 }
                 GameEvents.OnIncreaseSpeed(1f);
                 yield break;

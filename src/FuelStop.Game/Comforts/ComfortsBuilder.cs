@@ -73,6 +73,10 @@ public static class ComfortsBuilder
         }
         var toggle = obj.AddComponent<PurchaseToggle>();
         toggle.window = card.GetComponent<ColumnUpgradeWindow>() ?? throw new InvalidOperationException("the pump card has no window");
+        toggle.preferences = ctx.Services.Preferences;
+        // The last choice is back before the window writes its first prices.
+        toggle.window.purchaseMode = Game.PurchaseToggle.Stored(ctx.Services.Preferences);
+        LevelCounts(card, toggle.window);
         toggle.litFace = InterfaceStyle.CoinYellow;
         toggle.litText = InterfaceStyle.BarNavy;
         toggle.idleFace = Color.Clear;
@@ -89,6 +93,24 @@ public static class ComfortsBuilder
             var label = UiKit.Stretch("Label", b, 6, 4, 6, 4);
             Label(label, 40, InterfaceStyle.TextWhite, words[i], outline: false);
             toggle.labels[i] = label.GetComponent<Text>()!;
+        }
+    }
+
+    /// <summary>A small badge at the top right of each purchase button: how many levels max buys.</summary>
+    private static void LevelCounts(SceneObject card, ColumnUpgradeWindow window)
+    {
+        for (int i = 0; i < UpgradesBuilder.PumpRows.Length; i++)
+        {
+            var buy = card.Find("Content/Rows/" + UpgradesBuilder.PumpRows[i] + "/Buy");
+            if (buy == null)
+            {
+                continue;
+            }
+            var badge = UiKit.Fixed("LevelCount", buy, Vector2.One, new Vector2(-36, -2), new Vector2(88, 48));
+            UiKit.Fill(badge, InterfaceStyle.BarNavy, 24);
+            var label = UiKit.Stretch("Label", badge, 4, 2, 4, 2);
+            window.levelCounts[i] = UiKit.Write(label, "", 34, InterfaceStyle.CoinYellow);
+            badge.SetActive(false);
         }
     }
 

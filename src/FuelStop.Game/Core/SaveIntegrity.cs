@@ -28,16 +28,25 @@ public static class SaveIntegrity
         byte[]? rented = most > StackBytes ? ArrayPool<byte>.Shared.Rent(most) : null;
         Span<byte> bytes = rented ?? stackalloc byte[StackBytes];
         int length = Encoding.UTF8.GetBytes(scrambled, bytes);
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(bytes[..length], hash);
+        Span<char> text = stackalloc char[ChecksumLength];
+        Checksum(bytes[..length], text);
         if (rented != null)
         {
             ArrayPool<byte>.Shared.Return(rented);
         }
-        Span<char> text = stackalloc char[Scheme.Length + 2 * SHA256.HashSizeInBytes];
+        return new string(text);
+    }
+
+    /// <summary>The length of every checksum.</summary>
+    public const int ChecksumLength = 7 + 2 * SHA256.HashSizeInBytes;
+
+    /// <summary>The checksum of a scrambled record given as its UTF-8 bytes, written into <paramref name="text"/> (<see cref="ChecksumLength"/> long).</summary>
+    public static void Checksum(ReadOnlySpan<byte> scrambledUtf8, Span<char> text)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(scrambledUtf8, hash);
         Scheme.CopyTo(text);
         Convert.TryToHexStringLower(hash, text[Scheme.Length..], out _);
-        return new string(text);
     }
 
     /// <summary>Decodes a stored text and checks it; the reason, naming the member, when it cannot be loaded.</summary>

@@ -37,14 +37,16 @@ public static class SaveRules
     /// </summary>
     public const float HeadroomRefuels = 100_000f;
 
+    // A pump level lies at most where its best payment still leaves the headroom: above it, a
+    // refuel alone runs the balance to infinity, and no later save could be written.
     public static readonly IReadOnlyList<SaveRule> Members =
     [
         SaveRule.Amount(nameof(Save.coins), static s => s.coins),
         SaveRule.Whole(nameof(Save.barrels), static s => s.barrels, 0, int.MaxValue),
-        SaveRule.Whole(nameof(Save.gasolineLevel), static s => s.gasolineLevel, 0, MaxLevel),
-        SaveRule.Whole(nameof(Save.dieselLevel), static s => s.dieselLevel, 0, MaxLevel),
-        SaveRule.Whole(nameof(Save.lpgLevel), static s => s.lpgLevel, 0, MaxLevel),
-        SaveRule.Whole(nameof(Save.electricityLevel), static s => s.electricityLevel, 0, MaxLevel),
+        SaveRule.Whole(nameof(Save.gasolineLevel), static s => s.gasolineLevel, 0, PlayableLevel(FuelKinds.Gasoline)),
+        SaveRule.Whole(nameof(Save.dieselLevel), static s => s.dieselLevel, 0, PlayableLevel(FuelKinds.Diesel)),
+        SaveRule.Whole(nameof(Save.lpgLevel), static s => s.lpgLevel, 0, PlayableLevel(FuelKinds.Lpg)),
+        SaveRule.Whole(nameof(Save.electricityLevel), static s => s.electricityLevel, 0, PlayableLevel(FuelKinds.Electricity)),
         SaveRule.Whole(nameof(Save.managerLevel), static s => s.managerLevel, 0, MaxImprovementLevel),
         SaveRule.Whole(nameof(Save.gasStationLevel), static s => s.gasStationLevel, 0, MaxImprovementLevel),
         SaveRule.Whole(nameof(Save.repairShopLevel), static s => s.repairShopLevel, 0, MaxImprovementLevel),
@@ -108,7 +110,7 @@ public static class SaveRules
             {
                 continue;
             }
-            float payment = BestPayment(kind, level, record);
+            float payment = BestPayment(kind, level, record.carWashLevel, record.reputation);
             if (!float.IsFinite(payment))
             {
                 return $"{kind.LevelType} level {level} pays more per refuel than the game can count";
@@ -122,15 +124,29 @@ public static class SaveRules
             : $"coins {record.coins:R} at these levels run past the largest amount the game can count within a minute";
     }
 
+    /// <summary>The highest level of <paramref name="kind"/>, up to <see cref="MaxLevel"/>, whose best payment keeps the headroom.</summary>
+    public static int PlayableLevel(FuelKind kind)
+    {
+        for (int level = 1; level <= MaxLevel; level++)
+        {
+            float payment = BestPayment(kind, level, MaxImprovementLevel, Reputation.MaxPoints);
+            if (!float.IsFinite(payment * HeadroomRefuels * FuelKinds.All.Length))
+            {
+                return level - 1;
+            }
+        }
+        return MaxLevel;
+    }
+
     // The money bonus doubles a payment; every unlocked car kind adds its share; the car wash its own; the reputation comes last.
-    private static float BestPayment(FuelKind kind, int level, Save record)
+    private static float BestPayment(FuelKind kind, int level, int carWashLevel, int reputation)
     {
         float curve = kind.Share is { } share
             ? DataHandler.SetEarningWithAddMultiplier(kind.StartEarning, share, level)
             : DataHandler.ElectricityCurve(level);
         float cars = 1f + GameData.unlockedCarsBonusMultiplier * FuelKinds.All.Length * 9;
-        float wash = 1f + GameData.carWashEarningMultilier * record.carWashLevel;
+        float wash = 1f + GameData.carWashEarningMultilier * carWashLevel;
         float best = 2f * cars * wash * curve;
-        return record.reputation > 0 ? best * Reputation.Factor(record.reputation) : best;
+        return reputation > 0 ? best * Reputation.Factor(reputation) : best;
     }
 }

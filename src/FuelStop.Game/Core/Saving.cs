@@ -26,6 +26,7 @@ public sealed class Saving : IDisposable
     private readonly IClock _clock;
     private readonly HubListener _listen = new();
     private readonly IPreferencesHistory? _history;
+    private readonly SaveText _text = new();
 
     public Save save;
 
@@ -201,9 +202,7 @@ public sealed class Saving : IDisposable
             Log.Info("The game is saved again.");
             Refusal = null;
         }
-        string text = Encryption(ToJson(save), true);
-        _preferences.SetString(SaveKey, text);
-        _preferences.SetString(ChecksumKey, SaveIntegrity.Checksum(text));
+        _text.Write(save, _preferences);
     }
 
     /// <summary>The state of a new game, stored at once.</summary>
@@ -232,6 +231,13 @@ public sealed class Saving : IDisposable
     public static string Encryption(string s, bool sign)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(s);
+        Scramble(bytes, sign);
+        return Encoding.UTF8.GetString(bytes);
+    }
+
+    /// <summary>Scrambles (<paramref name="sign"/> true) or unscrambles UTF-8 bytes in place.</summary>
+    internal static void Scramble(Span<byte> bytes, bool sign)
+    {
         int step = 0;
         for (int i = 0; i < bytes.Length; i++)
         {
@@ -239,7 +245,6 @@ public sealed class Saving : IDisposable
             bytes[i] = unchecked((byte)(sign ? bytes[i] - shift : bytes[i] + shift));
             step = (step + 1) % ShiftCycle.Length;
         }
-        return Encoding.UTF8.GetString(bytes);
     }
 
     /// <summary>The record in a stored text, or null when it does not unscramble and decode into one.</summary>

@@ -199,8 +199,20 @@ public sealed class GameText
     /// <summary>The text shared with a new car's picture: {0} the game's title, {1} its store page.</summary>
     public string shareMessage = nameof(shareMessage);
 
+    /// <summary>The round speed button's word while no speed bonus runs (the English file: the rules' "speed x2").</summary>
+    public string speedButton = nameof(speedButton);
+
     /// <summary>The settings row that chooses how amounts are written.</summary>
     public string numberNotation = nameof(numberNotation);
+
+    /// <summary>The offline window's line "Time away: {0}", {0} a duration below.</summary>
+    public string awayFor = nameof(awayFor);
+
+    /// <summary>Durations: {0} minutes; {0} hours and {1} minutes; {0} days and {1} hours.</summary>
+    public string durationMinutes = nameof(durationMinutes);
+
+    public string durationHoursMinutes = nameof(durationHoursMinutes);
+    public string durationDaysHours = nameof(durationDaysHours);
 
     /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
     public string newStationOffer = nameof(newStationOffer);

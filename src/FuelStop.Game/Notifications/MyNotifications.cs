@@ -49,13 +49,24 @@ public sealed class MyNotifications : Component
     /// </summary>
     public NotificationContent PrepareNotificationContent()
     {
-        string? code = _preferences.HasKey(Localization.LanguageKey) ? _preferences.GetString(Localization.LanguageKey) : null;
-        var userInfo = new Dictionary<string, object>(StringComparer.Ordinal)
+        // Made again only when the stored language is another than at the last reschedule (once a minute).
+        bool stored = _preferences.HasKey(Localization.LanguageKey);
+        var storedCode = stored ? _preferences.GetText(Localization.LanguageKey) : default;
+        if (_made != null && stored == (_madeFor != null) && (!stored || storedCode.SequenceEqual(_madeFor)))
         {
-            ["string"] = "OK",
-            ["number"] = 3,
-            ["bool"] = true,
-        };
+            return _made;
+        }
+        string? code = stored ? storedCode.ToString() : null;
+        _madeFor = code;
+        return _made = Make(code);
+    }
+
+    private NotificationContent? _made;
+    private string? _madeFor;
+
+    private NotificationContent Make(string? code)
+    {
+        var userInfo = UserInfo();
         if (code == Localization.RussianCode)
         {
             return new NotificationContent(RUSSIAN_TITLE, RUSSIAN_BODY, userInfo);
@@ -67,7 +78,7 @@ public sealed class MyNotifications : Component
         return new NotificationContent(ENGLISH_TITLE, ENGLISH_BODY, userInfo);
     }
 
-    // Read at each reschedule, once a minute: the language may have changed meanwhile. A file
+    // Read when the language has changed since the last reschedule. A file
     // that cannot be read, or lacks either text, leaves the reminder in English.
     private (string Title, string Body)? FileTexts(string code)
     {
@@ -91,6 +102,13 @@ public sealed class MyNotifications : Component
         }
         return (text.notificationTitle, text.notificationBody);
     }
+
+    private static Dictionary<string, object> UserInfo() => new(StringComparer.Ordinal)
+    {
+        ["string"] = "OK",
+        ["number"] = 3,
+        ["bool"] = true,
+    };
 
     /// <summary>Schedules the reminder for two hours from now, repeating daily.</summary>
     public void ScheduleRepeatLocalNotification() =>

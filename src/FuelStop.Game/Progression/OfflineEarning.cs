@@ -65,6 +65,12 @@ public sealed class OfflineEarning : PopupWindow
     /// <summary>Seconds away, 0 to 7200.</summary>
     public int absenseInSeconds;
 
+    /// <summary>Seconds away without the two-hour cap, for the line that says how long the player was gone.</summary>
+    public int awaySeconds;
+
+    /// <summary>"Time away: 3 h 20 min"; null shows no such line.</summary>
+    public Text? awayForText;
+
     /// <summary>Set from the moment an absence is found until the window closes; no absence is measured meanwhile.</summary>
     public bool isCheckAds;
 
@@ -97,25 +103,70 @@ public sealed class OfflineEarning : PopupWindow
 
     private LanguageBinding? _labels;
 
-    public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
-        .Bind(offlineEarningText, static t => t.offlineEarning)
-        .Bind(youEarnedText, static t => t.youEarned)
-        .Bind(stopEarningAfter2H, static t => t.stopEarningAfter2H)).Refresh();
+    public void ChangeLanguageText()
+    {
+        (_labels ??= new LanguageBinding()
+            .Bind(offlineEarningText, static t => t.offlineEarning)
+            .Bind(youEarnedText, static t => t.youEarned)
+            .Bind(stopEarningAfter2H, static t => t.stopEarningAfter2H)).Refresh();
+        WriteAwayFor();
+    }
 
-    public void Save() => preferences.SetString(PREV_SECONDS_KEY, prevSeconds.ToString(CultureInfo.InvariantCulture));
+    private void WriteAwayFor()
+    {
+        if (awayForText != null)
+        {
+            var text = Localization.gameText;
+            awayForText.Value = Pattern(text.awayFor, Duration(awaySeconds, text));
+        }
+    }
+
+    /// <summary>A time away in the words of the language: "45 min", "3 h 20 min", "2 d 5 h" (whole minutes, cut down).</summary>
+    public static string Duration(int seconds, GameText text)
+    {
+        int minutes = Math.Max(seconds, 0) / 60;
+        int hours = minutes / 60;
+        if (hours >= 24)
+        {
+            return Pattern(text.durationDaysHours, hours / 24, hours % 24);
+        }
+        return hours > 0 ? Pattern(text.durationHoursMinutes, hours, minutes % 60) : Pattern(text.durationMinutes, minutes);
+    }
+
+    // A language file whose pattern does not fit still shows its words.
+    private static string Pattern(string pattern, params object[] values)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, pattern, values);
+        }
+        catch (FormatException)
+        {
+            Log.Once("OfflineEarning.pattern:" + pattern, LogLevel.Warning, $"Offline earnings: the language text '{pattern}' does not take {values.Length} value(s)");
+            return pattern;
+        }
+    }
+
+    // Written every second: formatted on the stack and stored as characters, so the tick makes no string.
+    public void Save()
+    {
+        Span<char> digits = stackalloc char[20];
+        prevSeconds.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        preferences.SetText(PREV_SECONDS_KEY, digits[..length]);
+    }
 
     public void LoadSave()
     {
         if (preferences.HasKey(PREV_SECONDS_KEY))
         {
-            string stored = preferences.GetString(PREV_SECONDS_KEY);
+            var stored = preferences.GetText(PREV_SECONDS_KEY);
             if (long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long seconds))
             {
                 prevSeconds = seconds;
                 return;
             }
             Log.Once("OfflineEarning.PrevS", LogLevel.Warning,
-                $"Offline earnings: \"{PREV_SECONDS_KEY}\" holds '{stored}', not whole seconds; the clock starts again from now and nothing is paid for it.");
+                $"Offline earnings: \"{PREV_SECONDS_KEY}\" holds '{stored.ToString()}', not whole seconds; the clock starts again from now and nothing is paid for it.");
         }
         prevSeconds = ClockSeconds();
         Save();
@@ -135,6 +186,7 @@ public sealed class OfflineEarning : PopupWindow
             if (!isCheckAds)
             {
                 absenseInSeconds = AwayTime.Seconds(now - prevSeconds, gameNow - _prevTickGameTime, MAX_ABSENCE_SECONDS);
+                awaySeconds = AwayTime.Seconds(now - prevSeconds, gameNow - _prevTickGameTime, int.MaxValue);
                 if (absenseInSeconds > MIN_ABSENCE_SECONDS)
                 {
                     isCheckAds = true;
@@ -202,6 +254,7 @@ public sealed class OfflineEarning : PopupWindow
         rewardButton.SceneObject.SetActive(advertisingManager.CheckAvailableRewardedVideo());
         offlineEarning = Amount(GameData.earning, absenseInSeconds, GameData.managerOfflineEarningMultilier, GameData.ManagerLevel);
         earningText.Value = "+" + TextHandler.GetTextString(offlineEarning);
+        WriteAwayFor();
         rewardValueText.Value = "+" + TextHandler.GetTextString(offlineEarning * 2f);
         _amountPending = true;
     }

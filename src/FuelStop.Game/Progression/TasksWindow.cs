@@ -213,7 +213,18 @@ public sealed class TasksWindow : PopupWindow
     public static float Percent(float measure, float goal) => Math.Min(measure, goal) / (goal / 100f);
 
     /// <summary>The percentage as the panel prints it: a whole number, halves to the even neighbour, then "%".</summary>
-    public static string ProgressText(float percent) => RoundPercent(percent).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string ProgressText(float percent)
+    {
+        int shown = RoundPercent(percent);
+        // A task's figure moves every few checks for the life of the game: its 101 texts are made once.
+        if ((uint)shown > 100u)
+        {
+            return shown.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+        return PercentTexts[shown] ??= shown.ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    private static readonly string?[] PercentTexts = new string?[101];
 
     private static int RoundPercent(float percent) => (int)MathF.Round(percent, MidpointRounding.ToEven);
 

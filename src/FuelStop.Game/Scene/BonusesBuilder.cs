@@ -57,9 +57,10 @@ public static class BonusesBuilder
         var speedWindow = BuildSpeedWindow(ctx);
         ctx.MenuButtons.speedWindow = speedWindow;
 
-        var coins = BuildCoinsEffect(ctx.Interface);
+        var (coins, coinsTime) = BuildCoinsEffect(ctx.Interface);
         var money = BuildPanel(ctx, BonusesPanels.MoneyPanelName, MoneyPanelOrder, "coin");
         money.coinsParticles = coins;
+        money.coinsBonusTime = coinsTime;
         var column = BuildPanel(ctx, BonusesPanels.ColumnPanelName, ColumnPanelOrder, "pump");
         if (ctx.ExtraPumps is { Length: > 0 } pumps)
         {
@@ -112,7 +113,21 @@ public static class BonusesBuilder
         var fill = UiKit.Stretch("Fill", track, 5, 5, 5, 5);
         UiKit.Fill(fill, InterfaceStyle.CoinYellow, (TrackHeight - 10f) / 2f * TrackScale);
         window.progressBar = fill.GetComponent<RectTransform>()!;
+        BuildTimedRewards(ctx, window, card, track);
 
+        var step = Top("Step", card, new Vector2(0, -955), new Vector2(400, 70));
+        UiKit.Write(step, "+" + SpeedWindow.TimeText(SpeedWindow.BONUS_SPEED_TIME), 52, InterfaceStyle.CoinYellow);
+        var purchase = Purchase(card, -1080);
+        window.rewardButton = purchase.Video;
+        window.noAdsText = purchase.NoAds;
+        window.barrelsButton = purchase.Barrels;
+        window.textBarrelsPrice = purchase.Price;
+        return window;
+    }
+
+    /// <summary>The three timed rewards under the bar (a tick on the bar, the button, its threshold), and where their barrels fly.</summary>
+    private static void BuildTimedRewards(SceneContext ctx, SpeedWindow window, SceneObject card, SceneObject track)
+    {
         var rewards = UiKit.Stretch("Rewards", card);
         var flights = UiKit.Stretch("Flights", card);
         var rewardButtons = new Button[3];
@@ -141,15 +156,6 @@ public static class BonusesBuilder
         {
             Log.Error("BonusesBuilder: the top bar has no BarrelPill/BarrelIcon; the speed rewards' barrels fly to the window's centre.");
         }
-
-        var step = Top("Step", card, new Vector2(0, -955), new Vector2(400, 70));
-        UiKit.Write(step, "+" + SpeedWindow.TimeText(SpeedWindow.BONUS_SPEED_TIME), 52, InterfaceStyle.CoinYellow);
-        var purchase = Purchase(card, -1080);
-        window.rewardButton = purchase.Video;
-        window.noAdsText = purchase.NoAds;
-        window.barrelsButton = purchase.Barrels;
-        window.textBarrelsPrice = purchase.Price;
-        return window;
     }
 
     /// <summary>A timed reward: disabled until a purchase reaches its threshold, its inner panel pulsing once it may be taken.</summary>
@@ -232,16 +238,18 @@ public static class BonusesBuilder
         return panel;
     }
 
-    /// <summary>"x2" beside the coin counter while the money bonus runs, with coins rising from it.</summary>
-    private static SceneObject BuildCoinsEffect(SceneObject parent)
+    /// <summary>"x2" and the time left beside the coin counter while the money bonus runs, with coins rising from it.</summary>
+    private static (SceneObject Effect, Text Time) BuildCoinsEffect(SceneObject parent)
     {
         var canvas = Canvas.Create("BonusEffects", EffectsOrder, parent);
         var effect = UiKit.Fixed("CoinsBonus", canvas.SceneObject, new Vector2(0, 1),
-            new Vector2(210, -InterfaceStyle.TopBarHeight - 58), new Vector2(210, 92));
+            new Vector2(260, -InterfaceStyle.TopBarHeight - 58), new Vector2(310, 92));
         UiKit.Fill(effect, InterfaceStyle.PillNavy, 46, shadow: true);
         effect.AddComponent<Animator>().Add("pulse", TweenKind.Pulse, 1.2f, 0.06f).PlayOnEnable = "pulse";
         UiKit.Icon("Coin", effect, "coin", new Vector2(0, 0.5f), new Vector2(50, 0), 70);
-        UiKit.Write(UiKit.Stretch("Text", effect, 90, 0, 14, 0), "x2", 58, InterfaceStyle.CoinYellow, outline: true);
+        UiKit.Write(UiKit.Fixed("Text", effect, new Vector2(0, 0.5f), new Vector2(135, 0), new Vector2(90, 80)), "x2", 58, InterfaceStyle.CoinYellow, outline: true);
+        // The time left, as the speed button shows its own.
+        var time = UiKit.Write(UiKit.Stretch("Time", effect, 186, 0, 18, 0), "", 46, InterfaceStyle.TextWhite, outline: true);
         float[] durations = [1.3f, 1.7f, 1.5f];
         for (int i = 0; i < durations.Length; i++)
         {
@@ -249,7 +257,7 @@ public static class BonusesBuilder
             coin.SceneObject.AddComponent<Animator>().Add(new Tween("rise", TweenKind.FloatAndFade, durations[i], 70f, Loop: true)).PlayOnEnable = "rise";
         }
         effect.SetActive(false);
-        return effect;
+        return (effect, time);
     }
 
     // ---- shared parts ----------------------------------------------------------------------

@@ -21,9 +21,6 @@ namespace FuelStop.Game;
 public static class ProgressionBuilder
 {
     public const string OfflineWindowPath = InterfaceBuilder.PopUpsPath + "/OfflineEarning";
-    public const string TasksContentPath = InterfaceBuilder.TasksWindowPath + "/Card/Tasks/Content";
-    public const string VideoButtonPath = OfflineWindowPath + "/Card/Buttons/VideoButton";
-    public const string CollectButtonPath = OfflineWindowPath + "/Card/Buttons/CollectButton";
 
     private const int TasksSortOrder = 31;
 
@@ -93,8 +90,11 @@ public static class ProgressionBuilder
         window.offlineEarningText = UiKit.Title(card, static t => t.offlineEarning, PopupBuilder.TitleInset);
 
         var top = new Vector2(0.5f, 1);
-        UiKit.Icon("Picture", card, "offline", top, new Vector2(0, -300), 230);
-        var youEarned = UiKit.Fixed("YouEarned", card, top, new Vector2(0, -470), new Vector2(820, 120));
+        UiKit.Icon("Picture", card, "offline", top, new Vector2(0, -275), 180);
+        // How long the player was gone, then what the station earned meanwhile.
+        var awayFor = UiKit.Fixed("AwayFor", card, top, new Vector2(0, -400), new Vector2(820, 60));
+        window.awayForText = UiKit.Write(awayFor, "", 42, InterfaceStyle.CoinYellow);
+        var youEarned = UiKit.Fixed("YouEarned", card, top, new Vector2(0, -482), new Vector2(820, 100));
         window.youEarnedText = UiKit.Write(youEarned, "", 46, InterfaceStyle.TextWhite);
 
         var amount = UiKit.Fixed("Amount", card, top, new Vector2(0, -600), new Vector2(760, 130));

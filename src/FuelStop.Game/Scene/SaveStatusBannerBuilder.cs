@@ -3,7 +3,7 @@ using FuelStop.Engine;
 namespace FuelStop.Game;
 
 /// <summary>
-/// The save banner: a one-line pill just under the top bar, on a canvas of its own above the
+/// The save banner: a pill of up to two lines just under the top bar, on a canvas of its own above the
 /// pop-ups (a failing save matters more than an open window) and below the tutorial overlay.
 /// Built after the start-up object, whose save driver it reports on.
 /// <para>Paths: Interface/SaveBanner — SaveStatusBanner; SaveBanner/Bar (the tap target), SaveBanner/Bar/Message.</para>
@@ -13,7 +13,8 @@ public static class SaveStatusBannerBuilder
     public const string BannerPath = "Interface/SaveBanner";
 
     private const int SortOrder = 35;
-    private const float Height = 84f;
+    // Two lines of the message: the longer languages need them at 360 wide.
+    private const float Height = 116f;
     private const float Gap = 12f;
     private const float SideInset = 24f;
 

@@ -55,7 +55,6 @@ public static class UpgradesBuilder
     private static readonly Rise ThirdLine = new(-64, 54, -50, 50);
     private static readonly Rise BuyRise = new(0, 140, 0, 124);
     // Above the purchase button in a full row; in a compact one a tag on its upper edge, clear of the price.
-    private static readonly Rise FreeRise = new(106, 64, 62, 56);
 
     /// <summary>Where the bar's frame ends: its fill is 306 units shorter when empty than when full.</summary>
     private const float BarWidth = 316f;
@@ -68,7 +67,8 @@ public static class UpgradesBuilder
     private static readonly Color BuyFace = Color.Hex("#FFE38A");
     private static readonly Color BuyDisabledTint = new(0.9f, 0.9f, 0.9f, 1f);
     private static readonly Color FreeGreen = Color.Hex("#2DB84C");
-    private static readonly Color ShadeNavy = Color.Hex("#0B1228E0");
+    // Opaque: a locked row says only what opens it, with nothing of the row showing through.
+    private static readonly Color ShadeNavy = Color.Hex("#141D3A");
     private static readonly Color BarTrack = Color.Hex("#0E1730");
     private static readonly Color BarFill = Color.Hex("#4FA3FF");
 
@@ -137,11 +137,14 @@ public static class UpgradesBuilder
         var increase = Line(row, "Increase", TextLeft + 64, textRight, ThirdLine, 44, GainGreen);
         var (buy, price, _) = BuyButton(row, PumpBuyLeft, "coin");
 
-        var freeObject = UiKit.Fixed("Free", row, new Vector2(0, 0.5f), new Vector2((PumpBuyLeft + BuyRight) / 2, 0), new Vector2(BuyRight - PumpBuyLeft - 40, 64));
-        SetRise(freeObject, FreeRise);
-        UiKit.Fill(freeObject, FreeGreen, 32, raycast: true, shadow: true);
-        var freeLabel = UiKit.Stretch("Label", freeObject, 14, 4, 14, 4);
-        UiKit.Localize(UiKit.Write(freeLabel, "", 38, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelButton);
+        // While offered, the free level takes the whole purchase button: a tap anywhere on it
+        // starts the sponsor break, none pays coins by mistake.
+        var freeObject = UiKit.Fixed("Free", row, new Vector2(0, 0.5f), new Vector2((PumpBuyLeft + BuyRight) / 2, 0), new Vector2(BuyRight - PumpBuyLeft, BuyRise.FullHeight));
+        SetRise(freeObject, BuyRise);
+        UiKit.Fill(freeObject, FreeGreen, 34, raycast: true, shadow: true);
+        UiKit.Icon("Video", freeObject, "video", new Vector2(0, 0.5f), new Vector2(48, 0), 56);
+        var freeLabel = UiKit.Stretch("Label", freeObject, 84, 8, 12, 8);
+        UiKit.Localize(UiKit.Write(freeLabel, "", 46, InterfaceStyle.TextWhite, outline: true), static t => t.freeLevelButton);
         var free = freeObject.AddComponent<Button>();
         freeObject.SetActive(false);
         // The first kind is always open; each other waits for the kind before it.

@@ -29,6 +29,10 @@ public static class StatisticsFile
             {
                 problem = "invalid JSON: " + e.Message;
             }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or OverflowException or FormatException)
+            {
+                problem = e.Message;
+            }
         }
         else if (unreadable != null)
         {

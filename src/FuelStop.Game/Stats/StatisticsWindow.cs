@@ -202,6 +202,7 @@ public sealed class StatisticsWindow : PopupWindow
             // A kind still closed is named faintly: it has no line yet.
             legend.Color = legend.Color.WithAlpha(refuelsLastHour.plot.Series[kind.Index].Count > 0 ? 1f : 0.35f);
         }
+        WidthShares.Spread(refuelsLegend);
     }
 
     private void BarrelsChart(StatsHistory history, GameText text)

@@ -84,6 +84,11 @@ public sealed class ColumnUpgradeWindow : GameComponent
     // Per kind, the total the price label shows while buying several levels (written only when it changes).
     private readonly float[] _shownTotals = new float[KINDS_COUNT];
 
+    /// <summary>Per kind, the badge on the purchase button that says how many levels max buys; null leaves it unsaid.</summary>
+    public Text?[] levelCounts = new Text?[KINDS_COUNT];
+
+    private readonly int[] _shownCounts = [-1, -1, -1, -1];
+
     protected override void OnEnable()
     {
         // Before the first frame the window is not wired yet; Start writes the rows then.
@@ -133,6 +138,10 @@ public sealed class ColumnUpgradeWindow : GameComponent
             bool unaffordable = purchaseMode == PurchaseMode.One
                 ? FuelKinds.All[i].NextPrice > coins
                 : !SeveralLevelsShown(i, coins);
+            if (purchaseMode == PurchaseMode.One)
+            {
+                ShowLevelCount(i, 0);
+            }
             rows[i].Price.Color = unaffordable ? UnaffordableColor(i) : whiteColor;
             if (buttons[i] is { } button)
             {
@@ -145,12 +154,28 @@ public sealed class ColumnUpgradeWindow : GameComponent
     private bool SeveralLevelsShown(int i, float coins)
     {
         var (affordable, total) = PurchaseAmount.Plan(FuelKinds.All[i], purchaseMode, coins);
+        ShowLevelCount(i, purchaseMode == PurchaseMode.Max ? affordable : 0);
         if (total != _shownTotals[i])
         {
             _shownTotals[i] = total;
             rows[i].Price.Value = " " + TextHandler.GetTextString(total);
         }
         return affordable > 0 && (purchaseMode == PurchaseMode.Max || affordable == PurchaseAmount.Wanted(purchaseMode));
+    }
+
+    // "×7" on the purchase button while max would buy seven levels; written only when the count changes.
+    private void ShowLevelCount(int i, int count)
+    {
+        if (levelCounts[i] is not { } label || _shownCounts[i] == count)
+        {
+            return;
+        }
+        _shownCounts[i] = count;
+        label.SceneObject.Parent?.SetActive(count > 0);
+        if (count > 0)
+        {
+            label.Value = "×" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Switches how many levels a purchase buys; the price labels follow.</summary>
@@ -256,7 +281,25 @@ public sealed class ColumnUpgradeWindow : GameComponent
         GameEvents.OnClickButton();
         rewardVideoIsShowed = true;
         rewardButtons[_buttonIndex].SceneObject.SetActive(false);
+        // The note goes with the offer it speaks of, not a second later.
+        if (!OfferShown())
+        {
+            freeTextPanel.SetActive(false);
+        }
         advertisingManager.ShowRewardedVideo(_type);
+    }
+
+    /// <summary>True while some kind's free-level button is on show.</summary>
+    public bool OfferShown()
+    {
+        foreach (var button in rewardButtons)
+        {
+            if (button.SceneObject.ActiveSelf)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void GetBonusForWatchingRewardedVideo(string _type)

@@ -56,7 +56,9 @@ public sealed class UpgradeWindowHandler : Component
             cu.rewardVideoIsShowed = false;
             if (!cu.advertisingManager.CheckAvailableRewardedVideo() || GameData.DieselLevel < MIN_DIESEL_LEVEL)
             {
+                // No break to show: the offer goes, and its note with it.
                 rewardVideoIsReady = false;
+                WithdrawOffers();
             }
             else if (!rewardVideoIsReady)
             {
@@ -72,11 +74,21 @@ public sealed class UpgradeWindowHandler : Component
         while (true)
         {
             yield return Wait.Seconds(NOTE_CHECK_PERIOD);
-            if (cu.rewardVideoIsShowed)
+            // The note says a level is free: it shows exactly while a free-level button does.
+            if (cu.rewardVideoIsShowed || !cu.OfferShown())
             {
                 cu.freeTextPanel.SetActive(false);
             }
         }
+    }
+
+    private void WithdrawOffers()
+    {
+        foreach (var button in cu.rewardButtons)
+        {
+            button.SceneObject.SetActive(false);
+        }
+        cu.freeTextPanel.SetActive(false);
     }
 
     private void OfferFreeLevel()

@@ -98,8 +98,44 @@ public class CommandLineTests
         Assert.DoesNotContain(name, Parse("--help").Out);
     }
 
+    [Fact]
+    public void Help_lists_every_row_of_the_table_but_the_hidden_ones()
+    {
+        string help = Parse("--help").Out;
+        foreach (var row in LaunchOptionTable.Rows)
+        {
+            string listed = row.Argument == null ? row.Name + " " : $"{row.Name} <{row.Argument}>";
+            Assert.True(help.Contains(listed, StringComparison.Ordinal) == !row.Hidden, $"{row.Name}: hidden {row.Hidden}");
+        }
+    }
+
+    // Each refused value names its option, what it takes and what it got, in words and not in the parser's type names.
     [Theory]
+    [InlineData("--seed needs a whole number, from -2147483648 to 2147483647, got 'abc'", "--seed", "abc")]
+    [InlineData("--seed needs a whole number, from -2147483648 to 2147483647, got '1.5'", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number, from -2147483648 to 2147483647, got '2147483648'", "--seed", "2147483648")]
+    [InlineData("--simulate needs a number of seconds from 0 to 315360000 (ten years), got '315360001'", "--headless", "--simulate", "315360001")]
+    [InlineData("--simulate needs a number of seconds from 0 to 315360000 (ten years), got '-1'", "--headless", "--simulate", "-1")]
+    [InlineData("--frames needs a whole number of frames, 0 or more, got '+5'", "--frames", "+5")]
+    [InlineData("--away needs a whole number of seconds, 0 or more, got '1e3'", "--data-dir", "/tmp/fs", "--away", "1e3")]
+    [InlineData("--msaa takes one of on, off, got '4x'", "--msaa", "4x")]
+    [InlineData("--sponsor-break takes one of default, second, got 'third'", "--sponsor-break", "third")]
+    [InlineData("--simulate needs --headless", "--simulate", "10")]
+    [InlineData("--fps needs a window; drop --headless", "--fps", "--headless")]
+    public void A_refused_value_is_named_in_words(string message, params string[] args)
+    {
+        var (code, options, _, _, err) = Parse(args);
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Null(options);
+        Assert.Equal($"fuelstop: {message} (see --help){Environment.NewLine}", err);
+    }
+
+    [Theory]
+    [InlineData("--seed", "-2147483648")]
+    [InlineData("--seed", "2147483647")]
     [InlineData("--headless", "--simulate", "315360000")]
+    // More frames than a 32-bit count holds (35 791 395 s at 60 a second): run, not cut short.
+    [InlineData("--headless", "--simulate", "35791395")]
     [InlineData("--levels", "1000,1000,1000,1000")]
     [InlineData("--screenshot", "Shot.PNG")]
     public void Values_at_the_edges_of_their_ranges_are_accepted(params string[] args)

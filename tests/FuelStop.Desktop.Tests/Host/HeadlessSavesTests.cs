@@ -8,11 +8,11 @@ public sealed class HeadlessSavesTests
     private TimeSpan _now;
 
     // Each frame takes the given wall time.
-    private (int Frames, List<TimeSpan> SavedAt) Run(HeadlessSaves saves, int frames, TimeSpan perFrame, Action<int>? afterFrame = null)
+    private (long Frames, List<TimeSpan> SavedAt) Run(HeadlessSaves saves, int frames, TimeSpan perFrame, Action<int>? afterFrame = null)
     {
         var savedAt = new List<TimeSpan>();
         int step = 0;
-        int ran = saves.Run(frames, () =>
+        long ran = saves.Run(frames, () =>
         {
             _now += perFrame;
             afterFrame?.Invoke(++step);
@@ -64,5 +64,14 @@ public sealed class HeadlessSavesTests
         Assert.Equal(42, frames);
         Assert.Equal(signal, saves.StoppedBy);
         Assert.Equal(exitCode, saves.ExitCode);
+    }
+
+    [Fact]
+    public void The_longest_simulation_runs_all_its_frames_past_a_32_bit_count()
+    {
+        Assert.Equal(36000, HeadlessRunner.FramesFor(600));
+        // Ten years at 60 frames a second, give or take the float step's rounding; never clamped to int.MaxValue.
+        long tenYears = HeadlessRunner.FramesFor(FuelStop.Desktop.Cli.CommandLine.MaxSimulateSeconds);
+        Assert.InRange(tenYears, 18_921_590_000L, 18_921_610_000L);
     }
 }

@@ -168,7 +168,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         _clock.Now = Start.AddHours(1);
         await Away(notifications);
 
-        Assert.Equal("from the last run", notifications.Pending!.Content.Title);
+        Assert.Equal("from the last run", notifications.Pending!.Value.Content.Title);
         Assert.Equal("from the last run", Assert.Single(_desktop.Sent).Summary);
     }
 

@@ -90,7 +90,7 @@ public sealed class FileNotificationsTests : IDisposable
     [InlineData("{\"pending\":[{\"title\":\"t\",\"body\":\"b\",\"firstDelivery\":\"2026-03-01T21:00:00\",\"repeatSeconds\":-1}]}")]
     [InlineData("{\"pending\":[{\"title\":\"t\",\"body\":\"b\",\"firstDelivery\":\"2026-03-01T21:00:00\",\"repeatSeconds\":1e300}]}")]
     [InlineData("{\"pending\":[{\"title\":\"t\",\"body\":\"b\",\"firstDelivery\":\"2026-03-01T21:00:00\",\"repeatSeconds\":\"daily\"}]}")]
-    public void A_damaged_file_is_logged_in_one_line_and_read_as_nothing_pending(string text)
+    public void A_damaged_file_is_set_aside_logged_in_one_line_and_read_as_nothing_pending(string text)
     {
         File.WriteAllText(FilePath, text);
 
@@ -99,7 +99,10 @@ public sealed class FileNotificationsTests : IDisposable
         var line = Assert.Single(_log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(FilePath, line.Message, StringComparison.Ordinal);
-        Assert.Equal(text, File.ReadAllText(FilePath));
+        Assert.False(File.Exists(FilePath), "set aside before anything new is written");
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, FileNotifications.FileName + ".damaged-*"));
+        Assert.Contains(aside, line.Message, StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(aside));
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public sealed class OutsideFailureTests : IClassFixture<OutsideFailureTests.Save
     [InlineData("a data folder that is a file", 2, "cannot be used")]
     [InlineData("a screenshot under a file", 2, "the screenshot")]
     [InlineData("a screenshot that is no PNG", 2, "ending in .png")]
+    [InlineData("a screenshot name longer than a file system holds", 2, "the screenshot")]
+    [InlineData("--seed abc", 2, "--seed needs a whole number")]
     public void A_bad_start_is_one_clear_line_and_its_exit_code(string row, int exitCode, string message)
     {
         string occupied = Path.Combine(_data.Path, "occupied");
@@ -43,6 +45,9 @@ public sealed class OutsideFailureTests : IClassFixture<OutsideFailureTests.Save
             "a data folder that is a file" => ["--headless", "--simulate", "1", "--data-dir", occupied],
             "a screenshot under a file" => ["--frames", "1", "--screenshot", Path.Combine(occupied, "shot.png"), "--data-dir", _data.Path],
             "a screenshot that is no PNG" => ["--frames", "1", "--screenshot", Path.Combine(_data.Path, "shot.xyz"), "--data-dir", _data.Path],
+            "a screenshot name longer than a file system holds" =>
+                ["--frames", "1", "--screenshot", Path.Combine(_data.Path, new string('a', 252) + ".png"), "--data-dir", _data.Path],
+            "--seed abc" => ["--headless", "--simulate", "1", "--seed", "abc", "--data-dir", _data.Path],
             _ => throw new ArgumentException(row),
         };
 

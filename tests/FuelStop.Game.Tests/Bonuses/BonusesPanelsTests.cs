@@ -62,6 +62,22 @@ public sealed class BonusesPanelsTests
     }
 
     [Fact]
+    public void The_money_pill_counts_its_minute_down_as_the_speed_button_does()
+    {
+        var scene = new BonusScene();
+        var panel = Shown(scene, money: true);
+        var time = scene.Object(BonusesBuilder.CoinsBonusPath + "/Time").GetComponent<Text>()!;
+
+        Assert.True(scene.Host.Click(BonusesBuilder.MoneyPanelPath + "/Card/Purchase/BarrelsButton"));
+        Assert.Equal("1:00", time.Value);
+        scene.Run(30.5);
+        Assert.Equal("0:30", time.Value);
+        scene.Run(29.0);
+        Assert.Equal("0:01", time.Value);
+        Assert.Same(time, panel.coinsBonusTime);
+    }
+
+    [Fact]
     public void The_pumps_bonus_raises_the_extra_pumps_at_two_units_a_second_and_sinks_them_when_it_ends()
     {
         var scene = new BonusScene();

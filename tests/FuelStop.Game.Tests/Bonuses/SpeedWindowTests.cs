@@ -78,7 +78,7 @@ public sealed class SpeedWindowTests
         Assert.Equal([2f, 1f], speeds);
         Assert.Equal(1f, GameData.speedMultiplier);
         Assert.Equal("0:00", window.textTimeInWindow.Value);
-        Assert.Equal(SpeedWindow.IdleButtonText, window.textTimeInButton.Value);
+        Assert.Equal("speed x2", window.textTimeInButton.Value);
         Assert.All(window.buttons, b => Assert.False(b.Interactable));
         Assert.False(window.notificationPanel!.ActiveSelf);
     }
@@ -107,6 +107,32 @@ public sealed class SpeedWindowTests
 
         Assert.Equal([2f, 1f], speeds);
         Assert.Equal(1f, GameData.speedMultiplier);
+    }
+
+    // The rules' table of the timed rewards: the remaining seconds right after a purchase that open
+    // each one, and the barrels it pays.
+    [Theory]
+    [InlineData(0, 90, 2)]
+    [InlineData(1, 240, 5)]
+    [InlineData(2, 420, 10)]
+    public void Each_timed_reward_opens_at_its_remaining_time_and_pays_its_barrels(int reward, int seconds, int barrels)
+    {
+        var scene = Opened();
+        var window = scene.Speed;
+        var amounts = new[] { window.textCoinsReward, window.textBarrelsReward1, window.textBarrelsReward2 };
+        Assert.Equal("+" + barrels, amounts[reward].Value);
+        BonusScene.SetBarrels(0);
+
+        window.ChangeSpeedBonusTime(seconds - 1);
+        Assert.False(window.buttons[reward].Interactable, "a second short of the threshold");
+        // The countdown has begun meanwhile; this purchase brings the time to the threshold exactly.
+        window.ChangeSpeedBonusTime(seconds - window.remainingTime);
+        Assert.Equal(seconds, window.remainingTime);
+        Assert.True(window.buttons[reward].Interactable);
+
+        Assert.True(scene.Host.Click(Reward(reward)));
+        scene.Run(0.75);
+        Assert.Equal(barrels, GameData.Barrels.GetValue());
     }
 
     [Fact]

@@ -139,4 +139,58 @@ public sealed class PurchaseAmountTests
         }
         Assert.True(review.IsOpen);
     }
+    [Fact]
+    public void Max_says_on_the_button_how_many_levels_it_buys_and_hides_the_count_for_one_or_none()
+    {
+        var scene = Pumps([3, 0, 0, 0], PurchaseMode.Max);
+        var count = scene.Label(UpgradesScene.PumpRow(0, "Buy/LevelCount/Label"));
+        float two = DataHandler.NextPriceAt(FuelKinds.Gasoline, 3, 1) + DataHandler.NextPriceAt(FuelKinds.Gasoline, 4, 1);
+        SetCoins(two + 1);
+        scene.Step();
+        Assert.True(count.SceneObject.ActiveInHierarchy);
+        Assert.Equal("×2", count.Value);
+
+        SetCoins(0);
+        scene.Step();
+        Assert.False(count.SceneObject.ActiveInHierarchy, "max buys nothing");
+
+        SetCoins(two + 1);
+        scene.Pumps.SetPurchaseMode(PurchaseMode.One);
+        scene.Step();
+        Assert.False(count.SceneObject.ActiveInHierarchy, "×1 says its count itself");
+    }
+
+    [Theory]
+    [InlineData(PurchaseMode.Ten)]
+    [InlineData(PurchaseMode.Max)]
+    [InlineData(PurchaseMode.One)]
+    public void The_chosen_amount_is_back_at_the_next_start(PurchaseMode mode)
+    {
+        var preferences = new MemoryPreferences();
+        var first = new UpgradesScene(preferences: preferences);
+        first.OpenPumps();
+        first.Host.Click(ComfortsBuilder.PurchaseTogglePath + "/" + ComfortsBuilder.PurchaseModeButtons[(int)mode]);
+        first.Step();
+        GameState.Reset();
+
+        var again = new UpgradesScene(preferences: preferences);
+        again.OpenPumps();
+
+        Assert.Equal(mode, again.Pumps.purchaseMode);
+        var lit = again.Component<Image>(ComfortsBuilder.PurchaseTogglePath + "/" + ComfortsBuilder.PurchaseModeButtons[(int)mode]);
+        Assert.Equal(InterfaceStyle.CoinYellow, lit.Color);
+    }
+
+    [Theory]
+    [InlineData("Eleven")]
+    [InlineData("")]
+    public void A_stored_amount_that_is_none_of_the_three_buys_one_level(string stored)
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetString(PurchaseToggle.ModeKey, stored);
+
+        var scene = new UpgradesScene(preferences: preferences);
+
+        Assert.Equal(PurchaseMode.One, scene.Pumps.purchaseMode);
+    }
 }

@@ -87,7 +87,7 @@ public sealed class SaveFallbackTests
     [InlineData("{\"coins\":10,\"rewardsTasksReceived\":-5}", "rewardsTasksReceived is -5")]
     [InlineData("{\"coins\":10,\"adsClickedCount\":-7}", "adsClickedCount is -7")]
     [InlineData("{\"coins\":10,\"todayRewardsReceived\":2147483647}", "todayRewardsReceived is 2147483647")]
-    [InlineData("{\"coins\":3.4e38,\"gasolineLevel\":1000,\"dieselLevel\":1000,\"lpgLevel\":1000,\"electricityLevel\":1000}", "gasoline level 1000 pays more per refuel than the game can count")]
+    [InlineData("{\"coins\":3.4e38,\"gasolineLevel\":1000,\"dieselLevel\":1000,\"lpgLevel\":1000,\"electricityLevel\":1000}", "gasolineLevel is 1000")]
     [InlineData("{\"coins\":3.4028235e38,\"gasolineLevel\":150}", "run past the largest amount")]
     [InlineData("{\"coins\":10,\"carWashLevel\":-1}", "carWashLevel is -1")]
     [InlineData("{\"coins\":10,\"barrels\":-2147483648}", "barrels is -2147483648")]

@@ -88,7 +88,7 @@ public sealed class MyNotificationsTests
 
         Assert.True(_notifications.Initialized);
         var pending = OnlyPending();
-        Assert.NotSame(leftOver, pending);
+        Assert.NotEqual(leftOver, pending);
         Assert.Equal(_clock.Now + TwoHours, pending.FirstDelivery);
         Assert.Equal(TimeSpan.FromDays(1), pending.Repeat);
     }
@@ -131,10 +131,10 @@ public sealed class MyNotificationsTests
         var first = OnlyPending();
 
         host.Run(59, Frame);
-        Assert.Same(first, OnlyPending());
+        Assert.Equal(first, OnlyPending());
 
         host.Run(1.5, Frame);
-        Assert.NotSame(first, OnlyPending());
+        Assert.NotEqual(first, OnlyPending());
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public sealed class MyNotificationsTests
 
         _notifications.IsAppInBackground = true;
         host.Run(10 * 60, Frame);
-        Assert.Same(beforeLeaving, OnlyPending());
+        Assert.Equal(beforeLeaving, OnlyPending());
 
         _notifications.IsAppInBackground = false;
         host.Step(Frame);
@@ -167,9 +167,9 @@ public sealed class MyNotificationsTests
         Assert.Equal(_clock.Now + TwoHours, afterReturn.FirstDelivery);
 
         host.Run(59, Frame);
-        Assert.Same(afterReturn, OnlyPending());
+        Assert.Equal(afterReturn, OnlyPending());
         host.Run(1.5, Frame);
-        Assert.NotSame(afterReturn, OnlyPending());
+        Assert.NotEqual(afterReturn, OnlyPending());
     }
 
     [Fact]
@@ -185,8 +185,8 @@ public sealed class MyNotificationsTests
         _notifications.IsAppInBackground = false;
         host.Run(15, Frame);
 
-        Assert.Same(first, OnlyPending());
+        Assert.Equal(first, OnlyPending());
         host.Run(5, Frame);
-        Assert.NotSame(first, OnlyPending());
+        Assert.NotEqual(first, OnlyPending());
     }
 }

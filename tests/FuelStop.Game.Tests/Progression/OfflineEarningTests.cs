@@ -67,6 +67,32 @@ public sealed class OfflineEarningTests
     }
 
     [Theory]
+    [InlineData(600, "Time away: 10 min")]
+    [InlineData(36000, "Time away: 10 h 0 min")] // the line tells the whole absence, past the two paid hours
+    [InlineData(200000, "Time away: 2 d 7 h")]
+    public void The_window_says_how_long_the_player_was_away(int seconds, string line)
+    {
+        var game = Away(seconds);
+
+        Assert.True(game.Offline.IsOpen);
+        Assert.Equal(line, game.Offline.awayForText!.Value);
+    }
+
+    [Theory]
+    [InlineData(59, "0 min", "0 мин")]
+    [InlineData(3599, "59 min", "59 мин")]
+    [InlineData(3600, "1 h 0 min", "1 ч 0 мин")]
+    [InlineData(86399, "23 h 59 min", "23 ч 59 мин")]
+    [InlineData(86400, "1 d 0 h", "1 д 0 ч")]
+    public void A_time_away_reads_in_minutes_hours_or_days(int seconds, string english, string russian)
+    {
+        var text = new GameText { durationMinutes = "{0} min", durationHoursMinutes = "{0} h {1} min", durationDaysHours = "{0} d {1} h" };
+        Assert.Equal(english, OfflineEarning.Duration(seconds, text));
+        text = new GameText { durationMinutes = "{0} мин", durationHoursMinutes = "{0} ч {1} мин", durationDaysHours = "{0} д {1} ч" };
+        Assert.Equal(russian, OfflineEarning.Duration(seconds, text));
+    }
+
+    [Theory]
     [InlineData(0, 1f)] // exactly a tenth of the earning per second away
     [InlineData(3, 1.3f)]
     [InlineData(10, 2f)]

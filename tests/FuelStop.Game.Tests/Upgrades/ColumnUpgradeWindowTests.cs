@@ -212,6 +212,30 @@ public sealed class ColumnUpgradeWindowTests
         Assert.Equal([12, 12, 12, 12], FuelKinds.All.Select(k => k.Level));
     }
 
+    // Each free button hides itself, not another kind's: with all four on show, only the tapped one goes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ATapOnAKindsFreeButtonHidesThatButtonAndAsksForThatKindsVideo(int kind)
+    {
+        var scene = new UpgradesScene(new ScriptedAds(defaultReady: true), levels: [12, 12, 12, 12]);
+        scene.OpenPumps();
+        for (int k = 0; k < 4; k++)
+        {
+            scene.Object(UpgradesScene.PumpRow(k, "Free")).SetActive(true);
+        }
+
+        Assert.True(scene.Host.Click(UpgradesScene.PumpRow(kind, "Free")));
+
+        for (int k = 0; k < 4; k++)
+        {
+            Assert.Equal(k != kind, scene.Object(UpgradesScene.PumpRow(k, "Free")).ActiveSelf);
+        }
+        Assert.Equal(FuelKinds.All[kind].LevelType, scene.Host.Scene.AdvertisingManager!.rewardVideoType);
+    }
+
     [Fact]
     public void TheFreeButtonsAndTheNoteStartHidden()
     {
@@ -223,6 +247,49 @@ public sealed class ColumnUpgradeWindowTests
             Assert.False(scene.Object(UpgradesScene.PumpRow(kind, "Free")).ActiveSelf);
             Assert.Same(scene.Button(UpgradesScene.PumpRow(kind, "Free")), scene.Pumps.rewardButtons[kind]);
         }
+        Assert.False(scene.Object(UpgradesBuilder.FreeTextPath).ActiveSelf);
+    }
+    [Fact]
+    public void While_a_free_level_is_offered_a_tap_anywhere_on_the_purchase_button_starts_the_break_and_the_note_goes_with_the_offer()
+    {
+        var ads = new ScriptedAds(defaultReady: true);
+        var scene = new UpgradesScene(ads, levels: [20, 8, 0, 0]);
+        scene.OpenPumps();
+        scene.HoldCars();
+        scene.Run(31);
+        int kind = Array.FindIndex(scene.Pumps.rewardButtons, b => b.SceneObject.ActiveSelf);
+        Assert.True(kind >= 0, "an offer after thirty seconds");
+        Assert.True(scene.Object(UpgradesBuilder.FreeTextPath).ActiveSelf);
+        float coins = GameData.Coins.GetValue();
+        int level = FuelKinds.All[kind].Level;
+
+        // Near the purchase button's left edge, where the old badge did not reach.
+        var buy = RectTransform.GetRect(scene.Object(UpgradesScene.PumpRow(kind, "Buy")));
+        scene.Host.World.Pointer.Tap(Canvas.CanvasToScreen(new System.Numerics.Vector2(buy.X + 12, buy.Center.Y)));
+        scene.Step();
+
+        Assert.Single(ads.Shown);
+        Assert.Equal(coins, GameData.Coins.GetValue());
+        Assert.Equal(level, FuelKinds.All[kind].Level);
+        Assert.False(scene.Pumps.rewardButtons[kind].SceneObject.ActiveSelf);
+        Assert.False(scene.Object(UpgradesBuilder.FreeTextPath).ActiveSelf, "the note goes with the offer");
+    }
+
+    [Fact]
+    public void An_offer_whose_break_can_no_longer_be_shown_is_withdrawn_with_its_note()
+    {
+        var ads = new ScriptedAds(defaultReady: true);
+        var scene = new UpgradesScene(ads, levels: [20, 8, 0, 0]);
+        scene.OpenPumps();
+        scene.HoldCars();
+        scene.Run(31);
+        Assert.Contains(scene.Pumps.rewardButtons, b => b.SceneObject.ActiveSelf);
+
+        ads.SetReady(AdNetwork.Default, false);
+        ads.SetReady(AdNetwork.Second, false);
+        scene.Run(6);
+
+        Assert.DoesNotContain(scene.Pumps.rewardButtons, b => b.SceneObject.ActiveSelf);
         Assert.False(scene.Object(UpgradesBuilder.FreeTextPath).ActiveSelf);
     }
 }
