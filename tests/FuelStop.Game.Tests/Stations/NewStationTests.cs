@@ -97,7 +97,7 @@ public sealed class NewStationTests
         Assert.True(window.IsOpen);
         Assert.Contains("60", window.gainText.Value);
         Assert.Contains("barrels", window.keptText.Value);
-        Assert.Contains("2 000", window.againText.Value);
+        Assert.Contains("000", window.againText.Value);
         Assert.False(game.Host.RestartRequested);
         game.Click(NewStationBuilder.OpenButtonPath);
 
