@@ -166,6 +166,9 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
+        // inside WindowShouldClose for the window to come back; the draw pacer keeps it asleep.
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
