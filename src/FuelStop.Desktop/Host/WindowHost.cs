@@ -132,11 +132,16 @@ public sealed class WindowHost
         finally
         {
             host.SaveNow();
-            if (!preferences.IsReadOnly)
+            // A folder another copy took since (its lock file went) keeps that copy's files.
+            bool folderOurs = preferences.WriteGuard?.Invoke() == null;
+            if (!preferences.IsReadOnly && folderOurs)
             {
                 host.KeepSaveCopy();
             }
-            _placement.Keep();
+            if (folderOurs)
+            {
+                _placement.Keep();
+            }
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
@@ -161,6 +166,9 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
+        // inside WindowShouldClose for the window to come back; the draw pacer keeps it asleep.
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)

@@ -64,21 +64,30 @@ public static class FontFileCheck
     {
         private readonly byte[] _data;
         private readonly long _cmap;
-        private readonly long _loca;
-        private readonly long _glyf;
-        private readonly long _glyfEnd;
-        private readonly bool _longLoca;
-        private readonly int _numGlyphs;
         private readonly long _indexMap;
-        private readonly float _scale;
-        private readonly bool _outlinesInCff;
-        private readonly long _hmtx;
-        private readonly int _longMetrics;
+        private long _loca;
+        private long _glyf;
+        private long _glyfEnd;
+        private bool _longLoca;
+        private int _numGlyphs;
+        private float _scale;
+        private bool _outlinesInCff;
+        private long _hmtx;
+        private int _longMetrics;
 
-        // Long on purpose: the font file's tables read in the order they depend on one another, each checked where it is read.
         public Font(byte[] data)
         {
             _data = data;
+            CheckHeader();
+            _cmap = Table("cmap", 4, required: true);
+            long head = Table("head", 54, required: true);
+            ReadMetrics(head);
+            ReadOutlines(head);
+            _indexMap = IndexMap();
+        }
+
+        private void CheckHeader()
+        {
             uint version = U32(0);
             if (version == 0x74746366)
             {
@@ -88,16 +97,18 @@ public static class FontFileCheck
             {
                 throw new DamagedFont("no TrueType or OpenType header");
             }
-            int tables = U16(4);
-            if (tables == 0)
+            if (U16(4) == 0)
             {
                 throw new DamagedFont("an empty table directory");
             }
-            _cmap = Table("cmap", 4, required: true);
-            long head = Table("head", 54, required: true);
+        }
+
+        // The glyph count, the horizontal metrics and the scale of the rasteriser's pixel height.
+        private void ReadMetrics(long head)
+        {
             long hhea = Table("hhea", 36, required: true);
             long maxp = Table("maxp", 6, required: true);
-            long hmtx = _hmtx = Table("hmtx", 0, required: true);
+            _hmtx = Table("hmtx", 0, required: true);
             _numGlyphs = U16(maxp + 4);
             if (_numGlyphs == 0)
             {
@@ -108,39 +119,39 @@ public static class FontFileCheck
             {
                 throw new DamagedFont($"head gives {unitsPerEm} units per em");
             }
-            int longMetrics = _longMetrics = U16(hhea + 34);
-            if (longMetrics == 0 || longMetrics > _numGlyphs)
+            _longMetrics = U16(hhea + 34);
+            if (_longMetrics == 0 || _longMetrics > _numGlyphs)
             {
-                throw new DamagedFont($"hhea gives {longMetrics} metrics for {_numGlyphs} glyphs");
+                throw new DamagedFont($"hhea gives {_longMetrics} metrics for {_numGlyphs} glyphs");
             }
             // The advance of every glyph past the long metrics is the last long one; each still has its side bearing.
-            Need(hmtx, 4L * longMetrics + 2L * (_numGlyphs - longMetrics), "hmtx");
+            Need(_hmtx, 4L * _longMetrics + 2L * (_numGlyphs - _longMetrics), "hmtx");
             int height = S16(hhea + 4) - S16(hhea + 6);
             if (height <= 0)
             {
                 throw new DamagedFont("hhea gives no height between ascender and descender");
             }
             _scale = (float)PixelHeight / height;
+        }
 
+        private void ReadOutlines(long head)
+        {
             _glyf = Table("glyf", 0, required: false);
             if (_glyf < 0)
             {
                 // Outlines in a CFF table: its charstrings are left to the rasteriser; the table must be whole.
                 Table("CFF ", 4, required: true);
                 _outlinesInCff = true;
+                return;
             }
-            else
+            _glyfEnd = _glyf + TableLength("glyf");
+            int format = S16(head + 50);
+            if (format is not (0 or 1))
             {
-                _glyfEnd = _glyf + TableLength("glyf");
-                int format = S16(head + 50);
-                if (format is not (0 or 1))
-                {
-                    throw new DamagedFont($"head gives glyph location format {format}");
-                }
-                _longLoca = format == 1;
-                _loca = Table("loca", (_numGlyphs + 1L) * (_longLoca ? 4 : 2), required: true);
+                throw new DamagedFont($"head gives glyph location format {format}");
             }
-            _indexMap = IndexMap();
+            _longLoca = format == 1;
+            _loca = Table("loca", (_numGlyphs + 1L) * (_longLoca ? 4 : 2), required: true);
         }
 
         /// <summary>The glyph the rasteriser finds for the codepoint, read as it reads the character map.</summary>
