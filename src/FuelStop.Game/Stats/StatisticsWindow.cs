@@ -120,7 +120,8 @@ public sealed class StatisticsWindow : PopupWindow
         _laidOut = size;
         card.SizeDelta = size;
         card.SceneObject.LocalScale = new Vector3(scale, scale, 1);
-        int columns = wide ? 4 : 2;
+        // The tall card is narrow: its totals stand one under another, at full width.
+        int columns = wide ? 4 : tall ? 1 : 2;
         float cellHeight = 95;
         float rows = totalCells.Length / columns;
         PlaceStrip(totals, 150, rows * cellHeight + (rows - 1) * 12);
