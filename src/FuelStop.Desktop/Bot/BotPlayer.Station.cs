@@ -21,6 +21,7 @@ internal sealed partial class BotPlayer
         SettingsBuilder.StatisticsButtonPath,
     ];
 
+    // Long on purpose: the bot's choices at the station in order of priority, the first that acts ends the frame; read best as one list.
     private bool Station(double now)
     {
         if (_screen.Find(UpgradesBuilder.ColumnsPanelPath) is { ActiveInHierarchy: true })
@@ -108,7 +109,7 @@ internal sealed partial class BotPlayer
             foreach (var row in rows)
             {
                 var free = _screen.ButtonAtPath(rowsPath + "/" + row + "/Free");
-                if (Video(free, "free level"))
+                if (Video(free))
                 {
                     return true;
                 }

@@ -25,7 +25,7 @@ internal sealed partial class BotPlayer
                 string path = answer < 0.6 ? SettingsBuilder.LaterButtonPath : answer < 0.9 ? SettingsBuilder.NoButtonPath : SettingsBuilder.RateButtonPath;
                 return PressPath(path) || CloseAnyhow(window);
             case OfflineEarning offline:
-                if (Video(offline.rewardButton, "offline x2"))
+                if (Video(offline.rewardButton))
                 {
                     return true;
                 }
@@ -124,7 +124,7 @@ internal sealed partial class BotPlayer
         }
         if (speed.remainingTime < _speedTarget)
         {
-            if (Video(speed.rewardButton, "speed x2"))
+            if (Video(speed.rewardButton))
             {
                 return true;
             }
@@ -142,7 +142,7 @@ internal sealed partial class BotPlayer
     private bool Bonus(BonusesPanels panel)
     {
         string name = panel.IsMoneyPanel ? "money x2" : "pumps x2";
-        if (_random.NextDouble() < 0.7 && Video(panel.rewardButton, name))
+        if (_random.NextDouble() < 0.7 && Video(panel.rewardButton))
         {
             return true;
         }
@@ -155,15 +155,7 @@ internal sealed partial class BotPlayer
         return CloseAnyhow(panel);
     }
 
-    private bool Video(Button? button, string what)
-    {
-        if (!Press(button))
-        {
-            return false;
-        }
-        _tally.VideoAsked(what);
-        return true;
-    }
+    private bool Video(Button? button) => Press(button);
 
     // Barrels go to improvements first; a bonus only takes what the next improvement does not need.
     private bool SpareBarrels()

@@ -3,7 +3,6 @@ namespace FuelStop.Desktop.Bot;
 /// <summary>What the bot did with its taps, over the whole run (every start of the game).</summary>
 internal sealed class BotTally
 {
-    private readonly SortedDictionary<string, int> _videosAsked = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, int> _bought = new(StringComparer.Ordinal);
 
     public int LevelsBought { get; set; }
@@ -25,13 +24,9 @@ internal sealed class BotTally
     /// <summary>Pauses the bot found on screen (a stray tap on the settings' pause button) and played on from.</summary>
     public int Resumes { get; set; }
 
-    /// <summary>Videos asked for, by what they were for.</summary>
-    public IReadOnlyDictionary<string, int> VideosAsked => _videosAsked;
-
     /// <summary>Bonuses paid with barrels, by name.</summary>
     public IReadOnlyDictionary<string, int> Bought => _bought;
 
-    public void VideoAsked(string what) => Add(_videosAsked, what);
 
     public void BoughtWithBarrels(string what) => Add(_bought, what);
 

@@ -92,6 +92,7 @@ internal sealed class RoadWatch
         return new RoadWatch(traffic, cars.ToArray(), sizes, containers, labels, now);
     }
 
+    // Long on purpose: the road's invariants in one pass over the cars, one block each, in the order a breach is reported.
     public Breach? Check(double now)
     {
         Array.Clear(_laneHasCar);

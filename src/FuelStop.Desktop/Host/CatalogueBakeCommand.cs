@@ -15,6 +15,7 @@ public static class CatalogueBakeCommand
 {
     public static int Run(BakeOptions options) => Run(options, Console.Out, Console.Error);
 
+    // Long on purpose: a developer's command run top to bottom (read, measure, bake, write, report), each step with its own message.
     public static int Run(BakeOptions options, TextWriter output, TextWriter error)
     {
         string cwd = Directory.GetCurrentDirectory();

@@ -1,9 +1,15 @@
+using System.Collections.Concurrent;
+using FuelStop.Engine;
+
 namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// An operating-system lock on <c>fuelstop.lock</c> in the data folder, held for the whole run, so
 /// that two copies of the game never write the same save in turn. The system drops it when the
-/// process ends in any way, a crash included, so a stale lock file never blocks the next start.
+/// process ends in any way, a crash included, so a stale lock file never blocks the next start; a
+/// stale one left read-only is replaced. The lock lives on the file, not on its name: a lock file
+/// deleted or replaced under a running game lets another copy start, so the game asks
+/// <see cref="LostBecause"/> before each save and stops saving once its file is gone.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -12,15 +18,38 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The exit code of a start refused because another copy holds the folder.</summary>
     public const int AlreadyRunning = 3;
 
-    private readonly FileStream _stream;
+    // The locks this process holds, by folder, for the stores that write there.
+    private static readonly ConcurrentDictionary<string, DataFolderLock> Held = new(StringComparer.Ordinal);
 
-    private DataFolderLock(FileStream stream, string path)
+    private readonly FileStream _stream;
+    private readonly DateTime _stamp;
+    private readonly string? _linkedAs;
+    private string? _lostBecause;
+
+    private DataFolderLock(FileStream stream, string folder, string path)
     {
         _stream = stream;
+        Folder = folder;
         FilePath = path;
+        // Where the file's name cannot be followed to its handle, its time of writing tells it from a file made in its place.
+        _stamp = new DateTime(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond + Random.Shared.Next(1, (int)TimeSpan.TicksPerSecond), DateTimeKind.Utc);
+        try
+        {
+            File.SetLastWriteTimeUtc(stream.SafeFileHandle, _stamp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _stamp = File.GetLastWriteTimeUtc(stream.SafeFileHandle);
+        }
+        _linkedAs = HandleName();
     }
 
+    public string Folder { get; }
+
     public string FilePath { get; }
+
+    /// <summary>The lock this process holds on the folder, or null.</summary>
+    public static DataFolderLock? HeldOn(string folder) => Held.GetValueOrDefault(Path.GetFullPath(folder));
 
     /// <summary>
     /// Takes the lock of an existing folder. Null when it cannot: <paramref name="heldElsewhere"/>
@@ -32,10 +61,10 @@ public sealed class DataFolderLock : IDisposable
         heldElsewhere = false;
         try
         {
-            // Sharing nothing is an exclusive advisory lock (flock) on Unix and a share lock on Windows.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var taken = new DataFolderLock(Open(path), Path.GetFullPath(folder), path);
+            Held[taken.Folder] = taken;
             reason = "";
-            return new DataFolderLock(stream, path);
+            return taken;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -50,6 +79,94 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// Why this game must no longer write in its folder: its lock file was deleted, moved or
+    /// replaced, so another copy may be running there. Null while the file is still the one locked.
+    /// Once lost, lost for the run.
+    /// </summary>
+    public string? LostBecause()
+    {
+        if (_lostBecause == null && !StillInPlace())
+        {
+            _lostBecause = "another copy of the game may be using this data folder: its lock file was deleted or replaced";
+            Log.Error($"Lock: '{FilePath}' was deleted or replaced while the game ran, so another copy of Fuel Stop may be using "
+                + $"'{Folder}'; this game saves nothing more there, so that what the other wrote is not overwritten.");
+        }
+        return _lostBecause;
+    }
+
+    public void Dispose()
+    {
+        Held.TryRemove(new KeyValuePair<string, DataFolderLock>(Folder, this));
+        _stream.Dispose();
+    }
+
+    // Sharing nothing is an exclusive advisory lock (flock) on Unix and a share lock on Windows.
+    private static FileStream Open(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            return ReplaceReadOnly(path);
+        }
+    }
+
+    // A lock file left read-only (by a copy tool, a restore, another user's run) locks as well read
+    // for reading; a copy that holds it still makes this throw. Held, it is replaced by a fresh one
+    // where the folder allows, else kept as the lock.
+    private static FileStream ReplaceReadOnly(string path)
+    {
+        var stale = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        try
+        {
+            File.Delete(path);
+            var fresh = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+            stale.Dispose();
+            Log.Info($"Lock: the read-only lock file '{path}' left behind was replaced.");
+            return fresh;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"Lock: the lock file '{path}' is read-only and cannot be replaced ({e.Message}); it is held as it is.");
+            return stale;
+        }
+    }
+
+    private bool StillInPlace()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            // A file opened without sharing cannot be deleted or renamed there.
+            return true;
+        }
+        if (_linkedAs != null)
+        {
+            return HandleName() == _linkedAs;
+        }
+        return File.Exists(FilePath) && File.GetLastWriteTimeUtc(FilePath) == _stamp;
+    }
+
+    // The name the system gives the open file (Linux): its path while it is there, with "(deleted)"
+    // or its new name once it is not. Null where the system offers no such name.
+    private string? HandleName()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        try
+        {
+            return new FileInfo($"/proc/self/fd/{_stream.SafeFileHandle.DangerousGetHandle()}").LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static bool IsHeldElsewhere(IOException e)
     {
         int code = e.HResult & 0xFFFF;
@@ -60,6 +177,4 @@ public sealed class DataFolderLock : IDisposable
         }
         return code == (OperatingSystem.IsMacOS() ? 35 : 11);
     }
-
-    public void Dispose() => _stream.Dispose();
 }

@@ -1,3 +1,5 @@
+using FuelStop.Engine;
+
 namespace FuelStop.Desktop.Host;
 
 /// <summary>Where the game keeps the player's files (data) and its log (state) on this machine.</summary>
@@ -45,7 +47,7 @@ public static class DesktopPaths
         {
             Directory.CreateDirectory(folder);
             string probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "");
+            DataFile.WriteNew(probe, []);
             File.Delete(probe);
             return null;
         }

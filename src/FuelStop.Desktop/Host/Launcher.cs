@@ -33,6 +33,7 @@ public static class Launcher
         return exit;
     }
 
+    // Long on purpose: the start of a run in the order its checks must come (data folder, lock, window or headless), each with its exit code.
     private static int PlayIn(LaunchOptions options, TextWriter output, TextWriter error)
     {
         string dataDir = Path.GetFullPath(options.DataDir ?? DesktopPaths.DefaultDataDir());
@@ -53,6 +54,7 @@ public static class Launcher
                     : "fuelstop: no TrueType font with Cyrillic glyphs was found; install DejaVu Sans (fonts-dejavu) or pass --font FILE");
                 return CommandLine.UsageError;
             }
+            fontPath = CheckedFont(options.Font, fontPath, error);
             if (!DisplayCheck.Reachable())
             {
                 error.WriteLine("fuelstop: " + DisplayCheck.NoDisplayMessage);
@@ -93,6 +95,20 @@ public static class Launcher
                 file.Dispose();
             }
         }
+    }
+
+    // A font given with --font that would crash the rasteriser gives way to the system's, with one line.
+    private static string CheckedFont(string? given, string found, TextWriter error)
+    {
+        if (given == null || FontFileCheck.ProblemOfFile(found) is not { } problem)
+        {
+            return found;
+        }
+        string? system = FontLocator.Find(null);
+        error.WriteLine($"fuelstop: the font '{given}' given with --font is damaged ({problem}); "
+            + (system != null ? $"the interface uses '{system}'" : "the interface uses the built-in font"));
+        // With no system font the atlas refuses the damaged one again and draws with the built-in font.
+        return system ?? found;
     }
 
     private static FileLogSink? OpenLogFile(string stateDir, TextWriter error)

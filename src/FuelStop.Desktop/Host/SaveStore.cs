@@ -15,10 +15,20 @@ public static class SaveStore
     public const string DevSetReason = "--dev-set forces game values and no --data-dir was given";
     public const string BothReason = "--levels and --dev-set force game values and no --data-dir was given";
 
-    public static FilePreferences Open(LaunchOptions options, string dataDir) =>
-        ForcesValues(options) && options.DataDir == null
-            ? FilePreferences.ReadOnly(dataDir, ForcedBecause(options))
-            : new FilePreferences(dataDir);
+    public static FilePreferences Open(LaunchOptions options, string dataDir)
+    {
+        if (ForcesValues(options) && options.DataDir == null)
+        {
+            return FilePreferences.ReadOnly(dataDir, ForcedBecause(options));
+        }
+        var preferences = new FilePreferences(dataDir);
+        // Another copy that started on the folder after its lock file went away owns what is there now.
+        if (DataFolderLock.HeldOn(dataDir) is { } held)
+        {
+            preferences.WriteGuard = held.LostBecause;
+        }
+        return preferences;
+    }
 
     public static bool ForcesValues(LaunchOptions options) => options.Levels != null || options.DevSet != null;
 

@@ -67,23 +67,7 @@ public sealed class WindowHost
         using var frontRequests = _frontRequests = FrontRequests.Listen(_dataDir);
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
-        var services = Services();
-        var building = Task.Run(() =>
-        {
-            var built = GameHost.Create(services, new GameOptions
-            {
-                Language = _options.Language,
-                Levels = _options.Levels,
-                DevSet = _options.DevSet,
-                ShowFps = _options.ShowFps,
-                ColumnsBonus = _options.ColumnsBonus,
-                AwaySeconds = _options.Away,
-                BonusCar = _options.BonusCar,
-                AdvanceManualClock = false,
-            });
-            Renderer.PrepareScene(built.World);
-            return built;
-        });
+        var building = BuildScene(Services());
 
         double entered = FrameTiming.SinceProcessStart();
         if (!OpenWindow(info.GameTitle))
@@ -107,6 +91,31 @@ public sealed class WindowHost
         }
         FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
         var capture = new FrameCapture(_options.Screenshot, share);
+        return PlayThenClose(host, renderer, fontPath, Services, audio, preferences, notifications, capture);
+    }
+
+    /// <summary>Makes the game and prepares its scene for drawing on a worker, while the window opens.</summary>
+    private Task<GameHost> BuildScene(GameServices services) => Task.Run(() =>
+    {
+        var built = GameHost.Create(services, new GameOptions
+        {
+            Language = _options.Language,
+            Levels = _options.Levels,
+            DevSet = _options.DevSet,
+            ShowFps = _options.ShowFps,
+            ColumnsBonus = _options.ColumnsBonus,
+            AwaySeconds = _options.Away,
+            BonusCar = _options.BonusCar,
+            AdvanceManualClock = false,
+        });
+        Renderer.PrepareScene(built.World);
+        return built;
+    });
+
+    /// <summary>Plays until the window closes (a new game for each save chosen from the history), saves, closes; the exit code.</summary>
+    private int PlayThenClose(GameHost host, Renderer renderer, string fontPath, Func<GameServices> services,
+        IAudioBackend audio, FilePreferences preferences, DesktopNotifications notifications, FrameCapture capture)
+    {
         try
         {
             Loop(host, renderer, audio, preferences, notifications, capture);
@@ -114,7 +123,7 @@ public sealed class WindowHost
             while (host.RestartRequested)
             {
                 renderer.Dispose();
-                host = host.Restart(Services());
+                host = host.Restart(services());
                 Renderer.PrepareScene(host.World);
                 renderer = new Renderer(host.World, fontPath);
                 Loop(host, renderer, audio, preferences, notifications, capture);
@@ -123,11 +132,16 @@ public sealed class WindowHost
         finally
         {
             host.SaveNow();
-            if (!preferences.IsReadOnly)
+            // A folder another copy took since (its lock file went) keeps that copy's files.
+            bool folderOurs = preferences.WriteGuard?.Invoke() == null;
+            if (!preferences.IsReadOnly && folderOurs)
             {
                 host.KeepSaveCopy();
             }
-            _placement.Keep();
+            if (folderOurs)
+            {
+                _placement.Keep();
+            }
             (renderer as IDisposable)?.Dispose();
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
@@ -152,6 +166,9 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
+        // inside WindowShouldClose for the window to come back; the draw pacer keeps it asleep.
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)

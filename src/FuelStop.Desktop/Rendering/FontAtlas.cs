@@ -168,6 +168,12 @@ internal sealed unsafe class FontAtlas : IDisposable
             Log.Warning($"font '{path}' cannot be read ({e.Message})");
             return null;
         }
+        // The rasteriser trusts every offset in the file: a damaged font would crash it, not fail.
+        if (FontFileCheck.Problem(file, codepoints) is { } problem)
+        {
+            Log.Warning($"font '{path}' is damaged ({problem})");
+            return null;
+        }
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)

@@ -51,6 +51,17 @@ public sealed class GlyphAtlasImage
     /// <summary>Packs the glyph bitmaps (coverage 0–255, one byte a pixel) and their grown copies.</summary>
     public static GlyphAtlasImage Build(GlyphMetrics[] glyphs, byte[][] coverage)
     {
+        var bitmaps = Grown(glyphs, coverage);
+        var (slots, height) = PackShelves(glyphs);
+        var pixels = new byte[ChainLength(Width, height, out int levelCount)];
+        WritePixels(pixels, height, glyphs, bitmaps, slots);
+        FillMipmaps(pixels, Width, height);
+        return new GlyphAtlasImage(height, pixels, levelCount, glyphs, slots);
+    }
+
+    /// <summary>Per variant, per glyph, its bitmap: the coverage as it is, then grown by each outline radius.</summary>
+    private static byte[][][] Grown(GlyphMetrics[] glyphs, byte[][] coverage)
+    {
         int variants = Variants;
         var bitmaps = new byte[variants][][];
         bitmaps[0] = coverage;
@@ -64,8 +75,13 @@ public sealed class GlyphAtlasImage
             int g = i % glyphs.Length;
             bitmaps[v][g] = Grow(coverage[g], glyphs[g].Width, glyphs[g].Height, OutlineRadii[v - 1], PaddingOf(v));
         });
+        return bitmaps;
+    }
 
-        // Shelves, tallest first, every slot with its own padding.
+    /// <summary>Shelves, tallest first, every slot with its own padding; the height leaves room for the white square.</summary>
+    private static (Slot[][] Slots, int Height) PackShelves(GlyphMetrics[] glyphs)
+    {
+        int variants = Variants;
         var order = new List<(int Variant, int Glyph)>();
         for (int v = 0; v < variants; v++)
         {
@@ -104,14 +120,17 @@ public sealed class GlyphAtlasImage
             shelf = Math.Max(shelf, h);
         }
         // Room below the last shelf for the white square; a height of whole tiles, not a power of two.
-        int height = (y + shelf + 4 + 63) / 64 * 64;
+        return (slots, (y + shelf + 4 + 63) / 64 * 64);
+    }
 
-        var pixels = new byte[ChainLength(Width, height, out int levelCount)];
+    /// <summary>The first level: white everywhere, each bitmap's coverage in its slot, and the white square in the corner.</summary>
+    private static void WritePixels(byte[] pixels, int height, GlyphMetrics[] glyphs, byte[][][] bitmaps, Slot[][] slots)
+    {
         for (int i = 0; i < Width * height * 2; i += 2)
         {
             pixels[i] = 255;
         }
-        for (int v = 0; v < variants; v++)
+        for (int v = 0; v < Variants; v++)
         {
             int grow = v == 0 ? 0 : PaddingOf(v);
             for (int g = 0; g < glyphs.Length; g++)
@@ -139,8 +158,6 @@ public sealed class GlyphAtlasImage
                 pixels[((height - dy) * Width + Width - dx) * 2 + 1] = 255;
             }
         }
-        FillMipmaps(pixels, Width, height);
-        return new GlyphAtlasImage(height, pixels, levelCount, glyphs, slots);
     }
 
     // Made here rather than by the driver, which would build (and, on a software renderer, compile) a

@@ -61,6 +61,7 @@ internal sealed class StaticBatchPlan
     /// the driver would only drop after shading their corners, are left out. The geometry is merged
     /// again when the camera or the window's shape changes.
     /// </summary>
+    // Long on purpose: one pass that decides, per batch, whether the merged geometry still holds; its steps share the pass's counters.
     public bool Update(List<MeshFilter> filters, Viewpoint? viewpoint)
     {
         _frame++;

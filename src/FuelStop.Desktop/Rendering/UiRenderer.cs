@@ -112,6 +112,26 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         {
             return;
         }
+        var (animator, scroll, button, isHole) = PartsOf(obj);
+        if (animator != null)
+        {
+            alpha *= animator.Alpha;
+        }
+        if (alpha <= 0.003f)
+        {
+            return;
+        }
+        var rect = frame.CanvasRect;
+        if (Overlaps(rect))
+        {
+            DrawComponents(obj, rect, frame.Scale.Y, alpha, button, isHole);
+        }
+        DrawChildren(obj, frame, alpha, scroll != null ? rect : null);
+    }
+
+    /// <summary>The components that change how an object is drawn: its fade, a scroll list's clip, the button that tints it, a see-through hole.</summary>
+    private static (Animator? Animator, ScrollView? Scroll, Button? Button, bool IsHole) PartsOf(SceneObject obj)
+    {
         var components = obj.Components;
         Animator? animator = null;
         ScrollView? scroll = null;
@@ -135,43 +155,39 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                     break;
             }
         }
-        if (animator != null)
+        return (animator, scroll, button, isHole);
+    }
+
+    private void DrawComponents(SceneObject obj, UiRect rect, float scale, float alpha, Button? button, bool isHole)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            alpha *= animator.Alpha;
-        }
-        if (alpha <= 0.003f)
-        {
-            return;
-        }
-        var rect = frame.CanvasRect;
-        bool visible = Overlaps(rect);
-        if (visible)
-        {
-            for (int i = 0; i < components.Count; i++)
+            if (components[i] is EngineImage image && !isHole)
             {
-                if (components[i] is EngineImage image && !isHole)
-                {
-                    DrawImage(obj, image, rect, alpha, button);
-                }
-                else if (components[i] is Text text)
-                {
-                    DrawText(text, rect, frame.Scale.Y, alpha);
-                }
-                else if (components[i] is Plot plot)
-                {
-                    DrawPlot(plot, rect, alpha);
-                }
+                DrawImage(obj, image, rect, alpha, button);
+            }
+            else if (components[i] is Text text)
+            {
+                DrawText(text, rect, scale, alpha);
+            }
+            else if (components[i] is Plot plot)
+            {
+                DrawPlot(plot, rect, alpha);
             }
         }
-        bool clipped = false;
+    }
+
+    /// <summary>The children in order, clipped to <paramref name="clipTo"/> (a scroll list's rectangle) when one is given.</summary>
+    private void DrawChildren(SceneObject obj, UiFrame frame, float alpha, UiRect? clipTo)
+    {
         Vector4 previousClip = _clip;
         bool previousClipping = _clipping;
-        if (scroll != null)
+        if (clipTo is { } rect)
         {
             var px = ToPixels(rect);
             var clip = _clipping ? Intersect(_clip, px) : px;
             SetClip(clip);
-            clipped = true;
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
@@ -183,7 +199,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             }
             DrawObject(child, frame.Child(child), alpha);
         }
-        if (clipped)
+        if (clipTo != null)
         {
             if (previousClipping)
             {
@@ -379,6 +395,8 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            // The texture holds them now; a picture that can decode them again lets its own go.
+            sprite.ReleasePixels();
             return texture;
         }
     }
@@ -393,34 +411,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         {
             return;
         }
-        if (!_texts.TryGetValue(text, out var entry))
-        {
-            entry = new TextEntry();
-            _texts[text] = entry;
-        }
-        if (entry.Version != text.Version)
-        {
-            entry.Count = FontAtlas.Decode(text.Chars, ref entry.Codepoints);
-            if (entry.Units.Length < entry.Count)
-            {
-                entry.Units = new float[entry.Codepoints.Length];
-            }
-            for (int i = 0; i < entry.Count; i++)
-            {
-                entry.Units[i] = _font.UnitAdvance(entry.Codepoints[i]);
-            }
-            entry.Version = text.Version;
-            entry.LayoutSize = -1;
-        }
-        float size = text.FontSize * scale;
-        if (entry.LayoutSize != size || entry.LayoutWidth != rect.Width || entry.LayoutHeight != rect.Height)
-        {
-            entry.FittedSize = TextLayout.Fit(
-                entry.Codepoints.AsSpan(0, entry.Count), entry.Units.AsSpan(0, entry.Count), size, rect.Width, rect.Height, entry.Lines);
-            entry.LayoutSize = size;
-            entry.LayoutWidth = rect.Width;
-            entry.LayoutHeight = rect.Height;
-        }
+        var entry = LaidOut(text, rect, text.FontSize * scale);
         var px = ToPixels(rect);
         float sizePx = entry.FittedSize * _map.Scale;
         if (sizePx < 1f)
@@ -452,6 +443,39 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             }
             _font.DrawRun(entry.Codepoints, line.Start, line.Count, at, sizePx, fill);
         }
+    }
+
+    /// <summary>The label's code points and lines, decoded again only when its text changed and laid out again only when its size or box did.</summary>
+    private TextEntry LaidOut(Text text, UiRect rect, float size)
+    {
+        if (!_texts.TryGetValue(text, out var entry))
+        {
+            entry = new TextEntry();
+            _texts[text] = entry;
+        }
+        if (entry.Version != text.Version)
+        {
+            entry.Count = FontAtlas.Decode(text.Chars, ref entry.Codepoints);
+            if (entry.Units.Length < entry.Count)
+            {
+                entry.Units = new float[entry.Codepoints.Length];
+            }
+            for (int i = 0; i < entry.Count; i++)
+            {
+                entry.Units[i] = _font.UnitAdvance(entry.Codepoints[i]);
+            }
+            entry.Version = text.Version;
+            entry.LayoutSize = -1;
+        }
+        if (entry.LayoutSize != size || entry.LayoutWidth != rect.Width || entry.LayoutHeight != rect.Height)
+        {
+            entry.FittedSize = TextLayout.Fit(
+                entry.Codepoints.AsSpan(0, entry.Count), entry.Units.AsSpan(0, entry.Count), size, rect.Width, rect.Height, entry.Lines);
+            entry.LayoutSize = size;
+            entry.LayoutWidth = rect.Width;
+            entry.LayoutHeight = rect.Height;
+        }
+        return entry;
     }
 
     // ---- helpers -----------------------------------------------------------------------

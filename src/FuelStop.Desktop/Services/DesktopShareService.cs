@@ -38,6 +38,16 @@ public sealed class DesktopShareService : IShareService
             name += ".png";
         }
         PendingCapture = Path.Combine(Folder, name);
+        try
+        {
+            // The picture is written by the renderer, which would follow a link: none may stand in its way.
+            DataFile.SetAsideLink(Folder);
+            DataFile.SetAsideLink(PendingCapture);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Share: {e.Message}.");
+        }
         return PendingCapture;
     }
 

@@ -15,6 +15,9 @@ public sealed class DesktopSystemInfo : ISystemInfo
     /// <summary>Used when the build names no store page, or one that is not a web address.</summary>
     public const string DefaultStoreDetailsAddress = "https://fuelstop.games/store/details";
 
+    /// <summary>Used when the build names no project page, or one that is not a web address.</summary>
+    public const string DefaultProjectPageAddress = "https://fuelstop.games/";
+
     public DesktopSystemInfo(CultureInfo? uiCulture = null, Func<string, string?>? environment = null)
     {
         SystemLanguage = LanguageName(uiCulture ?? CultureInfo.CurrentUICulture, environment ?? Environment.GetEnvironmentVariable);
@@ -23,6 +26,7 @@ public sealed class DesktopSystemInfo : ISystemInfo
         GameTitle = TitleOf(assembly);
         PrivacyPolicyAddress = AddressOf(assembly, "PrivacyPolicyAddress", DefaultPrivacyPolicyAddress);
         StoreDetailsAddress = AddressOf(assembly, "StoreDetailsAddress", DefaultStoreDetailsAddress);
+        ProjectPageAddress = AddressOf(assembly, "ProjectPageAddress", DefaultProjectPageAddress);
     }
 
     public string SystemLanguage { get; }
@@ -36,6 +40,9 @@ public sealed class DesktopSystemInfo : ISystemInfo
     public string PrivacyPolicyAddress { get; }
 
     public string StoreDetailsAddress { get; }
+
+    /// <summary>The downloaded game's "store": Rate Us and the share text lead here.</summary>
+    public string ProjectPageAddress { get; }
 
     /// <summary>The English name of the language ("Russian"); the locale variables decide when the culture is the invariant one.</summary>
     internal static string LanguageName(CultureInfo culture, Func<string, string?> environment)

@@ -23,8 +23,6 @@ public sealed class FreedesktopNotifier : IDisposable
         _appName = appName;
     }
 
-    public bool CanShow => _connection != null;
-
     /// <summary>Sends the reminder; the task ends when the desktop has answered (it never fails).</summary>
     public Task Show(NotificationContent content) => _connection == null ? Task.CompletedTask : Send(_connection, content);
 

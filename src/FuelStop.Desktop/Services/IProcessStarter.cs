@@ -5,4 +5,11 @@ public interface IProcessStarter
 {
     /// <summary>True when the program started.</summary>
     bool Start(string program, IReadOnlyList<string> arguments);
+
+    /// <summary>
+    /// Starts it and watches it for a while: false when it could not start or ended with a failure
+    /// code within <paramref name="watch"/>; true when it ended well or still runs then.
+    /// </summary>
+    Task<bool> StartWatched(string program, IReadOnlyList<string> arguments, TimeSpan watch) =>
+        Task.FromResult(Start(program, arguments));
 }

@@ -13,4 +13,6 @@ public sealed class FixedSystemInfo : ISystemInfo
     public string PrivacyPolicyAddress { get; init; } = "https://fuelstop.games/privacy";
 
     public string StoreDetailsAddress { get; init; } = "https://fuelstop.games/store/details";
+
+    public string? ProjectPageAddress { get; init; }
 }

@@ -17,4 +17,10 @@ public interface ISystemInfo
 
     /// <summary>The store's details page, which takes the app's identifier as its id parameter (a build setting).</summary>
     string StoreDetailsAddress { get; }
+
+    /// <summary>
+    /// The game's own page, where a game downloaded outside any store is rated and talked about (a
+    /// build setting); null where the store's details page serves.
+    /// </summary>
+    string? ProjectPageAddress => null;
 }

@@ -80,6 +80,9 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool IsReadOnly => _readOnlyBecause != null;
 
+    /// <summary>Asked before every write: why this store must not write now (its folder taken by another run), or null.</summary>
+    public Func<string?>? WriteGuard { get; set; }
+
     /// <summary>Where the load came from: "file", "backup", "kept" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
@@ -318,8 +321,15 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         var copy = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in earlier)
         {
-            if (!File.Exists(path) || !PreferencesFile.TryRead(path, copy, out _))
+            if (!File.Exists(path) && !DataFile.IsLink(path))
             {
+                continue;
+            }
+            if (!PreferencesFile.TryRead(path, copy, out var reason))
+            {
+                // Set aside like a damaged newest file, rather than rotated away unseen by the next writes.
+                string? aside = IsReadOnly ? null : MoveAside(path);
+                Log.Warning($"Preferences: the earlier copy '{path}' cannot be read ({reason})" + (aside == null ? "." : $"; it was moved to '{aside}'."));
                 continue;
             }
             foreach (var (key, value) in copy)
@@ -365,6 +375,12 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     {
         if (IsReadOnly)
         {
+            return;
+        }
+        if (WriteGuard?.Invoke() is { } refused)
+        {
+            // Stays dirty and refused: the reason is the guard's to log.
+            WriteFailure = refused;
             return;
         }
         try

@@ -13,6 +13,16 @@ public sealed class FolderAssets : IAssets
 
     public bool Exists(string relativePath) => File.Exists(Resolve(relativePath));
 
+    public byte[] ReadBytes(string relativePath)
+    {
+        var path = Resolve(relativePath);
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"asset not found: {relativePath}", path);
+        }
+        return File.ReadAllBytes(path);
+    }
+
     public string ReadText(string relativePath)
     {
         var path = Resolve(relativePath);

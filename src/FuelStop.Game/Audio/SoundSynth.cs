@@ -35,16 +35,12 @@ internal static class SoundSynth
     }
 
     /// <summary>Mixes one note of <paramref name="gate"/> seconds (plus its release) into the buffer.</summary>
+    // Long on purpose: the per-sample loop keeps its whole state in locals the compiler can hold in registers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddNote(float[] buffer, int sampleRate, double start, double gate, double frequency, float amplitude,
         in SoundSynthVoice voice, bool wrap = false)
     {
-        int first = (int)Math.Round(start * sampleRate);
-        int gateSamples = Math.Max(1, (int)Math.Round(gate * sampleRate));
-        int releaseSamples = Math.Max(1, (int)Math.Round(voice.Release * sampleRate));
-        int attackSamples = Math.Max(1, (int)Math.Round(voice.Attack * sampleRate));
-        int total = gateSamples + releaseSamples;
-
+        var span = SoundSynthSpan.Of(sampleRate, start, gate, voice.Release, voice.Attack);
         float decayStep = voice.Decay > 0 ? (float)Math.Exp(-1.0 / (voice.Decay * sampleRate)) : 1f;
         float sustain = voice.Decay > 0 ? voice.Sustain : 1f;
         float pitchStep = voice.PitchTime > 0 ? (float)Math.Exp(-1.0 / (voice.PitchTime * sampleRate)) : 0f;
@@ -61,25 +57,18 @@ internal static class SoundSynth
         float duty = voice.Duty;
         float vibratoDepth = voice.VibratoDepth;
 
-        var envelope = new SoundSynthEnvelope(gateSamples, releaseSamples, attackSamples, sustain, decayStep, Silence);
+        var envelope = new SoundSynthEnvelope(span.Gate, span.Release, span.Attack, sustain, decayStep, Silence);
         double phaseA = 0;
         double phaseB = 0.37; // detuned partner starts elsewhere so the pair does not begin in step
         double vibratoPhase = 0;
         float y1 = 0f;
         float y2 = 0f;
-        int length = buffer.Length;
 
-        for (int n = 0; n < total; n++)
+        for (int n = 0; n < span.Total; n++)
         {
-            int index = SampleIndex(first + n, length, wrap);
-            if (index < 0)
+            if (!span.Next(ref envelope, n, buffer.Length, wrap, out int index, out float env))
             {
                 break;
-            }
-
-            if (!envelope.Next(n, out float env))
-            {
-                break; // a struck note that has died away: the rest would be silence (and slow denormals)
             }
 
             double step = baseStep * (1.0 + pitchExcess);
@@ -123,34 +112,23 @@ internal static class SoundSynth
     public static void AddNoise(float[] buffer, int sampleRate, double start, double gate, float amplitude,
         in SoundSynthNoise noise, bool wrap = false)
     {
-        int first = (int)Math.Round(start * sampleRate);
-        int gateSamples = Math.Max(1, (int)Math.Round(gate * sampleRate));
-        int releaseSamples = Math.Max(1, (int)Math.Round(noise.Release * sampleRate));
-        int attackSamples = Math.Max(1, (int)Math.Round(noise.Attack * sampleRate));
-        int total = gateSamples + releaseSamples;
+        var span = SoundSynthSpan.Of(sampleRate, start, gate, noise.Release, noise.Attack);
         float decayStep = noise.Decay > 0 ? (float)Math.Exp(-1.0 / (noise.Decay * sampleRate)) : 1f;
         float low = noise.HighCut > 0 ? OnePoleCoefficient(noise.HighCut, sampleRate) : 1f;
         float high = noise.LowCut > 0 ? OnePoleCoefficient(noise.LowCut, sampleRate) : 0f;
         uint state = noise.Seed == 0 ? 0x9E3779B9u : noise.Seed;
 
         // A burst has no sustain: it dies away at its decay from the first sample.
-        var envelope = new SoundSynthEnvelope(gateSamples, releaseSamples, attackSamples, 0f, decayStep, Silence);
+        var envelope = new SoundSynthEnvelope(span.Gate, span.Release, span.Attack, 0f, decayStep, Silence);
         float hp = 0f;
         float lp1 = 0f;
         float lp2 = 0f;
-        int length = buffer.Length;
 
-        for (int n = 0; n < total; n++)
+        for (int n = 0; n < span.Total; n++)
         {
-            int index = SampleIndex(first + n, length, wrap);
-            if (index < 0)
+            if (!span.Next(ref envelope, n, buffer.Length, wrap, out int index, out float env))
             {
                 break;
-            }
-
-            if (!envelope.Next(n, out float env))
-            {
-                break; // a struck note that has died away: the rest would be silence (and slow denormals)
             }
 
             state ^= state << 13;
@@ -165,11 +143,6 @@ internal static class SoundSynth
             buffer[index] += amplitude * env * lp2;
         }
     }
-
-    // A looping clip (the music) wraps a note's tail round to its start; any other clip ends at its last sample.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int SampleIndex(int index, int length, bool wrap) =>
-        wrap ? index % length : index < length ? index : -1;
 
     /// <summary>One note on its own, gate plus release long, ready to be mixed in many times.</summary>
     public static float[] RenderNote(int sampleRate, double gate, double frequency, in SoundSynthVoice voice)

@@ -11,7 +11,7 @@ public enum PurchaseMode
 /// <summary>
 /// The looks ahead of a purchase of several pump levels. Each level is still bought on its own
 /// through the one purchase path; this only says how many fit and what they cost together, with
-/// the prices the economy will derive on the way (a kind reaching level 10 opens the next row,
+/// the prices the economy will derive on the way (a kind reaching its opening level opens the next row,
 /// which raises every later price).
 /// </summary>
 public static class PurchaseAmount

@@ -238,6 +238,7 @@ public static class GameData
     public static float stationEarned;
 
     /// <summary>Back to the values the record holds when the process starts.</summary>
+    // Long on purpose: one start value per field of the record, in its order, so that none is left out.
     internal static void Reset()
     {
         Coins = default;

@@ -28,8 +28,11 @@ public sealed class LanguageWindow : PopupWindow
     /// <summary>The entries after the first two, each with its language's name and its mark.</summary>
     public List<(string Language, Button Button, SceneObject? Selected)> otherButtons = new();
 
-    /// <summary>The scrolling list, put back at its top when the window opens (optional).</summary>
+    /// <summary>The scrolling list (optional): as the window opens it shows the entry in force.</summary>
     public ScrollView? list;
+
+    /// <summary>The list's distance from one entry's top to the next one's, in its own units.</summary>
+    public float entryStep;
 
     /// <summary>Where the language in force is stored, handed over by the scene builder.</summary>
     public IPreferences preferences = null!;
@@ -67,7 +70,10 @@ public sealed class LanguageWindow : PopupWindow
         }
         if (list != null)
         {
-            list.ScrollOffset = 0f;
+            // From the top, or with the entry in force in the middle where a short window hides it.
+            int index = GameLanguages.All.ToList().FindIndex(l => l.Code == code);
+            float viewport = list.SceneObject.GetComponent<RectTransform>()?.LayoutRect.Height ?? 0f;
+            list.ScrollOffset = index < 0 || (index + 1) * entryStep <= viewport ? 0f : (index + 0.5f) * entryStep - viewport / 2f;
         }
         base.Opened();
     }

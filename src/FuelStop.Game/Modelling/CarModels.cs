@@ -17,6 +17,7 @@ public static class CarModels
         public string TemplateName => TemplatePrefix + DisplayName;
     }
 
+    // Long on purpose: the catalogue's models as a table written in code, one line a car.
     public static IReadOnlyList<Kind> All()
     {
         var kinds = new List<Kind>();

@@ -54,9 +54,6 @@ public sealed class OpenedCarsWindow : PopupWindow
     // Each tile's name label and the catalogue's name it shows in the language in force.
     private readonly List<(Text Label, string CatalogueName)> _tileNames = new();
 
-    /// <summary>Whether the tiles have been built (on the first opening).</summary>
-    public bool TilesBuilt => _previews != null;
-
     protected override void OnEnable() => ListenWhileEnabled.ChangeText(ChangeLanguageText);
 
     protected override void Start() => ChangeLanguageText();

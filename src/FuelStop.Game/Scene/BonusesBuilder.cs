@@ -113,7 +113,21 @@ public static class BonusesBuilder
         var fill = UiKit.Stretch("Fill", track, 5, 5, 5, 5);
         UiKit.Fill(fill, InterfaceStyle.CoinYellow, (TrackHeight - 10f) / 2f * TrackScale);
         window.progressBar = fill.GetComponent<RectTransform>()!;
+        BuildTimedRewards(ctx, window, card, track);
 
+        var step = Top("Step", card, new Vector2(0, -955), new Vector2(400, 70));
+        UiKit.Write(step, "+" + SpeedWindow.TimeText(SpeedWindow.BONUS_SPEED_TIME), 52, InterfaceStyle.CoinYellow);
+        var purchase = Purchase(card, -1080);
+        window.rewardButton = purchase.Video;
+        window.noAdsText = purchase.NoAds;
+        window.barrelsButton = purchase.Barrels;
+        window.textBarrelsPrice = purchase.Price;
+        return window;
+    }
+
+    /// <summary>The three timed rewards under the bar (a tick on the bar, the button, its threshold), and where their barrels fly.</summary>
+    private static void BuildTimedRewards(SceneContext ctx, SpeedWindow window, SceneObject card, SceneObject track)
+    {
         var rewards = UiKit.Stretch("Rewards", card);
         var flights = UiKit.Stretch("Flights", card);
         var rewardButtons = new Button[3];
@@ -142,15 +156,6 @@ public static class BonusesBuilder
         {
             Log.Error("BonusesBuilder: the top bar has no BarrelPill/BarrelIcon; the speed rewards' barrels fly to the window's centre.");
         }
-
-        var step = Top("Step", card, new Vector2(0, -955), new Vector2(400, 70));
-        UiKit.Write(step, "+" + SpeedWindow.TimeText(SpeedWindow.BONUS_SPEED_TIME), 52, InterfaceStyle.CoinYellow);
-        var purchase = Purchase(card, -1080);
-        window.rewardButton = purchase.Video;
-        window.noAdsText = purchase.NoAds;
-        window.barrelsButton = purchase.Barrels;
-        window.textBarrelsPrice = purchase.Price;
-        return window;
     }
 
     /// <summary>A timed reward: disabled until a purchase reaches its threshold, its inner panel pulsing once it may be taken.</summary>

@@ -70,7 +70,15 @@ public static class NewCarsBuilder
 
         window.newCarText = UiKit.Title(card, static t => t.newCar, PopupBuilder.TitleInset, fontSize: 76);
         window.newCarText.Color = InterfaceStyle.CoinYellow;
+        BuildStage(window, card);
+        BuildNextCar(window, card);
+        BuildShare(window, card);
+        return window;
+    }
 
+    /// <summary>The new car on its glowing stage, its name and the bonus it brings.</summary>
+    private static void BuildStage(NewCarWindow window, SceneObject card)
+    {
         var stage = FromTop("Stage", card, 160, new Vector2(780, 600));
         UiKit.Fill(stage, Stage, InterfaceStyle.CardRadius);
         // Rings of faint discs make a soft glow, strongest in the middle; the window gives them the fuel's colour.
@@ -92,7 +100,11 @@ public static class NewCarsBuilder
         UiKit.Fill(bonus, BonusGreen, 42);
         var bonusText = UiKit.Stretch("Text", bonus, 30, 6, 30, 6);
         window.increaseAllParametersText = UiKit.Write(bonusText, "", 46, InterfaceStyle.TextWhite);
+    }
 
+    /// <summary>The next car of the kind, or three stars where the kind has no car left to unlock.</summary>
+    private static void BuildNextCar(NewCarWindow window, SceneObject card)
+    {
         var next = FromTop("NextCar", card, 1000, new Vector2(780, 230));
         UiKit.Fill(next, Well, 30);
         window.nextCar = next;
@@ -110,7 +122,11 @@ public static class NewCarsBuilder
         }
         lastCar.SetActive(false);
         window.lastCarBadge = lastCar;
+    }
 
+    /// <summary>The share button, and the game's name that stands in its place in the screenshot.</summary>
+    private static void BuildShare(NewCarWindow window, SceneObject card)
+    {
         var share = UiKit.Fixed("ShareButton", card, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(560, 140), new Vector2(0.5f, 0));
         UiKit.Fill(share, InterfaceStyle.RoundButton, 70, raycast: true, shadow: true);
         UiKit.Icon("Icon", share, "share", new Vector2(0, 0.5f), new Vector2(80, 0), 84);
@@ -123,7 +139,6 @@ public static class NewCarsBuilder
         UiKit.Write(gameName, window.gameTitle, 100, InterfaceStyle.CoinYellow, outline: true);
         gameName.SetActive(false);
         window.textGameName = gameName;
-        return window;
     }
 
     private static OpenedCarsWindow BuildGallery(SceneContext ctx)

@@ -21,9 +21,6 @@ namespace FuelStop.Game;
 public static class ProgressionBuilder
 {
     public const string OfflineWindowPath = InterfaceBuilder.PopUpsPath + "/OfflineEarning";
-    public const string TasksContentPath = InterfaceBuilder.TasksWindowPath + "/Card/Tasks/Content";
-    public const string VideoButtonPath = OfflineWindowPath + "/Card/Buttons/VideoButton";
-    public const string CollectButtonPath = OfflineWindowPath + "/Card/Buttons/CollectButton";
 
     private const int TasksSortOrder = 31;
 

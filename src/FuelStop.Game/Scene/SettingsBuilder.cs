@@ -162,7 +162,7 @@ public static class SettingsBuilder
     public static void Build(SceneContext ctx)
     {
         var settings = ctx.Settings;
-        var links = new WebLinks(ctx.Services.UrlOpener, ctx.Services.SystemInfo);
+        var links = new WebLinks(ctx.Services.UrlOpener, ctx.Services.SystemInfo) { note = LinkNote.Build(ctx) };
         settings.links = links;
         settings.languagePanel = LanguageWindow(ctx);
         settings.aboutPanel = AboutWindow(ctx);
@@ -263,6 +263,7 @@ public static class SettingsBuilder
         layout.PaddingBottom = LanguageRowGap;
         layout.PaddingSide = 0;
         window.list.Content = content.GetComponent<RectTransform>();
+        window.entryStep = LanguageRowHeight + LanguageRowGap;
 
         foreach (var language in GameLanguages.All)
         {

@@ -20,7 +20,6 @@ namespace FuelStop.Game;
 public static class StatisticsBuilder
 {
     public const string WindowPath = InterfaceBuilder.PopUpsPath + "/StatisticsWindow";
-    public const string ChartsPath = WindowPath + "/Card/Charts";
 
     // Over the settings' windows, under the privacy window.
     private const int SortOrder = 44;

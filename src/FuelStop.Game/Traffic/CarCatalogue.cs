@@ -12,7 +12,7 @@ public static class CarCatalogue
     {
         try
         {
-            var db = CarCatalogueJson.Read(assets.ReadText(AssetPath));
+            var db = CarCatalogueJson.Read(assets.ReadBytes(AssetPath));
             if (db.carDatas.Count > 0)
             {
                 return db;

@@ -44,11 +44,19 @@ public static class CarCatalogueJson
     }
 
     /// <summary>Reads the file and builds every template; throws <see cref="FormatException"/> or <see cref="JsonException"/> on a damaged file.</summary>
-    public static CarsDataBase Read(string json)
+    public static CarsDataBase Read(string json) => Read(System.Text.Encoding.UTF8.GetBytes(json));
+
+    /// <summary>The same from the file's UTF-8 bytes, which are parsed as they are.</summary>
+    public static CarsDataBase Read(ReadOnlyMemory<byte> utf8)
     {
+        // A byte-order mark, as an editor may leave one.
+        if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            utf8 = utf8[3..];
+        }
         try
         {
-            return ReadDocument(json);
+            return ReadDocument(utf8);
         }
         catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
         {
@@ -56,7 +64,7 @@ public static class CarCatalogueJson
         }
     }
 
-    private static CarsDataBase ReadDocument(string json)
+    private static CarsDataBase ReadDocument(ReadOnlyMemory<byte> json)
     {
         using var doc = JsonDocument.Parse(json);
         var db = new CarsDataBase();

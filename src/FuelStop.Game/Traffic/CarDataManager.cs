@@ -44,19 +44,47 @@ public sealed class CarDataManager
         carIsChanged = true;
     }
 
-    /// <summary>Decodes one preview ("normal", "alpha", anything else: gray); null while the kind has no pictures.</summary>
+    // Each preview once made; its Base64 text is let go then (the catalogue file keeps it).
+    private readonly Sprite?[] _sprites = new Sprite?[3];
+    private readonly bool[] _made = new bool[3];
+    private readonly object _gate = new();
+    private bool? _hasPictures;
+
+    /// <summary>
+    /// One preview ("normal", "alpha", anything else: gray), made once; null while the kind has no
+    /// pictures. Its pixels are decoded only when first drawn, and its Base64 text is not kept.
+    /// </summary>
     public Sprite? GetSprite(string _type)
     {
-        if (string.IsNullOrEmpty(spritePreview))
+        int slot = _type switch { "normal" => 0, "alpha" => 1, _ => 2 };
+        lock (_gate)
+        {
+            _hasPictures ??= !string.IsNullOrEmpty(spritePreview);
+            if (_hasPictures == false)
+            {
+                return null;
+            }
+            if (!_made[slot])
+            {
+                _sprites[slot] = MakeSprite(_type, slot);
+                _made[slot] = true;
+            }
+            return _sprites[slot];
+        }
+    }
+
+    private Sprite? MakeSprite(string _type, int slot)
+    {
+        string text = slot switch
+        {
+            0 => spritePreview,
+            1 => spritePreviewWithAlpha,
+            _ => spritePreviewWithAlphaGray,
+        };
+        if (text.Length == 0)
         {
             return null;
         }
-        string text = _type switch
-        {
-            "normal" => spritePreview,
-            "alpha" => spritePreviewWithAlpha,
-            _ => spritePreviewWithAlphaGray,
-        };
         string name = (carTemplate?.Name ?? "car") + " " + _type;
         byte[] bytes;
         try
@@ -68,7 +96,16 @@ public sealed class CarDataManager
             Log.Once("car-preview-base64." + name, LogLevel.Error, $"car catalogue: the {_type} preview of '{carTemplate?.Name}' is not Base64; it shows no picture");
             return null;
         }
-        var sprite = Sprite.Decode(name, bytes);
+        finally
+        {
+            _ = slot switch
+            {
+                0 => spritePreview = "",
+                1 => spritePreviewWithAlpha = "",
+                _ => spritePreviewWithAlphaGray = "",
+            };
+        }
+        var sprite = Sprite.DecodeLater(name, bytes);
         if (sprite == null)
         {
             Log.Once("car-preview-image." + name, LogLevel.Error, $"car catalogue: the {_type} preview of '{carTemplate?.Name}' is not a PNG or JPEG; it shows no picture");

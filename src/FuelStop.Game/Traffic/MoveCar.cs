@@ -62,6 +62,7 @@ public sealed class MoveCar : Component
         }
     }
 
+    // Long on purpose: the car's states along its way points in the rules' order, sharing the frame's locals; split, each would re-read the lane.
     protected override void Update()
     {
         var line = trafficLine!;

@@ -33,11 +33,13 @@ internal sealed class LabelSweep
     private int[] _codepoints = [];
     private string[][] _sets = [];
     private readonly Func<string, string>? _mend;
+    private readonly int[] _levels;
     private GameHost _host = null!;
     private string _where = "";
 
-    public LabelSweep(GameFont font, string code, int width, int height, Func<string, string>? mend = null)
+    public LabelSweep(GameFont font, string code, int width, int height, Func<string, string>? mend = null, int[]? levels = null)
     {
+        _levels = levels ?? [40, 40, 40, 40];
         _mend = mend;
         _font = font;
         _code = code;
@@ -53,7 +55,7 @@ internal sealed class LabelSweep
     {
         var preferences = new MemoryPreferences();
         preferences.SetString(Localization.LanguageKey, _code);
-        // Every pump kind and improvement open, so that every row shows its words.
+        // Every pump kind open, so that every row shows its words; or a new station, whose rows are locked.
         var services = BotTestGame.Services(preferences);
         if (_mend != null)
         {
@@ -66,7 +68,7 @@ internal sealed class LabelSweep
                 Ads = services.Ads,
             };
         }
-        _host = BotTestGame.Start(services, new GameOptions { Levels = [40, 40, 40, 40] });
+        _host = BotTestGame.Start(services, new GameOptions { Levels = _levels });
         _host.World.FitCanvas(_width, _height);
         Steps(2);
         Assert.Equal(_code, preferences.GetString(Localization.LanguageKey));
@@ -208,7 +210,7 @@ internal sealed class LabelSweep
         bool breaks = layout.Height + 1e-3f >= 2f * size * TextLayout.LineSpacing;
         bool fits = TextLayout.Wrap(cps, advances, fitted, layout.Width, layout.Height, _lines, breaks);
         float pixels = fitted * (drawn.Height / layout.Height) * _pixelsPerUnit;
-        string label = $"{_code} {_width}x{_height} {_where}: {Path(text.SceneObject)} \"{value.Replace("\n", "\\n")}\"";
+        string label = $"{_code} {_width}x{_height} levels {string.Join(",", _levels)} {_where}: {Path(text.SceneObject)} \"{value.Replace("\n", "\\n")}\"";
         if ((!fits || (fitted < size * KeptShare && pixels < ReadablePixels)) && !_reported.Add(label))
         {
             return; // the same label of another tile or row

@@ -18,9 +18,13 @@ public sealed class TextFitTests
         var problems = new List<string>();
         foreach (var (width, height) in new[] { (540, 960), (360, 1000) })
         {
-            var sweep = new LabelSweep(font, code, width, height);
-            problems.AddRange(sweep.Run());
-            Assert.True(sweep.Checked > 400, $"only {sweep.Checked} labels were laid out at {width}x{height}");
+            // A station at its start (the later pumps and improvements locked) and one with every pump open.
+            foreach (var levels in new[] { new[] { 1, 0, 0, 0 }, [40, 40, 40, 40] })
+            {
+                var sweep = new LabelSweep(font, code, width, height, levels: levels);
+                problems.AddRange(sweep.Run());
+                Assert.True(sweep.Checked > 400, $"only {sweep.Checked} labels were laid out at {width}x{height}");
+            }
         }
 
         Assert.True(problems.Count == 0, $"{problems.Count} labels do not fit:\n" + string.Join("\n", problems));

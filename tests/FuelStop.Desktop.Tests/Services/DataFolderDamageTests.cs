@@ -22,8 +22,8 @@ public sealed class DataFolderDamageTests : IClassFixture<DataFolderDamageTests.
         "window.json", "interface.json", "statistics.json", "statistics.json.bak", "log.txt",
     ];
 
-    // Older copies of a file that loaded: the next write rotates them away as it always does.
-    private static readonly string[] RotatesAway = ["prefs.json.bak", "prefs.json.kept", "statistics.json.bak"];
+    // The statistics' backup is never read: the next write rotates it away as it always does.
+    private static readonly string[] RotatesAway = ["statistics.json.bak"];
 
     public static readonly string[] Damages =
         ["invalid UTF-8", "cut in half", "empty", "not JSON", "JSON of another shape", "a symbolic link"];
@@ -190,7 +190,7 @@ public sealed class DataFolderDamageTests : IClassFixture<DataFolderDamageTests.
                 prefs.SetString("Written", "after");
                 prefs.Flush();
                 Assert.Null(prefs.WriteFailure);
-                return file == "prefs.json" ? "the game loads the backup" : "the current file loads; the copy is never needed";
+                return file == "prefs.json" ? "the game loads the backup" : "the current file loads";
             }
             case "backups/save-000001.json":
             {

@@ -40,6 +40,9 @@ public class DesktopSystemInfoTests
         var info = new DesktopSystemInfo();
         Assert.Equal("https://fuelstop.games/privacy", info.PrivacyPolicyAddress);
         Assert.Equal("https://fuelstop.games/store/details", info.StoreDetailsAddress);
+        // A downloaded game is rated on its own page, not in a store.
+        Assert.Equal("https://fuelstop.games/", info.ProjectPageAddress);
+        Assert.Equal("https://fuelstop.games/", new FuelStop.Game.WebLinks(new RefusingUrlOpener(), info).StorePage);
     }
 
     [Theory]

@@ -43,4 +43,17 @@ public class DesktopUrlOpenerTests
         Assert.Equal("xdg-open", program);
         Assert.Equal([passed], arguments);
     }
+
+    // The system's own opener, watched: xdg-open ends with a code when no browser takes the page.
+    [SkippableTheory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    [InlineData("/nonexistent/opener", false)]
+    public async Task A_watched_opening_fails_when_the_opener_cannot_start_or_ends_with_a_failure(string opener, bool opened)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "uses the true and false programs");
+        var urls = new DesktopUrlOpener(new SystemProcessStarter(), opener);
+        Assert.Equal(opened, await urls.OpenWatched("https://example.com/privacy").WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.False(await urls.OpenWatched("file:///etc/passwd"));
+    }
 }

@@ -64,6 +64,96 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.DoesNotContain("could not be used", File.ReadAllText(Path.Combine(_data.Path, "log.txt")));
     }
 
+    // A second game can start once the lock file is gone; the first must notice before its next
+    // save and leave what the second wrote alone.
+    [SkippableTheory]
+    [InlineData("deleted")]
+    [InlineData("replaced by another file")]
+    [InlineData("moved away")]
+    public void A_game_whose_lock_file_goes_stops_saving_and_leaves_the_other_games_save(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "a lock file open in one game can be deleted under it");
+        string lockFile = Path.Combine(_data.Path, DataFolderLock.FileName);
+        using var first = StartLongRun(_data.Path);
+        switch (what)
+        {
+            case "deleted":
+                File.Delete(lockFile);
+                break;
+            case "replaced by another file":
+                File.WriteAllText(lockFile + ".new", "");
+                File.Move(lockFile + ".new", lockFile, overwrite: true);
+                break;
+            default:
+                File.Move(lockFile, lockFile + ".old");
+                break;
+        }
+
+        var (secondCode, _, secondError) = GameProcess.Game("--headless", "--simulate", "0", "--levels", "7,0,0,0", "--data-dir", _data.Path);
+        Assert.True(secondCode == 0, $"the second game starts on the folder: {secondCode}; {secondError}");
+        // The first game's next save is its last, on the signal.
+        Send(first, "TERM");
+        Assert.True(first.WaitForExit(Patience));
+        string error = first.StandardError.ReadToEnd();
+
+        Assert.True(first.ExitCode == Launcher.Failure, $"exit code {first.ExitCode}; {error}");
+        Assert.Contains("was deleted or replaced while the game ran", error);
+        Assert.Contains("another copy of the game may be using this data folder", error);
+        var (_, thirdOutput, _) = GameProcess.Game("--headless", "--simulate", "0", "--data-dir", _data.Path);
+        Assert.Contains("levels: gasoline 7,", thirdOutput);
+    }
+
+    // Read-only for the player who runs the game (root reads and writes it anyway, so it runs as
+    // nobody there), or immutable even for root: either way no game holds it.
+    [SkippableTheory]
+    [InlineData("read-only")]
+    [InlineData("immutable")]
+    public void A_stale_read_only_lock_file_does_not_stop_the_next_start(string kind)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            throw new SkipException("file modes, setpriv and chattr");
+        }
+        bool root = Environment.UserName == "root";
+        string folder = Path.Combine(_data.Path, "game");
+        Directory.CreateDirectory(folder);
+        string lockFile = Path.Combine(folder, DataFolderLock.FileName);
+        File.WriteAllText(lockFile, "");
+        string[] game = [GameProcess.Dll, "--headless", "--simulate", "0", "--data-dir", folder];
+        (int Code, string Out, string Err) run;
+        if (kind == "read-only")
+        {
+            File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            if (root)
+            {
+                Skip.If(GameProcess.FindOnPath("setpriv") == null, "no setpriv to run the game as another user");
+                File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+                run = GameProcess.Run("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "env", $"HOME={folder}", "dotnet", .. game], Patience);
+            }
+            else
+            {
+                run = GameProcess.Run("dotnet", game, Patience);
+            }
+        }
+        else
+        {
+            Skip.IfNot(root, "chattr +i needs root");
+            var (marked, _, why) = GameProcess.Run("chattr", ["+i", lockFile], Patience);
+            Skip.If(marked != 0, $"this file system keeps no immutable mark: {why.Trim()}");
+            try
+            {
+                run = GameProcess.Run("dotnet", game, Patience);
+            }
+            finally
+            {
+                GameProcess.Run("chattr", ["-i", lockFile], Patience);
+            }
+        }
+
+        Assert.True(run.Code == 0, $"{kind}: exit code {run.Code}; {run.Err}");
+        Assert.Contains("levels: gasoline 1,", run.Out);
+    }
+
     [SkippableFact]
     public void A_full_disk_is_one_clear_line_each_repeat_is_counted_and_the_exit_code_is_a_failure()
     {

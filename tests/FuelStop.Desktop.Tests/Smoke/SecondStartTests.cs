@@ -61,6 +61,12 @@ public sealed class SecondStartTests : IDisposable
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Equal($"fuelstop: Fuel Stop {SecondStart.BroughtToFront} ({_data.Path})", line);
             Assert.Contains("Window: brought to the front for a second start", File.ReadAllText(log));
+
+            // A headless run is a script: refused, and the player's window is left where it is.
+            var (scripted, _, scriptedError) = GameProcess.Game("--headless", "--simulate", "1", "--data-dir", _data.Path);
+            Assert.Equal(DataFolderLock.AlreadyRunning, scripted);
+            Assert.StartsWith($"fuelstop: Fuel Stop is already running with this data folder ({_data.Path})", scriptedError);
+            Assert.Single(File.ReadAllLines(log), l => l.Contains("Window: brought to the front", StringComparison.Ordinal));
         }
         finally
         {
@@ -85,6 +91,9 @@ public sealed class SecondStartTests : IDisposable
                     "--frames", "10", "--screenshot", shot],
                 Patience);
 
+            // Two virtual displays started in the same instant may want the same number.
+            Skip.If(code != DataFolderLock.AlreadyRunning && (error.Contains("xvfb-run: error", StringComparison.Ordinal)
+                || error.Contains("Xvfb failed", StringComparison.Ordinal)), $"the virtual display did not start: {error.Trim()}");
             Assert.Equal(DataFolderLock.AlreadyRunning, code);
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith($"fuelstop: Fuel Stop is already running with this data folder ({_data.Path})", line);

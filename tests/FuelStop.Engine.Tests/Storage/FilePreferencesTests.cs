@@ -208,4 +208,65 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("backup", prefs.LoadedFrom);
         Assert.Equal("ru_RU", prefs.GetString("Language"));
     }
+
+    [Theory]
+    [InlineData("an invalid byte in a value", new byte[] { 0x7B, 0x22, 0x53, 0x61, 0x76, 0x65, 0x22, 0x3A, 0x22, 0xFF, 0x22, 0x7D })]
+    [InlineData("an invalid byte in a key", new byte[] { 0x7B, 0x22, 0xC3, 0x28, 0x22, 0x3A, 0x22, 0x78, 0x22, 0x7D })]
+    [InlineData("a cut multi-byte letter", new byte[] { 0x7B, 0x22, 0x4C, 0x22, 0x3A, 0x22, 0xD0, 0x22, 0x7D })]
+    [InlineData("an escaped lone surrogate", new byte[] { 0x7B, 0x22, 0x4C, 0x22, 0x3A, 0x22, 0x5C, 0x75, 0x44, 0x38, 0x30, 0x30, 0x22, 0x7D })]
+    public void Undecodable_text_is_a_damaged_store_and_gives_way_to_the_backup(string row, byte[] damaged)
+    {
+        File.WriteAllBytes(PrefsPath, damaged);
+        File.WriteAllText(BackupPath, GoodJson);
+
+        var prefs = new FilePreferences(_folder);
+
+        Assert.True(prefs.LoadedFrom == "backup", row);
+        Assert.Equal("ru_RU", prefs.GetString("Language"));
+        Assert.Equal(damaged, File.ReadAllBytes(prefs.DamagedCopyPath!));
+        Assert.Single(OurLogLines);
+    }
+
+    [Fact]
+    public void Undecodable_text_in_the_store_and_its_backup_gives_way_to_the_kept_copy()
+    {
+        File.WriteAllBytes(PrefsPath, [0x7B, 0x22, 0xFF, 0x22, 0x3A, 0x22, 0x78, 0x22, 0x7D]);
+        File.WriteAllBytes(BackupPath, [0x7B, 0x22, 0x53, 0x22, 0x3A, 0x22, 0xC0, 0x22, 0x7D]);
+        File.WriteAllText(PrefsPath + ".kept", GoodJson);
+
+        var prefs = new FilePreferences(_folder);
+
+        Assert.Equal("kept", prefs.LoadedFrom);
+        Assert.Equal("ru_RU", prefs.GetString("Language"));
+        Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
+        Assert.Single(Directory.GetFiles(_folder, "prefs.json.bak.damaged-*"));
+        var line = Assert.Single(OurLogLines);
+        Assert.Contains(".kept", line);
+        // The kept copy stays until two good writes hold its state in both files.
+        prefs.SetString("Language", "en_US");
+        prefs.Flush();
+        Assert.True(File.Exists(PrefsPath + ".kept"));
+        prefs.SetString("Language", "ru_RU");
+        prefs.Flush();
+        Assert.False(File.Exists(PrefsPath + ".kept"));
+    }
+
+    [Fact]
+    public void A_key_lost_from_the_store_comes_back_from_the_backup_and_the_log_names_it()
+    {
+        // One changed letter: "Language" became "Lbnguage", so the setting is missing from the newest file.
+        File.WriteAllText(PrefsPath, "{\"Save\":\"new\",\"Lbnguage\":\"ru_RU\"}");
+        File.WriteAllText(BackupPath, "{\"Save\":\"old\",\"Language\":\"ru_RU\"}");
+
+        var prefs = new FilePreferences(_folder);
+
+        Assert.Equal("file", prefs.LoadedFrom);
+        Assert.Equal(("new", "ru_RU"), (prefs.GetString("Save"), prefs.GetString("Language")));
+        var line = Assert.Single(OurLogLines);
+        Assert.Contains("'Language'", line);
+        // Written back at the next write, so the key is whole again in both files after two.
+        Assert.True(prefs.IsDirty);
+        prefs.Flush();
+        Assert.Contains("\"Language\"", File.ReadAllText(PrefsPath));
+    }
 }

@@ -82,11 +82,23 @@ public sealed class BonusCarTapTests
         var (scene, car) = CarOnTheRoad();
         Tap(scene, car);
         Assert.True(car.GetComponent<ShowBonusPanel>()!.isShowed);
+        (scene.Money.IsOpen ? scene.Money : scene.Column).ClosePanel();
+        for (int i = 0; i < 20000 && car.ActiveSelf; i++)
+        {
+            scene.Host.Step(BonusScene.Frame);
+        }
+        Assert.False(car.ActiveSelf, "the trip ended");
 
-        car.SetActive(false);
-        car.SetActive(true);
-
+        scene.Host.Scene.Traffic.InjectBonusCar();
+        for (int i = 0; i < 2000 && !OnScreen(scene, car); i++)
+        {
+            scene.Host.Step(BonusScene.Frame);
+        }
+        Assert.True(OnScreen(scene, car), "the next trip came into view");
         Assert.False(car.GetComponent<ShowBonusPanel>()!.isShowed);
+        Tap(scene, car);
+
+        Assert.Equal(1, Shown(scene));
     }
 
     [Theory]

@@ -90,6 +90,8 @@ public sealed class PanelsEventManagerTests
     [InlineData(7, BonusCarsMayCome, false)]
     [InlineData(8, BonusCarsMayCome, true)]
     [InlineData(8, 0, false)]
+    [InlineData(8, (1 << 11) - 1, false)] // up to Step_12: bit 11 (Step_13 done) is not set yet
+    [InlineData(8, (1 << 12) - 1, true)]  // Step_13 done
     public void The_first_bonus_car_comes_at_the_check_22_seconds_in_once_the_tutorial_and_gasoline_8_allow_it(int gasoline, int tutorial, bool comes)
     {
         var scene = Started(gasoline, tutorial);

@@ -109,6 +109,32 @@ public sealed class SpeedWindowTests
         Assert.Equal(1f, GameData.speedMultiplier);
     }
 
+    // The rules' table of the timed rewards: the remaining seconds right after a purchase that open
+    // each one, and the barrels it pays.
+    [Theory]
+    [InlineData(0, 90, 2)]
+    [InlineData(1, 240, 5)]
+    [InlineData(2, 420, 10)]
+    public void Each_timed_reward_opens_at_its_remaining_time_and_pays_its_barrels(int reward, int seconds, int barrels)
+    {
+        var scene = Opened();
+        var window = scene.Speed;
+        var amounts = new[] { window.textCoinsReward, window.textBarrelsReward1, window.textBarrelsReward2 };
+        Assert.Equal("+" + barrels, amounts[reward].Value);
+        BonusScene.SetBarrels(0);
+
+        window.ChangeSpeedBonusTime(seconds - 1);
+        Assert.False(window.buttons[reward].Interactable, "a second short of the threshold");
+        // The countdown has begun meanwhile; this purchase brings the time to the threshold exactly.
+        window.ChangeSpeedBonusTime(seconds - window.remainingTime);
+        Assert.Equal(seconds, window.remainingTime);
+        Assert.True(window.buttons[reward].Interactable);
+
+        Assert.True(scene.Host.Click(Reward(reward)));
+        scene.Run(0.75);
+        Assert.Equal(barrels, GameData.Barrels.GetValue());
+    }
+
     [Fact]
     public void Two_steps_ten_seconds_apart_open_the_first_timed_reward_and_its_badge()
     {

@@ -102,16 +102,19 @@ public sealed class MainManagerTests
     public void The_clock_ticks_every_second_for_the_whole_run()
     {
         var (world, _) = Load();
-        int seconds = 0, fives = 0;
+        int seconds = 0;
+        var fives = new List<int>();
         new HubListener().OneSecondPassed(() => seconds++);
-        new HubListener().FiveSecondPassed(() => fives++);
+        // Which second each five-second tick comes with: the fifth and the tenth, not the first and the sixth.
+        new HubListener().FiveSecondPassed(() => fives.Add(seconds));
 
         for (int i = 0; i < 630; i++)
         {
             world.Step(Frame);
         }
 
-        Assert.Equal((10, 2), (seconds, fives));
+        Assert.Equal(10, seconds);
+        Assert.Equal([5, 10], fives);
     }
 
     [Fact]

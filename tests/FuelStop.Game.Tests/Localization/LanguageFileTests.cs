@@ -82,4 +82,12 @@ public sealed class LanguageFileTests : LanguageTestBase
 
         Assert.Equal(cars, names);
     }
+
+    // Amounts take the language's own decimal separator: "2.000K" in English, "2,000K" in the others.
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void AmountsTakeTheLanguagesDecimalSeparator(string code)
+    {
+        Assert.Equal(code == "en_US" ? '.' : ',', NumberText.SeparatorOf(code));
+    }
 }

@@ -160,9 +160,15 @@ public sealed class LanguageWindowTests : LanguageTestBase
         Assert.Equal(1f, card.LocalScale.X);
         Assert.Equal(scrolls, window.list!.MaxScroll > 0f);
         window.list.ScrollBy(10_000f);
-        var last = host.World.Find(SettingsBuilder.LanguageListPath + "/UkrainianButton")!;
         Assert.True(host.Click(SettingsBuilder.LanguageListPath + "/UkrainianButton"));
         Assert.Equal("uk_UA", StoredLanguage(host));
-        Assert.NotNull(last);
+
+        // Opened again, the list shows the entry in force, the last one, without a scroll of the player's.
+        OpenAgain(host);
+        host.Step(Frame);
+        Assert.Equal(scrolls, window.list.ScrollOffset > 0f);
+        var view = host.World.Find(SettingsBuilder.LanguageWindowPath + "/Card/List")!.GetComponent<RectTransform>()!.Rect;
+        var entry = host.World.Find(SettingsBuilder.LanguageListPath + "/UkrainianButton")!.GetComponent<RectTransform>()!.Rect;
+        Assert.True(entry.Y >= view.Y - 0.5f && entry.Y + entry.Height <= view.Y + view.Height + 0.5f, $"entry {entry} in view {view}");
     }
 }

@@ -65,7 +65,9 @@ public sealed class TasksWindowTests
 
         Assert.Equal(resets ? (0, 0, 8) : (2, 4, 1 | 2 | 8),
             (GameData.todayRewardsReceived, GameData.todayIncreaseLevelColumns, GameData.rewardsTasksReceived));
-        Assert.True(game.Tasks.panels.Length == TaskTable.Count);
+        // Re-armed, the two daily tasks are on the list again; taken today, they stay off it.
+        game.Run(0.1f);
+        Assert.Equal([resets, resets], game.Tasks.panels.Take(2).Select(p => p.ActiveSelf));
     }
 
     [Fact]

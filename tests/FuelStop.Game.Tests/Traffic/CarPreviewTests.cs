@@ -35,6 +35,26 @@ public sealed class CarPreviewTests
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_picture_is_made_once_decodes_its_pixels_when_first_asked_and_the_text_is_let_go()
+    {
+        GameState.Reset();
+        var db = CarCatalogueJson.Read(File.ReadAllText(Path.Combine(TestGame.AssetsFolder, "Cars", "CarsDataBase.json")));
+        var car = db.carDatas[0];
+
+        var normal = car.GetSprite("normal")!;
+        Assert.False(normal.HoldsPixels);
+        Assert.Equal("", car.spritePreview);
+        Assert.NotEqual("", car.spritePreviewWithAlpha);
+        Assert.Same(normal, car.GetSprite("normal"));
+
+        byte[] pixels = normal.Rgba;
+        Assert.Equal(normal.Width * normal.Height * 4, pixels.Length);
+        normal.ReleasePixels();
+        Assert.False(normal.HoldsPixels);
+        Assert.Equal(pixels, normal.Rgba);
+    }
+
     [Theory]
     [InlineData("normal", "not Base64 at all!")]
     [InlineData("gray", "R0lGODlhAQABAAAAACw=")] // Base64 of a cut-off GIF header

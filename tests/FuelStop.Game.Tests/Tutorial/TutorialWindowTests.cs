@@ -98,12 +98,29 @@ public sealed class TutorialWindowTests
     {
         var scene = new TutorialScene(tutorial: TutorialProgress.Finished);
         var before = scene.Window;
+        UiRect? seenByAnUpdate = null;
+        var probe = new SceneObject("Probe", scene.Object(TutorialBuilder.CanvasPath)).AddComponent<UpdateProbe>();
+        scene.Host.Step(TutorialScene.Frame);
+        probe.OnUpdate = () => seenByAnUpdate = scene.Window;
         scene.Tutorial.changetWindowTransform = 9;
-        Assert.Equal(before, scene.Window);
 
         scene.Host.Step(TutorialScene.Frame);
 
+        Assert.Equal(before, seenByAnUpdate);
         Assert.NotEqual(before, scene.Window);
         Assert.Equal(0, scene.Tutorial.changetWindowTransform);
+
+        // Applied once: the window moved elsewhere afterwards stays there.
+        scene.Tutorial.transparentWindow.Position = new System.Numerics.Vector3(1000f, 0f, 0f);
+        var moved = scene.Window;
+        scene.Host.Step(TutorialScene.Frame);
+        Assert.Equal(moved, scene.Window);
+    }
+
+    private sealed class UpdateProbe : Component
+    {
+        public Action? OnUpdate;
+
+        protected override void Update() => OnUpdate?.Invoke();
     }
 }

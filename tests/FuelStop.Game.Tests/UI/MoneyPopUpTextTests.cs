@@ -105,10 +105,12 @@ public sealed class MoneyPopUpTextTests
             }
         }
         Cycle(); // containers' child lists and the amount texts are made once
+        // The music is made on another thread; once it is ready nothing but this test allocates.
+        var audio = scene.Host.World.Roots.Select(static r => r.FindDeep(AudioBuilder.ObjectName)).First(static o => o != null)!;
+        var music = audio.GetComponent<AudioManager>()!.PendingMainMusic;
+        Assert.True(music == null || SpinWait.SpinUntil(() => music.IsCompleted, TimeSpan.FromSeconds(30)), "the music was made");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Cycle();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Of(Cycle);
 
         Assert.True(allocated == 0, $"eight refuels allocated {allocated} bytes");
         Assert.Equal(8, popUps.textPanelsPool.Count);

@@ -54,15 +54,19 @@ public sealed class SettingsPanelTests
         Assert.Equal(2, saves);
     }
 
-    [Fact]
-    public void The_switches_show_the_saved_flags()
+    // Each switch follows its own saved flag, whichever way the other one stands.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void The_switches_show_the_saved_flags(bool music, bool sound)
     {
-        var scene = new SettingsScene(beforeFirstFrame: static () => (GameData.music, GameData.sound) = (false, true));
+        var scene = new SettingsScene(beforeFirstFrame: () => (GameData.music, GameData.sound) = (music, sound));
         scene.OpenSettings();
         var settings = scene.Settings;
 
-        Assert.Equal((false, true), (settings.musicButtonOn.ActiveSelf, settings.musicButtonOff.ActiveSelf));
-        Assert.Equal((true, false), (settings.soundButtonOn.ActiveSelf, settings.soundButtonOff.ActiveSelf));
+        Assert.Equal((music, !music), (settings.musicButtonOn.ActiveSelf, settings.musicButtonOff.ActiveSelf));
+        Assert.Equal((sound, !sound), (settings.soundButtonOn.ActiveSelf, settings.soundButtonOff.ActiveSelf));
     }
 
     [Theory]

@@ -212,6 +212,30 @@ public sealed class ColumnUpgradeWindowTests
         Assert.Equal([12, 12, 12, 12], FuelKinds.All.Select(k => k.Level));
     }
 
+    // Each free button hides itself, not another kind's: with all four on show, only the tapped one goes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ATapOnAKindsFreeButtonHidesThatButtonAndAsksForThatKindsVideo(int kind)
+    {
+        var scene = new UpgradesScene(new ScriptedAds(defaultReady: true), levels: [12, 12, 12, 12]);
+        scene.OpenPumps();
+        for (int k = 0; k < 4; k++)
+        {
+            scene.Object(UpgradesScene.PumpRow(k, "Free")).SetActive(true);
+        }
+
+        Assert.True(scene.Host.Click(UpgradesScene.PumpRow(kind, "Free")));
+
+        for (int k = 0; k < 4; k++)
+        {
+            Assert.Equal(k != kind, scene.Object(UpgradesScene.PumpRow(k, "Free")).ActiveSelf);
+        }
+        Assert.Equal(FuelKinds.All[kind].LevelType, scene.Host.Scene.AdvertisingManager!.rewardVideoType);
+    }
+
     [Fact]
     public void TheFreeButtonsAndTheNoteStartHidden()
     {

@@ -14,7 +14,7 @@ public sealed class UpgradeWindowHandlerTests
     [InlineData(307f, 305f, Infinity, Infinity, 4, 0)]          // 30.7 keeps 30 as the best, so 30.5 loses
     [InlineData(307f, 305f, 299f, Infinity, 4, 2)]              // and 29.9 wins
     [InlineData(400f, 300f, 350f, 320f, 4, 1)]                  // the cheapest in seconds
-    [InlineData(302f, 302f, Infinity, Infinity, 4, 0)]          // a tie keeps the earlier kind
+    [InlineData(300f, 300f, Infinity, Infinity, 4, 0)]          // a tie (30 and 30, whole numbers) keeps the earlier kind
     [InlineData(200f, 300f, Infinity, Infinity, 1, -1)]         // diesel is cheapest above 25 but its row is shut
     [InlineData(200f, 300f, Infinity, Infinity, 2, 1)]
     [InlineData(400f, 300f, 280f, 260f, 2, 1)]                  // LPG and electricity lie under shades

@@ -7,8 +7,8 @@ using FuelStop.Game;
 namespace FuelStop.Desktop.Host;
 
 /// <summary>
-/// A start on a data folder that a running game holds. It asks that game to bring its window to the
-/// front and says so in one line. When the running game cannot be reached (it has no window, or
+/// A start on a data folder that a running game holds. A windowed start asks that game to bring its
+/// window to the front and says so in one line. When the running game cannot be reached (it has no window, or
 /// it does not answer), the line says the folder is in use and, for a player who started the game
 /// from a menu and sees no terminal, a small window says it too.
 /// </summary>
@@ -20,7 +20,8 @@ public static class SecondStart
 
     public static void Tell(LaunchOptions options, string dataDir, string refusal, TextWriter error)
     {
-        if (FrontRequests.Send(dataDir))
+        // A headless run is a script, not a player: it is refused without disturbing the player's window.
+        if (!options.Headless && FrontRequests.Send(dataDir))
         {
             error.WriteLine($"fuelstop: {new Services.DesktopSystemInfo().GameTitle} {BroughtToFront} ({dataDir})");
             return;
@@ -56,9 +57,7 @@ public static class SecondStart
     }
 
     private static string SystemLanguageCode() =>
-        new Services.DesktopSystemInfo().SystemLanguage.ToLowerInvariant() is "russian" or "ukrainian" or "belarusian"
-            ? Localization.RussianCode
-            : Localization.EnglishCode;
+        GameLanguages.ForSystem(new Services.DesktopSystemInfo().SystemLanguage)?.Code ?? Localization.EnglishCode;
 
     private static string? NoticeIn(IAssets assets, string code)
     {
