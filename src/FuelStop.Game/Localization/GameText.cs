@@ -242,7 +242,7 @@ public sealed class GameText
     public string newStationConfirm = nameof(newStationConfirm);
     public string newStationCancel = nameof(newStationCancel);
 
-    /// <summary>The top bar's line from the second station on; {0}: the station's number; {1}: the reputation.</summary>
+    /// <summary>The top bar's line from the second station on, before the star and the reputation; {0}: the station's number.</summary>
     public string stationBadge = nameof(stationBadge);
 
     public string statsStations = nameof(statsStations);

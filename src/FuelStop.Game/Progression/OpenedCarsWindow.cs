@@ -180,7 +180,7 @@ public sealed class OpenedCarsWindow : PopupWindow
             {
                 continue;
             }
-            int n = k == 4 ? ANY_FUEL_UNLOCKED : GameData.unlockedCars[k];
+            int n = k == 4 ? ANY_FUEL_UNLOCKED : CarCollection.Count(k);
             n = Math.Min(n, shadows.Length);
             for (int j = 0; j < n; j++)
             {
