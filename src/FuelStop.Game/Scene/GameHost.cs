@@ -39,7 +39,10 @@ public sealed partial class GameHost
     {
         options ??= new GameOptions();
         // Work that needs no game state starts on workers first, so the scene finds it done.
-        SoundBank.Prepare();
+        if (!options.Headless)
+        {
+            SoundBank.Prepare();
+        }
         SerializerWarmUp.Start();
         GameState.Reset(services.Random);
         if (options.Language != null)
