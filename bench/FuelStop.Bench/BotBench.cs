@@ -7,7 +7,7 @@ namespace FuelStop.Bench;
 /// The bot's longer runs: <c>bot [--seeds 1,2,3,4,5] [--hours 24] [--jobs N] [--no-ads]</c> plays each
 /// seed for that much game time through the Release fuelstop executable (built first), several at
 /// once (with <c>--no-ads</c>, a game with no sponsor break ever ready), and prints the pacing table
-/// of docs/pacing.md with each run's wall time and the first breach, if any.
+/// of docs/pacing.md, the new stations' table, each run's wall time and the first breach, if any.
 /// The exit code is 1 when a run broke an invariant or failed.
 /// </summary>
 public static class BotBench
@@ -47,6 +47,13 @@ public static class BotBench
             Console.WriteLine(result.PacingRow ?? $"| {result.Seed} | (no summary) |");
         }
         Console.WriteLine();
+        Console.WriteLine("| seed | new stations | reputation | first new station at | play time of each station |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var result in results)
+        {
+            Console.WriteLine(result.StationsRow ?? $"| {result.Seed} | (no summary) |");
+        }
+        Console.WriteLine();
         bool allHeld = true;
         foreach (var result in results)
         {
@@ -56,7 +63,7 @@ public static class BotBench
         return allHeld ? 0 : 1;
     }
 
-    private sealed record Result(int Seed, int ExitCode, TimeSpan Wall, string? PacingRow, string Verdict);
+    private sealed record Result(int Seed, int ExitCode, TimeSpan Wall, string? PacingRow, string? StationsRow, string Verdict);
 
     private static Result Play(string game, int seed, double hours, bool noAds)
     {
@@ -79,10 +86,11 @@ public static class BotBench
             process.WaitForExit();
             var lines = output.Result.Split('\n', StringSplitOptions.TrimEntries);
             string? row = lines.FirstOrDefault(l => l.StartsWith("pacing: ", StringComparison.Ordinal))?["pacing: ".Length..];
+            string? stations = lines.FirstOrDefault(l => l.StartsWith("stations row: ", StringComparison.Ordinal))?["stations row: ".Length..];
             string verdict = lines.FirstOrDefault(l => l.StartsWith("breach: ", StringComparison.Ordinal))
                 ?? lines.FirstOrDefault(l => l.StartsWith("invariants: ", StringComparison.Ordinal))
                 ?? error.Result.Trim().Split('\n').LastOrDefault() ?? "no summary";
-            return new Result(seed, process.ExitCode, clock.Elapsed, row, verdict);
+            return new Result(seed, process.ExitCode, clock.Elapsed, row, stations, verdict);
         }
         finally
         {

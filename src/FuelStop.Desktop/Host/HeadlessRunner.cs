@@ -37,6 +37,7 @@ public static class HeadlessRunner
         };
         var host = GameHost.Create(services, new GameOptions
         {
+            Headless = true,
             Language = options.Language,
             Levels = options.Levels,
             DevSet = options.DevSet,

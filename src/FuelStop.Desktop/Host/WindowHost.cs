@@ -166,6 +166,9 @@ public sealed class WindowHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
+        // inside WindowShouldClose for the window to come back; the draw pacer keeps it asleep.
+        Raylib.SetWindowState(ConfigFlags.AlwaysRunWindow);
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
@@ -225,11 +228,19 @@ public sealed class WindowHost
             bool focused = Raylib.IsWindowFocused();
             bool inFront = focused && !minimised;
             _gamepad.Update(host, deltaTime, inFront);
+            float scaleBefore = _interfaceScale.Value;
             _interfaceScale.HandleKeys();
             renderer.InterfaceScale = _interfaceScale.Value;
             // Read after the keys, which may have toggled fullscreen.
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
+            if (_interfaceScale.Value != scaleBefore)
+            {
+                // A larger size the window cannot show draws as before: the player hears why.
+                bool heldBack = _interfaceScale.Value > scaleBefore
+                    && Canvas.ScaleFor(width, height, _interfaceScale.Value) <= Canvas.ScaleFor(width, height, scaleBefore);
+                host.InterfaceScaleChanged(_interfaceScale.Value, heldBack);
+            }
             // Before the frame, so that layout, picking and anything projected over the station see this shape.
             host.World.FitCanvas(width, height, _interfaceScale.Value);
             FeedPointer(host.World, width, height);

@@ -9,9 +9,9 @@ internal static class FocusRingPainter
     private static readonly Raylib_cs.Color Outer = new(255, 212, 59, 255);
     private static readonly Raylib_cs.Color Inner = new(14, 23, 48, 220);
 
-    /// <summary>Canvas units beyond the button's edge.</summary>
-    private const float Gap = 10f;
-    private const float Thickness = 9f;
+    /// <summary>Canvas units beyond the button's edge; the game keeps the ring clear of neighbours with the same figures.</summary>
+    private const float Gap = Game.KeyboardNavigator.RingGap;
+    private const float Thickness = Game.KeyboardNavigator.RingThickness;
 
     public static void Draw(CanvasMapping mapping, UiRect rect)
     {

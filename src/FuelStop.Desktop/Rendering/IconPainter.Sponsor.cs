@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
-/// The pictures of the sponsor break: the two sponsors' logos, and a side-view car and a pump
+/// The pictures of the sponsor break: the four sponsors' logos, and a side-view car and a pump
 /// painted white so that the image colour tints them in each sponsor's colours.
 /// </summary>
 internal static partial class IconPainter
@@ -18,6 +18,8 @@ internal static partial class IconPainter
         {
             case "sponsorComet": Comet(); break;
             case "sponsorPolaris": Polaris(); break;
+            case "sponsorAurora": Aurora(); break;
+            case "sponsorVolta": Volta(); break;
             case "sponsorCar": SideCar(); break;
             case "sponsorCarTrim": SideCarTrim(); break;
             case "sponsorPump": SponsorPump(); break;
@@ -55,6 +57,28 @@ internal static partial class IconPainter
         Tri(0.5f, 0.07f, 0.255f, 0.427f, 0.745f, 0.427f, White);
         Sparkle(0.5f, 0.6f, 0.21f, 0.065f, PolarisTeal);
         Circle(0.4f, 0.44f, 0.035f, Shine);
+    }
+
+    // A white gas flame with a pale blue heart, over a rising half sun.
+    private static void Aurora()
+    {
+        var heart = new Color(190, 214, 255, 255);
+        Ring(0.5f, 0.86f, 0.3f, 0.36f, 180f, 360f, Shine);
+        Circle(0.5f, 0.62f, 0.24f, White);
+        Tri(0.5f, 0.08f, 0.27f, 0.54f, 0.73f, 0.54f, White);
+        Circle(0.5f, 0.68f, 0.12f, heart);
+        Tri(0.5f, 0.36f, 0.385f, 0.64f, 0.615f, 0.64f, heart);
+    }
+
+    // A white lightning bolt with a spark at its tip.
+    private static void Volta()
+    {
+        var shade = new Color(200, 246, 222, 255);
+        Tri(0.63f, 0.08f, 0.27f, 0.58f, 0.57f, 0.52f, shade);
+        Tri(0.43f, 0.48f, 0.75f, 0.43f, 0.37f, 0.95f, shade);
+        Tri(0.62f, 0.05f, 0.26f, 0.55f, 0.56f, 0.49f, White);
+        Tri(0.42f, 0.45f, 0.74f, 0.4f, 0.36f, 0.92f, White);
+        Sparkle(0.72f, 0.2f, 0.1f, 0.03f, White);
     }
 
     private static void Sparkle(float cx, float cy, float arm, float waist, Color c)

@@ -107,7 +107,8 @@ internal sealed unsafe class StationRenderer : IDisposable
         // What moves (cars, a rising pump) is drawn mesh by mesh, first, so that the depth test spares
         // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
         // out in one call; then the soft shadows and the puffs, which blend over both.
-        _static.Update(_all, new Viewpoint(camera.Position, view * projection));
+        var viewpoint = new Viewpoint(camera.Position, view * projection);
+        _static.Update(_all, viewpoint);
         var moving = _static.Moving;
         for (int i = 0; i < moving.Count; i++)
         {
@@ -133,7 +134,7 @@ internal sealed unsafe class StationRenderer : IDisposable
             }
             DrawCalls++;
         }
-        DrawShadows();
+        DrawShadows(viewpoint);
         if (_particles.Draw(view, _blob))
         {
             DrawCalls++;
@@ -249,7 +250,8 @@ internal sealed unsafe class StationRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void DrawShadows()
+    // Every tree of the woods casts one; most lie beyond the window's edges and are not sent.
+    private void DrawShadows(Viewpoint viewpoint)
     {
         if (_casters.Count == 0)
         {
@@ -280,6 +282,11 @@ internal sealed unsafe class StationRenderer : IDisposable
             var b = ShadowCorner(Vector3.Transform(new Vector3(max.X, min.Y, min.Z), m), centre);
             var c = ShadowCorner(Vector3.Transform(new Vector3(max.X, min.Y, max.Z), m), centre);
             var d = ShadowCorner(Vector3.Transform(new Vector3(min.X, min.Y, max.Z), m), centre);
+            var lift = away + new Vector3(0f, ShadowLift, 0f);
+            if (!viewpoint.SeesQuad(a + lift, b + lift, c + lift, d + lift))
+            {
+                continue;
+            }
             ShadowVertex(a + away, 0, 0);
             ShadowVertex(d + away, 0, 1);
             ShadowVertex(c + away, 1, 1);

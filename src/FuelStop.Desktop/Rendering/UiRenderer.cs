@@ -256,9 +256,9 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         {
             CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
         }
-        if (TryGetHole(obj, out var hole))
+        if (TryGetHole(obj, out var hole, out float roundness))
         {
-            DrawAroundHole(px, ToPixels(hole), rayColor);
+            DrawAroundHole(px, ToPixels(hole), rayColor, roundness);
             return;
         }
         Paint.Rounded(px.X, px.Y, px.Z, px.W, radius, rayColor);
@@ -286,8 +286,9 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    private static bool TryGetHole(SceneObject obj, out UiRect hole)
+    private static bool TryGetHole(SceneObject obj, out UiRect hole, out float roundness)
     {
+        roundness = 0f;
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -300,6 +301,7 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             if (unmask != null)
             {
                 hole = unmask.Hole;
+                roundness = unmask.Roundness;
                 return true;
             }
         }
@@ -307,7 +309,9 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         return false;
     }
 
-    private static void DrawAroundHole(Vector4 area, Vector4 hole, RayColor color)
+    private const int CornerSegments = 10;
+
+    private static void DrawAroundHole(Vector4 area, Vector4 hole, RayColor color, float roundness)
     {
         float left = Math.Clamp(hole.X, area.X, area.X + area.Z);
         float right = Math.Clamp(hole.X + hole.Z, area.X, area.X + area.Z);
@@ -317,6 +321,36 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         Paint.Rect(area.X, bottom, area.Z, area.Y + area.W - bottom, color);
         Paint.Rect(area.X, top, left - area.X, bottom - top, color);
         Paint.Rect(right, top, area.X + area.Z - right, bottom - top, color);
+        float r = Unmask.CornerRadius(hole.Z, hole.W, roundness);
+        if (r < 0.5f)
+        {
+            return;
+        }
+        // Each corner of the hole's box outside its rounded edge: a fan from the box's corner
+        // along the quarter circle, so the dim meets the round edge with no seam or overlap.
+        Corner(hole.X, hole.Y, hole.X + r, hole.Y + r, 180f, color, r);
+        Corner(hole.X + hole.Z, hole.Y, hole.X + hole.Z - r, hole.Y + r, 270f, color, r);
+        Corner(hole.X + hole.Z, hole.Y + hole.W, hole.X + hole.Z - r, hole.Y + hole.W - r, 0f, color, r);
+        Corner(hole.X, hole.Y + hole.W, hole.X + r, hole.Y + hole.W - r, 90f, color, r);
+    }
+
+    private static void Corner(float cornerX, float cornerY, float centreX, float centreY, float fromDegrees, RayColor color, float r)
+    {
+        var corner = new Vector2(cornerX, cornerY);
+        var previous = Arc(centreX, centreY, r, fromDegrees);
+        for (int i = 1; i <= CornerSegments; i++)
+        {
+            var next = Arc(centreX, centreY, r, fromDegrees + 90f * i / CornerSegments);
+            Paint.Triangle(corner, previous, next, color);
+            previous = next;
+        }
+    }
+
+    // A point of the circle, y down as on the screen.
+    private static Vector2 Arc(float cx, float cy, float r, float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
     }
 
     private void DrawSprite(Sprite sprite, Vector4 px, RayColor tint)

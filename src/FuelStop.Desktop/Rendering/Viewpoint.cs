@@ -33,4 +33,22 @@ public readonly record struct Viewpoint(Vector3 Eye, Matrix4x4 ViewProjection)
 
         static bool Beyond(float v, float w) => v > w * edge;
     }
+
+    /// <summary>Whether a flat quad, seen from either side, can cover a pixel: false when all four corners lie beyond one edge of the view.</summary>
+    public bool SeesQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var pa = Vector4.Transform(new Vector4(a, 1f), ViewProjection);
+        var pb = Vector4.Transform(new Vector4(b, 1f), ViewProjection);
+        var pc = Vector4.Transform(new Vector4(c, 1f), ViewProjection);
+        var pd = Vector4.Transform(new Vector4(d, 1f), ViewProjection);
+        if (pa.W <= 0f || pb.W <= 0f || pc.W <= 0f || pd.W <= 0f)
+        {
+            return true;
+        }
+        const float edge = 1.001f;
+        return !(pa.X > pa.W * edge && pb.X > pb.W * edge && pc.X > pc.W * edge && pd.X > pd.W * edge)
+            && !(-pa.X > pa.W * edge && -pb.X > pb.W * edge && -pc.X > pc.W * edge && -pd.X > pd.W * edge)
+            && !(pa.Y > pa.W * edge && pb.Y > pb.W * edge && pc.Y > pc.W * edge && pd.Y > pd.W * edge)
+            && !(-pa.Y > pa.W * edge && -pb.Y > pb.W * edge && -pc.Y > pc.W * edge && -pd.Y > pd.W * edge);
+    }
 }

@@ -299,6 +299,8 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         if (File.Exists(KeptPath) && PreferencesFile.TryRead(KeptPath, _values, out keptReason))
         {
             LoadedFrom = "kept";
+            // Written at the first chance, so the folder holds its newest file again.
+            IsDirty = !IsReadOnly;
             LoadNote = $"{what}; the game starts from the copy kept aside '{KeptPath}'.";
             // Kept until two good writes hold this state in both files.
             KeepAside();
@@ -346,6 +348,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     private void StartFromBackup(string note, LogLevel level)
     {
         LoadedFrom = "backup";
+        IsDirty = !IsReadOnly;
         LoadNote = note;
         // The next writes rotate the backup away; the state it holds must outlive them.
         string? kept = KeepAside();

@@ -12,6 +12,25 @@ public sealed class ShrinkToFit : Component
     /// <summary>Canvas units kept clear on every side.</summary>
     public float margin = 40f;
 
+    private float _maxScale = 1f;
+
+    /// <summary>
+    /// The largest scale it draws at: 1 keeps the object at its own size where there is room; a
+    /// window that wants to grow into spare room (a tall narrow screen) asks for more.
+    /// </summary>
+    public float MaxScale
+    {
+        get => _maxScale;
+        set
+        {
+            if (value != _maxScale)
+            {
+                _maxScale = value;
+                _fittedArea = default;
+            }
+        }
+    }
+
     // A pause must not leave the pause's own card unfitted when the player rescales.
     protected internal override bool RunsWhilePaused => true;
 
@@ -20,14 +39,14 @@ public sealed class ShrinkToFit : Component
     protected internal override void Update() => Fit();
 
     /// <summary>The scale that fits a rectangle of this size into the area with the margin: 1 when it already fits.</summary>
-    public static float ScaleToFit(Vector2 size, UiRect area, float margin)
+    public static float ScaleToFit(Vector2 size, UiRect area, float margin, float maxScale = 1f)
     {
         if (!(size.X > 0) || !(size.Y > 0))
         {
             return 1f;
         }
         float room = MathF.Min((area.Width - 2 * margin) / size.X, (area.Height - 2 * margin) / size.Y);
-        return float.IsFinite(room) ? Math.Clamp(room, 0.1f, 1f) : 1f;
+        return float.IsFinite(room) ? Math.Clamp(room, 0.1f, MathF.Max(maxScale, 0.1f)) : 1f;
     }
 
     private UiRect _fittedArea;
@@ -53,7 +72,7 @@ public sealed class ShrinkToFit : Component
         _fittedOffsets = offsets;
         _fittedAnchors = anchors;
         var layout = rt.LayoutRect;
-        float scale = ScaleToFit(new Vector2(layout.Width, layout.Height), area, margin);
+        float scale = ScaleToFit(new Vector2(layout.Width, layout.Height), area, margin, _maxScale);
         // Setting the scale marks the card's whole subtree for new world matrices: only on a change.
         var next = new Vector3(scale, scale, 1f);
         if (SceneObject.LocalScale != next)

@@ -12,6 +12,16 @@ public sealed class Unmask : Component
 
     internal EventSystem? RegisteredWith { get; set; }
 
+    /// <summary>
+    /// How round the hole's corners are, as a share of its shorter side: 0 square, 0.5 a circle
+    /// for a square hole (around a round button).
+    /// </summary>
+    public float Roundness { get; set; }
+
+    /// <summary>The corners' radius in the units of a hole of this size.</summary>
+    public static float CornerRadius(float width, float height, float roundness) =>
+        Math.Clamp(roundness, 0f, 0.5f) * MathF.Min(width, height);
+
     /// <summary>The hole, canvas units, y up.</summary>
     public UiRect Hole => Target != null ? Target.Rect : RectTransform.GetRect(SceneObject);
 

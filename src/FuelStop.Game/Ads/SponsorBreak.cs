@@ -37,12 +37,16 @@ public sealed class SponsorBreak : GameComponent
     public Image logoDisc = null!;
     public SponsorScene film = null!;
 
-    /// <summary>One look per network, in <see cref="AdNetwork"/> order.</summary>
+    /// <summary>
+    /// The sponsors, one per fuel kind in kind order; the first ones are the networks' own, in
+    /// <see cref="AdNetwork"/> order.
+    /// </summary>
     public SponsorLook[] looks = [];
     public Color statusColor = Color.White;
     public Color rewardColor = Color.White;
 
     private Action<bool>? _ended;
+    private readonly int[] _playedOn = new int[Enum.GetValues<AdNetwork>().Length];
     private SponsorLook? _look;
     private int _shownSeconds = -1;
 
@@ -63,7 +67,7 @@ public sealed class SponsorBreak : GameComponent
     {
         _ended = ended;
         Network = network;
-        _look = looks[(int)network];
+        _look = looks[LookFor(network)];
         Elapsed = 0f;
         IsFinished = false;
         logo.Icon = _look.logoIcon;
@@ -78,6 +82,26 @@ public sealed class SponsorBreak : GameComponent
         film.Play(_look);
         ChangeLanguageText();
         canvas.Enabled = true;
+    }
+
+    /// <summary>
+    /// The sponsor of this break. With sponsors chosen for the station (the setting), the one of
+    /// its newest fuel kind; otherwise each network takes its sponsors in turn, its own first, so
+    /// that the breaks do not repeat one film.
+    /// </summary>
+    public int LookFor(AdNetwork network)
+    {
+        if (looks.Length == 0)
+        {
+            throw new InvalidOperationException("the sponsor break has no sponsors");
+        }
+        int networks = _playedOn.Length;
+        int turn = _playedOn[(int)network]++;
+        if (GameData.allowedToTransferAdsID)
+        {
+            return Math.Clamp(GameData.columnsPanelsUnlocked - 1, 0, looks.Length - 1);
+        }
+        return ((int)network + networks * turn) % looks.Length;
     }
 
     /// <summary>Closes the break before its end: nothing is earned.</summary>

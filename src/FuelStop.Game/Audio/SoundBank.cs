@@ -82,6 +82,14 @@ public sealed class SoundBank
         return new SoundBank(_effects!.Result, _music!);
     }
 
+    /// <summary>The bank of a run with no window: every clip named as usual and empty, nothing synthesised.</summary>
+    public static SoundBank Silent()
+    {
+        string[] names = [ClickButtonName, RefuelingName, ImproveButtonName, GetRewardButtonName, NewCarOpenedName, PhotoShutterName, ClickCarName];
+        var effects = names.Select(static n => new AudioClip(n, [], SoundSynthEffects.SampleRate)).ToArray();
+        return new SoundBank(effects, Task.FromResult(new AudioClip(MainMusicName, [], SoundSynthMusic.SampleRate)));
+    }
+
     public static AudioClip CreateMusic()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -53,7 +53,11 @@ public static class ComfortsBuilder
         keys.tasksButton = ctx.MenuButtons.buttons[MainMenuButtons.TASKS_WINDOW_INDEX];
         keys.pause = pause;
         ctx.Keyboard = keys;
+        ctx.ScaleNote = ScaleNote.Build(ctx.Interface, ScaleNoteOrder);
     }
+
+    // Over the windows, like the note after a share.
+    private const int ScaleNoteOrder = 35;
 
     /// <summary>×1 / ×10 / max at the right of the pump card's header.</summary>
     private static void PurchaseToggle(SceneContext ctx)

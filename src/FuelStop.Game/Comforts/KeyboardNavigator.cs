@@ -49,9 +49,107 @@ public sealed class KeyboardNavigator : GameComponent
     /// window or the pause drawn over the focused button hides the ring until it is uncovered.
     /// </summary>
     public UiRect? FocusedRect =>
-        Focused is { } f && IsReachable(f) && f.SceneObject.GetComponent<RectTransform>() is { } rt
-            ? rt.Rect
+        Focused is { } f && IsReachable(f) && f.SceneObject.GetComponent<RectTransform>() is not null
+            ? RingAround(f)
             : null;
+
+    /// <summary>Canvas units between a button's edge and the ring the desktop draws around it.</summary>
+    public const float RingGap = 10f;
+
+    /// <summary>The ring's outline and its dark edge, each this thick.</summary>
+    public const float RingThickness = 9f;
+
+    /// <summary>How far beyond the rectangle it is handed the ring reaches.</summary>
+    public const float RingReach = RingGap + 2f * RingThickness;
+
+    private Button? _ringFor;
+
+    // Per side (left, bottom, right, top): how far the ring is drawn in from the rectangle.
+    private Vector4 _ringInset;
+
+    /// <summary>
+    /// The rectangle to ring: the button with its labels (the speed button's time under it), and
+    /// drawn in closer on a side where a neighbour stands nearer than the ring would reach (×1
+    /// beside ×10), so the ring neither cuts a label nor lies over the next button.
+    /// </summary>
+    public UiRect RingAround(Button button)
+    {
+        var rect = WithChildren(button.SceneObject);
+        if (!ReferenceEquals(_ringFor, button))
+        {
+            _ringFor = button;
+            _ringInset = InsetFor(button, rect);
+        }
+        var d = _ringInset;
+        float width = MathF.Max(0f, rect.Width - d.X - d.Z);
+        float height = MathF.Max(0f, rect.Height - d.Y - d.W);
+        return new UiRect(rect.X + d.X, rect.Y + d.Y, width, height);
+    }
+
+    private static UiRect WithChildren(SceneObject obj)
+    {
+        var rect = RectTransform.GetRect(obj);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveInHierarchy && children[i].GetComponentInChildren<Text>() != null
+                && children[i].GetComponent<RectTransform>() is { } label)
+            {
+                var r = label.Rect;
+                rect = UiRect.FromMinMax(Vector2.Min(rect.Min, r.Min), Vector2.Max(rect.Max, r.Max));
+            }
+        }
+        return rect;
+    }
+
+    // One ring shows at a time: on each side it may reach as far as the nearest button there.
+    private Vector4 InsetFor(Button button, UiRect rect)
+    {
+        CollectCandidates();
+        var gaps = new Vector4(float.MaxValue);
+        foreach (var other in _candidates)
+        {
+            if (ReferenceEquals(other, button) || IsUnder(other.SceneObject, button.SceneObject) || IsUnder(button.SceneObject, other.SceneObject))
+            {
+                continue;
+            }
+            var o = RectTransform.GetRect(other.SceneObject);
+            // Only what lies within the ring's reach across the side counts for that side.
+            bool besideX = o.Y < rect.Y + rect.Height + RingReach && o.Y + o.Height > rect.Y - RingReach;
+            bool besideY = o.X < rect.X + rect.Width + RingReach && o.X + o.Width > rect.X - RingReach;
+            if (besideX && o.X + o.Width <= rect.X + 0.5f)
+            {
+                gaps.X = MathF.Min(gaps.X, rect.X - (o.X + o.Width));
+            }
+            if (besideX && o.X >= rect.X + rect.Width - 0.5f)
+            {
+                gaps.Z = MathF.Min(gaps.Z, o.X - (rect.X + rect.Width));
+            }
+            if (besideY && o.Y + o.Height <= rect.Y + 0.5f)
+            {
+                gaps.Y = MathF.Min(gaps.Y, rect.Y - (o.Y + o.Height));
+            }
+            if (besideY && o.Y >= rect.Y + rect.Height - 0.5f)
+            {
+                gaps.W = MathF.Min(gaps.W, o.Y - (rect.Y + rect.Height));
+            }
+        }
+        return new Vector4(Inset(gaps.X), Inset(gaps.Y), Inset(gaps.Z), Inset(gaps.W));
+    }
+
+    private static float Inset(float gap) => Math.Clamp(RingReach - MathF.Max(gap, 0f), 0f, RingReach);
+
+    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>The pointer was used: the ring goes until the next arrow.</summary>
     public void Forget() => Focused = null;

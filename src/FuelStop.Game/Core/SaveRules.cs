@@ -62,8 +62,8 @@ public static class SaveRules
         SaveRule.Whole(nameof(Save.tutorial), static s => s.tutorial, 0, AllTutorialBits),
         SaveRule.Amount(nameof(Save.summaryEarned), static s => s.summaryEarned),
         SaveRule.Whole(nameof(Save.todayRewardsReceived), static s => s.todayRewardsReceived, 0, MaxVideosADay),
-        // Pump levels bought today: never more than all the pump levels there are.
-        SaveRule.Whole(nameof(Save.todayIncreaseLevelColumns), static s => s.todayIncreaseLevelColumns, 0, FuelKinds.All.Length * MaxLevel),
+        // Pump levels bought today: every station opened that day buys its levels again.
+        SaveRule.Whole(nameof(Save.todayIncreaseLevelColumns), static s => s.todayIncreaseLevelColumns, 0, int.MaxValue),
         SaveRule.Whole(nameof(Save.adsClickedCount), static s => s.adsClickedCount, 0, int.MaxValue),
         // An older record has none of the three: the first station, no reputation, nothing earned here yet.
         SaveRule.Whole(nameof(Save.stationsOpened), static s => s.stationsOpened, 0, Reputation.MaxStations),

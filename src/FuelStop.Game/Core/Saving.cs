@@ -223,7 +223,8 @@ public sealed class Saving : IDisposable
         GameData.tutorial = 0;
         GameData.music = true;
         GameData.sound = true;
-        GameData.allowedToTransferAdsID = true;
+        // Sponsors chosen for the station start off: a player turns them on in the sponsor settings.
+        GameData.allowedToTransferAdsID = false;
         GoSave();
     }
 

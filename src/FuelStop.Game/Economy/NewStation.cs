@@ -63,6 +63,7 @@ public static class NewStation
         {
             return "the stored save does not read";
         }
+        CarCollection.Remember(leaving: true);
         var next = Next(current, points);
         string text = Saving.Encryption(Saving.ToJson(next), true);
         string? failure = history.Load(text, SaveIntegrity.Checksum(text), HistoryReason);

@@ -47,6 +47,7 @@ public static class NumberText
     /// </summary>
     public static void UseLanguage(string code)
     {
+        GroupSeparator = GroupSeparatorOf(code);
         char separator = SeparatorOf(code);
         if (separator != DecimalSeparator)
         {
@@ -66,6 +67,30 @@ public static class NumberText
         {
             return '.';
         }
+    }
+
+    /// <summary>What stands between groups of three digits in a whole count: "," in English, a space in Russian.</summary>
+    public static char GroupSeparator { get; private set; } = ',';
+
+    public static char GroupSeparatorOf(string code)
+    {
+        try
+        {
+            string separator = CultureInfo.GetCultureInfo(code.Replace('_', '-')).NumberFormat.NumberGroupSeparator;
+            // The narrow and no-break spaces of some cultures are drawn as a plain one.
+            return separator.Length != 1 ? ',' : char.IsWhiteSpace(separator[0]) ? ' ' : separator[0];
+        }
+        catch (CultureNotFoundException)
+        {
+            return ',';
+        }
+    }
+
+    /// <summary>A whole count with its digits grouped in threes, as the language writes them: "1,010", "1 010".</summary>
+    public static string Whole(long count)
+    {
+        string digits = count.ToString("#,0", CultureInfo.InvariantCulture);
+        return GroupSeparator == ',' ? digits : digits.Replace(',', GroupSeparator);
     }
 
     /// <summary>The stored name of a notation.</summary>
@@ -101,6 +126,7 @@ public static class NumberText
     internal static void Reset()
     {
         DecimalSeparator = '.';
+        GroupSeparator = ',';
         _notation = NumberNotation.Letters;
         Version++;
     }

@@ -13,16 +13,18 @@ public static class Reputation
     public const float PointShare = 0.02f;
 
     /// <summary>Coins a station must earn for its first point; n points take n³ times as much.</summary>
-    public const float CoinsPerFirstPoint = 2e17f;
+    public const float CoinsPerFirstPoint = 1e14f;
 
     /// <summary>The fewest points a new station is offered for.</summary>
     public const int OfferPoints = 10;
 
     /// <summary>
-    /// The most points a game can hold. Far beyond a year of play, and low enough that the pump
-    /// levels it lets the player reach still have prices a single-precision number can hold.
+    /// The most points a game can hold: low enough that the pump levels they let the player reach
+    /// (free levels are offered up to a price of 2³¹ seconds of the earnings) still have prices a
+    /// single-precision number can hold. With sponsor breaks a player comes near it in about two
+    /// days of play; without them in about a month.
     /// </summary>
-    public const int MaxPoints = 20000;
+    public const int MaxPoints = 40000;
 
     /// <summary>The most new stations a save may say were opened.</summary>
     public const int MaxStations = 10000;
@@ -37,8 +39,9 @@ public static class Reputation
         {
             return 0;
         }
-        // In double: the cube of a whole number of points must land on that number, not one below.
-        double points = Math.Floor(Math.Cbrt(earned / (double)CoinsPerFirstPoint) + 1e-9);
+        // The earnings are single precision: an amount that is meant to be the cube of a whole
+        // number of points may lie a rounding step below it, and must still give that number.
+        double points = Math.Floor(Math.Cbrt(earned / (double)CoinsPerFirstPoint) * (1 + 1e-6));
         return (int)Math.Clamp(points, 0, Math.Max(0, MaxPoints - held));
     }
 

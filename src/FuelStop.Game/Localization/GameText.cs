@@ -81,6 +81,13 @@ public sealed class GameText
     public string sponsorCometSlogan = nameof(sponsorCometSlogan);
     public string sponsorPolarisName = nameof(sponsorPolarisName);
     public string sponsorPolarisSlogan = nameof(sponsorPolarisSlogan);
+
+    /// <summary>The two sponsors beside the networks' own (LPG and electricity).</summary>
+    public string sponsorAuroraName = nameof(sponsorAuroraName);
+
+    public string sponsorAuroraSlogan = nameof(sponsorAuroraSlogan);
+    public string sponsorVoltaName = nameof(sponsorVoltaName);
+    public string sponsorVoltaSlogan = nameof(sponsorVoltaSlogan);
     public string aboutText = nameof(aboutText);
     public string version = nameof(version);
     public string adsIdSwitch = nameof(adsIdSwitch);
@@ -214,6 +221,14 @@ public sealed class GameText
     public string durationHoursMinutes = nameof(durationHoursMinutes);
     public string durationDaysHours = nameof(durationDaysHours);
 
+    /// <summary>The gallery's count: {0} cars unlocked of {1}.</summary>
+    public string galleryCount = nameof(galleryCount);
+
+    /// <summary>After Ctrl + or Ctrl −: {0} the interface size in percent; the second when the window has no room to show it larger.</summary>
+    public string interfaceSize = nameof(interfaceSize);
+
+    public string interfaceSizeNoRoom = nameof(interfaceSizeNoRoom);
+
     /// <summary>The pump window's top row; {0}: the reputation points it brings.</summary>
     public string newStationOffer = nameof(newStationOffer);
 
@@ -227,7 +242,7 @@ public sealed class GameText
     public string newStationConfirm = nameof(newStationConfirm);
     public string newStationCancel = nameof(newStationCancel);
 
-    /// <summary>The top bar's line from the second station on; {0}: the station's number; {1}: the reputation.</summary>
+    /// <summary>The top bar's line from the second station on, before the star and the reputation; {0}: the station's number.</summary>
     public string stationBadge = nameof(stationBadge);
 
     public string statsStations = nameof(statsStations);

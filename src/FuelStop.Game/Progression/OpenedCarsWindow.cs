@@ -6,7 +6,8 @@ namespace FuelStop.Game;
 /// The gallery of every car kind, a <see cref="PopupWindow"/> opened from the settings panel:
 /// cars of any fuel first, then gasoline, diesel, LPG and electricity, each in catalogue order.
 /// A locked kind is covered by its tile's "Panel Shadow"; opening the gallery uncovers the kinds
-/// unlocked since. The tiles are built on the first opening.
+/// unlocked since. The tiles are built on the first opening. It opens at the top, says how many
+/// of the cars are unlocked, and shows a tapped unlocked car large until the next tap.
 /// Listens to: ChangeText (while active). Raises: ClickButton (opening and closing).
 /// </summary>
 public sealed class OpenedCarsWindow : PopupWindow
@@ -37,6 +38,17 @@ public sealed class OpenedCarsWindow : PopupWindow
     /// <summary>The tiles' accent for cars of any fuel, which have no fuel colour of their own.</summary>
     public Color anyFuelColour = Color.White;
 
+    /// <summary>The tiles' scroller: the gallery opens at its top whatever was seen last time.</summary>
+    public ScrollView? scroll;
+
+    /// <summary>"12 of 40 cars": how much of the collection is unlocked.</summary>
+    public Text? countText;
+
+    /// <summary>A car tapped in the gallery, shown large over the tiles until the next tap.</summary>
+    public SceneObject? viewer;
+    public Image? viewerImage;
+    public Text? viewerName;
+
     private CarsSpritePreviewHandler? _previews;
 
     // Each tile's name label and the catalogue's name it shows in the language in force.
@@ -58,9 +70,85 @@ public sealed class OpenedCarsWindow : PopupWindow
         {
             UpdateUnlockCars();
         }
+        if (scroll != null)
+        {
+            scroll.ScrollOffset = 0f;
+        }
+        HideCar();
+        WriteCount();
     }
 
-    protected override void Closed() => openedCarsPanel.SetActive(false);
+    protected override void Closed()
+    {
+        HideCar();
+        openedCarsPanel.SetActive(false);
+    }
+
+    /// <summary>Unlocked tiles and all tiles: the numbers of "12 of 40 cars".</summary>
+    public (int Unlocked, int Total) Count()
+    {
+        int unlocked = 0;
+        int total = 0;
+        foreach (var shadows in carsImageLockPanel)
+        {
+            if (shadows == null)
+            {
+                continue;
+            }
+            foreach (var shadow in shadows)
+            {
+                total++;
+                unlocked += shadow is { ActiveSelf: false } ? 1 : 0;
+            }
+        }
+        return (unlocked, total);
+    }
+
+    private void WriteCount()
+    {
+        if (countText == null)
+        {
+            return;
+        }
+        var (unlocked, total) = Count();
+        try
+        {
+            countText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.gameText.galleryCount, unlocked, total);
+        }
+        catch (FormatException)
+        {
+            Log.Once("OpenedCarsWindow.galleryCount", LogLevel.Warning, $"the language text galleryCount ('{Localization.gameText.galleryCount}') is not a pattern with {{0}} and {{1}}");
+            countText.Value = unlocked + " / " + total;
+        }
+    }
+
+    /// <summary>Shows an unlocked car large, with its name; a locked one keeps its secret.</summary>
+    public void ShowCar(int fuelKind, int index)
+    {
+        if (viewer == null || _previews == null || carsImageLockPanel[fuelKind]?[index] is not { ActiveSelf: false })
+        {
+            return;
+        }
+        GameEvents.OnClickButton();
+        var picture = _previews.sprites[fuelKind][index];
+        if (viewerImage != null)
+        {
+            viewerImage.Sprite = picture;
+            viewerImage.Icon = picture == null ? "car" : null;
+        }
+        if (viewerName != null)
+        {
+            var names = _previews.carsName;
+            viewerName.Value = fuelKind < names.Count && index < names[fuelKind].Count ? Localization.CarName(names[fuelKind][index]) : "";
+        }
+        viewer.SetActive(true);
+    }
+
+    /// <summary>Back to the tiles.</summary>
+    public void HideCar() => viewer?.SetActive(false);
+
+    /// <summary>The car shown large, or false when the tiles are in view.</summary>
+    public bool ShowsCar => viewer is { ActiveSelf: true };
 
     /// <summary>The close button's handler.</summary>
     public void ClosePanel() => CloseWindow();
@@ -68,7 +156,11 @@ public sealed class OpenedCarsWindow : PopupWindow
     private LanguageBinding? _labels;
 
     public void ChangeLanguageText() => (_labels ??= new LanguageBinding()
-        .Bind(openedCarsOnTape, static t => t.openedCars)).Refresh(NameTiles);
+        .Bind(openedCarsOnTape, static t => t.openedCars)).Refresh(() =>
+        {
+            NameTiles();
+            WriteCount();
+        });
 
     private void NameTiles()
     {
@@ -88,7 +180,7 @@ public sealed class OpenedCarsWindow : PopupWindow
             {
                 continue;
             }
-            int n = k == 4 ? ANY_FUEL_UNLOCKED : GameData.unlockedCars[k];
+            int n = k == 4 ? ANY_FUEL_UNLOCKED : CarCollection.Count(k);
             n = Math.Min(n, shadows.Length);
             for (int j = 0; j < n; j++)
             {
@@ -143,6 +235,10 @@ public sealed class OpenedCarsWindow : PopupWindow
             accent.Color = FuelKinds.Of((FuelType)fuelKind) is { } kind ? Color.Hex(kind.Colour) : anyFuelColour;
         }
         tile.SetActive(true);
+        if (tile.GetComponent<Button>() is { } button)
+        {
+            button.AddListener(() => ShowCar(fuelKind, index));
+        }
         var shadow = tile.Find("Panel Shadow")
             ?? throw new InvalidOperationException("a gallery tile has no child \"Panel Shadow\"");
         var gray = _previews.spritesGray;

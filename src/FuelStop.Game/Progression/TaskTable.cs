@@ -64,15 +64,8 @@ public static class TaskTable
 
     private static float Earned() => GameData.summaryEarned;
 
-    private static float UnlockedCarKinds()
-    {
-        int sum = 0;
-        foreach (int count in GameData.unlockedCars)
-        {
-            sum += count;
-        }
-        return sum;
-    }
+    // The collection: a new station keeps the cars found at the ones before.
+    private static float UnlockedCarKinds() => CarCollection.Total();
 
     private readonly record struct Row(float Goal, int Reward, Func<float> Measure);
 }

@@ -44,13 +44,15 @@ public sealed class UnlockCars : IDisposable
             int count = GameData.unlockedCars[kind.Index];
             // Counts only fall when a developer aid forces lower levels: that is no new car, and
             // announcing one would show the kind before the first.
-            if (count > prevCount[kind.Index] && count <= KindsInCatalogue(kind.Index))
+            // A car kind already collected at an earlier station is not news.
+            if (count > prevCount[kind.Index] && count > CarCollection.Before(kind.Index) && count <= KindsInCatalogue(kind.Index))
             {
                 GameEvents.OnOpenedNewCar(kind.Type);
                 break;
             }
         }
         UpdateLevels();
+        CarCollection.Remember();
     }
 
     private int KindsInCatalogue(int fuelKind)

@@ -74,6 +74,47 @@ public static class AdsBuilder
         price = "1.59",
     };
 
+    /// <summary>The LPG sponsor: a rosy morning, a blue flame.</summary>
+    public static SponsorLook AuroraLook() => new()
+    {
+        name = static t => t.sponsorAuroraName,
+        slogan = static t => t.sponsorAuroraSlogan,
+        logoIcon = "sponsorAurora",
+        accent = Color.Hex("#3B7BFF"),
+        sloganColor = Color.Hex("#C9DAFF"),
+        skyTop = Color.Hex("#F49AC1"),
+        skyMiddle = Color.Hex("#F8C3A8"),
+        skyHorizon = Color.Hex("#FCE7B2"),
+        sun = Color.Hex("#FFF4D6"),
+        cloud = Color.Hex("#FFE3EC"),
+        hillFar = Color.Hex("#8C9F6E"),
+        hillNear = Color.Hex("#A8BC7C"),
+        grass = Color.Hex("#7FA05A"),
+        carBody = Color.Hex("#2D9CDB"),
+        price = "0.89",
+    };
+
+    /// <summary>The electricity sponsor: a night of stars and a green glow.</summary>
+    public static SponsorLook VoltaLook() => new()
+    {
+        name = static t => t.sponsorVoltaName,
+        slogan = static t => t.sponsorVoltaSlogan,
+        logoIcon = "sponsorVolta",
+        accent = Color.Hex("#2DD27A"),
+        sloganColor = Color.Hex("#C2F5D8"),
+        skyTop = Color.Hex("#0B1638"),
+        skyMiddle = Color.Hex("#15275A"),
+        skyHorizon = Color.Hex("#2E6B8F"),
+        sun = Color.Hex("#DDE7FF"),
+        cloud = Color.Hex("#4A5C8C"),
+        hillFar = Color.Hex("#1C3550"),
+        hillNear = Color.Hex("#24485E"),
+        grass = Color.Hex("#1F5F4E"),
+        carBody = Color.Hex("#F5F7FA"),
+        stars = true,
+        price = "0.32",
+    };
+
     public static void Build(SceneContext ctx)
     {
         var toolkit = ctx.Services.Ads;
@@ -98,7 +139,8 @@ public static class AdsBuilder
 
         var sponsorBreak = root.AddComponent<SponsorBreak>();
         sponsorBreak.canvas = canvas;
-        sponsorBreak.looks = [CometLook(), PolarisLook()];
+        // One sponsor per fuel kind, in kind order: the first two are the networks' own.
+        sponsorBreak.looks = [CometLook(), PolarisLook(), AuroraLook(), VoltaLook()];
         sponsorBreak.statusColor = InterfaceStyle.TextWhite;
         sponsorBreak.rewardColor = InterfaceStyle.CoinYellow;
         BuildHeader(card, sponsorBreak);

@@ -12,7 +12,7 @@ public static class AudioBuilder
 
     public static void Build(SceneContext ctx)
     {
-        var bank = SoundBank.Create();
+        var bank = ctx.Options.Headless ? SoundBank.Silent() : SoundBank.Create();
         var obj = new SceneObject(ObjectName, ctx.Systems);
 
         var music = obj.AddComponent<AudioSource>();

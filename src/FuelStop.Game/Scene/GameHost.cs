@@ -39,7 +39,10 @@ public sealed partial class GameHost
     {
         options ??= new GameOptions();
         // Work that needs no game state starts on workers first, so the scene finds it done.
-        SoundBank.Prepare();
+        if (!options.Headless)
+        {
+            SoundBank.Prepare();
+        }
         SerializerWarmUp.Start();
         GameState.Reset(services.Random);
         if (options.Language != null)
@@ -139,6 +142,12 @@ public sealed partial class GameHost
 
     /// <summary>Keyboard play; the desktop host hands it the keys.</summary>
     public KeyboardNavigator? Keyboard => Scene.Keyboard;
+
+    /// <summary>
+    /// Ctrl + or Ctrl − changed the interface size to <paramref name="scale"/>; <paramref name="heldBack"/>
+    /// when the window has no room to draw it larger than before, which the player is told.
+    /// </summary>
+    public void InterfaceScaleChanged(float scale, bool heldBack) => Scene.ScaleNote?.Show(scale, heldBack);
 
     /// <summary>P: pauses the game, or resumes it.</summary>
     public void TogglePause() => Scene.Pause?.Toggle();

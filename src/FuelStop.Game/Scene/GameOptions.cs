@@ -27,6 +27,9 @@ public sealed class GameOptions
     /// </summary>
     public bool BonusCar { get; init; }
 
+    /// <summary>No window: no clip is synthesised (the bank's clips are silent) and no preview picture is made.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>Advance a <see cref="Engine.ManualClock"/> by each step's time (headless simulation).</summary>
     public bool AdvanceManualClock { get; init; } = true;
 }

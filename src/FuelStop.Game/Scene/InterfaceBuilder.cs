@@ -57,7 +57,8 @@ public static class InterfaceBuilder
         var speedTime = UiKit.Fixed("TimeText", speedButton.SceneObject, new Vector2(0.5f, 0), new Vector2(0, -8), new Vector2(200, 56));
         UiKit.Fill(speedTime, InterfaceStyle.PillNavy, 28);
         UiKit.Write(speedTime, "speed x2", 34, InterfaceStyle.TextWhite);
-        var tasksButton = RoundButton(main, "TasksButton", "clipboard", 320);
+        // Far enough under the speed button's time for the keyboard's ring around either to keep off the other.
+        var tasksButton = RoundButton(main, "TasksButton", "clipboard", 300);
         cardArea.roundButtons = [speedButton.SceneObject, tasksButton.SceneObject];
 
         ctx.Display = BuildTopBar(main);

@@ -150,7 +150,9 @@ public static class NewCarsBuilder
         gallery.anyFuelColour = AnyFuel;
         gallery.carTemplate = TileTemplate();
 
-        var viewport = UiKit.Stretch("Cars", card, 30, 30, 30, 170);
+        var count = UiKit.Fixed("Count", card, new Vector2(0.5f, 1), new Vector2(0, -172), new Vector2(820, 56));
+        gallery.countText = UiKit.Write(count, "", 42, InterfaceStyle.CoinYellow);
+        var viewport = UiKit.Stretch("Cars", card, 30, 30, 30, 210);
         // Clear, but it takes the wheel and drags between the tiles too.
         UiKit.Fill(viewport, Color.Clear, raycast: true);
         var content = UiKit.TopStrip("Content", viewport, 0);
@@ -162,9 +164,25 @@ public static class NewCarsBuilder
         var scroll = viewport.AddComponent<ScrollView>();
         scroll.Content = content.GetComponent<RectTransform>();
         gallery.contentPanel = content;
+        gallery.scroll = scroll;
+        BuildViewer(card, gallery);
         // Active only while the gallery is open, so that its grid is not laid out while nobody sees it.
         card.SetActive(false);
         return gallery;
+    }
+
+    /// <summary>A tapped car shown large over the tiles, with its name; any tap goes back.</summary>
+    private static void BuildViewer(SceneObject card, OpenedCarsWindow gallery)
+    {
+        var viewer = UiKit.Stretch("Viewer", card, 30, 30, 30, 210);
+        UiKit.Fill(viewer, InterfaceStyle.CardNavy, 30, raycast: true);
+        var picture = UiKit.Fixed("Picture", viewer, UiKit.Centre, new Vector2(0, 80), new Vector2(820, 820));
+        gallery.viewerImage = UiKit.Fill(picture, Color.White);
+        var name = UiKit.Fixed("Name", viewer, UiKit.Centre, new Vector2(0, -420), new Vector2(840, 110));
+        gallery.viewerName = UiKit.Write(name, "", 60, InterfaceStyle.TextWhite);
+        viewer.AddComponent<Button>().AddListener(gallery.HideCar);
+        viewer.SetActive(false);
+        gallery.viewer = viewer;
     }
 
     /// <summary>A gallery tile: the car's picture, its name on a band, its fuel's colour along the top, and the shadow of a locked car.</summary>
@@ -173,6 +191,8 @@ public static class NewCarsBuilder
         var tile = new SceneObject("CarTile");
         tile.AddComponent<RectTransform>().SetFixed(UiKit.Centre, Vector2.Zero, new Vector2(TileSide, TileSide));
         tile.AddComponent<Image>().RaycastTarget = true;
+        // A tap on an unlocked car shows it large.
+        tile.AddComponent<Button>();
         // Tall enough for two lines: a long name ("Hiperdeportivo eléctrico") wraps instead of shrinking.
         var band = UiKit.BottomStrip("Name", tile, 80);
         UiKit.Fill(band, NameBand);

@@ -10,7 +10,7 @@ namespace FuelStop.Game;
 /// before it loads, so that the first station is authored exactly as it always was.
 /// <para>Paths: Interface/MainCanvas/Panels/ColumnsPanel/Content/NewStation (Star, Label);
 /// Interface/PopUps/NewStationWindow — Card/Title, Card/Gain, Card/Kept, Card/Again, Card/Message,
-/// Card/OpenButton, Card/CancelButton, Card/CloseButton; Interface/MainCanvas/TopBar/CoinPill/Station (Star, Label).</para>
+/// Card/OpenButton, Card/CancelButton, Card/CloseButton; Interface/MainCanvas/TopBar/CoinPill/Station (Label, Star, Reputation).</para>
 /// Takes the save history, the statistics and the pump card; built after them.
 /// </summary>
 public static class NewStationBuilder
@@ -35,6 +35,7 @@ public static class NewStationBuilder
     public static void Build(SceneContext ctx)
     {
         int stations = NewStation.StoredStationsOpened(ctx.Services.Preferences);
+        CarCollection.Attach(ctx.Services.Preferences);
         StationLooks.Apply(ctx.Station, ctx.Camera, StationLooks.For(stations));
         var window = Window(ctx);
         Offer(ctx, window);
@@ -126,10 +127,12 @@ public static class NewStationBuilder
         }
         var line = UiKit.Span("Station", pill, Vector2.Zero, new Vector2(1, 0));
         var rect = line.GetComponent<RectTransform>()!;
-        rect.OffsetMin = new Vector2(96, 4);
-        rect.OffsetMax = new Vector2(-24, 44);
-        UiKit.Icon("Star", line, "star", new Vector2(0, 0.5f), new Vector2(16, 0), 34, Gold);
-        var label = UiKit.Write(UiKit.Stretch("Label", line, 40, 0, 0, 0), "", 30, Gold, TextAlignment.Left, outline: true);
-        line.AddComponent<StationBadge>().label = label;
+        rect.OffsetMin = new Vector2(100, 6);
+        rect.OffsetMax = new Vector2(-26, 46);
+        var badge = line.AddComponent<StationBadge>();
+        // "Station 2" on the left, the star and the points on the right (the points take up to six characters).
+        badge.station = UiKit.Write(UiKit.Stretch("Label", line, 0, 0, 128, 0), "", 32, InterfaceStyle.TextWhite, TextAlignment.Left, outline: true);
+        UiKit.Icon("Star", line, "star", new Vector2(1, 0.5f), new Vector2(-106, 0), 34, Gold);
+        badge.reputation = UiKit.Write(UiKit.Stretch("Reputation", line, 244 - 86, 0, 0, 0), "", 32, Gold, TextAlignment.Right, outline: true);
     }
 }

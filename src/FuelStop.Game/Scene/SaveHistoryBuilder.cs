@@ -63,7 +63,8 @@ public static class SaveHistoryBuilder
         window.messageColor = Done;
         window.refusalColor = Refusal;
         UiKit.Icon("Icon", card, "history", new Vector2(0, 1), new Vector2(90, -75), 84);
-        UiKit.Title(card, static t => t.saveHistory, PopupBuilder.TitleInset);
+        // Long titles ("История сохранений") keep clear of the close button, not just outside it.
+        UiKit.Title(card, static t => t.saveHistory, PopupBuilder.TitleInset + 30);
 
         var rows = UiKit.Fixed("Rows", card, new Vector2(0.5f, 1), new Vector2(0, -RowsTop), new Vector2(RowWidth, rowsHeight), new Vector2(0.5f, 1));
         window.rows = new SaveHistoryRow[Rows];

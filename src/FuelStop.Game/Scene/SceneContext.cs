@@ -104,6 +104,9 @@ public sealed class SceneContext
     /// <summary>Keyboard play: what the host's keys press.</summary>
     public KeyboardNavigator? Keyboard { get; set; }
 
+    /// <summary>The line that says the interface size after Ctrl + or Ctrl −.</summary>
+    public ScaleNote? ScaleNote { get; set; }
+
     // ---- filled by StatisticsBuilder and SaveHistoryBuilder ------------------------------
 
     /// <summary>The statistics of play (null in a scene without them).</summary>

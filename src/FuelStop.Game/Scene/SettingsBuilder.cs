@@ -324,12 +324,13 @@ public static class SettingsBuilder
 
     private static AdsSettings AdsSettingsWindow(SceneContext ctx)
     {
-        var (window, card) = PopupBuilder.Window<AdsSettings>(ctx, "AdsSettingsWindow", AdsSettingsOrder, new Vector2(900, 860));
+        var (window, card) = PopupBuilder.Window<AdsSettings>(ctx, "AdsSettingsWindow", AdsSettingsOrder, new Vector2(900, 1040));
         UiKit.Title(card, static t => t.advertisingSettings, WindowTitleInset);
         var tile = UiKit.Fixed("Tile", card, new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(150, 150));
         UiKit.Fill(tile, AdsTile, 40);
         UiKit.Icon("Icon", tile, "megaphone", UiKit.Centre, Vector2.Zero, 100);
-        var description = UiKit.Fixed("Description", card, new Vector2(0.5f, 1), new Vector2(0, -350), new Vector2(800, 250), new Vector2(0.5f, 1));
+        // Room for the longer languages at their full size: the text explains what the switch does.
+        var description = UiKit.Fixed("Description", card, new Vector2(0.5f, 1), new Vector2(0, -345), new Vector2(820, 440), new Vector2(0.5f, 1));
         Localized(description, static t => t.adsIdDescription, 44, BodyText);
 
         var row = UiKit.Fixed("SwitchButton", card, new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(800, 150), new Vector2(0.5f, 0));

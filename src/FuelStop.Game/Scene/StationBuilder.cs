@@ -36,7 +36,7 @@ public static class StationBuilder
         control.trafficLines.AddRange(StationLanes.Build(traffic));
 
         ctx.Traffic = control;
-        ctx.CarPreviews = traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase));
+        ctx.CarPreviews = traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase, pictures: !ctx.Options.Headless));
         ctx.Camera = BuildCamera(station);
         ctx.PumpAnchors = anchors;
         ctx.ExtraPumps = pumps[StationLanes.PumpLanes..];

@@ -135,7 +135,7 @@ public static class StatisticsBuilder
         var labelRect = labelObj.GetComponent<RectTransform>()!;
         labelRect.OffsetMin = new Vector2(100, 0);
         labelRect.OffsetMax = new Vector2(-16, -6);
-        UiKit.Localize(UiKit.Write(labelObj, "", 28, Hint, TextAlignment.Left), label);
+        UiKit.Localize(UiKit.Write(labelObj, "", 32, Hint, TextAlignment.Left), label);
         var valueObj = UiKit.Span("Value", cell, Vector2.Zero, new Vector2(1, 0.56f));
         var valueRect = valueObj.GetComponent<RectTransform>()!;
         valueRect.OffsetMin = new Vector2(100, 6);
@@ -175,15 +175,15 @@ public static class StatisticsBuilder
             var rect = label.GetComponent<RectTransform>()!;
             rect.OffsetMin = new Vector2(0, -20);
             rect.OffsetMax = new Vector2(0, 20);
-            chart.labels[i] = UiKit.Write(label, "", 28, Hint, TextAlignment.Right);
+            chart.labels[i] = UiKit.Write(label, "", 32, Hint, TextAlignment.Right);
             label.SetActive(false);
         }
 
         var left = UiKit.BottomStrip("Left", section, 40);
         left.GetComponent<RectTransform>()!.OffsetMin += new Vector2(AxisWidth, 0);
-        UiKit.Localize(UiKit.Write(left, "", 28, Hint, TextAlignment.Left), start);
+        UiKit.Localize(UiKit.Write(left, "", 32, Hint, TextAlignment.Left), start);
         var right = UiKit.BottomStrip("Right", section, 40);
-        UiKit.Localize(UiKit.Write(right, "", 28, Hint, TextAlignment.Right), static t => t.statsNow);
+        UiKit.Localize(UiKit.Write(right, "", 32, Hint, TextAlignment.Right), static t => t.statsNow);
         return (section, chart);
     }
 

@@ -1,15 +1,18 @@
+using System.Globalization;
 using FuelStop.Engine;
 
 namespace FuelStop.Game;
 
 /// <summary>
 /// The station's number and the reputation under the coins in the top bar, from the second
-/// station on. Written when either changes or the language does, never in between.
+/// station on: "Station 2" and a star with the points. Written when either changes or the
+/// language does, never in between.
 /// Listens to: ChangeText (while active).
 /// </summary>
 public sealed class StationBadge : GameComponent
 {
-    public Text label = null!;
+    public Text station = null!;
+    public Text reputation = null!;
 
     private int _station = -1;
     private int _reputation = -1;
@@ -32,6 +35,7 @@ public sealed class StationBadge : GameComponent
     {
         _station = GameData.stationsOpened + 1;
         _reputation = GameData.reputation;
-        label.Value = StationTexts.Format(Localization.gameText.stationBadge, nameof(GameText.stationBadge), _station, _reputation);
+        station.Value = StationTexts.Format(Localization.gameText.stationBadge, nameof(GameText.stationBadge), _station);
+        reputation.Value = _reputation.ToString("N0", CultureInfo.CurrentCulture);
     }
 }

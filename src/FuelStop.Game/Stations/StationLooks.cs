@@ -100,8 +100,9 @@ public static class StationLooks
                 }
                 return new Color(c.R * 0.95f, c.G * 0.97f, MathF.Min(1f, c.B * 1.04f), c.A);
             case Look.Dusk:
-                var tinted = new Color(c.R * 0.78f + 0.05f, c.G * 0.6f + 0.02f, c.B * 0.7f + 0.06f, c.A);
-                return green ? Scale(tinted, 0.85f, c.A) : tinted;
+                // The blue hour: everything dimmer and bluer, the greens darkest.
+                var tinted = new Color(c.R * 0.62f + 0.04f, c.G * 0.6f + 0.03f, c.B * 0.72f + 0.08f, c.A);
+                return green ? Scale(tinted, 0.8f, c.A) : tinted;
             case Look.Desert:
                 if (green)
                 {

@@ -25,6 +25,9 @@ public sealed class StatChart : Component
     {
         int count = scale.Ticks(_ticks, Math.Min(MaxLabels, labels.Length));
         plot.ClearGrid();
+        float axis = AxisHeight();
+        float top = count > 0 ? scale.HeightOf(_ticks[count - 1]) : 1f;
+        float shownAt = float.NegativeInfinity;
         for (int i = 0; i < labels.Length; i++)
         {
             if (i < count)
@@ -32,7 +35,18 @@ public sealed class StatChart : Component
                 float height = scale.HeightOf(_ticks[i]);
                 // A tick at the low edge of a logarithmic scale still sits on the bottom line.
                 plot.AddGridLine(height);
+                // Ticks close together (10K and 20K low on a logarithmic scale) keep their lines, but
+                // a label between the edges that would touch its neighbour is left out: the edges'
+                // labels always stay.
+                bool last = i == count - 1;
+                float room = LabelHeight(i);
+                if (i > 0 && !last && ((height - shownAt) * axis < room || (top - height) * axis < room))
+                {
+                    labels[i].SceneObject.SetActive(false);
+                    continue;
+                }
                 Label(i, height, ShortNumber.Format(_ticks[i]) + unit);
+                shownAt = height;
             }
             else
             {
@@ -40,6 +54,12 @@ public sealed class StatChart : Component
             }
         }
     }
+
+    // The labels' column and a label's own box, measured alike (both under the window's scale).
+    private float AxisHeight() =>
+        labels.Length > 0 && labels[0].SceneObject.Parent?.GetComponent<RectTransform>() is { } axis ? axis.Rect.Height : 0f;
+
+    private float LabelHeight(int index) => labels[index].SceneObject.GetComponent<RectTransform>()!.Rect.Height;
 
     /// <summary>A grid line and its label at a height of the authoring's choosing (the barrels' middle line).</summary>
     public void Line(int index, float height, string text)

@@ -17,6 +17,18 @@ public sealed class StatisticsWindow : PopupWindow
     public const float WideFrom = 2100f;
 
     public static readonly Vector2 NarrowCard = new(1000, 1860);
+
+    /// <summary>
+    /// A screen much taller than wide (360 × 1000) has height to spare but no width: the card is
+    /// laid out narrower and drawn larger, so that its text grows with it.
+    /// </summary>
+    public static readonly Vector2 TallCard = new(820, 2150);
+
+    /// <summary>The canvas height from which a portrait screen takes the tall card.</summary>
+    public const float TallFrom = 2500f;
+
+    /// <summary>How much larger than its own size the tall card may be drawn.</summary>
+    private const float TallGrowth = 1.3f;
     public static readonly Vector2 WideCard = new(1760, 1480);
 
     // A wide screen is as tall as the reference canvas: the wide card grows to fill most of it.
@@ -53,7 +65,7 @@ public sealed class StatisticsWindow : PopupWindow
     public Text barrelsSpentText = null!;
 
     private readonly double[] _values = new double[StatsHistory.Buckets * StatChannels.Kinds];
-    private bool? _wide;
+    private Vector2 _laidOut;
 
     protected override void OnEnable()
     {
@@ -90,15 +102,26 @@ public sealed class StatisticsWindow : PopupWindow
     {
         var area = World.CanvasArea;
         bool wide = area.Width >= WideFrom;
-        float scale = wide ? MathF.Min(WideHeight / WideCard.Y, area.Width * 0.94f / WideCard.X) : 1f;
-        if (_wide == wide && card.SceneObject.LocalScale.X == scale)
+        bool tall = !wide && area.Height >= TallFrom;
+        // The tall card grows into the spare height as the card's own fitting allows it.
+        var fit = card.SceneObject.GetComponent<ShrinkToFit>();
+        if (fit != null)
+        {
+            fit.MaxScale = tall ? TallGrowth : 1f;
+        }
+        float scale = wide ? MathF.Min(WideHeight / WideCard.Y, area.Width * 0.94f / WideCard.X)
+            : tall ? ShrinkToFit.ScaleToFit(TallCard, area, fit?.margin ?? 40f, TallGrowth)
+            : 1f;
+        var size = wide ? WideCard : tall ? TallCard : NarrowCard;
+        if (_laidOut == size && card.SceneObject.LocalScale.X == scale)
         {
             return;
         }
-        _wide = wide;
-        card.SizeDelta = wide ? WideCard : NarrowCard;
+        _laidOut = size;
+        card.SizeDelta = size;
         card.SceneObject.LocalScale = new Vector3(scale, scale, 1);
-        int columns = wide ? 4 : 2;
+        // The tall card is narrow: its totals stand one under another, at full width.
+        int columns = wide ? 4 : tall ? 1 : 2;
         float cellHeight = 95;
         float rows = totalCells.Length / columns;
         PlaceStrip(totals, 150, rows * cellHeight + (rows - 1) * 12);
@@ -123,12 +146,13 @@ public sealed class StatisticsWindow : PopupWindow
         var text = Localization.gameText;
         var history = statistics.History;
         coinsEarnedText.Value = TextHandler.GetTextString(GameData.summaryEarned);
-        refuelsText.Value = ShortNumber.Format(history.TotalRefuels);
+        // Counts are whole: 1 010 refuels, never "1.01K".
+        refuelsText.Value = NumberText.Whole(history.TotalRefuels);
         playTimeText.Value = PlayTime.Format(history.PlaySeconds, text);
         offlineTimeText.Value = PlayTime.Format(history.OfflineSeconds, text);
         foreach (var kind in FuelKinds.All)
         {
-            carsServedTexts[kind.Index].Value = ShortNumber.Format(history.Refuels(kind.Index));
+            carsServedTexts[kind.Index].Value = NumberText.Whole(history.Refuels(kind.Index));
         }
 
         var lastHour = history.LastHour;
@@ -162,8 +186,9 @@ public sealed class StatisticsWindow : PopupWindow
             series.Add(scale.HeightOf(v));
         }
         Axis(chart, scale, count);
+        // The figure of the top bar, word for word: a minute's average would lag behind it.
         note.Value = count == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, text.statsLatest,
-            ShortNumber.Format(values[^1]), text.sec);
+            TextHandler.GetTextString(GameData.earning).TrimEnd(), text.sec);
     }
 
     private void RefuelsChart(SampleRing lastHour)

@@ -24,12 +24,16 @@ public sealed class CarsSpritePreviewHandler : Component
     // opens); the first frame only collects them.
     private readonly Task<Sprite?[]> _decoding;
 
-    public CarsSpritePreviewHandler(CarsDataBase dataBase)
+    /// <param name="pictures">False in a run with no window: the lists hold every kind and no picture.</param>
+    public CarsSpritePreviewHandler(CarsDataBase dataBase, bool pictures = true)
     {
         this.dataBase = dataBase;
         int count = dataBase.carDatas.Count;
-        _decoding = Task.Run(() => Decode(dataBase.carDatas, count));
+        _pictures = pictures;
+        _decoding = pictures ? Task.Run(() => Decode(dataBase.carDatas, count)) : Task.FromResult(new Sprite?[count * 3]);
     }
+
+    private readonly bool _pictures;
 
     protected override void Start()
     {
@@ -46,7 +50,7 @@ public sealed class CarsSpritePreviewHandler : Component
         var decoded = _decoding.Result;
         if (decoded.Length < cars.Count * 3)
         {
-            decoded = Decode(cars, cars.Count); // kinds added since the scene was built
+            decoded = _pictures ? Decode(cars, cars.Count) : new Sprite?[cars.Count * 3]; // kinds added since the scene was built
         }
         for (int i = 0; i < cars.Count; i++)
         {

@@ -167,6 +167,11 @@ public sealed partial class Tutorial
     // window's own size, scaled.
     private void PlaceWindow(int code)
     {
+        // Round around the round buttons (speed, tasks), square around the rest.
+        if (transparentWindow.GetComponent<Unmask>() is { } hole)
+        {
+            hole.Roundness = code is 9 or 14 ? 0.5f : 0f;
+        }
         switch (code)
         {
             case 1: Cover(columnButton.SceneObject); break;

@@ -7,7 +7,7 @@ namespace FuelStop.Game;
 public sealed partial class Tutorial
 {
     /// <summary>What a row of <see cref="Steps"/> listens for.</summary>
-    public enum StepTrigger
+    private enum StepTrigger
     {
         /// <summary>The tutorial's first frame.</summary>
         FirstFrame,
@@ -41,7 +41,7 @@ public sealed partial class Tutorial
     }
 
     /// <summary>The wait flag a row needs set before its trigger counts.</summary>
-    public enum StepWait
+    private enum StepWait
     {
         None,
 
@@ -53,7 +53,7 @@ public sealed partial class Tutorial
     }
 
     /// <summary>One step: its number, what starts it, the wait it needs, its conditions and the step itself.</summary>
-    public sealed record StepRow(int Number, StepTrigger Trigger, StepWait Wait, Func<Tutorial, bool> When, Action<Tutorial> Run);
+    private sealed record StepRow(int Number, StepTrigger Trigger, StepWait Wait, Func<Tutorial, bool> When, Action<Tutorial> Run);
 
     /// <summary>
     /// The steps in the order they happen. A tap runs the latest row of its trigger whose conditions
@@ -62,7 +62,7 @@ public sealed partial class Tutorial
     /// have set. Beyond the bare bits, some conditions let a step begin again in a game that was
     /// closed before the steps after it were done (a closed game has lost the tap they waited for).
     /// </summary>
-    public static readonly StepRow[] Steps =
+    private static readonly StepRow[] Steps =
     [
         new(1, StepTrigger.FirstFrame, StepWait.None, static t => !t.Has(TutorialBits.Step2), static t => t.Step_1()),
         new(2, StepTrigger.PanelTap, StepWait.Panel, static t => !t.Has(TutorialBits.Step2), static t => t.Step_2()),

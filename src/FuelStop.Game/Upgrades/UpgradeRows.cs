@@ -85,7 +85,7 @@ public sealed class UpgradeRows : Component
         if (topShown)
         {
             // A sibling of the list in the card's body, so the list's rows stay the card's rows.
-            top!.SetFixed(new Vector2(0.5f, 1), new Vector2(0, -Padding), new Vector2(own.SizeDelta.X, topHeight), new Vector2(0.5f, 1));
+            top!.SetFixed(new Vector2(0.5f, 1), new Vector2(0, -Padding), new Vector2(own.SizeDelta.X * scale, topHeight), new Vector2(0.5f, 1));
         }
         own.SetFixed(new Vector2(0.5f, 1), new Vector2(0, -Padding - topRoom), new Vector2(own.SizeDelta.X, height * units), new Vector2(0.5f, 1));
         SceneObject.LocalScale = new Vector3(scale, scale, 1f);

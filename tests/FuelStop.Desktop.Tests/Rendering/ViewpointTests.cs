@@ -30,4 +30,18 @@ public class ViewpointTests
         // Every corner lies beyond some edge, but not all beyond the same one.
         Assert.True(Above.Sees(new Vector3(-30, 0, 0), new Vector3(30, 0, -1), new Vector3(30, 0, 1), Vector3.UnitY));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(9.8f, 0f, true)] // reaching in over the right edge
+    [InlineData(11f, 0f, false)] // wholly beyond it
+    [InlineData(0f, -11f, false)] // beyond the top edge
+    [InlineData(-40f, 0f, false)]
+    public void A_shadow_quad_is_sent_only_when_part_of_it_is_in_the_window(float x, float z, bool seen) =>
+        Assert.Equal(seen, Above.SeesQuad(new Vector3(x - 0.5f, 0, z - 0.5f), new Vector3(x + 0.5f, 0, z - 0.5f),
+            new Vector3(x + 0.5f, 0, z + 0.5f), new Vector3(x - 0.5f, 0, z + 0.5f)));
+
+    [Fact]
+    public void A_shadow_quad_larger_than_the_window_is_sent() =>
+        Assert.True(Above.SeesQuad(new Vector3(-30, 0, -30), new Vector3(30, 0, -30), new Vector3(30, 0, 30), new Vector3(-30, 0, 30)));
 }

@@ -207,6 +207,11 @@ public sealed class FilePreferencesTests : IDisposable
         var prefs = new FilePreferences(_folder);
         Assert.Equal("backup", prefs.LoadedFrom);
         Assert.Equal("ru_RU", prefs.GetString("Language"));
+
+        // The first write puts the newest file back, even with nothing changed since: otherwise every
+        // start would fall back to the backup again, and tell the player so.
+        prefs.Flush();
+        Assert.Equal("file", new FilePreferences(_folder).LoadedFrom);
     }
 
     [Theory]

@@ -183,14 +183,14 @@ public sealed class AdvertisingManagerTests
     }
 
     [Fact]
-    public void ANewGameGrantsTheConsentItsSettingAllows()
+    public void ANewGameStartsWithSponsorsForTheStationOffAndRevokesTheConsent()
     {
         var ads = new ScriptedAds();
 
         Start(ads);
 
-        Assert.True(GameData.allowedToTransferAdsID);
-        Assert.Equal(AdConsent.Granted, ads.Consent);
+        Assert.False(GameData.allowedToTransferAdsID);
+        Assert.Equal(AdConsent.Revoked, ads.Consent);
     }
 
     [Theory]

@@ -227,15 +227,18 @@ public sealed class SponsorBreakTests
     public void AGrantedConsentStaysGrantedStartAfterStartWithoutBeingWrittenAgain()
     {
         var prefs = new CountingPreferences();
+        // A player who has turned the sponsors for the station on (a new game starts with them off).
         Start(preferences: prefs);
+        GameData.allowedToTransferAdsID = true;
+        GameEvents.OnSwitchAdsID();
         Assert.Equal(AdConsent.Granted, _ads.Consent);
-        Assert.Equal(1, prefs.WritesOf(SponsorBreakAds.ConsentKey));
+        int writes = prefs.WritesOf(SponsorBreakAds.ConsentKey);
         _host.SaveNow();
 
         Start(preferences: prefs);
 
         Assert.Equal(AdConsent.Granted, _ads.Consent);
-        Assert.Equal(1, prefs.WritesOf(SponsorBreakAds.ConsentKey));
+        Assert.Equal(writes, prefs.WritesOf(SponsorBreakAds.ConsentKey));
     }
 
     [Theory]
@@ -263,6 +266,37 @@ public sealed class SponsorBreakTests
 
         Start(preferences: prefs);
 
-        Assert.Equal("granted", prefs.GetString(SponsorBreakAds.ConsentKey));
+        // A new game's setting: sponsors for the station off.
+        Assert.Equal("revoked", prefs.GetString(SponsorBreakAds.ConsentKey));
+    }
+    [Fact]
+    public void The_breaks_take_four_sponsors_in_turn_each_network_its_own_first()
+    {
+        Start();
+        GameData.allowedToTransferAdsID = false;
+        var text = Localization.gameText;
+
+        int[] onDefault = [Card.LookFor(AdNetwork.Default), Card.LookFor(AdNetwork.Default), Card.LookFor(AdNetwork.Default)];
+        int[] onSecond = [Card.LookFor(AdNetwork.Second), Card.LookFor(AdNetwork.Second)];
+
+        Assert.Equal([0, 2, 0], onDefault);
+        Assert.Equal([1, 3], onSecond);
+        Assert.Equal(["Comet Fuel", "Polaris Petrol", "Aurora Gas", "Volta Charge"], Card.looks.Select(l => l.name(text)));
+        Assert.Equal(4, Card.looks.Select(l => l.logoIcon).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    public void With_sponsors_for_the_station_on_each_break_shows_the_sponsor_of_its_newest_fuel(int kindsOpen, int look)
+    {
+        Start();
+        GameData.allowedToTransferAdsID = true;
+        GameData.columnsPanelsUnlocked = kindsOpen;
+
+        Assert.Equal(look, Card.LookFor(AdNetwork.Default));
+        Assert.Equal(look, Card.LookFor(AdNetwork.Second));
+        Assert.Equal(look, Card.LookFor(AdNetwork.Default));
     }
 }

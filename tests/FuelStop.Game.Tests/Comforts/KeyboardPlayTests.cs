@@ -119,4 +119,46 @@ public sealed class KeyboardPlayTests
         Assert.True(host.Keyboard.Press(GameKey.Back));
         Assert.False(host.IsPaused);
     }
+    // The ring as the desktop draws it: this far beyond the rectangle it is handed.
+    private static UiRect Ring(UiRect r) => new(r.X - KeyboardNavigator.RingReach, r.Y - KeyboardNavigator.RingReach,
+        r.Width + 2 * KeyboardNavigator.RingReach, r.Height + 2 * KeyboardNavigator.RingReach);
+
+    [Fact]
+    public void The_ring_around_the_speed_button_takes_in_its_time_label()
+    {
+        var host = NewGame();
+        host.Click(SettingsBuilder.AgreeButtonPath);
+        FocusOn(host, InterfaceBuilder.SpeedButtonPath);
+
+        // The ring's inner edge lies the ring's gap beyond the rectangle it is handed.
+        var r = host.Keyboard!.FocusedRect!.Value;
+        var inner = new UiRect(r.X - KeyboardNavigator.RingGap, r.Y - KeyboardNavigator.RingGap,
+            r.Width + 2 * KeyboardNavigator.RingGap, r.Height + 2 * KeyboardNavigator.RingGap);
+        var label = RectTransform.GetRect(host.World.Find(InterfaceBuilder.SpeedButtonPath + "/TimeText")!);
+        Assert.True(inner.Contains(label.Min) && inner.Contains(label.Max), $"the ring {inner} cuts the label {label}");
+        var tasks = RectTransform.GetRect(host.World.Find(InterfaceBuilder.TasksButtonPath)!);
+        var overlap = Ring(r).Intersect(tasks);
+        Assert.True(overlap.Width * overlap.Height <= 0.5f, "the ring lies over the tasks button");
+    }
+
+    [Theory]
+    [InlineData("One", "Ten")]
+    [InlineData("Ten", "Max")]
+    [InlineData("Max", "Ten")]
+    public void The_ring_on_a_purchase_amount_keeps_off_its_neighbour(string focused, string neighbour)
+    {
+        var host = NewGame();
+        host.Click(SettingsBuilder.AgreeButtonPath);
+        Assert.True(host.Click(InterfaceBuilder.TabBarPath + "/Tab1"));
+        host.Step(Frame);
+        string toggle = ComfortsBuilder.PurchaseTogglePath + "/";
+        FocusOn(host, toggle + focused);
+
+        var ring = Ring(host.Keyboard!.FocusedRect!.Value);
+        var other = RectTransform.GetRect(host.World.Find(toggle + neighbour)!);
+        var overlap = ring.Intersect(other);
+        Assert.True(overlap.Width * overlap.Height <= 0.5f, $"the ring {ring} lies over {neighbour} {other}");
+        var own = RectTransform.GetRect(host.World.Find(toggle + focused)!);
+        Assert.True(ring.Contains(own.Min) && ring.Contains(own.Max), "the ring still goes round the focused amount");
+    }
 }

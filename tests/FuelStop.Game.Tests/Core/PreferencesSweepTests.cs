@@ -6,9 +6,9 @@ namespace FuelStop.Game.Tests;
 
 /// <summary>
 /// A data folder written by the real game (prefs.json, its backup and a copy kept aside, each a
-/// later state than the one after it, a Russian player's), damaged one byte at a time: a random
-/// bit of every byte under a fixed seed, and an invalid UTF-8 byte at every byte of every JSON
-/// string. Every start must load the newest copy that is whole, or a new game that the log names;
+/// later state than the one after it, a Russian player's), damaged one byte at a time: the lowest
+/// bit, or a random bit under a fixed seed, of every byte, and an invalid UTF-8 byte at every byte
+/// of every JSON string. Every start must load the newest copy that is whole, or a new game that the log names;
 /// none may fail, and the first write after it must keep what was loaded.
 /// </summary>
 public sealed class PreferencesSweepTests : IDisposable
@@ -32,8 +32,10 @@ public sealed class PreferencesSweepTests : IDisposable
         Directory.Delete(_root, recursive: true);
     }
 
-    [Fact]
-    public void A_random_bit_flipped_in_any_byte_of_prefs_json_never_stops_the_game()
+    [Theory]
+    [InlineData("the lowest bit")]
+    [InlineData("a random bit")]
+    public void A_bit_flipped_in_any_byte_of_prefs_json_never_stops_the_game(string bit)
     {
         var store = WriteRealStore();
         var random = new Random(Seed);
@@ -42,12 +44,12 @@ public sealed class PreferencesSweepTests : IDisposable
         for (int i = 0; i < store.File.Length; i++)
         {
             byte[] flipped = (byte[])store.File.Clone();
-            flipped[i] ^= (byte)(1 << random.Next(8));
+            flipped[i] ^= (byte)(bit == "the lowest bit" ? 1 : 1 << random.Next(8));
             Run(store, flipped, store.Backup, $"byte {i} (0x{store.File[i]:x2} → 0x{flipped[i]:x2})", tally,
                 languageMustHold: !store.LanguageValue.Contains(i));
         }
 
-        Report("random bit of every byte of prefs.json, seed " + Seed, store.File.Length, tally);
+        Report($"{bit} of every byte of prefs.json" + (bit == "a random bit" ? ", seed " + Seed : ""), store.File.Length, tally);
         Assert.True(tally.Backup > store.File.Length / 2, "most bytes are the record itself, whose damage the checksum finds");
     }
 

@@ -30,7 +30,7 @@ public sealed class SavingTests
             "{\"coins\":2000,\"barrels\":18,\"gasolineLevel\":1,\"dieselLevel\":0,\"lpgLevel\":0,\"electricityLevel\":0," +
             "\"managerLevel\":0,\"gasStationLevel\":0,\"repairShopLevel\":0,\"carWashLevel\":0,\"columnsPanelsUnlocked\":1," +
             "\"improvementsPanelsUnlocked\":0,\"rewardsTasksReceived\":0,\"day\":5,\"tutorial\":0,\"music\":true,\"sound\":true," +
-            "\"rated\":false,\"privacyAccepted\":false,\"allowedToTransferAdsID\":true,\"summaryEarned\":2000," +
+            "\"rated\":false,\"privacyAccepted\":false,\"allowedToTransferAdsID\":false,\"summaryEarned\":2000," +
             "\"todayRewardsReceived\":0,\"todayIncreaseLevelColumns\":0,\"adsClickedCount\":0,\"stationsOpened\":0,\"reputation\":0,\"stationEarned\":0}",
             Saving.Encryption(_prefs.GetString("Save"), false));
         Assert.Equal(2000f, GameData.Coins.GetValue());

@@ -139,7 +139,7 @@ public sealed class StartUpTests
                 "{\"coins\":2000,\"barrels\":18,\"gasolineLevel\":1,\"dieselLevel\":0,\"lpgLevel\":0,\"electricityLevel\":0," +
                 "\"managerLevel\":0,\"gasStationLevel\":0,\"repairShopLevel\":0,\"carWashLevel\":0,\"columnsPanelsUnlocked\":1," +
                 "\"improvementsPanelsUnlocked\":0,\"rewardsTasksReceived\":0,\"day\":15,\"tutorial\":0,\"music\":true,\"sound\":true," +
-                "\"rated\":false,\"privacyAccepted\":false,\"allowedToTransferAdsID\":true,\"summaryEarned\":2000," +
+                "\"rated\":false,\"privacyAccepted\":false,\"allowedToTransferAdsID\":false,\"summaryEarned\":2000," +
                 "\"todayRewardsReceived\":0,\"todayIncreaseLevelColumns\":0,\"adsClickedCount\":0,\"stationsOpened\":0,\"reputation\":0,\"stationEarned\":0}",
                 Saving.Encryption(stored.GetString("Save"), false));
             Assert.Equal("version 1.0.0", stored.GetString("UpdateKey"));

@@ -73,8 +73,8 @@ public sealed class LanguageFallbackTests : LanguageTestBase
 
     [Theory]
     [InlineData("three tasks cut", "tasksDescriptions", 20, "tasksDescriptions[20]")]
-    [InlineData("three tasks cut", "tasksDescriptions", 19, "Заработайте 1O монет за всё время")]
-    [InlineData("two tasks added", "tasksDescriptions", 22, "Заработайте 1U монет за всё время")]
+    [InlineData("three tasks cut", "tasksDescriptions", 19, "Заработайте 1O (октиллион) монет за всё время")]
+    [InlineData("two tasks added", "tasksDescriptions", 22, "Заработайте 1U (ундециллион) монет за всё время")]
     [InlineData("tutorial removed", "tutorialTexts", 10, "tutorialTexts[10]")]
     [InlineData("tutorial entry null", "tutorialTexts", 4, "tutorialTexts[4]")]
     [InlineData("label null", "share", -1, "share")]

@@ -93,4 +93,45 @@ public sealed class OpenedCarsWindowTests
 
         Assert.All(OpenedCarsWindow.carsImageLockPanel, Assert.Null);
     }
+    [Fact]
+    public void The_gallery_says_how_many_cars_are_unlocked_and_a_tap_on_one_shows_it_large()
+    {
+        // Gasoline 12 and diesel 10 unlock two kinds each, besides the eight any-fuel kinds.
+        var scene = new NewCarsScene([12, 10, 3, 0]);
+        var gallery = scene.Gallery;
+        gallery.Open();
+
+        Assert.Equal((12, 44), gallery.Count());
+        Assert.Equal("12 of 44 cars", gallery.countText!.Value);
+
+        var tiles = gallery.contentPanel.Children;
+        // The first gasoline tile comes after the eight any-fuel ones: unlocked.
+        var gasoline = tiles[8];
+        gasoline.GetComponent<Button>()!.Click();
+        Assert.True(gallery.ShowsCar);
+        Assert.Same(gasoline.GetComponent<Image>()!.Sprite, gallery.viewerImage!.Sprite);
+        Assert.Equal(gasoline.Find("Name")!.GetComponent<Text>()!.Value, gallery.viewerName!.Value);
+        Assert.True(scene.Host.Click(gallery.viewer!.Path));
+        Assert.False(gallery.ShowsCar);
+
+        // A locked car keeps its secret.
+        gallery.ShowCar(0, 5);
+        Assert.False(gallery.ShowsCar);
+    }
+
+    [Fact]
+    public void The_gallery_reopens_at_its_top()
+    {
+        var scene = new NewCarsScene([12, 10, 3, 0]);
+        var gallery = scene.Gallery;
+        gallery.Open();
+        scene.Host.Step(1f / 60f);
+        gallery.scroll!.ScrollBy(600);
+        Assert.True(gallery.scroll.ScrollOffset > 0);
+        gallery.closeButton.Click();
+
+        gallery.Open();
+
+        Assert.Equal(0f, gallery.scroll.ScrollOffset);
+    }
 }

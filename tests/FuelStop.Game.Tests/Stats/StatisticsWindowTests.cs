@@ -96,7 +96,7 @@ public sealed class StatisticsWindowTests
 
         var stats = game.Stats;
         Assert.Equal(TextHandler.GetTextString(GameData.summaryEarned), window.coinsEarnedText.Value);
-        Assert.Equal(stats.TotalRefuels.ToString(), window.refuelsText.Value);
+        Assert.Equal(stats.TotalRefuels.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), window.refuelsText.Value);
         Assert.Equal("4 min", window.playTimeText.Value);
         Assert.Equal("0 min", window.offlineTimeText.Value);
         Assert.Equal(stats.Refuels(1).ToString(), window.carsServedTexts[1].Value);
@@ -104,7 +104,9 @@ public sealed class StatisticsWindowTests
         Assert.Equal(StatsHistory.Minutes, window.coinsLastHour.plot.Series[0].Slots);
         Assert.All(window.coinsLastHour.plot.Series[0].Values.ToArray(), h => Assert.InRange(h, 0f, 1f));
         Assert.False(window.coinsLastHour.noData.ActiveSelf);
-        Assert.StartsWith("Latest: ", window.coinsLastHourNote.Value);
+        // The note agrees with the top bar's figure.
+        var topBar = game.Host.World.Find("Interface/MainCanvas/TopBar")!.GetComponent<MainMenuTextDisplay>()!.earning.Value;
+        Assert.Equal("Now: " + topBar, window.coinsLastHourNote.Value);
         // Two kinds are open: two lines; the closed ones draw none.
         Assert.Equal([4, 4, 0, 0], window.refuelsLastHour.plot.Series.Select(s => s.Count));
         Assert.Equal("Spent: 4", window.barrelsSpentText.Value);
@@ -131,6 +133,7 @@ public sealed class StatisticsWindowTests
     [InlineData(1080, 1920, false)]
     [InlineData(900, 600, true)]
     [InlineData(1920, 1080, true)]
+    [InlineData(360, 1000, false)]
     public void A_wide_screen_sets_the_charts_two_by_two_and_the_card_stays_on_screen(int width, int height, bool wide)
     {
         GameState.Reset();
@@ -148,6 +151,77 @@ public sealed class StatisticsWindowTests
         var area = game.Host.World.CanvasArea;
         Assert.True(card.X >= area.X && card.X + card.Width <= area.X + area.Width, "the card fits the width");
         Assert.True(card.Y >= area.Y && card.Y + card.Height <= area.Y + area.Height, "the card fits the height");
+    }
+
+    [Fact]
+    public void A_tall_narrow_screen_draws_the_card_larger_so_its_text_grows_with_it()
+    {
+        GameState.Reset();
+        var game = new StatsGame();
+        var window = game.StatisticsWindow;
+        window.Open();
+        game.Host.World.FitCanvas(540, 960);
+        game.Host.Step(StatsGame.Frame);
+        float usual = window.card.SceneObject.LocalScale.X;
+
+        game.Host.World.FitCanvas(360, 1000);
+        game.Host.Step(StatsGame.Frame);
+
+        Assert.True(window.card.SceneObject.LocalScale.X >= 1.2f * usual, $"drawn at {window.card.SceneObject.LocalScale.X}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 1000)]
+    [InlineData(900, 600)]
+    [InlineData(1920, 1080)]
+    public void No_two_axis_labels_of_a_chart_overlap(int width, int height)
+    {
+        GameState.Reset();
+        var game = new StatsGame(levels: [12, 3, 0, 0]);
+        game.Host.World.FitCanvas(width, height);
+        game.Run(190);
+        var window = game.StatisticsWindow;
+        window.Open();
+        game.Host.Step(StatsGame.Frame);
+
+        foreach (var chart in new[] { window.coinsLastHour, window.coinsAllTime, window.refuelsLastHour, window.barrels })
+        {
+            var shown = chart.labels.Where(l => l.SceneObject.ActiveInHierarchy).Select(l => RectTransform.GetRect(l.SceneObject)).ToList();
+            Assert.NotEmpty(shown);
+            for (int i = 0; i < shown.Count; i++)
+            {
+                for (int j = i + 1; j < shown.Count; j++)
+                {
+                    var overlap = shown[i].Intersect(shown[j]);
+                    Assert.True(overlap.Width * overlap.Height <= 0.01f, $"{chart.SceneObject.Name}: labels {i} and {j} overlap at {width}×{height}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1200.0, 15000.0)] // 1K, 10K and 20K: the upper two a fifth of the axis apart
+    [InlineData(1100.0, 11000.0)]
+    [InlineData(3.0, 9e8)]
+    public void Ticks_too_close_for_their_labels_keep_their_lines_but_not_both_labels(double least, double most)
+    {
+        GameState.Reset();
+        var game = new StatsGame();
+        var window = game.StatisticsWindow;
+        window.Open();
+        game.Host.Step(StatsGame.Frame);
+        var chart = window.coinsLastHour;
+
+        chart.Grid(PlotScale.Log([least, most]));
+
+        var shown = chart.labels.Where(l => l.SceneObject.ActiveSelf).Select(l => RectTransform.GetRect(l.SceneObject)).ToList();
+        Assert.True(shown.Count >= 2, "the two edges keep their labels");
+        for (int i = 1; i < shown.Count; i++)
+        {
+            var overlap = shown[i - 1].Intersect(shown[i]);
+            Assert.True(overlap.Width * overlap.Height <= 0.01f, $"labels {i - 1} and {i} overlap");
+        }
     }
 
     private sealed class GalleryStandIn : PopupWindow;

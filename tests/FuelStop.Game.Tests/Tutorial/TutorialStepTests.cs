@@ -234,6 +234,16 @@ public sealed class TutorialStepTests
         Assert.True(scene.Done(12));
     }
 
+    [Theory]
+    [InlineData(11, 0.5f)] // around the round speed button
+    [InlineData(4, 0f)] // around the square pump tab
+    public void The_see_through_window_is_round_around_a_round_button_and_square_around_the_rest(int step, float roundness)
+    {
+        var scene = ShowingStep(step);
+
+        Assert.Equal(roundness, scene.Tutorial.transparentWindow.GetComponent<Unmask>()!.Roundness);
+    }
+
     /// <summary>A game whose step <paramref name="step"/> has just run and finished its second (played there on the screen).</summary>
     private static TutorialScene ShowingStep(int step)
     {

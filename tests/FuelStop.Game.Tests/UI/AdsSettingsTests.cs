@@ -25,33 +25,39 @@ public sealed class AdsSettingsTests
 
         scene.Click(SettingsBuilder.AdsSwitchButtonPath);
 
-        Assert.False(GameData.allowedToTransferAdsID);
-        Assert.Equal((false, true), (window.buttonOn.ActiveSelf, window.buttonOff.ActiveSelf));
+        // A new game starts with the sponsors chosen for the station off: the first tap turns them on.
+        Assert.True(GameData.allowedToTransferAdsID);
+        Assert.Equal((true, false), (window.buttonOn.ActiveSelf, window.buttonOff.ActiveSelf));
         Assert.Equal(["SwitchAdsID", "ClickButton", "SaveGameData"], events);
-        Assert.Equal(AdConsent.Revoked, ads.Consent);
+        Assert.Equal(AdConsent.Granted, ads.Consent);
 
         scene.Click(SettingsBuilder.AdsSwitchButtonPath);
 
-        Assert.True(GameData.allowedToTransferAdsID);
-        Assert.Equal((true, false), (window.buttonOn.ActiveSelf, window.buttonOff.ActiveSelf));
+        Assert.False(GameData.allowedToTransferAdsID);
+        Assert.Equal((false, true), (window.buttonOn.ActiveSelf, window.buttonOff.ActiveSelf));
         Assert.Equal(6, events.Count);
-        Assert.Equal(AdConsent.Granted, ads.Consent);
+        Assert.Equal(AdConsent.Revoked, ads.Consent);
     }
 
-    [Fact]
-    public void A_forbidden_identifier_shows_the_off_face_and_stays_forbidden_at_the_next_start()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_choice_shows_its_face_and_stands_at_the_next_start(int taps, bool allowed)
     {
         var scene = new SettingsScene();
         scene.OpenSettings();
         scene.Click(SettingsBuilder.AdsSettingsButtonPath);
-        scene.Click(SettingsBuilder.AdsSwitchButtonPath);
+        for (int i = 0; i < taps; i++)
+        {
+            scene.Click(SettingsBuilder.AdsSwitchButtonPath);
+        }
 
         var again = new SettingsScene(preferences: scene.Preferences);
         again.OpenSettings();
         again.Click(SettingsBuilder.AdsSettingsButtonPath);
 
         var window = again.Window<AdsSettings>();
-        Assert.False(GameData.allowedToTransferAdsID);
-        Assert.Equal((false, true), (window.buttonOn.ActiveSelf, window.buttonOff.ActiveSelf));
+        Assert.Equal(allowed, GameData.allowedToTransferAdsID);
+        Assert.Equal((allowed, !allowed), (window.buttonOn.ActiveSelf, window.buttonOff.ActiveSelf));
     }
 }

@@ -5,7 +5,7 @@ namespace FuelStop.Game.Tests.Ui;
 public sealed class SettingsPanelTests
 {
     [Fact]
-    public void A_new_game_shows_every_switch_on()
+    public void A_new_game_shows_music_and_sound_on_and_the_sponsors_for_the_station_off()
     {
         var scene = new SettingsScene();
         scene.OpenSettings();
@@ -15,7 +15,7 @@ public sealed class SettingsPanelTests
         Assert.Equal((true, false), (settings.soundButtonOn.ActiveSelf, settings.soundButtonOff.ActiveSelf));
         scene.Click(SettingsBuilder.AdsSettingsButtonPath);
         var ads = scene.Window<AdsSettings>();
-        Assert.Equal((true, false), (ads.buttonOn.ActiveSelf, ads.buttonOff.ActiveSelf));
+        Assert.Equal((false, true), (ads.buttonOn.ActiveSelf, ads.buttonOff.ActiveSelf));
     }
 
     [Theory]
@@ -142,8 +142,8 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData("en_US", "russian", "Настройки", "Музыка", "Оцените нас", "Настройки рекламы")]
-    [InlineData("ru_RU", "english", "Settings", "Music", "Rate Us", "Ad Settings")]
+    [InlineData("en_US", "russian", "Настройки", "Музыка", "Оцените нас", "Спонсорские паузы")]
+    [InlineData("ru_RU", "english", "Settings", "Music", "Rate Us", "Sponsor Breaks")]
     public void The_labels_follow_a_language_change(string language, string other, string title, string music, string rating, string ads)
     {
         var scene = new SettingsScene(language);
