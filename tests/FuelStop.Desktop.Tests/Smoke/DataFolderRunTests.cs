@@ -152,6 +152,7 @@ public sealed class DataFolderRunTests : IDisposable
 
         Assert.True(run.Code == 0, $"{kind}: exit code {run.Code}; {run.Err}");
         Assert.Contains("levels: gasoline 1,", run.Out);
+        Assert.Contains(kind == "read-only" ? "left behind was replaced" : "cannot be replaced", File.ReadAllText(Path.Combine(folder, "log.txt")));
     }
 
     [SkippableFact]
