@@ -19,10 +19,12 @@ public static class Reputation
     public const int OfferPoints = 10;
 
     /// <summary>
-    /// The most points a game can hold. Far beyond a year of play, and low enough that the pump
-    /// levels it lets the player reach still have prices a single-precision number can hold.
+    /// The most points a game can hold: low enough that the pump levels they let the player reach
+    /// (free levels are offered up to a price of 2³¹ seconds of the earnings) still have prices a
+    /// single-precision number can hold. With sponsor breaks a player comes near it in about two
+    /// days of play; without them in about a month.
     /// </summary>
-    public const int MaxPoints = 100000;
+    public const int MaxPoints = 40000;
 
     /// <summary>The most new stations a save may say were opened.</summary>
     public const int MaxStations = 10000;

@@ -302,11 +302,11 @@ public sealed class TasksWindowTests
         var tasks = game.Tasks;
 
         Assert.Equal(("Задания", "Выполнено", "Ежедневные"), (tasks.tasksOnTape.Value, tasks.complitedPanel.Value, tasks.dailyPanel.Value));
-        Assert.Equal("Посмотрите 3 видео сегодня", tasks.descriptionsTexts[0].Value);
+        Assert.Equal("Посмотрите 3 спонсорские паузы сегодня", tasks.descriptionsTexts[0].Value);
 
         GameEvents.OnChangeLanguage("english");
 
-        Assert.Equal("Watch 3 videos today", tasks.descriptionsTexts[0].Value);
+        Assert.Equal("Watch 3 sponsor breaks today", tasks.descriptionsTexts[0].Value);
         Assert.Equal("Global", tasks.globalTasksPanelObject!.Find("Panel")!.GetComponent<Text>()!.Value);
         Assert.Equal("Claim", tasks.getTexts[0].Value);
     }

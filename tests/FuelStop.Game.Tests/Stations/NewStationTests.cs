@@ -191,6 +191,33 @@ public sealed class NewStationTests
         Assert.Equal((12, 0, 0, 0f), (GameData.GasolineLevel, GameData.stationsOpened, GameData.reputation, GameData.stationEarned));
     }
 
+    [Fact]
+    public void The_statistics_file_keeps_each_station_s_play_time_and_an_older_file_reads_as_the_first_station()
+    {
+        var history = new StatsHistory();
+        history.Advance(600);
+        history.StationOpened();
+        history.Advance(900);
+        history.StationOpened();
+        history.Advance(30);
+
+        var read = StatsHistory.FromRecord(history.ToRecord(), out string problem)!;
+        Assert.Equal("", problem);
+        Assert.Equal([600.0, 900.0], read.StationSeconds);
+        Assert.Equal(30, read.ThisStationSeconds, 6);
+
+        var older = history.ToRecord();
+        (older.stations, older.stationStart) = (null, 0);
+        var first = StatsHistory.FromRecord(older, out _)!;
+        Assert.Empty(first.StationSeconds);
+        Assert.Equal(first.PlaySeconds, first.ThisStationSeconds);
+
+        var damaged = history.ToRecord();
+        damaged.stations = [600, -1];
+        Assert.Null(StatsHistory.FromRecord(damaged, out problem));
+        Assert.Contains("stations", problem);
+    }
+
     [Theory]
     [InlineData(-1, 0, 0f, "stationsOpened")]
     [InlineData(Reputation.MaxStations + 1, 0, 0f, "stationsOpened")]
@@ -245,35 +272,35 @@ public sealed class NewStationTests
     }
 
     /// <summary>
-    /// At the most points a game can hold, with every car kind, the car wash at 10 and the money
-    /// and pumps bonuses running, the levels a year of the station's best earnings can buy still
-    /// have prices and earnings a single-precision number holds, one level beyond them included.
+    /// At the most points a game can hold, with every car kind, the improvements at 10 and the
+    /// money bonus running, a pump climbs (with coins or free levels, which are offered up to a
+    /// price of 2³¹ seconds of the earnings) to where its next level costs more than 2³¹ seconds of
+    /// a road far busier than the game's (twenty refuels a second); the price it stops at, and the
+    /// earnings there, are still numbers a single-precision float holds, and the game saves that state.
     /// </summary>
     [Fact]
-    public void The_levels_a_year_can_buy_at_the_most_reputation_keep_finite_prices_and_earnings()
+    public void The_levels_the_most_reputation_reaches_keep_finite_prices_and_earnings()
     {
-        const float year = 365f * 24f * 3600f;
-        // Far more than the road gives: ten cars a second a lane.
-        const float carsPerSecond = 10f;
+        const float horizon = 2147483648f;
+        const float refuelsPerSecond = 20f;
         float factor = Reputation.Factor(Reputation.MaxPoints);
         float cars = 1f + GameData.unlockedCarsBonusMultiplier * FuelKinds.All.Length * 9;
         float wash = 1f + GameData.carWashEarningMultilier * 10;
         foreach (var kind in FuelKinds.All)
         {
-            int level = 1;
             float Payment(int at) => 2f * cars * wash * (kind.Share is { } share
                 ? DataHandler.SetEarningWithAddMultiplier(kind.StartEarning, share, at)
                 : DataHandler.ElectricityCurve(at)) * factor;
-            // Buying one kind alone is the fastest way up it: the year's coins are all four lanes'.
-            while (level < SaveRules.MaxLevel && DataHandler.NextPriceAt(kind, level, 4) <= year * carsPerSecond * FuelKinds.All.Length * Payment(level))
+            int level = 1;
+            while (level < SaveRules.MaxLevel && DataHandler.NextPriceAt(kind, level, 4) <= horizon * refuelsPerSecond * Payment(level))
             {
                 level++;
             }
             Assert.InRange(level, 100, SaveRules.MaxLevel - 1);
-            Assert.True(float.IsFinite(DataHandler.NextPriceAt(kind, level + 1, 4)), $"{kind.LevelType}: the price past level {level} runs to infinity");
-            Assert.True(float.IsFinite(year * carsPerSecond * FuelKinds.All.Length * Payment(level + 1)), $"{kind.LevelType}: a year's earnings at level {level + 1}");
-            var record = new Save { coins = DataHandler.NextPriceAt(kind, level, 4), columnsPanelsUnlocked = 4, carWashLevel = 10, reputation = Reputation.MaxPoints };
-            kind.SavedLevel(record) = level + 1;
+            Assert.True(float.IsFinite(DataHandler.NextPriceAt(kind, level, 4)), $"{kind.LevelType}: the price of the level past {level} runs to infinity");
+            Assert.True(float.IsFinite(horizon * refuelsPerSecond * Payment(level)), $"{kind.LevelType}: the earnings at level {level}");
+            var record = new Save { coins = DataHandler.NextPriceAt(kind, level - 1, 4), columnsPanelsUnlocked = 4, carWashLevel = 10, reputation = Reputation.MaxPoints };
+            kind.SavedLevel(record) = level;
             Assert.Null(SaveIntegrity.Problem(record));
         }
     }
