@@ -311,6 +311,12 @@ public static partial class WindowBench
                         if (cpuTo < 0 && now >= probe.To)
                         {
                             (cpuTo, wallTo) = (CpuSeconds(process.Id), clock.Elapsed.TotalSeconds);
+                            // Done with it: behind or minimised its turns are slower than the frame count
+                            // assumes, and the game closes on SIGTERM as on its close button.
+                            if (isGame)
+                            {
+                                Terminate(process.Id);
+                            }
                         }
                     }
                     if (clock.Elapsed > TimeSpan.FromMinutes(5))
@@ -363,6 +369,17 @@ public static partial class WindowBench
         }
 
         private static Outcome Failed() => new(false, 0, -1, 0, 0, 0, "", null, "");
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int signal);
+
+        private static void Terminate(int pid)
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                kill(pid, 15);
+            }
+        }
 
         // User and system time of every thread of the process, from /proc (clock ticks of 1/100 s).
         private static double CpuSeconds(int pid)
