@@ -293,6 +293,7 @@ public static partial class WindowBench
                 double peak = 0;
                 double cpuFrom = -1, cpuTo = -1, wallFrom = 0, wallTo = 0;
                 bool stepped = probe?.Step == null;
+                bool terminated = false;
                 while (!process.WaitForExit(25))
                 {
                     peak = Math.Max(peak, PeakMiB(process.Id));
@@ -316,6 +317,7 @@ public static partial class WindowBench
                             if (isGame)
                             {
                                 Terminate(process.Id);
+                                terminated = true;
                             }
                         }
                     }
@@ -333,7 +335,8 @@ public static partial class WindowBench
                 {
                     text = output.ToString();
                 }
-                if (process.ExitCode != 0)
+                // Ended by the bench's SIGTERM, the game exits as signalled (128 + 15) after saving.
+                if (process.ExitCode != 0 && !(terminated && process.ExitCode == 128 + 15))
                 {
                     Console.WriteLine($"  failed: {Path.GetFileName(program)} {string.Join(' ', arguments)} exited with {process.ExitCode}; {error.Result.Trim()}");
                     return Failed();
