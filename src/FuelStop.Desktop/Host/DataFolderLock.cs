@@ -48,6 +48,9 @@ public sealed class DataFolderLock : IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>What taking the lock had to do (a stale read-only file replaced), for the log once it is open; or null.</summary>
+    public string? Note { get; private init; }
+
     /// <summary>The lock this process holds on the folder, or null.</summary>
     public static DataFolderLock? HeldOn(string folder) => Held.GetValueOrDefault(Path.GetFullPath(folder));
 
@@ -61,7 +64,7 @@ public sealed class DataFolderLock : IDisposable
         heldElsewhere = false;
         try
         {
-            var taken = new DataFolderLock(Open(path), Path.GetFullPath(folder), path);
+            var taken = new DataFolderLock(Open(path, out string? note), Path.GetFullPath(folder), path) { Note = note };
             Held[taken.Folder] = taken;
             reason = "";
             return taken;
@@ -102,22 +105,23 @@ public sealed class DataFolderLock : IDisposable
     }
 
     // Sharing nothing is an exclusive advisory lock (flock) on Unix and a share lock on Windows.
-    private static FileStream Open(string path)
+    private static FileStream Open(string path, out string? note)
     {
+        note = null;
         try
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (UnauthorizedAccessException) when (File.Exists(path))
         {
-            return ReplaceReadOnly(path);
+            return ReplaceReadOnly(path, out note);
         }
     }
 
     // A lock file left read-only (by a copy tool, a restore, another user's run) locks as well read
     // for reading; a copy that holds it still makes this throw. Held, it is replaced by a fresh one
     // where the folder allows, else kept as the lock.
-    private static FileStream ReplaceReadOnly(string path)
+    private static FileStream ReplaceReadOnly(string path, out string note)
     {
         var stale = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
         try
@@ -125,12 +129,12 @@ public sealed class DataFolderLock : IDisposable
             File.Delete(path);
             var fresh = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
             stale.Dispose();
-            Log.Info($"Lock: the read-only lock file '{path}' left behind was replaced.");
+            note = $"Lock: the read-only lock file '{path}' left behind was replaced.";
             return fresh;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"Lock: the lock file '{path}' is read-only and cannot be replaced ({e.Message}); it is held as it is.");
+            note = $"Lock: the lock file '{path}' is read-only and cannot be replaced ({e.Message}); it is held as it is.";
             return stale;
         }
     }

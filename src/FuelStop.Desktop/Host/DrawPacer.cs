@@ -6,25 +6,23 @@ using Raylib_cs;
 namespace FuelStop.Desktop.Host;
 
 /// <summary>
-/// Which turns of the window loop draw. In front every turn draws (paced by the 60 fps cap, or
-/// uncapped); behind another window only as often as the player's background rate allows;
-/// minimised never. A turn that does not draw still runs the game, so game time keeps its full
-/// rate; it polls the window's events and sleeps to the next sixtieth of a second itself, with the
-/// thread asleep rather than Raylib's wait, whose last stretch spins.
+/// How long a turn of the window loop lasts and whether it draws. In front nothing changes: every
+/// turn draws, paced by the 60 fps cap (or uncapped). Behind another window a turn lasts one
+/// frame of the player's background rate (20 or 5 fps; at full rate, as in front) and draws it;
+/// minimised, a turn lasts a twentieth of a second and draws nothing. Each turn runs the game with
+/// the time that really passed, so game time keeps its full rate; a turn longer than Raylib's
+/// pacing sleeps out the rest with the thread asleep, not in Raylib's wait, whose last stretch spins.
 /// </summary>
 internal sealed class DrawPacer
 {
-    /// <summary>The length of a turn that does not draw.</summary>
-    public const double TurnSeconds = 1.0 / 60.0;
-
-    // A drawn frame is due a little early rather than one turn late.
-    private const double Slack = 0.25 * TurnSeconds;
+    /// <summary>The length of a minimised turn: the game and its reminder go on, and little else.</summary>
+    public const double MinimisedTurnSeconds = 1.0 / 20.0;
 
     private readonly IPreferences _preferences;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private bool _inFront = true;
+    private bool _minimised;
     private int _rate = BackgroundRate.Default;
-    private double _lastDrawn = double.NegativeInfinity;
     private double _turnBegan;
 
     public DrawPacer(IPreferences preferences)
@@ -35,15 +33,11 @@ internal sealed class DrawPacer
     /// <summary>Frames drawn while behind another window (the report's count).</summary>
     public int BackgroundFrames { get; private set; }
 
-    /// <summary>Decides for the turn beginning now: true when it draws.</summary>
+    /// <summary>Starts a turn: true when it draws.</summary>
     public bool Draws(bool minimised, bool focused)
     {
-        double now = _clock.Elapsed.TotalSeconds;
-        _turnBegan = now;
-        if (minimised)
-        {
-            return false;
-        }
+        _turnBegan = _clock.Elapsed.TotalSeconds;
+        _minimised = minimised;
         if (focused != _inFront)
         {
             _inFront = focused;
@@ -53,35 +47,33 @@ internal sealed class DrawPacer
                 _rate = BackgroundRate.Read(_preferences);
             }
         }
-        bool draws = Due(focused, _rate, now - _lastDrawn);
-        if (draws)
+        if (minimised)
         {
-            _lastDrawn = now;
-            BackgroundFrames += focused ? 0 : 1;
+            return false;
         }
-        return draws;
+        BackgroundFrames += focused ? 0 : 1;
+        return true;
     }
 
-    /// <summary>True when a frame is due: always in front or at full rate, else once 1/rate has passed since the last drawn one.</summary>
-    internal static bool Due(bool focused, int rate, double sinceDrawn) =>
-        focused || rate == BackgroundRate.Full || sinceDrawn >= 1.0 / rate - Slack;
+    /// <summary>Seconds a turn lasts; 0 where Raylib's frame cap paces it (in front, or behind at full rate).</summary>
+    internal static double TurnLength(bool minimised, bool focused, int rate) =>
+        minimised ? MinimisedTurnSeconds
+        : focused || rate == BackgroundRate.Full ? 0
+        : 1.0 / rate;
 
-    /// <summary>
-    /// Ends a turn. In front (or at full rate) a drawn turn was paced by the frame cap already;
-    /// otherwise the turn polls the window's events if it drew nothing, then sleeps out the rest
-    /// of its sixtieth, so that the turns keep to the game's own rate.
-    /// </summary>
+    /// <summary>Ends a turn: a turn that drew nothing polls the window's events; one longer than the cap's pacing sleeps out the rest.</summary>
     public void EndTurn(bool drew)
     {
-        if (drew && (_inFront || _rate == BackgroundRate.Full))
-        {
-            return;
-        }
+        double length = TurnLength(_minimised, _inFront, _rate);
         if (!drew)
         {
             Raylib.PollInputEvents();
         }
-        double left = _turnBegan + TurnSeconds - _clock.Elapsed.TotalSeconds;
+        if (length <= 0)
+        {
+            return;
+        }
+        double left = _turnBegan + length - _clock.Elapsed.TotalSeconds;
         if (left > 0)
         {
             Thread.Sleep(TimeSpan.FromSeconds(left));

@@ -67,6 +67,10 @@ internal sealed class InterfaceScale
         }
     }
 
+    /// <summary>A larger size that this window draws no larger than the one before it: the player is told why.</summary>
+    public static bool HeldBack(float width, float height, float before, float after) =>
+        after > before && Canvas.ScaleFor(width, height, after) <= Canvas.ScaleFor(width, height, before);
+
     public static float Clamp(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, Canvas.MinInterfaceScale, Canvas.MaxInterfaceScale) : Full;
 
     public static float Load(string path)

@@ -76,6 +76,10 @@ public static class Launcher
         try
         {
             Log.Info($"Fuel Stop starting; data folder '{dataDir}'.");
+            if (folderLock.Note is { } note)
+            {
+                Log.Info(note);
+            }
             return options.Headless
                 ? HeadlessRunner.Run(options, dataDir, output)
                 : WindowHost.Run(options, dataDir, fontPath!, error);

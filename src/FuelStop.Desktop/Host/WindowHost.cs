@@ -236,10 +236,7 @@ public sealed class WindowHost
             int height = Raylib.GetScreenHeight();
             if (_interfaceScale.Value != scaleBefore)
             {
-                // A larger size the window cannot show draws as before: the player hears why.
-                bool heldBack = _interfaceScale.Value > scaleBefore
-                    && Canvas.ScaleFor(width, height, _interfaceScale.Value) <= Canvas.ScaleFor(width, height, scaleBefore);
-                host.InterfaceScaleChanged(_interfaceScale.Value, heldBack);
+                host.InterfaceScaleChanged(_interfaceScale.Value, InterfaceScale.HeldBack(width, height, scaleBefore, _interfaceScale.Value));
             }
             // Before the frame, so that layout, picking and anything projected over the station see this shape.
             host.World.FitCanvas(width, height, _interfaceScale.Value);

@@ -63,6 +63,7 @@ public sealed class KeyboardNavigator : GameComponent
     public const float RingReach = RingGap + 2f * RingThickness;
 
     private Button? _ringFor;
+    private UiRect _ringArea;
 
     // Per side (left, bottom, right, top): how far the ring is drawn in from the rectangle.
     private Vector4 _ringInset;
@@ -75,9 +76,11 @@ public sealed class KeyboardNavigator : GameComponent
     public UiRect RingAround(Button button)
     {
         var rect = WithChildren(button.SceneObject);
-        if (!ReferenceEquals(_ringFor, button))
+        // Measured again when the focus moves or the window changes shape (not for a pulsing button).
+        if (!ReferenceEquals(_ringFor, button) || World.CanvasArea != _ringArea)
         {
             _ringFor = button;
+            _ringArea = World.CanvasArea;
             _ringInset = InsetFor(button, rect);
         }
         var d = _ringInset;

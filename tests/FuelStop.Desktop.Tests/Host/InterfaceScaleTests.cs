@@ -26,6 +26,18 @@ public sealed class InterfaceScaleTests : IDisposable
         Assert.Equal(Canvas.MaxInterfaceScale, new InterfaceScale(_folder.Path).Value, 4);
     }
 
+    // The game's own tall shape is filled across at 100 %: a larger interface draws no larger there.
+    [Theory]
+    [InlineData(540, 960, 1.0f, 1.1f, true)]
+    [InlineData(540, 960, 1.1f, 1.15f, true)]
+    [InlineData(1920, 1080, 1.0f, 1.1f, false)]
+    [InlineData(1920, 1080, 1.1f, 1.0f, false)] // smaller always shows
+    [InlineData(540, 960, 1.0f, 0.95f, false)]
+    public void A_larger_size_the_window_has_no_room_for_is_held_back(int width, int height, float before, float after, bool heldBack)
+    {
+        Assert.Equal(heldBack, InterfaceScale.HeldBack(width, height, before, after));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"scale\":\"big\"}")]

@@ -152,6 +152,7 @@ public sealed class DataFolderRunTests : IDisposable
 
         Assert.True(run.Code == 0, $"{kind}: exit code {run.Code}; {run.Err}");
         Assert.Contains("levels: gasoline 1,", run.Out);
+        Assert.Contains(kind == "read-only" ? "left behind was replaced" : "cannot be replaced", File.ReadAllText(Path.Combine(folder, "log.txt")));
     }
 
     [SkippableFact]
@@ -199,7 +200,7 @@ public sealed class DataFolderRunTests : IDisposable
         string log = Path.Combine(folder, "log.txt");
         var waited = Stopwatch.StartNew();
         // The run listens to signals once it says so in its log.
-        while (!(File.Exists(log) && ReadShared(log).Contains("Headless: saving every", StringComparison.Ordinal)))
+        while (!(File.Exists(log) && GameProcess.ReadShared(log).Contains("Headless: saving every", StringComparison.Ordinal)))
         {
             if (process.HasExited || waited.Elapsed > Patience)
             {
@@ -208,12 +209,6 @@ public sealed class DataFolderRunTests : IDisposable
             Thread.Sleep(20);
         }
         return process;
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     private static void Send(Process process, string signal)

@@ -54,6 +54,13 @@ public static class GameProcess
         return Process.Start(info)!;
     }
 
+    /// <summary>A file a running game still writes (its log), read without disturbing it.</summary>
+    public static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     /// <summary>The game itself: dotnet fuelstop.dll ARGS.</summary>
     public static (int Code, string Out, string Err) Game(params string[] arguments) =>
         Run("dotnet", [Dll, .. arguments], TimeSpan.FromMinutes(2));

@@ -33,7 +33,7 @@ public sealed class WindowSignalTests : IDisposable
         string log = Path.Combine(_data.Path, "log.txt");
         var waited = Stopwatch.StartNew();
         // The window is open and its loop runs once the graphics line is in the log.
-        while (!(File.Exists(log) && ReadShared(log).Contains("Graphics: OpenGL", StringComparison.Ordinal)))
+        while (!(File.Exists(log) && GameProcess.ReadShared(log).Contains("Graphics: OpenGL", StringComparison.Ordinal)))
         {
             if (game.HasExited)
             {
@@ -51,12 +51,6 @@ public sealed class WindowSignalTests : IDisposable
         game.WaitForExit();
         Assert.True(game.ExitCode == exitCode, $"exit code {game.ExitCode}; stderr: {error.Result}{output.Result}");
         Assert.True(File.Exists(Path.Combine(_data.Path, "prefs.json")), "the game saved before it closed");
-        Assert.Contains($"Stopped by SIG{signal}; the game was saved.", ReadShared(log));
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
+        Assert.Contains($"Stopped by SIG{signal}; the game was saved.", GameProcess.ReadShared(log));
     }
 }
