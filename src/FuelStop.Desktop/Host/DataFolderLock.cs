@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Host;
@@ -8,8 +7,9 @@ namespace FuelStop.Desktop.Host;
 /// that two copies of the game never write the same save in turn. The system drops it when the
 /// process ends in any way, a crash included, so a stale lock file never blocks the next start; a
 /// stale one left read-only is replaced. The lock lives on the file, not on its name: a lock file
-/// deleted or replaced under a running game lets another copy start, so the game asks
-/// <see cref="LostBecause"/> before each save and stops saving once its file is gone.
+/// deleted or replaced under a running game lets another copy start, so every write of the game
+/// in the folder asks <see cref="LostBecause"/> first (through <see cref="DataFile.HoldWrites"/>),
+/// and none is made once its file is gone. The lock file is never opened through a symbolic link.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -18,13 +18,11 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The exit code of a start refused because another copy holds the folder.</summary>
     public const int AlreadyRunning = 3;
 
-    // The locks this process holds, by folder, for the stores that write there.
-    private static readonly ConcurrentDictionary<string, DataFolderLock> Held = new(StringComparer.Ordinal);
-
     private readonly FileStream _stream;
     private readonly DateTime _stamp;
     private readonly string? _linkedAs;
     private string? _lostBecause;
+    private IDisposable? _hold;
 
     private DataFolderLock(FileStream stream, string folder, string path)
     {
@@ -51,9 +49,6 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>What taking the lock had to do (a stale read-only file replaced), for the log once it is open; or null.</summary>
     public string? Note { get; private init; }
 
-    /// <summary>The lock this process holds on the folder, or null.</summary>
-    public static DataFolderLock? HeldOn(string folder) => Held.GetValueOrDefault(Path.GetFullPath(folder));
-
     /// <summary>
     /// Takes the lock of an existing folder. Null when it cannot: <paramref name="heldElsewhere"/>
     /// tells another running copy from a folder that cannot be used, and <paramref name="reason"/> says which.
@@ -65,7 +60,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             var taken = new DataFolderLock(Open(path, out string? note), Path.GetFullPath(folder), path) { Note = note };
-            Held[taken.Folder] = taken;
+            taken._hold = DataFile.HoldWrites(taken.Folder, taken.LostBecause);
             reason = "";
             return taken;
         }
@@ -100,22 +95,47 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        Held.TryRemove(new KeyValuePair<string, DataFolderLock>(Folder, this));
+        _hold?.Dispose();
         _stream.Dispose();
     }
 
     // Sharing nothing is an exclusive advisory lock (flock) on Unix and a share lock on Windows.
+    // Made with CreateNew, which the system refuses on any link, and an existing file opened
+    // without creating: a link in its place (set aside first) can neither make a file elsewhere
+    // nor be held as the lock.
     private static FileStream Open(string path, out string? note)
     {
         note = null;
+        if (DataFile.IsLink(path))
+        {
+            string target = new FileInfo(path).LinkTarget ?? "?";
+            DataFile.SetAsideLink(path);
+            note = $"Lock: '{path}' was a symbolic link (to '{target}'); it was moved aside and a lock file made in its place.";
+        }
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path) || DataFile.IsLink(path))
+        {
+            // There already: an earlier run's file, or the running copy's.
+        }
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         }
         catch (UnauthorizedAccessException) when (File.Exists(path))
         {
-            return ReplaceReadOnly(path, out note);
+            stream = ReplaceReadOnly(path, out string replaced);
+            note = note == null ? replaced : note + " " + replaced;
         }
+        if (DataFile.IsLink(path))
+        {
+            stream.Dispose();
+            throw new IOException($"'{path}' became a symbolic link while it was opened; nothing is locked through a link");
+        }
+        return stream;
     }
 
     // A lock file left read-only (by a copy tool, a restore, another user's run) locks as well read

@@ -91,15 +91,16 @@ public static class LaunchChecks
         }
     }
 
-    // Writes a byte, not just an empty file: a full disk still has room for a name. A probe at a
-    // path of the player's (the screenshot) is made only where no file is, and only what it made is taken away.
+    // Writes a byte, not just an empty file: a full disk still has room for a name. The probe is
+    // always a new file (CreateNew, which the system refuses on any link, under a name no run used
+    // before), and only what it made is taken away.
     private static string? ProbeWrite(string folder, string? file = null)
     {
-        string probe = file ?? Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        string probe = file ?? Path.Combine(folder, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
         bool made = false;
         try
         {
-            using (var stream = new FileStream(probe, file == null ? FileMode.Create : FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 made = true;
                 stream.WriteByte(0);
@@ -119,7 +120,7 @@ public static class LaunchChecks
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
-                // Left for the next run's probe to replace.
+                // A leftover of a few bytes; it holds nothing of the player's.
             }
             return e.Message;
         }

@@ -21,13 +21,8 @@ public static class SaveStore
         {
             return FilePreferences.ReadOnly(dataDir, ForcedBecause(options));
         }
-        var preferences = new FilePreferences(dataDir);
-        // Another copy that started on the folder after its lock file went away owns what is there now.
-        if (DataFolderLock.HeldOn(dataDir) is { } held)
-        {
-            preferences.WriteGuard = held.LostBecause;
-        }
-        return preferences;
+        // Its writes, like every write in the folder, stop once the folder's lock is lost (DataFolderLock).
+        return new FilePreferences(dataDir);
     }
 
     public static bool ForcesValues(LaunchOptions options) => options.Levels != null || options.DevSet != null;

@@ -133,7 +133,7 @@ public sealed class WindowHost
         {
             host.SaveNow();
             // A folder another copy took since (its lock file went) keeps that copy's files.
-            bool folderOurs = preferences.WriteGuard?.Invoke() == null;
+            bool folderOurs = DataFile.WriteRefusal(_dataDir) == null;
             if (!preferences.IsReadOnly && folderOurs)
             {
                 host.KeepSaveCopy();

@@ -192,7 +192,7 @@ public sealed class BackupFolder : ISaveHistory
         }
         try
         {
-            File.Move(path, target);
+            DataFile.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -256,7 +256,7 @@ public sealed class BackupFolder : ISaveHistory
             foreach (var leftover in Directory.EnumerateFiles(Folder, "*" + TempExtension))
             {
                 // Never complete: a finished copy has already been renamed into place.
-                File.Delete(leftover);
+                DataFile.Delete(leftover);
                 Log.Info($"Save history: removed the unfinished copy '{leftover}'.");
             }
         }
@@ -270,7 +270,7 @@ public sealed class BackupFolder : ISaveHistory
     {
         try
         {
-            File.Delete(path);
+            DataFile.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

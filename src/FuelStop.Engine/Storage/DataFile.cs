@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace FuelStop.Engine;
@@ -7,12 +8,63 @@ namespace FuelStop.Engine;
 /// of its files could send a write anywhere the player (or root) may write, so it is moved aside,
 /// the link itself and not what it points at, and one line says so. New files are made with
 /// <see cref="FileMode.CreateNew"/>, which the system refuses on any link, so a link made after
-/// the check is refused too rather than followed.
+/// the check is refused too rather than followed. Every write, move and removal here first asks
+/// <see cref="WriteRefusal"/>, so a folder another copy of the game may have taken is left alone
+/// by all of the game's files at once.
 /// </summary>
 public static class DataFile
 {
     /// <summary>More than any file the game writes: a larger one is not the game's and is not read into memory.</summary>
     public const long MaxReadBytes = 64L * 1024 * 1024;
+
+    // Folders whose writes a condition holds (the data folder to its one-game lock), by full path.
+    private static readonly ConcurrentDictionary<string, Func<string?>> Holds = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Holds every write, move and removal under <paramref name="folder"/> to <paramref name="refusal"/>:
+    /// once it gives a reason, each is refused with an <see cref="IOException"/> saying so. Disposing lifts the hold.
+    /// </summary>
+    public static IDisposable HoldWrites(string folder, Func<string?> refusal)
+    {
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        Holds[full] = refusal;
+        return new Lift(full, refusal);
+    }
+
+    /// <summary>Why nothing may be written, moved or removed at <paramref name="path"/> now, or null.</summary>
+    public static string? WriteRefusal(string path)
+    {
+        if (Holds.IsEmpty)
+        {
+            return null;
+        }
+        string full = Path.GetFullPath(path);
+        foreach (var (folder, refusal) in Holds)
+        {
+            bool within = full.StartsWith(folder, StringComparison.Ordinal)
+                && (full.Length == folder.Length || full[folder.Length] == Path.DirectorySeparatorChar);
+            if (within && refusal() is { } reason)
+            {
+                return reason;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Removes a file (a link itself, never what it points at), unless writes there are held back.</summary>
+    public static void Delete(string path)
+    {
+        Allow(path);
+        File.Delete(path);
+    }
+
+    /// <summary>Renames a file (a link itself), unless writes at either end are held back.</summary>
+    public static void Move(string from, string to, bool overwrite = false)
+    {
+        Allow(from);
+        Allow(to);
+        File.Move(from, to, overwrite);
+    }
 
     /// <summary>Whether the path is a symbolic link (dangling or not).</summary>
     public static bool IsLink(string path)
@@ -34,6 +86,7 @@ public static class DataFile
     /// </summary>
     public static bool SetAsideLink(string path)
     {
+        Allow(path);
         if (!IsLink(path))
         {
             return false;
@@ -71,6 +124,7 @@ public static class DataFile
     /// </summary>
     public static FileStream CreateNew(string path, FileShare share = FileShare.None)
     {
+        Allow(path);
         if (!SetAsideLink(path) && File.Exists(path))
         {
             File.Delete(path);
@@ -109,6 +163,7 @@ public static class DataFile
     /// <summary>Renames a finished temporary file onto its place, keeping the previous one as <paramref name="backup"/> when given.</summary>
     public static void MoveInto(string temp, string path, string? backup)
     {
+        Allow(temp);
         SetAsideLink(path);
         if (backup != null)
         {
@@ -207,7 +262,7 @@ public static class DataFile
         }
         try
         {
-            File.Move(path, target);
+            Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -246,12 +301,25 @@ public static class DataFile
         {
             if (!IsLink(path))
             {
-                File.Delete(path);
+                Delete(path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The write has failed already and says so; a leftover is removed at the next start.
         }
+    }
+
+    private static void Allow(string path)
+    {
+        if (WriteRefusal(path) is { } reason)
+        {
+            throw new IOException($"nothing more is written at '{path}': {reason}");
+        }
+    }
+
+    private sealed class Lift(string folder, Func<string?> refusal) : IDisposable
+    {
+        public void Dispose() => Holds.TryRemove(new KeyValuePair<string, Func<string?>>(folder, refusal));
     }
 }

@@ -80,9 +80,6 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     public bool IsReadOnly => _readOnlyBecause != null;
 
-    /// <summary>Asked before every write: why this store must not write now (its folder taken by another run), or null.</summary>
-    public Func<string?>? WriteGuard { get; set; }
-
     /// <summary>Where the load came from: "file", "backup", "kept" or "fresh".</summary>
     public string LoadedFrom { get; private set; } = "fresh";
 
@@ -215,7 +212,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
                 throw new IOException(problem);
             }
             PreferencesFile.WriteBytes(partial, bytes);
-            File.Move(partial, KeptPath);
+            DataFile.Move(partial, KeptPath);
             return $"the backup '{BackupPath}' is kept as '{KeptPath}' until two good saves have been written.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -231,7 +228,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         foreach (var leftover in Directory.EnumerateFiles(Folder, FileName + ".*tmp*"))
         {
             // Never complete: a finished write has already been renamed onto its file.
-            File.Delete(leftover);
+            DataFile.Delete(leftover);
             Log.Info($"Preferences: removed the unfinished write '{leftover}'.");
         }
     }
@@ -380,9 +377,9 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return;
         }
-        if (WriteGuard?.Invoke() is { } refused)
+        if (DataFile.WriteRefusal(FilePath) is { } refused)
         {
-            // Stays dirty and refused: the reason is the guard's to log.
+            // Stays dirty and refused: the reason is the hold's to log.
             WriteFailure = refused;
             return;
         }

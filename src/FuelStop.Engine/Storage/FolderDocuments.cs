@@ -43,7 +43,7 @@ public sealed class FolderDocuments : IDocumentStore
             if (!IsReadOnly && File.Exists(path + ".tmp"))
             {
                 // Never complete: a finished write has already been renamed onto its file.
-                File.Delete(path + ".tmp");
+                DataFile.Delete(path + ".tmp");
                 Log.Info($"Documents: removed the unfinished write '{path}.tmp'.");
             }
             return DataFile.TryReadText(path, out text, out problem);

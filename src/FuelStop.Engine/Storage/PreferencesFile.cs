@@ -105,7 +105,7 @@ internal static class PreferencesFile
         }
         try
         {
-            File.Delete(path);
+            DataFile.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

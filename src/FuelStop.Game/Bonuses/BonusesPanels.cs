@@ -8,7 +8,7 @@ namespace FuelStop.Game;
 /// One of the two bonus panels, a <see cref="PopupWindow"/> that the bonus car's tap brings on screen
 /// (<see cref="PanelsEventManager"/>). The panel's object name decides what it sells: money ×2
 /// ("Panel Popup Bonus Money") or pumps ×2 ("Panel Popup Bonus Column"), each for 60 seconds, for a
-/// video or for barrels. A bonus bought while it runs starts a second countdown beside the first.
+/// video or for barrels. A bonus bought while it runs adds its minute to the running countdown.
 /// Bonuses are not saved.
 /// Listens to: ChangeText, RewardedAdCompleted.
 /// Raises: IncreaseEarning, IncreaseColumnCount, ChangeBarrelsCount, ClickButton.
@@ -112,28 +112,36 @@ public sealed class BonusesPanels : PopupWindow
 
     public void GetBonusForWatchingRewardedVideo(string _type)
     {
-        if (IsColumnPanel && _type == ColumnRewardType)
+        if ((IsColumnPanel && _type == ColumnRewardType) || (IsMoneyPanel && _type == MoneyRewardType))
         {
-            StartRoutine(CountdownColumnsIncrease());
-        }
-        else if (IsMoneyPanel && _type == MoneyRewardType)
-        {
-            StartRoutine(CountdownEarning());
+            StartOrExtend();
         }
     }
 
     /// <summary>Starts the panel's bonus and closes the panel.</summary>
     public void GetBonus()
     {
-        if (IsColumnPanel)
+        if (IsColumnPanel || IsMoneyPanel)
         {
-            StartRoutine(CountdownColumnsIncrease());
-        }
-        else if (IsMoneyPanel)
-        {
-            StartRoutine(CountdownEarning());
+            StartOrExtend();
         }
         ClosePanel();
+    }
+
+    /// <summary>The one countdown of this panel's bonus; a purchase while it runs (even at 0, before it ends) extends it.</summary>
+    private RoutineHandle _countdown;
+
+    // A second countdown beside the first would count the same seconds twice: the minute paid for
+    // would end in half a minute, and the pumps bonus, which doubles only once, would end sooner
+    // than if nothing had been bought.
+    private void StartOrExtend()
+    {
+        if (_countdown.IsRunning)
+        {
+            remainingTime += BONUS_TIME;
+            return;
+        }
+        _countdown = StartRoutine(IsColumnPanel ? CountdownColumnsIncrease() : CountdownEarning());
     }
 
     /// <summary>White and clickable only with more barrels than the price: holding exactly the price is not enough.</summary>
@@ -161,7 +169,6 @@ public sealed class BonusesPanels : PopupWindow
                 .Bind(moneyTime, static t => t.time120s)
             : new LanguageBinding();
 
-    // A second start runs beside the first: both count the same time down, and each ends the bonus once.
     private IEnumerator CountdownEarning()
     {
         GameEvents.OnIncreaseEarning(2f);

@@ -71,6 +71,9 @@ public sealed class TasksWindow : PopupWindow
 
     public string[] descriptions = [];
 
+    // The descriptions with their coin goals in the notation in force; rebuilt with the texts.
+    private string[] _shownDescriptions = [];
+
     public SceneObject[] panels = [];
     public RectTransform[] progressBars = [];
     public Text[] descriptionsTexts = [];
@@ -197,7 +200,7 @@ public sealed class TasksWindow : PopupWindow
     private void UpdateTask(int index, float measure, float goal)
     {
         panels[index].SetActive(true);
-        descriptionsTexts[index].Value = descriptions[index];
+        descriptionsTexts[index].Value = _shownDescriptions[index];
         float percent = Percent(measure, goal);
         int shown = RoundPercent(percent);
         if (shown != _shownPercents[index])
@@ -299,7 +302,7 @@ public sealed class TasksWindow : PopupWindow
         for (int i = 0; i < descriptionsTexts.Length; i++)
         {
             int index = i;
-            labels.Bind(descriptionsTexts[i], t => t.tasksDescriptions[index])
+            labels.Bind(descriptionsTexts[i], t => TaskText.WithNotation(t.tasksDescriptions[index]))
                 .Bind(getTexts[i], static t => t.getReward);
         }
         return labels
@@ -312,6 +315,8 @@ public sealed class TasksWindow : PopupWindow
     public void ChangeLanguageText()
     {
         descriptions = Localization.gameText.tasksDescriptions;
+        // A notation change raises ChangeText too, so the goals follow it here.
+        _shownDescriptions = Array.ConvertAll(descriptions, TaskText.WithNotation);
         _labels?.Refresh();
     }
 

@@ -46,9 +46,14 @@ public sealed class DataFolderRunTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sends POSIX signals with kill(1)");
         using var first = StartLongRun(_data.Path);
+        string log = Path.Combine(_data.Path, "log.txt");
+        string logBefore = GameProcess.ReadShared(log);
 
         var (secondCode, _, secondError) = GameProcess.Game("--headless", "--simulate", "1", "--data-dir", _data.Path);
         Assert.True(secondCode == DataFolderLock.AlreadyRunning, $"second start: {secondCode}; {secondError}");
+        // The refused start neither rotated nor cut the running game's log.
+        Assert.StartsWith(logBefore, GameProcess.ReadShared(log), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data.Path, "log.1.txt")), "no log was rotated");
 
         Send(first, signal);
         Assert.True(first.WaitForExit(Patience), "the signal ends the run");
@@ -91,10 +96,12 @@ public sealed class DataFolderRunTests : IDisposable
 
         var (secondCode, _, secondError) = GameProcess.Game("--headless", "--simulate", "0", "--levels", "7,0,0,0", "--data-dir", _data.Path);
         Assert.True(secondCode == 0, $"the second game starts on the folder: {secondCode}; {secondError}");
+        var secondGames = Snapshot(_data.Path, exceptLogs: true);
         // The first game's next save is its last, on the signal.
         Send(first, "TERM");
         Assert.True(first.WaitForExit(Patience));
         string error = first.StandardError.ReadToEnd();
+        Assert.Equal(secondGames, Snapshot(_data.Path, exceptLogs: true));
 
         Assert.True(first.ExitCode == Launcher.Failure, $"exit code {first.ExitCode}; {error}");
         Assert.Contains("was deleted or replaced while the game ran", error);
@@ -237,11 +244,13 @@ public sealed class DataFolderRunTests : IDisposable
 
     // Every file's name, length, time of writing and content (the lock file's content is locked, and empty),
     // so that "nothing written" means nothing.
-    private static List<string> Snapshot(string folder) =>
-        Directory.GetFiles(folder).Order().Select(f =>
+    // The logs left out: a game's open log keeps its lines, whatever name the next start gave it.
+    private static List<string> Snapshot(string folder, bool exceptLogs = false) =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Where(f => !exceptLogs || !Path.GetFileName(f).StartsWith("log.", StringComparison.Ordinal)).Select(f =>
         {
             var info = new FileInfo(f);
-            string content = info.Name == DataFolderLock.FileName ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f)));
-            return $"{info.Name} {info.Length} {info.LastWriteTimeUtc.Ticks} {content}";
+            string content = info.Name.StartsWith(DataFolderLock.FileName, StringComparison.Ordinal) ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f)));
+            return $"{Path.GetRelativePath(folder, f)} {info.Length} {info.LastWriteTimeUtc.Ticks} {content}";
         }).ToList();
 }

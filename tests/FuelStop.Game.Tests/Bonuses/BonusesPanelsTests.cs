@@ -164,25 +164,41 @@ public sealed class BonusesPanelsTests
         Assert.True(panel.noAdsText.ActiveSelf);
     }
 
-    [Fact]
-    public void Money_bought_twice_pays_four_times_while_both_countdowns_last_and_then_returns_to_one()
+    // Bought again while it runs, 10 s in or in its last second (the time reads 0 but the countdown
+    // has not ended): the running bonus gets another minute, at the same strength, and ends once.
+    [Theory]
+    [InlineData(true, 10.0)]
+    [InlineData(true, 59.5)]
+    [InlineData(false, 10.0)]
+    [InlineData(false, 59.5)]
+    public void A_bonus_bought_while_it_runs_adds_its_minute_to_the_running_one(bool money, double boughtAfter)
     {
         var scene = new BonusScene();
         BonusScene.SetBarrels(100);
-        Shown(scene, money: true).GetBonusForBarrels();
-        scene.Run(10.0);
-        Shown(scene, money: true).GetBonusForBarrels();
+        var events = new List<float>();
+        var hub = new HubListener();
+        hub.IncreaseEarning(events.Add);
+        hub.IncreaseColumnCount(count => events.Add(count));
+        float Strength() => money ? GameData.earningMultiplier : GameData.columnsCountMultiplier;
 
-        Assert.Equal(4f, GameData.earningMultiplier);
-        int left = scene.Money.remainingTime;
+        Shown(scene, money).GetBonusForBarrels();
+        scene.Run(boughtAfter);
+        var panel = Shown(scene, money);
+        int left = panel.remainingTime;
+        panel.GetBonusForBarrels();
+
+        Assert.Equal(left + BonusesPanels.BONUS_TIME, panel.remainingTime);
+        Assert.Equal(2f, Strength());
         scene.Run(5.0);
-        // Both countdowns subtract from the one figure.
-        Assert.InRange(left - scene.Money.remainingTime, 9, 11);
+        Assert.InRange(left + BonusesPanels.BONUS_TIME - panel.remainingTime, 4, 6);
+        scene.Run(120.0 - boughtAfter - 5.0 - 0.5);
+        Assert.Equal(2f, Strength());
+        scene.Run(1.0);
 
-        scene.Run(26.0);
-        Assert.Equal(0, scene.Money.remainingTime);
-        Assert.Equal(1f, GameData.earningMultiplier);
-        Assert.False(scene.Object(BonusesBuilder.CoinsBonusPath).ActiveSelf);
+        Assert.Equal(1f, Strength());
+        Assert.Equal(0, panel.remainingTime);
+        Assert.Equal(money ? [2f, 0.5f] : [2f, 1f], events);
+        hub.Dispose();
     }
 
     [Theory]

@@ -310,4 +310,41 @@ public sealed class TasksWindowTests
         Assert.Equal("Global", tasks.globalTasksPanelObject!.Find("Panel")!.GetComponent<Text>()!.Value);
         Assert.Equal("Claim", tasks.getTexts[0].Value);
     }
+
+    // The coin goals are written in the notation chosen in the settings, at start and after a change,
+    // the waiting (reached) task too; a goal that is not an amount stays as the language wrote it.
+    [Theory]
+    [InlineData("en_US", "scientific", "Earn 2e5 coins in total", "Earn 1e9 coins in total", "Earn 1e36 coins in total", "Earn 200K coins in total")]
+    [InlineData("en_US", "engineering", "Earn 200e3 coins in total", "Earn 1e9 coins in total", "Earn 1e36 coins in total", "Earn 200K coins in total")]
+    [InlineData("ru_RU", "scientific", "Заработайте 2e5 (200 тысяч) монет за всё время", "Заработайте 1e9 (миллиард) монет за всё время",
+        "Заработайте 1e36 (ундециллион) монет за всё время", "Заработайте 200K (200 тысяч) монет за всё время")]
+    public void The_coin_goals_follow_the_number_notation(string language, string stored, string earned, string billion, string last, string letters)
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetString(NumberText.NotationKey, stored);
+        try
+        {
+            var game = new ProgressionGame(preferences: preferences, language: language,
+                beforeFirstFrame: static () => GameData.summaryEarned = 250_000f);
+            game.Run(0.2f);
+            var tasks = game.Tasks;
+            string gasoline = tasks.descriptionsTexts[GasolineTask].Value;
+
+            Assert.NotEqual(0, tasks.rewardsReady & tasks.bits[EarnedTask]);
+            Assert.Equal((earned, billion, last), (tasks.descriptionsTexts[EarnedTask].Value, tasks.descriptionsTexts[8].Value, tasks.descriptionsTexts[22].Value));
+
+            // The settings row's way: the notation changes, then every text is written anew.
+            NumberText.Notation = NumberNotation.Letters;
+            GameEvents.OnChangeText();
+            game.Run(1.1f);
+
+            Assert.Equal(letters, tasks.descriptionsTexts[EarnedTask].Value);
+            Assert.Equal(Localization.gameText.tasksDescriptions[22], tasks.descriptionsTexts[22].Value);
+            Assert.Equal(gasoline, tasks.descriptionsTexts[GasolineTask].Value);
+        }
+        finally
+        {
+            NumberText.Reset();
+        }
+    }
 }

@@ -108,7 +108,8 @@ public sealed class FrontRequests : IDisposable
         _listener.Dispose();
         try
         {
-            File.Delete(_path);
+            // A folder another copy took since may hold that copy's socket under this name.
+            DataFile.Delete(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
