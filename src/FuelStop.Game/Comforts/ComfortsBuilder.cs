@@ -41,7 +41,7 @@ public static class ComfortsBuilder
         UiKit.Icon("Icon", dim, "pause", UiKit.Centre, new Vector2(0, 230), 200);
         Label(UiKit.Fixed("Title", dim, UiKit.Centre, new Vector2(0, 40), new Vector2(900, 150)), 110, InterfaceStyle.TextWhite,
             static t => t.paused);
-        Label(UiKit.Fixed("Hint", dim, UiKit.Centre, new Vector2(0, -90), new Vector2(900, 90)), 48, Hint,
+        Label(UiKit.Fixed("Hint", dim, UiKit.Centre, new Vector2(0, -105), new Vector2(900, 120)), 48, Hint,
             static t => t.pausedHint);
         ctx.Pause = pause;
         PauseButton(ctx, pause);

@@ -80,4 +80,17 @@ public sealed class GameTextShapeTests
             Assert.Matches(@"(^|\s)" + goal + @"(?![0-9A-Za-z])", text);
         }
     }
+
+    // The pause is left with the keyboard's P, a gamepad's Start or a click: every language names the two keys.
+    [Fact]
+    public void The_pause_hint_names_both_keys_that_resume_in_every_language()
+    {
+        foreach (var code in GameLanguages.Codes)
+        {
+            using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(TestGame.AssetsFolder, "Languages", code + ".json")));
+            string hint = file.RootElement.GetProperty("pausedHint").GetString()!;
+            Assert.Matches(@"(^|\s)P\b", hint);
+            Assert.Contains("Start", hint);
+        }
+    }
 }
