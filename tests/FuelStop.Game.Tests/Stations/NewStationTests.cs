@@ -183,6 +183,28 @@ public sealed class NewStationTests
         Assert.False(window.messageText.SceneObject.ActiveSelf);
     }
 
+    // The language groups the digits, never the device: a German desktop playing in English still reads "1,158".
+    [Theory]
+    [InlineData("en_US", "de-DE", 579, "+1,158 %")]
+    [InlineData("ru_RU", "en-US", 579, "+1 158 %")]
+    [InlineData("de_DE", "en-US", 579, "+1.158 %")]
+    [InlineData("en_US", "en-US", 10, "+20 %")]
+    public void The_bonus_percentage_groups_its_digits_as_the_language_does(string language, string device, int points, string expected)
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(device);
+            NumberText.UseLanguage(language);
+            Assert.Equal(expected, StationTexts.Percent(points));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+            NumberText.UseLanguage("en_US");
+        }
+    }
+
     [Fact]
     public void The_offer_shows_only_from_the_fewest_points_on()
     {
