@@ -293,6 +293,7 @@ public static partial class WindowBench
                 double peak = 0;
                 double cpuFrom = -1, cpuTo = -1, wallFrom = 0, wallTo = 0;
                 bool stepped = probe?.Step == null;
+                bool terminated = false;
                 while (!process.WaitForExit(25))
                 {
                     peak = Math.Max(peak, PeakMiB(process.Id));
@@ -311,6 +312,13 @@ public static partial class WindowBench
                         if (cpuTo < 0 && now >= probe.To)
                         {
                             (cpuTo, wallTo) = (CpuSeconds(process.Id), clock.Elapsed.TotalSeconds);
+                            // Done with it: behind or minimised its turns are slower than the frame count
+                            // assumes, and the game closes on SIGTERM as on its close button.
+                            if (isGame)
+                            {
+                                Terminate(process.Id);
+                                terminated = true;
+                            }
                         }
                     }
                     if (clock.Elapsed > TimeSpan.FromMinutes(5))
@@ -327,7 +335,8 @@ public static partial class WindowBench
                 {
                     text = output.ToString();
                 }
-                if (process.ExitCode != 0)
+                // Ended by the bench's SIGTERM, the game exits as signalled (128 + 15) after saving.
+                if (process.ExitCode != 0 && !(terminated && process.ExitCode == 128 + 15))
                 {
                     Console.WriteLine($"  failed: {Path.GetFileName(program)} {string.Join(' ', arguments)} exited with {process.ExitCode}; {error.Result.Trim()}");
                     return Failed();
@@ -363,6 +372,17 @@ public static partial class WindowBench
         }
 
         private static Outcome Failed() => new(false, 0, -1, 0, 0, 0, "", null, "");
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int signal);
+
+        private static void Terminate(int pid)
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                kill(pid, 15);
+            }
+        }
 
         // User and system time of every thread of the process, from /proc (clock ticks of 1/100 s).
         private static double CpuSeconds(int pid)

@@ -154,6 +154,36 @@ public sealed class NewStationTests
     }
 
     [Fact]
+    public void A_refused_opening_says_so_in_the_player_s_language_and_leaves_the_station_as_it_is()
+    {
+        var history = new MemorySaveHistory();
+        var game = new StatsGame(levels: [30, 20, 0, 0], history: history);
+        GameData.stationEarned = EarnedFor(Reputation.OfferPoints);
+        game.Click(PumpsTab);
+        game.Run(0.2);
+        game.Click(NewStationBuilder.OfferPath);
+        var window = game.Host.Scene.PopupWindows.OfType<NewStationWindow>().Single();
+        Assert.False(window.messageText.SceneObject.ActiveSelf);
+        history.Failure = "the disk is full";
+
+        game.Click(NewStationBuilder.OpenButtonPath);
+
+        Assert.False(game.Host.RestartRequested);
+        Assert.Equal((30, 0, 0), (GameData.GasolineLevel, GameData.stationsOpened, GameData.reputation));
+        Assert.True(window.messageText.SceneObject.ActiveSelf);
+        Assert.Equal("The new station could not be opened. Nothing was changed.", window.messageText.Value);
+        // Every word on the card follows a language change while it is open; the next opening starts without the refusal.
+        GameEvents.OnChangeLanguage("russian");
+        Assert.Equal("Не удалось открыть новую АЗС. Ничего не изменилось.", window.messageText.Value);
+        Assert.StartsWith("Останутся:", window.keptText.Value);
+        Assert.StartsWith("Начнутся заново:", window.againText.Value);
+        Assert.Contains("репутации", window.gainText.Value);
+        game.Click(NewStationBuilder.CancelButtonPath);
+        game.Click(NewStationBuilder.OfferPath);
+        Assert.False(window.messageText.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_offer_shows_only_from_the_fewest_points_on()
     {
         var game = new StatsGame(levels: [30, 20, 0, 0]);
