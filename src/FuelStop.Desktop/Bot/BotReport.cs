@@ -102,7 +102,8 @@ internal sealed class BotReport
 
     private static string When(double? seconds) => seconds is { } s ? Clock(s) : "—";
 
-    private static string Amount(float coins) => TextHandler.GetTextString(coins).Trim();
+    // One form for every run, so rows written in different languages or notations compare.
+    private static string Amount(float coins) => TextHandler.GetFixedTextString(coins).Trim();
 
     private static string Counts(IReadOnlyDictionary<string, int> counts) =>
         counts.Count == 0 ? "none" : string.Join(", ", counts.Select(c => string.Create(Inv, $"{c.Key} {c.Value}")));

@@ -35,11 +35,6 @@ public static class NewStation
         return next;
     }
 
-    /// <summary>
-    /// Opens a new station now, if one is offered: the game as it stands is saved and kept in the
-    /// history, the statistics close this station's play time, and the host is asked to start the
-    /// game again on the next station's record. Null when asked, else why not (nothing changed).
-    /// </summary>
     /// <summary>How many stations the stored save says were opened, read before the save is loaded (0 when there is none that reads).</summary>
     public static int StoredStationsOpened(IPreferences preferences)
     {
@@ -51,6 +46,11 @@ public static class NewStation
         return SaveIntegrity.TryRead(preferences.GetString(Saving.SaveKey), checksum, out var record, out _) ? record.stationsOpened : 0;
     }
 
+    /// <summary>
+    /// Opens a new station now, if one is offered: the game as it stands is saved and kept in the
+    /// history, the statistics close this station's play time, and the host is asked to start the
+    /// game again on the next station's record. Null when asked, else why not (nothing changed).
+    /// </summary>
     public static string? Open(IPreferences preferences, SaveHistory history, Statistics? statistics)
     {
         int points = Reputation.Offered();

@@ -131,17 +131,17 @@ public static class NumberText
         Version++;
     }
 
-    /// <summary>Puts the language's separator in place of the "." of an invariant number text.</summary>
-    internal static void Localize(Span<char> text)
+    /// <summary>Puts <paramref name="separator"/> (the language's, as a rule) in place of the "." of an invariant number text.</summary>
+    internal static void Localize(Span<char> text, char separator)
     {
-        if (DecimalSeparator == '.')
+        if (separator == '.')
         {
             return;
         }
         int dot = text.IndexOf('.');
         if (dot >= 0)
         {
-            text[dot] = DecimalSeparator;
+            text[dot] = separator;
         }
     }
 }

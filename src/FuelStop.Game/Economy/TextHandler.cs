@@ -22,11 +22,24 @@ public static class TextHandler
     }
 
     /// <summary>
+    /// The short form with letters and ".", whatever the language and the notation in force: for
+    /// developer tables that put amounts from different runs side by side.
+    /// </summary>
+    public static string GetFixedTextString(float _coins)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Format(_coins, text, NumberNotation.Letters, '.')]);
+    }
+
+    /// <summary>
     /// Writes the short form into <paramref name="destination"/> (at least <see cref="MaxLength"/>
     /// long) and returns its length, so that a label changing every few frames can compare before
     /// it makes a string.
     /// </summary>
-    public static int Format(float _coins, Span<char> destination)
+    public static int Format(float _coins, Span<char> destination) =>
+        Format(_coins, destination, NumberText.Notation, NumberText.DecimalSeparator);
+
+    private static int Format(float _coins, Span<char> destination, NumberNotation notation, char separator)
     {
         // The game never produces these, but a bad amount must neither hang the loop nor print garbage.
         if (float.IsNaN(_coins))
@@ -48,14 +61,14 @@ public static class TextHandler
         int length;
         if (k >= 1)
         {
-            if (NumberText.Notation != NumberNotation.Letters)
+            if (notation != NumberNotation.Letters)
             {
-                return WriteExponent(_coins, destination);
+                return WriteExponent(_coins, destination, notation, separator);
             }
             // The general form of the language in force: the invariant digits with its separator.
             Math.Round((double)x, 3, MidpointRounding.ToEven).TryFormat(destination, out length, default, CultureInfo.InvariantCulture);
-            NumberText.Localize(destination[..length]);
-            length = AddZeros(destination, length);
+            NumberText.Localize(destination[..length], separator);
+            length = AddZeros(destination, length, separator);
         }
         else
         {
@@ -70,11 +83,11 @@ public static class TextHandler
     /// Four significant digits and a power of ten: "1.235e7" (scientific), or with the power a
     /// multiple of three, "12.35e6" (engineering). Amounts below a thousand never come here.
     /// </summary>
-    private static int WriteExponent(float amount, Span<char> destination)
+    private static int WriteExponent(float amount, Span<char> destination, NumberNotation notation, char separator)
     {
         double value = amount;
         int exponent = (int)Math.Floor(Math.Log10(value));
-        int step = NumberText.Notation == NumberNotation.Engineering ? 3 : 1;
+        int step = notation == NumberNotation.Engineering ? 3 : 1;
         int power = exponent - Mod(exponent, step);
         int decimals = 3 - (exponent - power);
         double mantissa = Math.Round(value / Math.Pow(10, power), decimals, MidpointRounding.ToEven);
@@ -87,7 +100,7 @@ public static class TextHandler
             mantissa = Math.Round(value / Math.Pow(10, power), decimals, MidpointRounding.ToEven);
         }
         mantissa.TryFormat(destination, out int length, Fixed[decimals], CultureInfo.InvariantCulture);
-        NumberText.Localize(destination[..length]);
+        NumberText.Localize(destination[..length], separator);
         destination[length++] = 'e';
         power.TryFormat(destination[length..], out int written, default, CultureInfo.InvariantCulture);
         return length + written;
@@ -112,13 +125,13 @@ public static class TextHandler
         return _str.PadRight(separator + 4, '0');
     }
 
-    private static int AddZeros(Span<char> text, int length)
+    private static int AddZeros(Span<char> text, int length, char decimalSeparator)
     {
         // The text was written with the language's separator, whatever character that is.
-        int separator = text[..length].IndexOf(NumberText.DecimalSeparator);
+        int separator = text[..length].IndexOf(decimalSeparator);
         if (separator < 0)
         {
-            text[length++] = NumberText.DecimalSeparator;
+            text[length++] = decimalSeparator;
             return Write(text, length, "000");
         }
         while (length < separator + 4)

@@ -242,6 +242,9 @@ public sealed class GameText
     public string newStationConfirm = nameof(newStationConfirm);
     public string newStationCancel = nameof(newStationCancel);
 
+    /// <summary>Shown on the confirmation when the new station could not be opened (the log says why).</summary>
+    public string newStationRefused = nameof(newStationRefused);
+
     /// <summary>The top bar's line from the second station on, before the star and the reputation; {0}: the station's number.</summary>
     public string stationBadge = nameof(stationBadge);
 

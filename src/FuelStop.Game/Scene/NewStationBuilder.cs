@@ -73,9 +73,10 @@ public static class NewStationBuilder
         UiKit.Icon("Icon", card, "star", new Vector2(0, 1), new Vector2(90, -75), 84);
         UiKit.Title(card, static t => t.newStationTitle, PopupBuilder.TitleInset);
         window.gainText = Paragraph(card, "Gain", 170, 200, 46, Gold);
-        window.keptText = Paragraph(card, "Kept", 390, 300, 38, InterfaceStyle.TextWhite);
-        window.againText = Paragraph(card, "Again", 710, 200, 38, Hint);
-        window.messageText = Paragraph(card, "Message", 920, 90, 32, Color.Hex("#FF8A80"));
+        window.keptText = UiKit.Localize(Paragraph(card, "Kept", 390, 300, 38, InterfaceStyle.TextWhite), static t => t.newStationKept);
+        window.againText = UiKit.Localize(Paragraph(card, "Again", 710, 200, 38, Hint), static t => t.newStationAgain);
+        window.messageText = UiKit.Localize(Paragraph(card, "Message", 920, 90, 32, Color.Hex("#FF8A80")), static t => t.newStationRefused);
+        window.messageText.SceneObject.SetActive(false);
         window.openButton = AnswerButton(card, "OpenButton", -215, PrimaryGreen, static t => t.newStationConfirm);
         window.cancelButton = AnswerButton(card, "CancelButton", 215, InterfaceStyle.ShadowTabUp, static t => t.newStationCancel);
         return window;

@@ -112,12 +112,12 @@ public static class SaveHistoryBuilder
             row.levelTexts[kind.Index] = UiKit.Write(level, "", 36, InterfaceStyle.TextWhite, TextAlignment.Left);
         }
         var damaged = UiKit.Fixed("Damaged", obj, new Vector2(0, 0), new Vector2(30, 10), new Vector2(660, 56), Vector2.Zero);
-        row.damagedText = UiKit.Write(damaged, "", 34, Refusal, TextAlignment.Left);
+        row.damagedText = UiKit.Localize(UiKit.Write(damaged, "", 34, Refusal, TextAlignment.Left), static t => t.historyDamaged);
         damaged.SetActive(false);
 
         var button = UiKit.Fixed("RestoreButton", obj, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(220, 92), new Vector2(1, 0.5f));
         UiKit.Fill(button, RestoreBlue, 46, raycast: true);
-        row.restoreText = UiKit.Write(UiKit.Stretch("Label", button, 14, 6, 14, 6), "", 38, InterfaceStyle.TextWhite);
+        row.restoreText = UiKit.Localize(UiKit.Write(UiKit.Stretch("Label", button, 14, 6, 14, 6), "", 38, InterfaceStyle.TextWhite), static t => t.historyRestore);
         row.restoreButton = button.AddComponent<Button>();
         obj.SetActive(false);
         return row;

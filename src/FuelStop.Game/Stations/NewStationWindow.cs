@@ -5,7 +5,9 @@ namespace FuelStop.Game;
 /// <summary>
 /// The confirmation before a new station: what it brings (the reputation and the earning it adds),
 /// what is kept and what starts again, and the two answers. Opening goes through
-/// <see cref="NewStation.Open"/>; a refusal is said on the card and nothing changes.
+/// <see cref="NewStation.Open"/>; a refusal is said on the card (why, in the log) and nothing changes.
+/// The fixed words follow the language on their own labels; the window writes only the gain, which
+/// holds the points and percentages.
 /// Listens to: ChangeText (while active).
 /// </summary>
 public sealed class NewStationWindow : PopupWindow
@@ -13,6 +15,8 @@ public sealed class NewStationWindow : PopupWindow
     public Text gainText = null!;
     public Text keptText = null!;
     public Text againText = null!;
+
+    /// <summary>The refusal, shown only when opening failed.</summary>
     public Text messageText = null!;
     public Button openButton = null!;
     public Button cancelButton = null!;
@@ -27,23 +31,21 @@ public sealed class NewStationWindow : PopupWindow
         cancelButton.AddListener(CloseWindow);
     }
 
-    protected override void OnEnable() => ListenWhileEnabled.ChangeText(Write);
+    protected override void OnEnable() => ListenWhileEnabled.ChangeText(WriteGain);
 
     protected override void Opened()
     {
         canvas.Enabled = true;
-        messageText.Value = "";
-        Write();
+        messageText.SceneObject.SetActive(false);
+        WriteGain();
     }
 
-    private void Write()
+    private void WriteGain()
     {
         var text = Localization.gameText;
         int points = Reputation.Offered();
         gainText.Value = StationTexts.Format(text.newStationGain, nameof(text.newStationGain),
             points, StationTexts.Percent(GameData.reputation + points), StationTexts.Percent(GameData.reputation));
-        keptText.Value = text.newStationKept;
-        againText.Value = text.newStationAgain;
     }
 
     private void OpenStation()
@@ -51,7 +53,7 @@ public sealed class NewStationWindow : PopupWindow
         GameEvents.OnClickButton();
         if (NewStation.Open(preferences, saveHistory, statistics) is { } failure)
         {
-            messageText.Value = failure;
+            messageText.SceneObject.SetActive(true);
             Log.Warning($"No new station was opened: {failure}.");
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using FuelStop.Engine;
 
 namespace FuelStop.Game;
@@ -36,6 +35,6 @@ public sealed class StationBadge : GameComponent
         _station = GameData.stationsOpened + 1;
         _reputation = GameData.reputation;
         station.Value = StationTexts.Format(Localization.gameText.stationBadge, nameof(GameText.stationBadge), _station);
-        reputation.Value = _reputation.ToString("N0", CultureInfo.CurrentCulture);
+        reputation.Value = NumberText.Whole(_reputation);
     }
 }

@@ -41,7 +41,7 @@ public sealed class StationStatistics : GameComponent
         var text = Localization.gameText;
         var history = statistics.History;
         openedText.Value = ShortNumber.Format(GameData.stationsOpened);
-        reputationText.Value = GameData.reputation.ToString("N0", System.Globalization.CultureInfo.CurrentCulture)
+        reputationText.Value = NumberText.Whole(GameData.reputation)
             + "  (" + StationTexts.Percent(GameData.reputation) + ")";
         thisStationText.Value = PlayTime.Format(history.ThisStationSeconds, text);
         var earlier = history.StationSeconds;

@@ -10,7 +10,7 @@ internal static class StationTexts
     {
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, pattern, values);
+            return string.Format(CultureInfo.InvariantCulture, pattern, values);
         }
         catch (FormatException)
         {
@@ -19,6 +19,6 @@ internal static class StationTexts
         }
     }
 
-    /// <summary>The earning bonus of <paramref name="points"/> reputation points, as a whole percentage ("+108 %").</summary>
-    public static string Percent(int points) => "+" + ((long)points * 2).ToString("N0", CultureInfo.CurrentCulture) + " %";
+    /// <summary>The earning bonus of <paramref name="points"/> reputation points, as a whole percentage grouped as the language groups digits ("+1,158 %", "+1 158 %").</summary>
+    public static string Percent(int points) => "+" + NumberText.Whole((long)points * 2) + " %";
 }

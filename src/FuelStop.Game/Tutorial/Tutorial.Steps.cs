@@ -162,7 +162,8 @@ public sealed partial class Tutorial
         ShowText(6);
         Then(() =>
         {
-            HandAt(speedWindowButton.SceneObject, HandUp);
+            // From above: pointing up, the hand would hang over the button's word just below it.
+            HandAt(speedWindowButton.SceneObject, HandDown);
             speedWindowButton.SceneObject.SetActive(true);
             waitButtonClicked = true;
             changetWindowTransform = 9;

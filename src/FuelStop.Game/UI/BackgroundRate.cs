@@ -43,7 +43,7 @@ public static class BackgroundRate
     };
 }
 
-/// <summary>The settings row of <see cref="BackgroundRate"/>: a tap steps to the next choice, stores it and shows it.</summary>
+/// <summary>The settings row of <see cref="BackgroundRate"/>: a tap steps to the next choice, stores it and shows it (the row's name follows the language on its own label).</summary>
 public sealed class BackgroundRateRow : GameComponent
 {
     public Button button = null!;
@@ -71,11 +71,7 @@ public sealed class BackgroundRateRow : GameComponent
         Show();
     }
 
-    private void Show()
-    {
-        label.Value = Localization.gameText.backgroundDrawing;
-        value.Value = BackgroundRate.Describe(Rate, Localization.gameText);
-    }
+    private void Show() => value.Value = BackgroundRate.Describe(Rate, Localization.gameText);
 }
 
 /// <summary>Authors the background-rate row in the settings list: a row like the others, its value at the right.</summary>
@@ -92,7 +88,7 @@ internal static class BackgroundRateBuilder
             new System.Numerics.Vector2(200, 90));
         var row = button.SceneObject.AddComponent<BackgroundRateRow>();
         row.button = button;
-        row.label = label;
+        row.label = UiKit.Localize(label, static t => t.backgroundDrawing);
         row.value = UiKit.Write(value, "", 50, ValueText, TextAlignment.Right);
         row.preferences = preferences;
         return row;

@@ -92,11 +92,9 @@ public sealed class SaveHistoryWindow : PopupWindow
             var copy = _copies[i];
             row.timeText.Value = When(copy.KeptAt, now, text);
             row.reasonText.Value = Reason(copy, text);
-            row.restoreText.Value = text.historyRestore;
             bool readable = SaveHistory.TryRead(copy, out var record, out _, out _);
             row.details.SetActive(readable);
             row.damagedText.SceneObject.SetActive(!readable);
-            row.damagedText.Value = text.historyDamaged;
             row.restoreButton.Interactable = readable;
             if (record != null)
             {

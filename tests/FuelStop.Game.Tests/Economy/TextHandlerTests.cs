@@ -61,6 +61,31 @@ public sealed class TextHandlerTests : IDisposable
         }
     }
 
+    // The developer's form stays letters and "." under every language and notation, and leaves the player's form as it was.
+    [Theory]
+    [InlineData(999f, "999 ")]
+    [InlineData(2000f, "2.000K")]
+    [InlineData(12350000f, "12.350M")]
+    [InlineData(9.41967e32f, "941.967N")]
+    [InlineData(float.MaxValue, "340.282U")]
+    public void The_fixed_form_ignores_the_language_and_the_notation(float amount, string expected)
+    {
+        foreach (var code in new[] { Localization.EnglishCode, Localization.RussianCode })
+        {
+            NumberText.UseLanguage(code);
+            foreach (var notation in Enum.GetValues<NumberNotation>())
+            {
+                NumberText.Notation = notation;
+                string shown = TextHandler.GetTextString(amount);
+                Assert.Equal(expected, TextHandler.GetFixedTextString(amount));
+                Assert.Equal(shown, TextHandler.GetTextString(amount));
+            }
+        }
+        NumberText.Notation = NumberNotation.Engineering;
+        NumberText.UseLanguage(Localization.RussianCode);
+        Assert.Equal("12,35e6", TextHandler.GetTextString(12350000f));
+    }
+
     [Theory]
     [InlineData("en_US", '.')]
     [InlineData("ru_RU", ',')]

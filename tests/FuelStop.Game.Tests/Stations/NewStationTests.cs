@@ -154,6 +154,58 @@ public sealed class NewStationTests
     }
 
     [Fact]
+    public void A_refused_opening_says_so_in_the_player_s_language_and_leaves_the_station_as_it_is()
+    {
+        var history = new MemorySaveHistory();
+        var game = new StatsGame(levels: [30, 20, 0, 0], history: history);
+        GameData.stationEarned = EarnedFor(Reputation.OfferPoints);
+        game.Click(PumpsTab);
+        game.Run(0.2);
+        game.Click(NewStationBuilder.OfferPath);
+        var window = game.Host.Scene.PopupWindows.OfType<NewStationWindow>().Single();
+        Assert.False(window.messageText.SceneObject.ActiveSelf);
+        history.Failure = "the disk is full";
+
+        game.Click(NewStationBuilder.OpenButtonPath);
+
+        Assert.False(game.Host.RestartRequested);
+        Assert.Equal((30, 0, 0), (GameData.GasolineLevel, GameData.stationsOpened, GameData.reputation));
+        Assert.True(window.messageText.SceneObject.ActiveSelf);
+        Assert.Equal("The new station could not be opened. Nothing was changed.", window.messageText.Value);
+        // Every word on the card follows a language change while it is open; the next opening starts without the refusal.
+        GameEvents.OnChangeLanguage("russian");
+        Assert.Equal("Не удалось открыть новую АЗС. Ничего не изменилось.", window.messageText.Value);
+        Assert.StartsWith("Останутся:", window.keptText.Value);
+        Assert.StartsWith("Начнутся заново:", window.againText.Value);
+        Assert.Contains("репутации", window.gainText.Value);
+        game.Click(NewStationBuilder.CancelButtonPath);
+        game.Click(NewStationBuilder.OfferPath);
+        Assert.False(window.messageText.SceneObject.ActiveSelf);
+    }
+
+    // The language groups the digits, never the device: a German desktop playing in English still reads "1,158".
+    [Theory]
+    [InlineData("en_US", "de-DE", 579, "+1,158 %")]
+    [InlineData("ru_RU", "en-US", 579, "+1 158 %")]
+    [InlineData("de_DE", "en-US", 579, "+1.158 %")]
+    [InlineData("en_US", "en-US", 10, "+20 %")]
+    public void The_bonus_percentage_groups_its_digits_as_the_language_does(string language, string device, int points, string expected)
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(device);
+            NumberText.UseLanguage(language);
+            Assert.Equal(expected, StationTexts.Percent(points));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+            NumberText.UseLanguage("en_US");
+        }
+    }
+
+    [Fact]
     public void The_offer_shows_only_from_the_fewest_points_on()
     {
         var game = new StatsGame(levels: [30, 20, 0, 0]);

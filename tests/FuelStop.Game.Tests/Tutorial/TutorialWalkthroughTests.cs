@@ -171,6 +171,42 @@ public sealed class TutorialWalkthroughTests
         Assert.Equal(LanguageTexts("ru_RU")[1], scene.BubbleText);
     }
 
+    // The speed button's word ("speed x2", later its countdown) stands just below it: the hand
+    // that points at the button leaves it readable, whatever the window's shape.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 1000)]
+    [InlineData(900, 600)]
+    [InlineData(1920, 1080)]
+    public void The_hand_on_the_speed_button_leaves_its_word_readable(int width, int height)
+    {
+        var scene = new TutorialScene(tutorial: TutorialProgress.After(12), levels: [6, 0, 0, 0]);
+        scene.Host.World.FitCanvas(width, height);
+        scene.Tap(TutorialScene.TabPath(0));
+        scene.Run(1.1);
+
+        AssertPointsAt(scene, InterfaceBuilder.SpeedButtonPath, 180f);
+        var word = RectTransform.GetRect(scene.Object(InterfaceBuilder.SpeedButtonPath + "/TimeText"));
+        var hand = DrawnRect(scene.Tutorial.hand);
+        Assert.True(hand.Intersect(word).Width <= 0f || hand.Intersect(word).Height <= 0f,
+            $"{width}×{height}: the hand at {hand} covers the word at {word}");
+    }
+
+    // The hand's rectangle as drawn: turned about its pivot, the fingertip.
+    private static UiRect DrawnRect(SceneObject hand)
+    {
+        var rect = RectTransform.GetRect(hand);
+        var pivot = hand.GetComponent<RectTransform>()!.CanvasPivot;
+        var q = hand.LocalRotation;
+        float angle = 2f * MathF.Atan2(q.Z, q.W);
+        var turn = Matrix3x2.CreateRotation(angle, pivot);
+        Vector2[] corners = [rect.Min, rect.Max, new(rect.X, rect.Max.Y), new(rect.Max.X, rect.Y)];
+        var turned = corners.Select(c => Vector2.Transform(c, turn)).ToArray();
+        return UiRect.FromMinMax(
+            new Vector2(turned.Min(c => c.X), turned.Min(c => c.Y)),
+            new Vector2(turned.Max(c => c.X), turned.Max(c => c.Y)));
+    }
+
     private static (int, bool, bool, bool, int, float) Snapshot(TutorialScene scene) =>
         (scene.Bits, scene.Showing, scene.Tutorial.waitPanelClicked, scene.Tutorial.waitButtonClicked,
             scene.Tutorial.changetWindowTransform, GameData.speedMultiplier);
