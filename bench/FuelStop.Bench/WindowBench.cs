@@ -376,7 +376,7 @@ public static partial class WindowBench
         [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
         private static extern int kill(int pid, int signal);
 
-        private static void Terminate(int pid)
+        internal static void Terminate(int pid)
         {
             if (OperatingSystem.IsLinux())
             {
@@ -468,8 +468,13 @@ public static partial class WindowBench
         {
             if (_server is { HasExited: false })
             {
-                _server.Kill();
-                _server.WaitForExit();
+                // Asked to end, the server removes its lock file and socket; killed, it would leave them.
+                Launcher.Terminate(_server.Id);
+                if (!_server.WaitForExit(3000))
+                {
+                    _server.Kill();
+                    _server.WaitForExit();
+                }
                 Environment.SetEnvironmentVariable("DISPLAY", null);
             }
             _server?.Dispose();

@@ -21,7 +21,8 @@ internal static class WindowControl
         {
             return false;
         }
-        nint display = XOpenDisplay(null);
+        // By name: the runtime keeps the environment it changes to itself, and libX11 reads the C one.
+        nint display = XOpenDisplay(Environment.GetEnvironmentVariable("DISPLAY"));
         if (display == 0)
         {
             return false;
