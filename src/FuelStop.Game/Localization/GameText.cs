@@ -245,6 +245,9 @@ public sealed class GameText
     /// <summary>Shown on the confirmation when the new station could not be opened (the log says why).</summary>
     public string newStationRefused = nameof(newStationRefused);
 
+    /// <summary>Why a copy in the save history was kept: the game as it stood before a new station opened.</summary>
+    public string historyBeforeStation = nameof(historyBeforeStation);
+
     /// <summary>The top bar's line from the second station on, before the star and the reputation; {0}: the station's number.</summary>
     public string stationBadge = nameof(stationBadge);
 

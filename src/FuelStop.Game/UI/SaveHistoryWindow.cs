@@ -221,6 +221,7 @@ public sealed class SaveHistoryWindow : PopupWindow
             SaveHistory.OnQuit => text.historyOnQuit,
             SaveHistory.BeforeRestore => text.historyBeforeRestore,
             SaveHistory.BeforeImport => text.historyBeforeImport,
+            NewStation.HistoryReason => text.historyBeforeStation,
             _ => "",
         } : "";
 }

@@ -29,7 +29,7 @@ public sealed class GameTextShapeTests
         "notificationTitle", "notificationBody", "shareMessage", "speedButton", "numberNotation",
         "awayFor", "durationMinutes", "durationHoursMinutes", "durationDaysHours", "galleryCount", "interfaceSize", "interfaceSizeNoRoom",
         "newStationOffer", "newStationTitle", "newStationGain", "newStationKept", "newStationAgain", "newStationConfirm",
-        "newStationCancel", "newStationRefused", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
+        "newStationCancel", "newStationRefused", "historyBeforeStation", "stationBadge", "statsStations", "statsReputation", "statsThisStation", "statsEarlierStations",
         "tutorialTexts", "tasksDescriptions", "carNames",
     ];
 

@@ -136,6 +136,10 @@ public sealed class NewStationTests
         Assert.Equal(("Station 2", "60"), (badge.station.Value, badge.reputation.Value));
         Assert.False(game.Host.World.Find(NewStationBuilder.OfferPath)!.ActiveSelf);
         Assert.Equal(1, game.StoredSave().stationsOpened);
+        // The history says why it kept the old station's game.
+        game.HistoryWindow.Open();
+        game.Run(0.1);
+        Assert.Equal("New station", game.HistoryWindow.rows[0].reasonText.Value);
     }
 
     [Fact]
