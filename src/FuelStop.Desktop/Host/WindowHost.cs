@@ -23,7 +23,7 @@ public sealed class WindowHost
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
     private ScreenAwake? _screenAwake;
-    private FrontRequests? _frontRequests;
+    private Task<FrontRequests?>? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
     private readonly ScriptedClicks _clicks;
@@ -64,7 +64,8 @@ public sealed class WindowHost
         var clock = new SystemClock();
         using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
         using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
-        using var frontRequests = _frontRequests = FrontRequests.Listen(_dataDir);
+        // Opening the socket loads the runtime's socket code, several ms: a worker does it while the window opens.
+        using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var building = BuildScene(Services());
@@ -274,7 +275,7 @@ public sealed class WindowHost
     // A second start on this data folder asked for the window.
     private void BringToFrontWhenAsked()
     {
-        if (_frontRequests?.TakeRequest() != true)
+        if (_frontRequests is not { IsCompletedSuccessfully: true, Result: { } requests } || !requests.TakeRequest())
         {
             return;
         }
@@ -284,7 +285,13 @@ public sealed class WindowHost
         }
         Raylib.SetWindowFocused();
         Log.Info("Window: brought to the front for a second start on this data folder.");
-        _frontRequests.Handled();
+        requests.Handled();
+    }
+
+    // The listener opened on a worker closes with the window, once it is open.
+    private sealed class ListenerEnd(Task<FrontRequests?> listening) : IDisposable
+    {
+        public void Dispose() => listening.GetAwaiter().GetResult()?.Dispose();
     }
 
     private static void HandleKeys(GameHost host)
