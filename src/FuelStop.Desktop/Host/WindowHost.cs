@@ -52,11 +52,13 @@ public sealed class WindowHost
 
     private int Run(string fontPath)
     {
-        var info = new DesktopSystemInfo();
+        // The culture and build facts take several ms to read: a worker reads them while the audio opens.
+        var reading = Task.Run(() => new DesktopSystemInfo());
         // The glyphs and the scene are made on workers while the window opens; the graphics fact the
         // scene's dependency check needs follows once it is open.
         Renderer.PrepareFont(fontPath);
         var audio = RaylibAudioBackend.Open(out bool audioReady);
+        var info = reading.GetAwaiter().GetResult();
         double audioOpen = FrameTiming.SinceProcessStart();
         var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var preferences = SaveStore.Open(_options, _dataDir);
