@@ -8,18 +8,9 @@ namespace FuelStop.Game;
 /// window has no room to draw it larger, that it is the window that holds it back. Hides after a
 /// few seconds, or when tapped.
 /// </summary>
-public sealed class ScaleNote : Component
+public sealed class ScaleNote : TimedNote
 {
     public const float SHOW_SECONDS = 3f;
-
-    public SceneObject bar = null!;
-    public Text label = null!;
-    public Button button = null!;
-
-    /// <summary>The line on show, or null while it is hidden.</summary>
-    public string? Message => bar.ActiveSelf ? label.Value : null;
-
-    protected override void Start() => button.AddListener(Hide);
 
     /// <summary>The size the player asked for, and whether the window lets it show larger than before.</summary>
     public void Show(float scale, bool heldBack)
@@ -27,24 +18,17 @@ public sealed class ScaleNote : Component
         var text = Localization.gameText;
         string pattern = heldBack ? text.interfaceSizeNoRoom : text.interfaceSize;
         int percent = (int)MathF.Round(scale * 100f);
+        string message;
         try
         {
-            label.Value = string.Format(CultureInfo.InvariantCulture, pattern, percent);
+            message = string.Format(CultureInfo.InvariantCulture, pattern, percent);
         }
         catch (FormatException)
         {
             Log.Once("ScaleNote.pattern", LogLevel.Warning, $"the language text '{pattern}' is not a pattern with {{0}}");
-            label.Value = percent.ToString(CultureInfo.InvariantCulture) + " %";
+            message = percent.ToString(CultureInfo.InvariantCulture) + " %";
         }
-        bar.SetActive(true);
-        CancelInvoke(Hide);
-        Invoke(Hide, SHOW_SECONDS);
-    }
-
-    public void Hide()
-    {
-        CancelInvoke(Hide);
-        bar.SetActive(false);
+        ShowFor(message, SHOW_SECONDS);
     }
 
     public static ScaleNote Build(SceneObject parent, int sortOrder)
