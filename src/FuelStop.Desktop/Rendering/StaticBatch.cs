@@ -24,6 +24,9 @@ internal sealed class StaticBatch : IDisposable
 
     public RayMesh Mesh => _mesh;
 
+    /// <summary>Whether every merged corner is opaque (see <see cref="MeshGeometry.IsOpaque"/>).</summary>
+    public bool Opaque { get; private set; } = true;
+
     public int Rebuilds => _plan.Rebuilds;
 
     public void Reserve(int filters) => _plan.Reserve(filters);
@@ -40,6 +43,7 @@ internal sealed class StaticBatch : IDisposable
             Raylib.UnloadMesh(_mesh);
         }
         _mesh = StationRenderer.Upload(_plan.Geometry);
+        Opaque = _plan.Geometry.IsOpaque;
     }
 
     public void Dispose()

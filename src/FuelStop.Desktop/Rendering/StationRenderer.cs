@@ -106,10 +106,13 @@ internal sealed unsafe class StationRenderer : IDisposable
 
         // What moves (cars, a rising pump) is drawn mesh by mesh, first, so that the depth test spares
         // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
-        // out in one call; then the soft shadows and the puffs, which blend over both.
+        // out in one call; then the soft shadows and the puffs, which blend over both. Opaque meshes
+        // are drawn without blending: a software renderer would otherwise read back every pixel
+        // they cover only to weigh it by nought.
         var viewpoint = new Viewpoint(camera.Position, view * projection);
         _static.Update(_all, viewpoint);
         var moving = _static.Moving;
+        Blending(false);
         for (int i = 0; i < moving.Count; i++)
         {
             if (_instanced)
@@ -124,6 +127,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         DrawCalls += _kinds.Draw(_material);
         if (_static.Mesh.VertexCount > 0)
         {
+            Blending(!_static.Opaque);
             if (_instanced)
             {
                 Raylib.DrawMeshInstanced(_static.Mesh, _material, AsItIs, 1);
@@ -134,6 +138,7 @@ internal sealed unsafe class StationRenderer : IDisposable
             }
             DrawCalls++;
         }
+        Blending(true);
         DrawShadows(viewpoint);
         if (_particles.Draw(view, _blob))
         {
@@ -241,11 +246,13 @@ internal sealed unsafe class StationRenderer : IDisposable
 
     private void DrawFilter(MeshFilter filter)
     {
-        var mesh = GetMesh(filter.Mesh!).Gpu;
+        var cached = GetMesh(filter.Mesh!);
+        var mesh = cached.Gpu;
         if (mesh.VertexCount == 0)
         {
             return;
         }
+        Blending(!cached.Opaque);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(filter.SceneObject.WorldMatrix));
         DrawCalls++;
     }
@@ -300,6 +307,19 @@ internal sealed unsafe class StationRenderer : IDisposable
         DrawCalls++;
     }
 
+    // Meshes are drawn straight away (not through Raylib's batch), so the switch applies to the next one.
+    internal static void Blending(bool on)
+    {
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+    }
+
     private static void ShadowVertex(Vector3 v, float s, float t)
     {
         Rlgl.TexCoord2f(s, t);
@@ -328,7 +348,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         if (!_recipes.TryGetValue(mesh, out cached))
         {
             var prepared = MeshPreparation.Take(mesh);
-            cached = new CachedMesh(Upload(prepared.Drawn, prepared.Indexed), prepared.Geometry);
+            cached = new CachedMesh(Upload(prepared.Drawn, prepared.Indexed), prepared.Geometry, prepared.Drawn.IsOpaque);
             _recipes[mesh] = cached;
         }
         _meshes[mesh] = cached;
