@@ -29,6 +29,9 @@ internal sealed class StaticBatch : IDisposable
 
     public int Rebuilds => _plan.Rebuilds;
 
+    /// <summary>Counts the uploads: another version is another merged mesh.</summary>
+    public int Version { get; private set; }
+
     public void Reserve(int filters) => _plan.Reserve(filters);
 
     /// <summary>Sorts this frame's filters; uploads the merged mesh again when its members or the viewpoint have changed.</summary>
@@ -44,6 +47,7 @@ internal sealed class StaticBatch : IDisposable
         }
         _mesh = StationRenderer.Upload(_plan.Geometry);
         Opaque = _plan.Geometry.IsOpaque;
+        Version++;
     }
 
     public void Dispose()

@@ -37,6 +37,7 @@ internal sealed unsafe class StationRenderer : IDisposable
     private static readonly Matrix4x4[] AsItIs = [Matrix4x4.Identity];
     private readonly bool _instanced;
     private readonly InstancedDraws _kinds = new();
+    private readonly SceneryPicture _picture = new();
     private readonly bool _ownShader;
     private readonly Texture2D _blob;
     private readonly Texture2D _shadow;
@@ -84,7 +85,11 @@ internal sealed unsafe class StationRenderer : IDisposable
     /// <summary>The soft round texture shared with the UI (glows) and the puffs.</summary>
     public Texture2D Blob => _blob;
 
-    /// <summary>Draws the station over the whole window, which shows exactly what the engine camera's viewport sees.</summary>
+    /// <summary>
+    /// Draws the station over the whole window, which shows exactly what the engine camera's
+    /// viewport sees: the window is cleared to the camera's background first, or the still
+    /// scenery's picture is copied over it.
+    /// </summary>
     public void Draw(World world, float deltaTime)
     {
         DrawCalls = 0;
@@ -100,17 +105,43 @@ internal sealed unsafe class StationRenderer : IDisposable
         // The host keeps the camera's viewport on the window's shape, so its projection fills the window.
         var projection = camera.Projection;
         var rayCamera = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(rayCamera);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-
-        // What moves (cars, a rising pump) is drawn mesh by mesh, first, so that the depth test spares
-        // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
-        // out in one call; then the soft shadows and the puffs, which blend over both. Opaque meshes
-        // are drawn without blending: a software renderer would otherwise read back every pixel
-        // they cover only to weigh it by nought.
         var viewpoint = new Viewpoint(camera.Position, view * projection);
         _static.Update(_all, viewpoint);
+
+        // Everything that stands still (ground, buildings, resting pumps) is one mesh, kept in a
+        // picture with its depth while nothing about it changes; opaque meshes are drawn without
+        // blending, which a software renderer would spend reading back every pixel they cover only
+        // to weigh it by nought.
+        var background = ToRay(camera.Background);
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        bool pictured = false;
+        if (_picture.Usable(width, height))
+        {
+            var key = new SceneryPicture.SceneryKey(width, height, _static.Version, view, projection, SceneryPicture.SceneryKey.Pack(background));
+            pictured = _picture.Holds(key);
+            if (!pictured && _picture.Begin(key, background))
+            {
+                Begin3D(rayCamera, view, projection);
+                DrawStill();
+                Raylib.EndMode3D();
+                _picture.End();
+                pictured = true;
+            }
+        }
+        if (pictured && _picture.CopyToWindow())
+        {
+            DrawCalls++;
+        }
+        else
+        {
+            pictured = false;
+            Raylib.ClearBackground(background);
+        }
+        Begin3D(rayCamera, view, projection);
+        // What moves (cars, a rising pump) is drawn mesh by mesh; drawn first, when the still
+        // scenery is drawn in the window, so that the depth test spares the ground under it. Then
+        // the soft shadows and the puffs, which blend over both.
         var moving = _static.Moving;
         Blending(false);
         for (int i = 0; i < moving.Count; i++)
@@ -125,18 +156,9 @@ internal sealed unsafe class StationRenderer : IDisposable
             }
         }
         DrawCalls += _kinds.Draw(_material);
-        if (_static.Mesh.VertexCount > 0)
+        if (!pictured)
         {
-            Blending(!_static.Opaque);
-            if (_instanced)
-            {
-                Raylib.DrawMeshInstanced(_static.Mesh, _material, AsItIs, 1);
-            }
-            else
-            {
-                Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
-            }
-            DrawCalls++;
+            DrawStill();
         }
         Blending(true);
         DrawShadows(viewpoint);
@@ -145,6 +167,31 @@ internal sealed unsafe class StationRenderer : IDisposable
             DrawCalls++;
         }
         Raylib.EndMode3D();
+    }
+
+    private static void Begin3D(Camera3D rayCamera, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Raylib.BeginMode3D(rayCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    private void DrawStill()
+    {
+        if (_static.Mesh.VertexCount == 0)
+        {
+            return;
+        }
+        Blending(!_static.Opaque);
+        if (_instanced)
+        {
+            Raylib.DrawMeshInstanced(_static.Mesh, _material, AsItIs, 1);
+        }
+        else
+        {
+            Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
+        }
+        DrawCalls++;
     }
 
     /// <summary>
@@ -441,6 +488,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         _meshes.Clear();
         _recipes.Clear();
         _static.Dispose();
+        _picture.Dispose();
         Raylib.UnloadTexture(_blob);
         Raylib.UnloadTexture(_shadow);
         if (_ownShader)
