@@ -320,13 +320,18 @@ public sealed class SceneObject
 
     // ---- transform ---------------------------------------------------------------------
 
+    // A value the transform already holds, bit for bit, changes no matrix: what was worked out
+    // from it stays (a car waiting at its pump is set where it stands every frame).
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            MarkDirty();
+            if (!Same(_localPosition, value))
+            {
+                _localPosition = value;
+                MarkDirty();
+            }
         }
     }
 
@@ -335,8 +340,11 @@ public sealed class SceneObject
         get => _localRotation;
         set
         {
-            _localRotation = value;
-            MarkDirty();
+            if (!Same(_localRotation, value))
+            {
+                _localRotation = value;
+                MarkDirty();
+            }
         }
     }
 
@@ -345,8 +353,11 @@ public sealed class SceneObject
         get => _localScale;
         set
         {
-            _localScale = value;
-            MarkDirty();
+            if (!Same(_localScale, value))
+            {
+                _localScale = value;
+                MarkDirty();
+            }
         }
     }
 
@@ -398,6 +409,35 @@ public sealed class SceneObject
         }
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
+
+    /// <summary>
+    /// Sets <see cref="Rotation"/>, then <see cref="Position"/>, as the two setters in that order
+    /// would (the same values), marking the transform changed once.
+    /// </summary>
+    public void SetRotationAndPosition(Quaternion rotation, Vector3 position)
+    {
+        var parent = Parent;
+        var localRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        var localPosition = parent == null ? position : Vector3.Transform(position, parent.InverseWorldMatrix);
+        if (Same(_localRotation, localRotation) && Same(_localPosition, localPosition))
+        {
+            return;
+        }
+        _localRotation = localRotation;
+        _localPosition = localPosition;
+        MarkDirty();
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>The object's +Z axis in world space.</summary>
     public Vector3 Forward => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Rotation));
