@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FuelStop.Engine;
 
@@ -11,6 +12,12 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
+
+    // The first of each of the kinds the layout, the renderers and the canvases ask for every
+    // frame, kept as it is added (components are never removed, so the first stays the first).
+    private RectTransform? _rectTransform;
+    private Animator? _animator;
+    private Canvas? _canvas;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private Vector3 _localPosition;
@@ -66,8 +73,10 @@ public sealed class SceneObject
         }
         Matrix4x4 world = WorldMatrix;
         Parent?._children.Remove(this);
+        Parent?.LayoutChanged(alsoParent: false);
         Parent = parent;
         parent?._children.Add(this);
+        parent?.LayoutChanged(alsoParent: false);
         if (worldPositionStays)
         {
             var parentWorld = parent?.WorldMatrix ?? Matrix4x4.Identity;
@@ -105,6 +114,7 @@ public sealed class SceneObject
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.LayoutChanged(alsoParent: false);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -157,6 +167,7 @@ public sealed class SceneObject
             return;
         }
         _activeSelf = active;
+        Parent?.LayoutChanged(alsoParent: false);
         if (World != null && World.IsLoaded)
         {
             RefreshActive();
@@ -231,6 +242,21 @@ public sealed class SceneObject
 
     // ---- components --------------------------------------------------------------------
 
+    /// <summary>
+    /// Counts the changes that move a layout of this object's children: its own rectangle, a
+    /// child's rectangle, a child shown or hidden, children added, removed or reordered.
+    /// </summary>
+    internal int LayoutVersion { get; private set; }
+
+    internal void LayoutChanged(bool alsoParent)
+    {
+        LayoutVersion++;
+        if (alsoParent && Parent != null)
+        {
+            Parent.LayoutVersion++;
+        }
+    }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -241,6 +267,19 @@ public sealed class SceneObject
         }
         component.SceneObject = this;
         _components.Add(component);
+        switch (component)
+        {
+            case RectTransform rt when _rectTransform == null:
+                _rectTransform = rt;
+                LayoutChanged(alsoParent: true);
+                break;
+            case Animator animator when _animator == null:
+                _animator = animator;
+                break;
+            case Canvas canvas when _canvas == null:
+                _canvas = canvas;
+                break;
+        }
         if (World != null)
         {
             World.Register(component);
@@ -252,8 +291,28 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The object's <see cref="Engine.RectTransform"/>, or null: what <c>GetComponent&lt;RectTransform&gt;()</c> returns, without the search.</summary>
+    internal RectTransform? RectTransform => _rectTransform;
+
+    internal Animator? Animator => _animator;
+
+    internal Canvas? Canvas => _canvas;
+
     public T? GetComponent<T>() where T : class
     {
+        // The three kinds looked up every frame are sealed, so the first of the kind is the first match.
+        if (typeof(T) == typeof(RectTransform))
+        {
+            return Unsafe.As<T>(_rectTransform);
+        }
+        if (typeof(T) == typeof(Animator))
+        {
+            return Unsafe.As<T>(_animator);
+        }
+        if (typeof(T) == typeof(Canvas))
+        {
+            return Unsafe.As<T>(_canvas);
+        }
         foreach (var c in _components)
         {
             if (c is T t)

@@ -22,6 +22,7 @@ public sealed class World
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _pendingStart = new();
+    private bool _startDue;
 
     public World(IClock clock, IRandom random, IAudioBackend? audio = null)
     {
@@ -218,12 +219,14 @@ public sealed class World
         if (!c.Live)
         {
             c.Live = true;
+            _startDue |= !c.Started;
             Guard(c, static x => x.OnEnable(), "OnEnable");
         }
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
             _pendingStart.Add(c);
+            _startDue = true;
         }
     }
 
@@ -332,6 +335,14 @@ public sealed class World
 
     private void RunStartPhase()
     {
+        // Only an enable makes a waiting component live, so with none since the last start phase
+        // there is nothing to start: the components enabled once and disabled before their Start
+        // (the pool's idle cars, the parts of windows never opened) are not looked at every frame.
+        if (!_startDue)
+        {
+            return;
+        }
+        _startDue = false;
         // Index loop: a Start may enable further components, which start in this same phase.
         for (int i = 0; i < _pendingStart.Count; i++)
         {
