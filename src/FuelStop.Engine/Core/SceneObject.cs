@@ -27,11 +27,23 @@ public sealed class SceneObject
     private bool _worldDirty = true;
 
     // Derived from the transform as the matrix is, and kept until it changes: a car reads its
-    // rotation and sets its place under its lane every frame.
+    // rotation and sets its place under its lane every frame. A move that does not turn keeps
+    // the world rotation of the object and of everything below it.
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _rotationDirty = true;
     private Matrix4x4 _inverseWorldMatrix = Matrix4x4.Identity;
     private bool _inverseDirty = true;
+
+    // The scale times the rotation, the first product of the local matrix: a car that drives
+    // straight changes only its place.
+    private Matrix4x4 _scaleRotation = Matrix4x4.Identity;
+    private bool _scaleRotationDirty = true;
+
+    // The last world rotation given to the setter and the local one it made, kept while the
+    // rotation above stays (a car on a straight is given the same heading frame after frame).
+    private Quaternion _rotationGiven;
+    private Quaternion _rotationGivenLocal;
+    private bool _rotationGivenKept;
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
@@ -88,7 +100,9 @@ public sealed class SceneObject
                 _localPosition = t;
             }
         }
-        MarkDirty();
+        _scaleRotationDirty = true;
+        _rotationGivenKept = false;
+        Moved(turned: true);
         if (parent?.World != null && World == null)
         {
             parent.World.Attach(this);
@@ -379,13 +393,18 @@ public sealed class SceneObject
 
     // ---- transform ---------------------------------------------------------------------
 
+    // A value the transform already holds, bit for bit, changes no matrix: what was worked out
+    // from it stays (a car waiting at its pump is set where it stands every frame).
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            MarkDirty();
+            if (!Bitwise.Same(_localPosition, value))
+            {
+                _localPosition = value;
+                Moved(turned: false);
+            }
         }
     }
 
@@ -394,8 +413,12 @@ public sealed class SceneObject
         get => _localRotation;
         set
         {
-            _localRotation = value;
-            MarkDirty();
+            if (!Bitwise.Same(_localRotation, value))
+            {
+                _localRotation = value;
+                _scaleRotationDirty = true;
+                Moved(turned: true);
+            }
         }
     }
 
@@ -404,13 +427,30 @@ public sealed class SceneObject
         get => _localScale;
         set
         {
-            _localScale = value;
-            MarkDirty();
+            if (!Bitwise.Same(_localScale, value))
+            {
+                _localScale = value;
+                _scaleRotationDirty = true;
+                Moved(turned: false);
+            }
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation: <c>S × R × T</c>, multiplied in that order.</summary>
+    public Matrix4x4 LocalMatrix => ScaleRotation * Matrix4x4.CreateTranslation(_localPosition);
+
+    private Matrix4x4 ScaleRotation
+    {
+        get
+        {
+            if (_scaleRotationDirty)
+            {
+                _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                _scaleRotationDirty = false;
+            }
+            return _scaleRotation;
+        }
+    }
 
     /// <summary>Local to world (System.Numerics row-vector convention: v' = v × M).</summary>
     public Matrix4x4 WorldMatrix
@@ -455,7 +495,42 @@ public sealed class SceneObject
             }
             return _worldRotation;
         }
-        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set => LocalRotation = Parent == null ? value : LocalRotationFor(value);
+    }
+
+    // The local rotation that puts the object at world rotation <paramref name="world"/> under its parent.
+    private Quaternion LocalRotationFor(Quaternion world)
+    {
+        if (!_rotationGivenKept || !Bitwise.Same(_rotationGiven, world))
+        {
+            _rotationGivenLocal = Quaternion.Normalize(Quaternion.Inverse(Parent!.Rotation) * world);
+            _rotationGiven = world;
+            _rotationGivenKept = true;
+        }
+        return _rotationGivenLocal;
+    }
+
+    /// <summary>
+    /// Sets <see cref="Rotation"/>, then <see cref="Position"/>, as the two setters in that order
+    /// would (the same values), marking the transform changed once.
+    /// </summary>
+    public void SetRotationAndPosition(Quaternion rotation, Vector3 position)
+    {
+        var parent = Parent;
+        var localRotation = parent == null ? rotation : LocalRotationFor(rotation);
+        var localPosition = parent == null ? position : Vector3.Transform(position, parent.InverseWorldMatrix);
+        bool turned = !Bitwise.Same(_localRotation, localRotation);
+        if (!turned && Bitwise.Same(_localPosition, localPosition))
+        {
+            return;
+        }
+        if (turned)
+        {
+            _localRotation = localRotation;
+            _scaleRotationDirty = true;
+        }
+        _localPosition = localPosition;
+        Moved(turned);
     }
 
     /// <summary>The object's +Z axis in world space.</summary>
@@ -475,18 +550,35 @@ public sealed class SceneObject
         }
     }
 
-    private void MarkDirty()
+    // This object's own transform changed: its matrices and those of everything below it are
+    // remade when next read, and the world rotations too when it turned.
+    private void Moved(bool turned)
     {
-        if (_worldDirty && _rotationDirty && _inverseDirty && _children.Count == 0)
+        _worldDirty = true;
+        _inverseDirty = true;
+        _rotationDirty |= turned;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].AncestorMoved(turned);
+        }
+    }
+
+    private void AncestorMoved(bool turned)
+    {
+        if (_worldDirty && _inverseDirty && (!turned || (_rotationDirty && !_rotationGivenKept)) && _children.Count == 0)
         {
             return;
         }
         _worldDirty = true;
-        _rotationDirty = true;
         _inverseDirty = true;
+        if (turned)
+        {
+            _rotationDirty = true;
+            _rotationGivenKept = false;
+        }
         for (int i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            _children[i].AncestorMoved(turned);
         }
     }
 

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -15,8 +12,9 @@ public sealed class World
     /// <summary>A stall never moves things further than a third of a second in one frame.</summary>
     public const float MaxDeltaTime = 1f / 3f;
 
-    // Shared by every world in the process (tests run several at once), hence concurrent.
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> OverrideCache = new();
+    // Shared by every world in the process (tests run several at once), hence the lock. Its values
+    // are objects: a table of references is code the ahead-of-time build holds, one of tuples is not.
+    private static readonly Dictionary<Type, UpdateSteps> OverrideCache = new();
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _updaters = new();
@@ -180,10 +178,14 @@ public sealed class World
     internal void Register(Component c)
     {
         var type = c.GetType();
-        if (!OverrideCache.TryGetValue(type, out var o))
+        UpdateSteps? o;
+        lock (OverrideCache)
         {
-            o = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
-            OverrideCache[type] = o;
+            if (!OverrideCache.TryGetValue(type, out o))
+            {
+                o = new UpdateSteps(Overrides(c.Update), Overrides(c.LateUpdate));
+                OverrideCache[type] = o;
+            }
         }
         if (o.Update)
         {
@@ -199,10 +201,15 @@ public sealed class World
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    // The delegate is bound to the step the component's type runs, so its method says where that step
+    // is declared: a look-up of the method by name costs about 40 µs a type, some 3 ms of a start.
+    private static bool Overrides(Action step) => step.Method.DeclaringType != typeof(Component);
+
+    private sealed class UpdateSteps(bool update, bool late)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        public bool Update { get; } = update;
+
+        public bool Late { get; } = late;
     }
 
     internal void RunEnable(Component c)
