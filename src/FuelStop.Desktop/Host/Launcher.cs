@@ -65,10 +65,10 @@ public static class Launcher
         }
 
         // The effects are made alongside the window's opening; the tune once it is open (the window host
-        // lets it go). A headless run plays nothing.
-        if (!options.Headless)
+        // lets it go). A headless run plays none (its scene takes the silent bank); the bot's game has sound.
+        if (!options.Headless || options.Bot)
         {
-            SoundBank.Prepare(holdMusic: true);
+            SoundBank.Prepare(holdMusic: !options.Headless);
         }
 
         // The dependency check's line is for the log: the window host tells the player in plain words what is missing.

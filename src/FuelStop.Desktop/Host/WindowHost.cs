@@ -114,14 +114,16 @@ public sealed class WindowHost
     /// </summary>
     private StartedGame StartGame(Task<bool> graphicsReady)
     {
-        var info = new DesktopSystemInfo();
+        // The culture and build facts are read on a worker of their own: the scene first asks for one once its station is built.
+        var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
+        string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
         var audio = RaylibAudioBackend.Open(out bool audioReady);
         StartUpSteps.Mark("audio open (worker)");
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
-        var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
-        _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
+        var notifications = DesktopNotifications.Create(_dataDir, title, clock, SessionBus.FindAddress());
+        _screenAwake = ScreenAwake.Create(title, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
         var building = BuildScene(Services());
@@ -236,7 +238,7 @@ public sealed class WindowHost
         return glVersion == null || OpenGlInfo.MeetsRequirement(glVersion);
     }
 
-    private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
+    private GameServices CreateServices(ISystemInfo info, FilePreferences preferences, DesktopShareService share,
         DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
