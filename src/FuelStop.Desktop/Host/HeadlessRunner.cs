@@ -21,9 +21,10 @@ public static class HeadlessRunner
         {
             return BotRunner.Run(options, dataDir, output);
         }
+        // The culture and build facts are read on a worker: the scene first asks for one once its station is built.
+        var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
         var preferences = SaveStore.Open(options, dataDir);
         using var saves = new HeadlessSaves();
-        var info = new DesktopSystemInfo();
         var services = new GameServices
         {
             Preferences = preferences,

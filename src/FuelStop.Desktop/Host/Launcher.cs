@@ -63,7 +63,11 @@ public static class Launcher
         }
 
         // The clips take longer to synthesise than the window takes to open: make them alongside.
-        SoundBank.Prepare();
+        // A headless run plays none (its scene takes the silent bank); the bot's game has sound.
+        if (!options.Headless || options.Bot)
+        {
+            SoundBank.Prepare();
+        }
 
         // The dependency check's line is for the log: the window host tells the player in plain words what is missing.
         var console = new ConsoleErrorSink(LogLevel.Error, static m => m.StartsWith(MainManager.DependencyFailure, StringComparison.Ordinal));

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -15,13 +12,15 @@ public sealed class World
     /// <summary>A stall never moves things further than a third of a second in one frame.</summary>
     public const float MaxDeltaTime = 1f / 3f;
 
-    // Shared by every world in the process (tests run several at once), hence concurrent.
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> OverrideCache = new();
+    // Shared by every world in the process (tests run several at once), hence the lock. Its values
+    // are objects: a table of references is code the ahead-of-time build holds, one of tuples is not.
+    private static readonly Dictionary<Type, UpdateSteps> OverrideCache = new();
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _pendingStart = new();
+    private bool _startDue;
 
     public World(IClock clock, IRandom random, IAudioBackend? audio = null)
     {
@@ -179,10 +178,14 @@ public sealed class World
     internal void Register(Component c)
     {
         var type = c.GetType();
-        if (!OverrideCache.TryGetValue(type, out var o))
+        UpdateSteps? o;
+        lock (OverrideCache)
         {
-            o = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
-            OverrideCache[type] = o;
+            if (!OverrideCache.TryGetValue(type, out o))
+            {
+                o = new UpdateSteps(Overrides(c.Update), Overrides(c.LateUpdate));
+                OverrideCache[type] = o;
+            }
         }
         if (o.Update)
         {
@@ -198,10 +201,15 @@ public sealed class World
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    // The delegate is bound to the step the component's type runs, so its method says where that step
+    // is declared: a look-up of the method by name costs about 40 µs a type, some 3 ms of a start.
+    private static bool Overrides(Action step) => step.Method.DeclaringType != typeof(Component);
+
+    private sealed class UpdateSteps(bool update, bool late)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        public bool Update { get; } = update;
+
+        public bool Late { get; } = late;
     }
 
     internal void RunEnable(Component c)
@@ -218,12 +226,14 @@ public sealed class World
         if (!c.Live)
         {
             c.Live = true;
+            _startDue |= !c.Started;
             Guard(c, static x => x.OnEnable(), "OnEnable");
         }
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
             _pendingStart.Add(c);
+            _startDue = true;
         }
     }
 
@@ -332,6 +342,14 @@ public sealed class World
 
     private void RunStartPhase()
     {
+        // Only an enable makes a waiting component live, so with none since the last start phase
+        // there is nothing to start: the components enabled once and disabled before their Start
+        // (the pool's idle cars, the parts of windows never opened) are not looked at every frame.
+        if (!_startDue)
+        {
+            return;
+        }
+        _startDue = false;
         // Index loop: a Start may enable further components, which start in this same phase.
         for (int i = 0; i < _pendingStart.Count; i++)
         {

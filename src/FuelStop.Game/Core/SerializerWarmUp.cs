@@ -25,9 +25,10 @@ internal static class SerializerWarmUp
     {
         try
         {
+            // The language is read first, when the scene loads; the save is written at the end.
+            _ = GameTextReader.Parse("{}", out _, out _);
             string scrambled = Saving.Encryption(Saving.ToJson(new Save()), true);
             _ = SaveIntegrity.TryRead(scrambled, SaveIntegrity.Checksum(scrambled), out _, out _);
-            _ = GameTextReader.Parse("{}", out _, out _);
         }
         catch (Exception e)
         {

@@ -44,12 +44,14 @@ public sealed partial class GameHost
             SoundBank.Prepare();
         }
         SerializerWarmUp.Start();
+        // The catalogue is read alongside the game state's reset and the first builders: the station waits for it.
+        var catalogue = Task.Run(() => CarCatalogue.Load(services.Assets));
         GameState.Reset(services.Random);
         if (options.Language != null)
         {
             services.Preferences.SetString("Language", options.Language);
         }
-        var scene = new SceneContext(services, options);
+        var scene = new SceneContext(services, options) { CatalogueReading = catalogue };
         MainSceneBuilder.Build(scene);
         var world = new World(services.Clock, services.Random, services.Audio);
         _ = new EventSystem(world);

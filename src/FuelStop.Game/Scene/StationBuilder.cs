@@ -31,7 +31,7 @@ public static class StationBuilder
 
         var traffic = new SceneObject("Traffic", station);
         var control = traffic.AddComponent<TrafficControl>();
-        control.carsDataBase = CarCatalogue.Load(ctx.Services.Assets);
+        control.carsDataBase = ctx.CatalogueReading?.GetAwaiter().GetResult() ?? CarCatalogue.Load(ctx.Services.Assets);
         control.carExhaustTemplate = ExhaustTemplate();
         control.trafficLines.AddRange(StationLanes.Build(traffic));
 
