@@ -453,22 +453,22 @@ public sealed class SceneObject
     }
 
     /// <summary>Local to world (System.Numerics row-vector convention: v' = v × M).</summary>
-    public Matrix4x4 WorldMatrix
+    public Matrix4x4 WorldMatrix => KeptWorldMatrix();
+
+    // The matrix where it is kept, so that a read of the place copies three figures, not sixteen.
+    private ref readonly Matrix4x4 KeptWorldMatrix()
     {
-        get
+        if (_worldDirty)
         {
-            if (_worldDirty)
-            {
-                _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-                _worldDirty = false;
-            }
-            return _worldMatrix;
+            _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.KeptWorldMatrix();
+            _worldDirty = false;
         }
+        return ref _worldMatrix;
     }
 
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        get => KeptWorldMatrix().Translation;
         set
         {
             if (Parent == null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using FuelStop.Engine;
 
 namespace FuelStop.Game;
@@ -56,6 +57,7 @@ internal static class Steering
         return current + d / length * maxDistance;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
     /// <summary>
