@@ -55,7 +55,7 @@ public sealed class ShrinkToFit : Component
 
     private void Fit()
     {
-        var rt = SceneObject.GetComponent<RectTransform>();
+        var rt = SceneObject.RectTransform;
         if (rt == null)
         {
             return;

@@ -34,6 +34,8 @@ public sealed class MoveCar : Component
     // Made with the car, so that no stop of any trip allocates.
     private readonly RefuelRoutine _refuel;
 
+    private Steering.Kept _steering;
+
     public MoveCar()
     {
         _refuel = new RefuelRoutine(this);
@@ -135,7 +137,7 @@ public sealed class MoveCar : Component
         var moved = Steering.MoveTowards(position, target, s);
         if (d != Vector3.Zero)
         {
-            self.SetRotationAndPosition(Steering.RotateTowards(self.Rotation, Steering.LookRotation(d), r * dt), moved);
+            self.SetRotationAndPosition(_steering.RotateTowards(self.Rotation, _steering.LookRotation(d), r * dt), moved);
         }
         else
         {

@@ -101,6 +101,34 @@ public class SceneObjectTransformTests
         Assert.Equal(5f, child.Position.Y, 4);
     }
 
+    [Fact]
+    public void The_same_world_rotation_given_again_lands_anew_after_the_rotation_above_changed()
+    {
+        var root = new SceneObject("root");
+        var lane = new SceneObject("lane", root) { LocalRotation = Quarter };
+        var car = new SceneObject("car", lane);
+        var other = new SceneObject("other");
+
+        car.Rotation = Quaternion.Identity;
+        AssertClose(Quaternion.Inverse(Quarter), car.LocalRotation);
+
+        lane.LocalRotation = Quaternion.Identity;
+        car.Rotation = Quaternion.Identity;
+        AssertClose(Quaternion.Identity, car.LocalRotation);
+
+        root.LocalRotation = Quarter;
+        car.SetRotationAndPosition(Quaternion.Identity, Vector3.Zero);
+        AssertClose(Quaternion.Inverse(Quarter), car.LocalRotation);
+
+        // Moves that do not turn keep the world rotation below them.
+        root.LocalPosition = new Vector3(3, 0, 0);
+        AssertClose(Quaternion.Identity, car.Rotation);
+
+        car.SetParent(other);
+        car.Rotation = Quaternion.Identity;
+        AssertClose(Quaternion.Identity, car.LocalRotation);
+    }
+
     // A car under a lane that is turned and moved, with a body below it; made twice alike.
     private static SceneObject Steered(out SceneObject twin, out SceneObject twinChild)
     {
