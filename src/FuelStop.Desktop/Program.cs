@@ -5,6 +5,9 @@ namespace FuelStop.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        CommandLine.Run(args, Console.Out, Console.Error, Launcher.Play, CatalogueBakeCommand.Run, IconBakeCommand.Run);
+    public static int Main(string[] args)
+    {
+        StartUpSteps.Mark("main");
+        return CommandLine.Run(args, Console.Out, Console.Error, Launcher.Play, CatalogueBakeCommand.Run, IconBakeCommand.Run);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Services;
@@ -10,16 +11,18 @@ namespace FuelStop.Desktop.Services;
 /// {"pending":[{title, body, userInfo, firstDelivery, repeatSeconds}]}. One reminder is pending at
 /// a time: scheduling replaces it, cancelling leaves the list empty.
 /// </summary>
-public sealed class FileNotifications : INotifications
+public sealed partial class FileNotifications : INotifications
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    // The contract is made at build time: the first cancel on the first frame does not wait for the
+    // serializer to look the records over by reflection.
+    private static readonly NotificationsJson Json = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
 
     public FileNotifications(string dataDir) => FilePath = Path.Combine(dataDir, FileName);
 
@@ -53,7 +56,7 @@ public sealed class FileNotifications : INotifications
         {
             try
             {
-                var file = JsonSerializer.Deserialize<StoredFile>(text, JsonOptions)
+                var file = JsonSerializer.Deserialize(text, Json.StoredFile)
                     ?? throw new FormatException("it holds null");
                 if (file.Pending == null)
                 {
@@ -118,7 +121,7 @@ public sealed class FileNotifications : INotifications
     {
         try
         {
-            DataFile.ReplaceWith(FilePath, JsonSerializer.SerializeToUtf8Bytes(content, JsonOptions));
+            DataFile.ReplaceWith(FilePath, JsonSerializer.SerializeToUtf8Bytes(content, Json.NotificationFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -134,4 +137,15 @@ public sealed class FileNotifications : INotifications
     private sealed record StoredFile(List<StoredNotification?>? Pending);
 
     private sealed record StoredNotification(string? Title, string? Body, Dictionary<string, JsonElement>? UserInfo, string? FirstDelivery, double RepeatSeconds);
+
+    // The user-info map's values are written by their own type: strings, numbers and booleans.
+    [JsonSerializable(typeof(NotificationFile))]
+    [JsonSerializable(typeof(StoredFile))]
+    [JsonSerializable(typeof(string))]
+    [JsonSerializable(typeof(int))]
+    [JsonSerializable(typeof(long))]
+    [JsonSerializable(typeof(double))]
+    [JsonSerializable(typeof(float))]
+    [JsonSerializable(typeof(bool))]
+    private sealed partial class NotificationsJson : JsonSerializerContext;
 }
