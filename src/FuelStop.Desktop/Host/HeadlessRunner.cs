@@ -21,6 +21,8 @@ public static class HeadlessRunner
         {
             return BotRunner.Run(options, dataDir, output);
         }
+        var assets = FolderAssets.BesideExecutable();
+        GameHost.PrepareAhead(assets);
         // The culture and build facts are read on a worker: the scene first asks for one once its station is built.
         var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
         var preferences = SaveStore.Open(options, dataDir);
@@ -28,7 +30,7 @@ public static class HeadlessRunner
         var services = new GameServices
         {
             Preferences = preferences,
-            Assets = FolderAssets.BesideExecutable(),
+            Assets = assets,
             Clock = new ManualClock(DateTime.Now),
             Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
