@@ -71,6 +71,7 @@ public sealed class WindowHost
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
         var building = BuildScene(Services());
+        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath), SoundBank.MusicInProgress);
 
         double entered = FrameTiming.SinceProcessStart();
         if (!OpenWindow(info.GameTitle))
@@ -262,6 +263,10 @@ public sealed class WindowHost
             if (timing.Frames == 1)
             {
                 SponsorBreaks.PlayRequested(host, _options);
+            }
+            else if (timing.Frames == StartUpGarbage.SettledFrames)
+            {
+                StartUpGarbage.Release();
             }
             _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
