@@ -17,8 +17,10 @@ public sealed class World
     private static readonly Dictionary<Type, UpdateSteps> OverrideCache = new();
 
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
+    // Only the started and enabled ones of the components with each step, in the order they joined.
+    private readonly RunningSteps _updaters = new();
+    private readonly RunningSteps _lateUpdaters = new();
+    private int _registered;
     private readonly List<Component> _pendingStart = new();
     private bool _startDue;
 
@@ -187,14 +189,9 @@ public sealed class World
                 OverrideCache[type] = o;
             }
         }
-        if (o.Update)
-        {
-            _updaters.Add(c);
-        }
-        if (o.Late)
-        {
-            _lateUpdaters.Add(c);
-        }
+        c.StepOrder = _registered++;
+        c.HasUpdate = o.Update;
+        c.HasLateUpdate = o.Late;
         if (c is BoxCollider collider)
         {
             Pointer.Register(collider);
@@ -227,6 +224,10 @@ public sealed class World
         {
             c.Live = true;
             _startDue |= !c.Started;
+            if (c.Started)
+            {
+                StepsBegin(c);
+            }
             Guard(c, static x => x.OnEnable(), "OnEnable");
         }
         if (!c.Started && !c.StartQueued)
@@ -242,7 +243,36 @@ public sealed class World
         if (c.Live)
         {
             c.Live = false;
+            if (c.Started)
+            {
+                StepsEnd(c);
+            }
             Guard(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    // Started and enabled: its steps run from now on, and no longer once either stops holding.
+    private void StepsBegin(Component c)
+    {
+        if (c.HasUpdate)
+        {
+            _updaters.Add(c);
+        }
+        if (c.HasLateUpdate)
+        {
+            _lateUpdaters.Add(c);
+        }
+    }
+
+    private void StepsEnd(Component c)
+    {
+        if (c.HasUpdate)
+        {
+            _updaters.Remove(c);
+        }
+        if (c.HasLateUpdate)
+        {
+            _lateUpdaters.Remove(c);
         }
     }
 
@@ -291,24 +321,23 @@ public sealed class World
         Pointer.Process();
         RunStartPhase();
 
-        for (int i = 0; i < _updaters.Count; i++)
-        {
-            var c = _updaters[i];
-            if (c.Started && c.Live)
-            {
-                GuardUpdate(c, false);
-            }
-        }
+        var update = new UpdateStep(this, late: false, pausedOnly: false);
+        _updaters.Run(ref update);
 
         Routines.Run(endOfFrame: false);
         DelayedCalls.Run();
 
-        for (int i = 0; i < _lateUpdaters.Count; i++)
+        var late = new UpdateStep(this, late: true, pausedOnly: false);
+        _lateUpdaters.Run(ref late);
+    }
+
+    private readonly struct UpdateStep(World world, bool late, bool pausedOnly) : RunningSteps.IStep
+    {
+        public void Run(Component c)
         {
-            var c = _lateUpdaters[i];
-            if (c.Started && c.Live)
+            if (!pausedOnly || c.RunsWhilePaused)
             {
-                GuardUpdate(c, true);
+                world.GuardUpdate(c, late);
             }
         }
     }
@@ -319,14 +348,8 @@ public sealed class World
         DeltaTime = 0f;
         Pointer.Process();
         RunStartPhase();
-        for (int i = 0; i < _updaters.Count; i++)
-        {
-            var c = _updaters[i];
-            if (c.Started && c.Live && c.RunsWhilePaused)
-            {
-                GuardUpdate(c, false);
-            }
-        }
+        var update = new UpdateStep(this, late: false, pausedOnly: true);
+        _updaters.Run(ref update);
     }
 
     /// <summary>Frame phase 7: routines waiting for the end of the frame resume (not while paused).</summary>
@@ -360,6 +383,7 @@ public sealed class World
             }
             c.Started = true;
             c.StartQueued = false;
+            StepsBegin(c);
             Guard(c, static x => x.Start(), "Start");
             _pendingStart[i] = null!;
         }

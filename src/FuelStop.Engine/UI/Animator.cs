@@ -50,7 +50,7 @@ public sealed class Animator : Component
     /// <summary>The latest triggers fired, oldest first (a short history for tests and tools).</summary>
     public IReadOnlyList<string> FiredTriggers => _fired;
 
-    public bool IsPlaying => _current != null;
+    public bool IsPlaying => _current is not null;
 
     // The tween's values are worked out when read, from the tween and the time they stand at, so
     // a tween nobody looks at (a hidden window's) costs only the adding up of its time.
@@ -132,7 +132,7 @@ public sealed class Animator : Component
     public void Advance(float seconds)
     {
         var tween = _current;
-        if (tween == null || !_enabled)
+        if (tween is null || !_enabled)
         {
             return;
         }
@@ -169,7 +169,13 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void Update() => Advance(World.DeltaTime);
+    protected internal override void Update()
+    {
+        if (_current is not null)
+        {
+            Advance(World.DeltaTime);
+        }
+    }
 
     protected internal override void OnDisable() => Stop();
 

@@ -4,8 +4,9 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// The first use of the JSON serializer for a record builds its contract and compiles the code
-/// behind it, which costs tens of milliseconds. The save record and the language record are both
-/// read during the scene's creation steps, so their contracts are built on a worker while the scene
+/// behind it, which costs tens of milliseconds. The save record is written at the end of every run
+/// and the language file read while the scene loads, so the save's contract, the language reader's
+/// table of the record's fields and the checksum's code are made ready on a worker while the scene
 /// is still being authored. Only pure conversions run there: no game state is touched.
 /// </summary>
 internal static class SerializerWarmUp
