@@ -121,11 +121,71 @@ public sealed partial class FileNotifications : INotifications
     {
         try
         {
-            DataFile.ReplaceWith(FilePath, JsonSerializer.SerializeToUtf8Bytes(content, Json.NotificationFile));
+            DataFile.ReplaceWith(FilePath, Serialize(content));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Notifications: could not write '{FilePath}' ({e.Message}).");
+        }
+    }
+
+    // Written by hand, as the serializer would with the options above: the first frame cancels and
+    // schedules the reminder, and the serializer's first use (its contract and caches) took several ms of it.
+    private static byte[] Serialize(NotificationFile content)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = Json.Options.Encoder }))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartArray("pending");
+            foreach (var pending in content.Pending)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("title", pending.Title);
+                writer.WriteString("body", pending.Body);
+                writer.WriteStartObject("userInfo");
+                foreach (var (key, value) in pending.UserInfo)
+                {
+                    writer.WritePropertyName(key);
+                    WriteValue(writer, value);
+                }
+                writer.WriteEndObject();
+                writer.WriteString("firstDelivery", pending.FirstDelivery);
+                writer.WriteNumber("repeatSeconds", pending.RepeatSeconds);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    // The map carries strings, numbers and booleans; anything else goes through the serializer.
+    private static void WriteValue(Utf8JsonWriter writer, object value)
+    {
+        switch (value)
+        {
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int whole:
+                writer.WriteNumberValue(whole);
+                break;
+            case long large:
+                writer.WriteNumberValue(large);
+                break;
+            case double number:
+                writer.WriteNumberValue(number);
+                break;
+            case float single:
+                writer.WriteNumberValue(single);
+                break;
+            default:
+                JsonSerializer.Serialize(writer, value, value.GetType(), Json);
+                break;
         }
     }
 
@@ -139,7 +199,6 @@ public sealed partial class FileNotifications : INotifications
     private sealed record StoredNotification(string? Title, string? Body, Dictionary<string, JsonElement>? UserInfo, string? FirstDelivery, double RepeatSeconds);
 
     // The user-info map's values are written by their own type: strings, numbers and booleans.
-    [JsonSerializable(typeof(NotificationFile))]
     [JsonSerializable(typeof(StoredFile))]
     [JsonSerializable(typeof(string))]
     [JsonSerializable(typeof(int))]
