@@ -59,7 +59,7 @@ public sealed class WindowHost
         // dependency check needs follows once it is open.
         Renderer.PrepareFont(fontPath);
         var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartGame(graphics.Task));
+        var starting = Task.Run(() => StartGame(graphics.Task, fontPath));
         // Opening the socket loads the runtime's socket code, several ms: a worker does it while the window opens.
         using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
 
@@ -112,7 +112,7 @@ public sealed class WindowHost
     /// On a worker while the window opens: the audio device, the culture and build facts, the
     /// save, the services and then the scene (on a worker of its own).
     /// </summary>
-    private StartedGame StartGame(Task<bool> graphicsReady)
+    private StartedGame StartGame(Task<bool> graphicsReady, string fontPath)
     {
         // The culture and build facts are read on a worker of their own: the scene first asks for one once its station is built.
         var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
@@ -127,6 +127,7 @@ public sealed class WindowHost
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
         var building = BuildScene(Services());
+        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath), SoundBank.MusicInProgress);
         StartUpSteps.Mark("services (worker)");
         return new StartedGame(audio, audioReady, preferences, share, notifications, _screenAwake, Services, building);
     }
@@ -313,6 +314,10 @@ public sealed class WindowHost
             if (timing.Frames == 1)
             {
                 SponsorBreaks.PlayRequested(host, _options);
+            }
+            else if (timing.Frames == StartUpGarbage.SettledFrames)
+            {
+                StartUpGarbage.Release();
             }
             _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
