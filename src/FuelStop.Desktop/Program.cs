@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before the game starts a thread of its own: the environment is changed while nothing else reads it.
+        ComposeTable.EmptyForThisProcess();
         StartUpSteps.Mark("main");
         // Making the console's writers takes several ms (its streams and encoding): a worker makes them
         // while the command line is read, and nothing waits for them until something is written.
