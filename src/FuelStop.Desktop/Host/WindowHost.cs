@@ -23,6 +23,11 @@ public sealed class WindowHost
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
     private ScreenAwake? _screenAwake;
+    // Seconds of a turn in front that the draw pacer keeps (the 60 fps cap); 0 where Raylib keeps it, or uncapped.
+    private double _frameCap;
+    // A software renderer: the frame's clear takes the stencil along (see StencilClear).
+    private bool _clearStencil;
+    private Task<long>? _screenPixels;
     private Task<FrontRequests?>? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
@@ -52,6 +57,9 @@ public sealed class WindowHost
 
     private int Run(string fontPath)
     {
+        // At the frame cap a software renderer gets the rasteriser threads the screen needs (see
+        // RasteriserThreads); the screen is asked on a worker, before the window exists.
+        _screenPixels = _options.Uncapped ? null : Task.Run(RasteriserThreads.ScreenPixels);
         // The culture and build facts take several ms to read: a worker reads them while the audio opens.
         var reading = Task.Run(() => new DesktopSystemInfo());
         // The glyphs and the scene are made on workers while the window opens; the graphics fact the
@@ -162,11 +170,21 @@ public sealed class WindowHost
     private bool OpenWindow(string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        int? rasterisers = _screenPixels == null ? null : RasteriserThreads.PrepareForCap(_screenPixels.GetAwaiter().GetResult());
         _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open the game window: no display, or no OpenGL 3.3 driver.");
             return false;
+        }
+        string? renderer = OpenGlInfo.ReadRenderer();
+        if (renderer != null && OpenGlInfo.IsSoftwareRenderer(renderer))
+        {
+            _clearStencil = StencilClear.Load();
+            if (rasterisers != null)
+            {
+                Log.Info($"Graphics: {rasterisers} rasteriser threads at the 60 fps cap, enough for this screen ({RasteriserThreads.Variable} to choose).");
+            }
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
@@ -176,7 +194,14 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
         {
-            Raylib.SetTargetFPS(60);
+            if (DrawPacer.KeepsFrameCap)
+            {
+                _frameCap = 1.0 / 60.0;
+            }
+            else
+            {
+                Raylib.SetTargetFPS(60);
+            }
         }
         _placement.RestorePosition();
         return true;
@@ -219,7 +244,7 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
-        var pacer = new DrawPacer(preferences);
+        var pacer = new DrawPacer(preferences, _frameCap);
         while (!Raylib.WindowShouldClose() && !_signals.Requested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
@@ -326,6 +351,10 @@ public sealed class WindowHost
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)
     {
         Raylib.BeginDrawing();
+        if (_clearStencil)
+        {
+            StencilClear.Clear();
+        }
         if (_options.EmptyScene)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
