@@ -5,6 +5,16 @@ namespace FuelStop.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        CommandLine.Run(args, Console.Out, Console.Error, Launcher.Play, CatalogueBakeCommand.Run, IconBakeCommand.Run);
+    public static int Main(string[] args)
+    {
+        // Before the game starts a thread of its own: the environment is changed while nothing else reads it.
+        ComposeTable.EmptyForThisProcess();
+        StartUpSteps.Mark("main");
+        // Making the console's writers takes several ms (its streams and encoding): a worker makes them
+        // while the command line is read, and nothing waits for them until something is written.
+        var console = Task.Run(static () => (Output: Console.Out, Error: Console.Error));
+        var output = new DeferredWriter(() => console.GetAwaiter().GetResult().Output);
+        var error = new DeferredWriter(() => console.GetAwaiter().GetResult().Error);
+        return CommandLine.Run(args, output, error, options => Launcher.Play(options, output, error), CatalogueBakeCommand.Run, IconBakeCommand.Run);
+    }
 }

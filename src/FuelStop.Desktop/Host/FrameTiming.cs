@@ -33,18 +33,6 @@ internal sealed class FrameTiming
     /// <summary>Seconds since the loop began, read at the start of the current frame.</summary>
     public double Now { get; private set; }
 
-    public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-
-    /// <summary>With --report-timing, prints when each start-up step was done (seconds since the process started).</summary>
-    public static void PrintStartUp(bool print, double entered, double windowOpen, double audioOpen, double sceneBuilt)
-    {
-        if (print)
-        {
-            Console.Out.WriteLine(FormattableString.Invariant(
-                $"timing: since process start: audio open {audioOpen * 1000:0} ms, window asked {entered * 1000:0} ms, window open {windowOpen * 1000:0} ms, scene built {sceneBuilt * 1000:0} ms, renderer ready {SinceProcessStart() * 1000:0} ms"));
-        }
-    }
-
     /// <summary>Starts a frame and gives its time step (a nominal one for the first frame, which has no previous one).</summary>
     public float BeginFrame()
     {
@@ -69,14 +57,18 @@ internal sealed class FrameTiming
         {
             return;
         }
-        _firstDrawn = SinceProcessStart();
+        long drawnAt = Stopwatch.GetTimestamp();
+        SoundBank.ReleaseMusic();
+        _firstDrawn = StartUpSteps.SinceProcessStart(drawnAt) / 1000.0;
         string clips = FormattableString.Invariant(
             $"clips synthesised on workers: effects {SoundBank.EffectsMilliseconds:0} ms, music {(SoundBank.MusicMilliseconds > 0 ? SoundBank.MusicMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms" : "still running")}");
-        Log.Info(FormattableString.Invariant($"First frame drawn {_firstDrawn:0.000} s after process start; {clips}."));
         if (_print)
         {
             Console.Out.WriteLine(FormattableString.Invariant($"timing: first frame drawn {_firstDrawn * 1000:0} ms after process start; {clips}"));
+            Console.Out.WriteLine("timing: since process start: " + StartUpSteps.Describe() + FormattableString.Invariant($", first frame drawn {_firstDrawn * 1000:0} ms"));
         }
+        Log.Info(FormattableString.Invariant($"First frame drawn {_firstDrawn:0.000} s after process start; {clips}."));
+        Log.Info("Start-up, ms since process start: " + StartUpSteps.Describe() + ".");
     }
 
     /// <summary>Frames per second of the whole run (logged, and printed with --report-timing, also past the warm-up).</summary>

@@ -21,13 +21,17 @@ public static class HeadlessRunner
         {
             return BotRunner.Run(options, dataDir, output);
         }
+        var assets = FolderAssets.BesideExecutable();
+        GameHost.PrepareAhead(assets);
+        // The culture and build facts are read on a worker: the scene first asks for one once its station is built.
+        var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
         var preferences = SaveStore.Open(options, dataDir);
-        using var saves = new HeadlessSaves();
-        var info = new DesktopSystemInfo();
+        // Listening for the stop signals takes a few ms: a worker sets it up while the game is made.
+        var listening = Task.Run(static () => new HeadlessSaves());
         var services = new GameServices
         {
             Preferences = preferences,
-            Assets = FolderAssets.BesideExecutable(),
+            Assets = assets,
             Clock = new ManualClock(DateTime.Now),
             Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
             SystemInfo = info,
@@ -45,6 +49,7 @@ public static class HeadlessRunner
             AwaySeconds = options.Away,
             BonusCar = options.BonusCar,
         });
+        using var saves = listening.GetAwaiter().GetResult();
         double seconds = options.Simulate ?? (options.Frames ?? 0) * (double)Step;
         long total = FramesFor(seconds);
         var clicks = new ScriptedClicks(options.Clicks);

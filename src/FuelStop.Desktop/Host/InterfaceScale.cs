@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FuelStop.Engine;
 using Raylib_cs;
 
@@ -11,7 +12,7 @@ namespace FuelStop.Desktop.Host;
 /// and windows too tall for it are drawn smaller. Remembered in interface.json in the data folder;
 /// a damaged file is set aside, logged once and read as 100 %.
 /// </summary>
-internal sealed class InterfaceScale
+internal sealed partial class InterfaceScale
 {
     public const string FileName = "interface.json";
     public const float Step = 0.05f;
@@ -59,7 +60,7 @@ internal sealed class InterfaceScale
         Value = next;
         try
         {
-            DataFile.ReplaceWith(_path, JsonSerializer.SerializeToUtf8Bytes(new Stored { scale = next }));
+            DataFile.ReplaceWith(_path, JsonSerializer.SerializeToUtf8Bytes(new Stored { scale = next }, ScaleJson.Default.Stored));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -80,7 +81,7 @@ internal sealed class InterfaceScale
         {
             try
             {
-                var stored = JsonSerializer.Deserialize<Stored>(text);
+                var stored = JsonSerializer.Deserialize(text, ScaleJson.Default.Stored);
                 return Clamp(stored?.scale ?? Full);
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or OverflowException)
@@ -106,4 +107,8 @@ internal sealed class InterfaceScale
     {
         public float scale { get; set; } = Full;
     }
+
+    // Made at build time: read before the window opens, without the serializer's reflection.
+    [JsonSerializable(typeof(Stored))]
+    private sealed partial class ScaleJson : JsonSerializerContext;
 }

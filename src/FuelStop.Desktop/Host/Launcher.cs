@@ -36,6 +36,7 @@ public static class Launcher
     // Long on purpose: the start of a run in the order its checks must come (data folder, lock, window or headless), each with its exit code.
     private static int PlayIn(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        StartUpSteps.Mark("parsed");
         string dataDir = Path.GetFullPath(options.DataDir ?? DesktopPaths.DefaultDataDir());
         using var folderLock = LaunchChecks.TakeDataFolder(options, dataDir, error, out int refused);
         if (folderLock == null)
@@ -43,6 +44,7 @@ public static class Launcher
             return refused;
         }
 
+        StartUpSteps.Mark("locked");
         string? fontPath = null;
         if (!options.Headless)
         {
@@ -62,17 +64,20 @@ public static class Launcher
             }
         }
 
-        // The clips take longer to synthesise than the window takes to open: make them alongside.
-        SoundBank.Prepare();
+        // The effects are made alongside the window's opening; the tune once it is open (the window host
+        // lets it go). A headless run plays none (its scene takes the silent bank); the bot's game has sound.
+        if (!options.Headless || options.Bot)
+        {
+            SoundBank.Prepare(holdMusic: !options.Headless);
+        }
 
         // The dependency check's line is for the log: the window host tells the player in plain words what is missing.
         var console = new ConsoleErrorSink(LogLevel.Error, static m => m.StartsWith(MainManager.DependencyFailure, StringComparison.Ordinal));
         Log.AddSink(console);
-        var file = OpenLogFile(DesktopPaths.StateDir(dataDir, options.DataDir != null), error);
-        if (file != null)
-        {
-            Log.AddSink(file);
-        }
+        // Opened on a worker while the window opens; what is logged before is written first once it is.
+        string stateDir = DesktopPaths.StateDir(dataDir, options.DataDir != null);
+        var file = new DeferredFileLogSink(() => OpenLogFile(stateDir, error));
+        Log.AddSink(file);
         try
         {
             Log.Info($"Fuel Stop starting; data folder '{dataDir}'.");
@@ -93,11 +98,8 @@ public static class Launcher
         finally
         {
             Log.RemoveSink(console);
-            if (file != null)
-            {
-                Log.RemoveSink(file);
-                file.Dispose();
-            }
+            Log.RemoveSink(file);
+            file.Dispose();
         }
     }
 

@@ -27,7 +27,6 @@ public sealed class WindowHost
     private double _frameCap;
     // A software renderer: the frame's clear takes the stencil along (see StencilClear).
     private bool _clearStencil;
-    private Task<long>? _screenPixels;
     private Task<FrontRequests?>? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
@@ -58,51 +57,97 @@ public sealed class WindowHost
     private int Run(string fontPath)
     {
         // At the frame cap a software renderer gets the rasteriser threads the screen needs (see
-        // RasteriserThreads); the screen is asked on a worker, before the window exists.
-        _screenPixels = _options.Uncapped ? null : Task.Run(RasteriserThreads.ScreenPixels);
-        // The culture and build facts take several ms to read: a worker reads them while the audio opens.
-        var reading = Task.Run(() => new DesktopSystemInfo());
-        // The glyphs and the scene are made on workers while the window opens; the graphics fact the
-        // scene's dependency check needs follows once it is open.
+        // RasteriserThreads); the screen's size is asked on a worker while the start goes on.
+        var screenPixels = _options.Uncapped ? null : Task.Run(RasteriserThreads.ScreenPixels);
+        // Set before any worker opens the audio device, which lowers it around its own start.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window is asked for at once: the glyphs, the audio device, the culture and build facts,
+        // the save and the scene are made on workers while it opens. The graphics fact the scene's
+        // dependency check needs follows once it is open.
         Renderer.PrepareFont(fontPath);
-        var audio = RaylibAudioBackend.Open(out bool audioReady);
-        var info = reading.GetAwaiter().GetResult();
-        double audioOpen = FrameTiming.SinceProcessStart();
         var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = Task.Run(() => StartGame(graphics.Task, fontPath));
+        // Opening the socket loads the runtime's socket code, several ms: a worker does it while the window opens.
+        using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
+
+        StartUpSteps.Mark("window asked");
+        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), screenPixels))
+        {
+            graphics.SetResult(false);
+            // Nothing is saved without a window: let the game's start finish and go.
+            var unused = starting.GetAwaiter().GetResult();
+            using (unused)
+            {
+                unused.Building.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
+                (unused.Audio as IDisposable)?.Dispose();
+            }
+            return Launcher.Failure;
+        }
+        StartUpSteps.Mark("window open");
+        // The tune's synthesis fills memory fast enough to slow the window's opening; it starts now,
+        // and is done well before the music begins a tenth of a second into the game.
+        SoundBank.ReleaseMusic();
+        bool graphicsReady = CheckGraphics();
+        graphics.SetResult(graphicsReady);
+        StartedGame started;
+        try
+        {
+            started = starting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        using (started)
+        {
+            MachineNotices.Tell(_terminal, graphicsReady, started.AudioReady);
+            var host = started.Building.GetAwaiter().GetResult();
+            StartUpSteps.Mark("scene waited");
+            var renderer = new Renderer(host.World, fontPath);
+            if (host.Keyboard is { } keyboard)
+            {
+                renderer.FocusRing = () => keyboard.FocusedRect;
+            }
+            StartUpSteps.Mark("renderer made");
+            var capture = new FrameCapture(_options.Screenshot, started.Share);
+            return PlayThenClose(host, renderer, fontPath, started.Services, started.Audio, started.Preferences, started.Notifications, capture);
+        }
+    }
+
+    /// <summary>
+    /// On a worker while the window opens: the audio device, the culture and build facts, the
+    /// save, the services and then the scene (on a worker of its own).
+    /// </summary>
+    private StartedGame StartGame(Task<bool> graphicsReady, string fontPath)
+    {
+        // The culture and build facts are read on a worker of their own: the scene first asks for one once its station is built.
+        var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
+        string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
+        var audio = RaylibAudioBackend.Open(out bool audioReady);
+        StartUpSteps.Mark("audio open (worker)");
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
-        using var notifications = DesktopNotifications.Create(_dataDir, info.GameTitle, clock, SessionBus.FindAddress());
-        using var screenAwake = _screenAwake = ScreenAwake.Create(info.GameTitle, SessionBus.FindAddress());
-        // Opening the socket loads the runtime's socket code, several ms: a worker does it while the window opens.
-        using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
+        var notifications = DesktopNotifications.Create(_dataDir, title, clock, SessionBus.FindAddress());
+        _screenAwake = ScreenAwake.Create(title, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
-        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphics.Task, backups);
+        GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
         var building = BuildScene(Services());
+        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath), SoundBank.MusicInProgress);
+        StartUpSteps.Mark("services (worker)");
+        return new StartedGame(audio, audioReady, preferences, share, notifications, _screenAwake, Services, building);
+    }
 
-        double entered = FrameTiming.SinceProcessStart();
-        if (!OpenWindow(info.GameTitle))
+    /// <summary>What the worker made for the game; disposed with the window.</summary>
+    private sealed record StartedGame(IAudioBackend Audio, bool AudioReady, FilePreferences Preferences, DesktopShareService Share,
+        DesktopNotifications Notifications, ScreenAwake? ScreenAwake, Func<GameServices> Services, Task<GameHost> Building) : IDisposable
+    {
+        public void Dispose()
         {
-            graphics.SetResult(false);
-            // Nothing is saved without a window: let the scene finish and go.
-            building.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
-            (audio as IDisposable)?.Dispose();
-            return Launcher.Failure;
+            ScreenAwake?.Dispose();
+            Notifications.Dispose();
         }
-        double windowOpen = FrameTiming.SinceProcessStart();
-        bool graphicsReady = CheckGraphics();
-        graphics.SetResult(graphicsReady);
-        MachineNotices.Tell(_terminal, graphicsReady, audioReady);
-        var host = building.GetAwaiter().GetResult();
-        double sceneBuilt = FrameTiming.SinceProcessStart();
-        var renderer = new Renderer(host.World, fontPath);
-        if (host.Keyboard is { } keyboard)
-        {
-            renderer.FocusRing = () => keyboard.FocusedRect;
-        }
-        FrameTiming.PrintStartUp(_options.ReportTiming, entered, windowOpen, audioOpen, sceneBuilt);
-        var capture = new FrameCapture(_options.Screenshot, share);
-        return PlayThenClose(host, renderer, fontPath, Services, audio, preferences, notifications, capture);
     }
 
     /// <summary>Makes the game and prepares its scene for drawing on a worker, while the window opens.</summary>
@@ -119,7 +164,9 @@ public sealed class WindowHost
             BonusCar = _options.BonusCar,
             AdvanceManualClock = false,
         });
+        StartUpSteps.Mark("scene made (worker)");
         Renderer.PrepareScene(built.World);
+        StartUpSteps.Mark("meshes prepared (worker)");
         return built;
     });
 
@@ -167,16 +214,17 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
-    private bool OpenWindow(string title)
+    /// <param name="screenPixels">The screen's size at the frame cap (null uncapped), for the rasteriser threads: set before the GL context exists, which is when llvmpipe reads it.</param>
+    private bool OpenWindow(string title, Task<long>? screenPixels)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        int? rasterisers = _screenPixels == null ? null : RasteriserThreads.PrepareForCap(_screenPixels.GetAwaiter().GetResult());
+        int? rasterisers = screenPixels == null ? null : RasteriserThreads.PrepareForCap(screenPixels.GetAwaiter().GetResult());
         _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open the game window: no display, or no OpenGL 3.3 driver.");
             return false;
         }
+        StartUpSteps.Mark("window inited");
         string? renderer = OpenGlInfo.ReadRenderer();
         if (renderer != null && OpenGlInfo.IsSoftwareRenderer(renderer))
         {
@@ -216,7 +264,7 @@ public sealed class WindowHost
         return glVersion == null || OpenGlInfo.MeetsRequirement(glVersion);
     }
 
-    private GameServices CreateServices(DesktopSystemInfo info, FilePreferences preferences, DesktopShareService share,
+    private GameServices CreateServices(ISystemInfo info, FilePreferences preferences, DesktopShareService share,
         DesktopNotifications notifications, IClock clock, IAudioBackend audio, Task<bool> graphicsReady, BackupFolder backups)
     {
         string? fontOverride = _options.Font;
@@ -273,6 +321,10 @@ public sealed class WindowHost
             notifications.Update(!inFront);
             _screenAwake?.Update(inFront, host.IsPaused);
             host.BeginFrame(deltaTime);
+            if (timing.Frames == 1)
+            {
+                StartUpSteps.Mark("first game frame");
+            }
             audio.Update();
             // The last frame of a timed run is drawn, so that its screenshot shows it.
             bool draws = pacer.Draws(minimised, focused) || (lastFrame && !minimised);
@@ -287,6 +339,10 @@ public sealed class WindowHost
             if (timing.Frames == 1)
             {
                 SponsorBreaks.PlayRequested(host, _options);
+            }
+            else if (timing.Frames == StartUpGarbage.SettledFrames)
+            {
+                StartUpGarbage.Release();
             }
             _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);

@@ -5,7 +5,7 @@ using FuelStop.Engine;
 namespace FuelStop.Desktop.Host;
 
 /// <summary>The window's size and place, kept in window.json in the data folder between runs.</summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height)
+public sealed partial record WindowPlacement(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.json";
 
@@ -20,11 +20,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     // Pixels of the window's top edge that must be on a monitor for the player to drag it back.
     private const int Grip = 64;
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     /// <summary>Whether the window is multisampled; null until the first window has decided (see <see cref="WindowOpener"/>).</summary>
     public bool? Msaa { get; init; }
@@ -38,7 +33,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         {
             try
             {
-                var placement = JsonSerializer.Deserialize<WindowPlacement>(text, JsonOptions);
+                var placement = JsonSerializer.Deserialize(text, PlacementJson.Default.WindowPlacement);
                 if (placement == null || placement.Width < MinWidth || placement.Height < MinHeight || placement.Width > 16384 || placement.Height > 16384)
                 {
                     Log.Warning($"Window: ignored the placement in '{path}' (size out of range).");
@@ -86,11 +81,16 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         string path = Path.Combine(dataDir, FileName);
         try
         {
-            DataFile.ReplaceWith(path, JsonSerializer.SerializeToUtf8Bytes(this, JsonOptions));
+            DataFile.ReplaceWith(path, JsonSerializer.SerializeToUtf8Bytes(this, PlacementJson.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Window: could not keep the placement in '{path}' ({e.Message}).");
         }
     }
+
+    // Made at build time: a stored placement is read before the window opens, without the serializer's reflection.
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+    [JsonSerializable(typeof(WindowPlacement))]
+    private sealed partial class PlacementJson : JsonSerializerContext;
 }

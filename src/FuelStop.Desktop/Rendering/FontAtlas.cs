@@ -257,20 +257,39 @@ internal sealed unsafe class FontAtlas : IDisposable
         return result;
     }
 
+    // One byte a pixel: the texture reads as white with the coverage for alpha (a swizzle), as the
+    // grey-and-alpha pair it replaces did, at half the memory on both sides of the upload. A driver
+    // the swizzle cannot be set on gets that pair, made from the coverage.
     private static Texture2D Upload(GlyphAtlasImage image)
     {
-        fixed (byte* data = image.Levels)
+        var texture = Upload(image.Levels, image.Height, image.LevelCount, PixelFormat.UncompressedGrayscale);
+        if (!TextureSwizzle.WhiteWithAlpha(texture.Id))
         {
-            var texture = Raylib.LoadTextureFromImage(new Image
+            Raylib.UnloadTexture(texture);
+            var pairs = new byte[image.Levels.Length * 2];
+            for (int i = 0; i < image.Levels.Length; i++)
+            {
+                pairs[i * 2] = 255;
+                pairs[i * 2 + 1] = image.Levels[i];
+            }
+            texture = Upload(pairs, image.Height, image.LevelCount, PixelFormat.UncompressedGrayAlpha);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static Texture2D Upload(byte[] levels, int height, int levelCount, PixelFormat format)
+    {
+        fixed (byte* data = levels)
+        {
+            return Raylib.LoadTextureFromImage(new Image
             {
                 Data = data,
                 Width = GlyphAtlasImage.Width,
-                Height = image.Height,
-                Mipmaps = image.LevelCount,
-                Format = PixelFormat.UncompressedGrayAlpha,
+                Height = height,
+                Mipmaps = levelCount,
+                Format = format,
             });
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
         }
     }
 

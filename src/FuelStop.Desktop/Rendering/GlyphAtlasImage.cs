@@ -31,7 +31,7 @@ public sealed class GlyphAtlasImage
     public int Height { get; }
 
     /// <summary>
-    /// Grey and alpha per pixel (the grey is always white), rows top first, followed by every smaller
+    /// Coverage (the alpha of white) per pixel, one byte, rows top first, followed by every smaller
     /// level down to one pixel, each half the one before (a 2 × 2 average), as the GPU takes them.
     /// </summary>
     public byte[] Levels { get; }
@@ -123,13 +123,9 @@ public sealed class GlyphAtlasImage
         return (slots, (y + shelf + 4 + 63) / 64 * 64);
     }
 
-    /// <summary>The first level: white everywhere, each bitmap's coverage in its slot, and the white square in the corner.</summary>
+    /// <summary>The first level: each bitmap's coverage in its slot, and the opaque square in the corner.</summary>
     private static void WritePixels(byte[] pixels, int height, GlyphMetrics[] glyphs, byte[][][] bitmaps, Slot[][] slots)
     {
-        for (int i = 0; i < Width * height * 2; i += 2)
-        {
-            pixels[i] = 255;
-        }
         for (int v = 0; v < Variants; v++)
         {
             int grow = v == 0 ? 0 : PaddingOf(v);
@@ -143,11 +139,7 @@ public sealed class GlyphAtlasImage
                 int top = slots[v][g].Y - grow;
                 for (int row = 0; row < h; row++)
                 {
-                    int at = ((top + row) * Width + left) * 2 + 1;
-                    for (int col = 0; col < w; col++)
-                    {
-                        pixels[at + col * 2] = src[row * w + col];
-                    }
+                    src.AsSpan(row * w, w).CopyTo(pixels.AsSpan((top + row) * Width + left));
                 }
             }
         }
@@ -155,7 +147,7 @@ public sealed class GlyphAtlasImage
         {
             for (int dx = 1; dx <= 3; dx++)
             {
-                pixels[((height - dy) * Width + Width - dx) * 2 + 1] = 255;
+                pixels[(height - dy) * Width + Width - dx] = 255;
             }
         }
     }
@@ -168,7 +160,7 @@ public sealed class GlyphAtlasImage
         levels = 0;
         for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
-            total += w * h * 2;
+            total += w * h;
             levels++;
             if (w == 1 && h == 1)
             {
@@ -180,7 +172,7 @@ public sealed class GlyphAtlasImage
     private static void FillMipmaps(byte[] chain, int width, int height)
     {
         int from = 0;
-        int to = width * height * 2;
+        int to = width * height;
         for (int w = width, h = height; w > 1 || h > 1;)
         {
             int nw = Math.Max(1, w / 2);
@@ -193,16 +185,12 @@ public sealed class GlyphAtlasImage
                 {
                     int x0 = Math.Min(2 * x, w - 1);
                     int x1 = Math.Min(2 * x + 1, w - 1);
-                    for (int c = 0; c < 2; c++)
-                    {
-                        int sum = chain[from + (y0 * w + x0) * 2 + c] + chain[from + (y0 * w + x1) * 2 + c]
-                            + chain[from + (y1 * w + x0) * 2 + c] + chain[from + (y1 * w + x1) * 2 + c];
-                        chain[to + (y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
-                    }
+                    int sum = chain[from + y0 * w + x0] + chain[from + y0 * w + x1] + chain[from + y1 * w + x0] + chain[from + y1 * w + x1];
+                    chain[to + y * nw + x] = (byte)((sum + 2) / 4);
                 }
             }
             from = to;
-            to += nw * nh * 2;
+            to += nw * nh;
             w = nw;
             h = nh;
         }

@@ -27,14 +27,21 @@ public sealed class IndexedGeometry
     /// <summary>Three per triangle, in the soup's order.</summary>
     public ushort[] Indices { get; }
 
+    // The look-up and the growing corner lists of this thread's last fold, kept for its next one: a
+    // mesh uploaded while the station's first frames run would otherwise leave its own behind.
+    [ThreadStatic]
+    private static Scratch? _scratch;
+
     /// <summary>The folded geometry, or null when it has more distinct vertices than 16-bit indices reach.</summary>
     public static IndexedGeometry? From(MeshGeometry soup)
     {
         int count = soup.Positions.Count;
-        var lookup = new Dictionary<(Vector3, Vector3, Color), ushort>(count / 2);
-        var positions = new List<Vector3>(count / 2);
-        var normals = new List<Vector3>(count / 2);
-        var colors = new List<Color>(count / 2);
+        var scratch = _scratch ??= new Scratch();
+        scratch.Clear();
+        var lookup = scratch.Lookup;
+        var positions = scratch.Positions;
+        var normals = scratch.Normals;
+        var colors = scratch.Colors;
         var indices = new ushort[count];
         for (int i = 0; i < count; i++)
         {
@@ -54,5 +61,24 @@ public sealed class IndexedGeometry
             indices[i] = index;
         }
         return new IndexedGeometry(positions.ToArray(), normals.ToArray(), colors.ToArray(), indices);
+    }
+
+    /// <summary>Lets go of this thread's kept look-up (a worker that folds no more).</summary>
+    public static void ReleaseScratch() => _scratch = null;
+
+    private sealed class Scratch
+    {
+        public readonly Dictionary<(Vector3, Vector3, Color), ushort> Lookup = new();
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Color> Colors = new();
+
+        public void Clear()
+        {
+            Lookup.Clear();
+            Positions.Clear();
+            Normals.Clear();
+            Colors.Clear();
+        }
     }
 }

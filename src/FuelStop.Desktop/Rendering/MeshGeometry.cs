@@ -24,6 +24,22 @@ public sealed class MeshGeometry
 
     public int TriangleCount => _positions.Count / 3;
 
+    /// <summary>Whether every corner's colour is fully opaque, so that the triangles may be drawn without blending.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            for (int i = 0; i < _colors.Count; i++)
+            {
+                if (_colors[i].A < 1f)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     public static MeshGeometry Build(Mesh mesh)
     {
         var g = new MeshGeometry();
@@ -47,6 +63,7 @@ public sealed class MeshGeometry
             interiors[i] = new PartInterior(parts[i]);
         }
         var g = new MeshGeometry();
+        g.Reserve(CornersAtMost(parts));
         var one = new MeshGeometry();
         for (int i = 0; i < parts.Count; i++)
         {
@@ -67,6 +84,29 @@ public sealed class MeshGeometry
             }
         }
         return g;
+    }
+
+    // Every shape's triangle count is fixed (a degenerate one is left out), so the lists are sized once.
+    private static int CornersAtMost(IReadOnlyList<MeshPart> parts)
+    {
+        int triangles = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            triangles += parts[i].Shape switch
+            {
+                MeshShape.Wedge => 8,
+                MeshShape.Cylinder => 4 * CylinderSides,
+                _ => 12,
+            };
+        }
+        return triangles * 3;
+    }
+
+    private void Reserve(int corners)
+    {
+        _positions.EnsureCapacity(corners);
+        _normals.EnsureCapacity(corners);
+        _colors.EnsureCapacity(corners);
     }
 
     private static bool Enclosed(PartInterior[] interiors, int own, Vector3 a, Vector3 b, Vector3 c)
@@ -134,6 +174,7 @@ public sealed class MeshGeometry
     public MeshGeometry WithoutUndersides()
     {
         var copy = new MeshGeometry();
+        copy.Reserve(_positions.Count);
         copy.Append(this, Matrix4x4.Identity, skipUndersides: true);
         return copy;
     }

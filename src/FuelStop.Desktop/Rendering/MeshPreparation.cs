@@ -31,6 +31,7 @@ internal static class MeshPreparation
                 }
             }
         }
+        IndexedGeometry.ReleaseScratch();
     }
 
     /// <summary>The prepared geometry of a recipe (taken out: each is uploaded once), or a fresh one.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FuelStop.Engine;
 
 namespace FuelStop.Desktop.Services;
@@ -10,16 +11,18 @@ namespace FuelStop.Desktop.Services;
 /// {"pending":[{title, body, userInfo, firstDelivery, repeatSeconds}]}. One reminder is pending at
 /// a time: scheduling replaces it, cancelling leaves the list empty.
 /// </summary>
-public sealed class FileNotifications : INotifications
+public sealed partial class FileNotifications : INotifications
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    // The contract is made at build time: the first cancel on the first frame does not wait for the
+    // serializer to look the records over by reflection.
+    private static readonly NotificationsJson Json = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
 
     public FileNotifications(string dataDir) => FilePath = Path.Combine(dataDir, FileName);
 
@@ -53,7 +56,7 @@ public sealed class FileNotifications : INotifications
         {
             try
             {
-                var file = JsonSerializer.Deserialize<StoredFile>(text, JsonOptions)
+                var file = JsonSerializer.Deserialize(text, Json.StoredFile)
                     ?? throw new FormatException("it holds null");
                 if (file.Pending == null)
                 {
@@ -118,11 +121,71 @@ public sealed class FileNotifications : INotifications
     {
         try
         {
-            DataFile.ReplaceWith(FilePath, JsonSerializer.SerializeToUtf8Bytes(content, JsonOptions));
+            DataFile.ReplaceWith(FilePath, Serialize(content));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Notifications: could not write '{FilePath}' ({e.Message}).");
+        }
+    }
+
+    // Written by hand, as the serializer would with the options above: the first frame cancels and
+    // schedules the reminder, and the serializer's first use (its contract and caches) took several ms of it.
+    private static byte[] Serialize(NotificationFile content)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = Json.Options.Encoder }))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartArray("pending");
+            foreach (var pending in content.Pending)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("title", pending.Title);
+                writer.WriteString("body", pending.Body);
+                writer.WriteStartObject("userInfo");
+                foreach (var (key, value) in pending.UserInfo)
+                {
+                    writer.WritePropertyName(key);
+                    WriteValue(writer, value);
+                }
+                writer.WriteEndObject();
+                writer.WriteString("firstDelivery", pending.FirstDelivery);
+                writer.WriteNumber("repeatSeconds", pending.RepeatSeconds);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    // The map carries strings, numbers and booleans; anything else goes through the serializer.
+    private static void WriteValue(Utf8JsonWriter writer, object value)
+    {
+        switch (value)
+        {
+            case string text:
+                writer.WriteStringValue(text);
+                break;
+            case bool flag:
+                writer.WriteBooleanValue(flag);
+                break;
+            case int whole:
+                writer.WriteNumberValue(whole);
+                break;
+            case long large:
+                writer.WriteNumberValue(large);
+                break;
+            case double number:
+                writer.WriteNumberValue(number);
+                break;
+            case float single:
+                writer.WriteNumberValue(single);
+                break;
+            default:
+                JsonSerializer.Serialize(writer, value, value.GetType(), Json);
+                break;
         }
     }
 
@@ -134,4 +197,14 @@ public sealed class FileNotifications : INotifications
     private sealed record StoredFile(List<StoredNotification?>? Pending);
 
     private sealed record StoredNotification(string? Title, string? Body, Dictionary<string, JsonElement>? UserInfo, string? FirstDelivery, double RepeatSeconds);
+
+    // The user-info map's values are written by their own type: strings, numbers and booleans.
+    [JsonSerializable(typeof(StoredFile))]
+    [JsonSerializable(typeof(string))]
+    [JsonSerializable(typeof(int))]
+    [JsonSerializable(typeof(long))]
+    [JsonSerializable(typeof(double))]
+    [JsonSerializable(typeof(float))]
+    [JsonSerializable(typeof(bool))]
+    private sealed partial class NotificationsJson : JsonSerializerContext;
 }

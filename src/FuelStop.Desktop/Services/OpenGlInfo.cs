@@ -27,22 +27,32 @@ public static unsafe class OpenGlInfo
     /// <summary>The driver's GL_RENDERER text ("llvmpipe (LLVM 15.0.6, 256 bits)", "AMD Radeon …"), or null when it cannot be asked.</summary>
     public static string? ReadRenderer() => Read(GlRenderer);
 
-    private static string? Read(uint what)
+    /// <summary>
+    /// A function that the system GL library exports (the GL 1.1 entry points every one of them has),
+    /// or zero when there is none; it acts on the calling thread's current context.
+    /// </summary>
+    public static nint Export(string function)
     {
         foreach (var name in Libraries)
         {
-            if (!NativeLibrary.TryLoad(name, out var library))
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out var export))
             {
-                continue;
-            }
-            if (NativeLibrary.TryGetExport(library, "glGetString", out var export))
-            {
-                var getString = (delegate* unmanaged<uint, byte*>)export;
-                byte* text = getString(what);
-                return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+                return export;
             }
         }
-        return null;
+        return 0;
+    }
+
+    private static string? Read(uint what)
+    {
+        nint export = Export("glGetString");
+        if (export == 0)
+        {
+            return null;
+        }
+        var getString = (delegate* unmanaged<uint, byte*>)export;
+        byte* text = getString(what);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
 
     /// <summary>Whether a GL_RENDERER text names one of Mesa's software rasterisers, which draw on the CPU.</summary>

@@ -26,6 +26,13 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>The place it took in its world, in the order components joined; its steps run in that order.</summary>
+    internal int StepOrder { get; set; }
+
+    internal bool HasUpdate { get; set; }
+
+    internal bool HasLateUpdate { get; set; }
+
     /// <summary>True for the few components whose <see cref="Update"/> runs on while the world is paused.</summary>
     protected internal virtual bool RunsWhilePaused => false;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FuelStop.Engine;
 
@@ -11,6 +12,12 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
+
+    // The first of each of the kinds the layout, the renderers and the canvases ask for every
+    // frame, kept as it is added (components are never removed, so the first stays the first).
+    private RectTransform? _rectTransform;
+    private Animator? _animator;
+    private Canvas? _canvas;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private Vector3 _localPosition;
@@ -20,11 +27,23 @@ public sealed class SceneObject
     private bool _worldDirty = true;
 
     // Derived from the transform as the matrix is, and kept until it changes: a car reads its
-    // rotation and sets its place under its lane every frame.
+    // rotation and sets its place under its lane every frame. A move that does not turn keeps
+    // the world rotation of the object and of everything below it.
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _rotationDirty = true;
     private Matrix4x4 _inverseWorldMatrix = Matrix4x4.Identity;
     private bool _inverseDirty = true;
+
+    // The scale times the rotation, the first product of the local matrix: a car that drives
+    // straight changes only its place.
+    private Matrix4x4 _scaleRotation = Matrix4x4.Identity;
+    private bool _scaleRotationDirty = true;
+
+    // The last world rotation given to the setter and the local one it made, kept while the
+    // rotation above stays (a car on a straight is given the same heading frame after frame).
+    private Quaternion _rotationGiven;
+    private Quaternion _rotationGivenLocal;
+    private bool _rotationGivenKept;
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
@@ -66,8 +85,10 @@ public sealed class SceneObject
         }
         Matrix4x4 world = WorldMatrix;
         Parent?._children.Remove(this);
+        Parent?.LayoutChanged(alsoParent: false);
         Parent = parent;
         parent?._children.Add(this);
+        parent?.LayoutChanged(alsoParent: false);
         if (worldPositionStays)
         {
             var parentWorld = parent?.WorldMatrix ?? Matrix4x4.Identity;
@@ -79,7 +100,9 @@ public sealed class SceneObject
                 _localPosition = t;
             }
         }
-        MarkDirty();
+        _scaleRotationDirty = true;
+        _rotationGivenKept = false;
+        Moved(turned: true);
         if (parent?.World != null && World == null)
         {
             parent.World.Attach(this);
@@ -105,6 +128,7 @@ public sealed class SceneObject
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.LayoutChanged(alsoParent: false);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -157,6 +181,7 @@ public sealed class SceneObject
             return;
         }
         _activeSelf = active;
+        Parent?.LayoutChanged(alsoParent: false);
         if (World != null && World.IsLoaded)
         {
             RefreshActive();
@@ -231,6 +256,21 @@ public sealed class SceneObject
 
     // ---- components --------------------------------------------------------------------
 
+    /// <summary>
+    /// Counts the changes that move a layout of this object's children: its own rectangle, a
+    /// child's rectangle, a child shown or hidden, children added, removed or reordered.
+    /// </summary>
+    internal int LayoutVersion { get; private set; }
+
+    internal void LayoutChanged(bool alsoParent)
+    {
+        LayoutVersion++;
+        if (alsoParent && Parent != null)
+        {
+            Parent.LayoutVersion++;
+        }
+    }
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component
@@ -241,6 +281,19 @@ public sealed class SceneObject
         }
         component.SceneObject = this;
         _components.Add(component);
+        switch (component)
+        {
+            case RectTransform rt when _rectTransform == null:
+                _rectTransform = rt;
+                LayoutChanged(alsoParent: true);
+                break;
+            case Animator animator when _animator == null:
+                _animator = animator;
+                break;
+            case Canvas canvas when _canvas == null:
+                _canvas = canvas;
+                break;
+        }
         if (World != null)
         {
             World.Register(component);
@@ -252,8 +305,28 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The object's <see cref="Engine.RectTransform"/>, or null: what <c>GetComponent&lt;RectTransform&gt;()</c> returns, without the search.</summary>
+    internal RectTransform? RectTransform => _rectTransform;
+
+    internal Animator? Animator => _animator;
+
+    internal Canvas? Canvas => _canvas;
+
     public T? GetComponent<T>() where T : class
     {
+        // The three kinds looked up every frame are sealed, so the first of the kind is the first match.
+        if (typeof(T) == typeof(RectTransform))
+        {
+            return Unsafe.As<T>(_rectTransform);
+        }
+        if (typeof(T) == typeof(Animator))
+        {
+            return Unsafe.As<T>(_animator);
+        }
+        if (typeof(T) == typeof(Canvas))
+        {
+            return Unsafe.As<T>(_canvas);
+        }
         foreach (var c in _components)
         {
             if (c is T t)
@@ -320,13 +393,18 @@ public sealed class SceneObject
 
     // ---- transform ---------------------------------------------------------------------
 
+    // A value the transform already holds, bit for bit, changes no matrix: what was worked out
+    // from it stays (a car waiting at its pump is set where it stands every frame).
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
-            _localPosition = value;
-            MarkDirty();
+            if (!Bitwise.Same(_localPosition, value))
+            {
+                _localPosition = value;
+                Moved(turned: false);
+            }
         }
     }
 
@@ -335,8 +413,12 @@ public sealed class SceneObject
         get => _localRotation;
         set
         {
-            _localRotation = value;
-            MarkDirty();
+            if (!Bitwise.Same(_localRotation, value))
+            {
+                _localRotation = value;
+                _scaleRotationDirty = true;
+                Moved(turned: true);
+            }
         }
     }
 
@@ -345,31 +427,48 @@ public sealed class SceneObject
         get => _localScale;
         set
         {
-            _localScale = value;
-            MarkDirty();
+            if (!Bitwise.Same(_localScale, value))
+            {
+                _localScale = value;
+                _scaleRotationDirty = true;
+                Moved(turned: false);
+            }
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation: <c>S × R × T</c>, multiplied in that order.</summary>
+    public Matrix4x4 LocalMatrix => ScaleRotation * Matrix4x4.CreateTranslation(_localPosition);
 
-    /// <summary>Local to world (System.Numerics row-vector convention: v' = v × M).</summary>
-    public Matrix4x4 WorldMatrix
+    private Matrix4x4 ScaleRotation
     {
         get
         {
-            if (_worldDirty)
+            if (_scaleRotationDirty)
             {
-                _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-                _worldDirty = false;
+                _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                _scaleRotationDirty = false;
             }
-            return _worldMatrix;
+            return _scaleRotation;
         }
+    }
+
+    /// <summary>Local to world (System.Numerics row-vector convention: v' = v × M).</summary>
+    public Matrix4x4 WorldMatrix => KeptWorldMatrix();
+
+    // The matrix where it is kept, so that a read of the place copies three figures, not sixteen.
+    private ref readonly Matrix4x4 KeptWorldMatrix()
+    {
+        if (_worldDirty)
+        {
+            _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.KeptWorldMatrix();
+            _worldDirty = false;
+        }
+        return ref _worldMatrix;
     }
 
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        get => KeptWorldMatrix().Translation;
         set
         {
             if (Parent == null)
@@ -396,7 +495,42 @@ public sealed class SceneObject
             }
             return _worldRotation;
         }
-        set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set => LocalRotation = Parent == null ? value : LocalRotationFor(value);
+    }
+
+    // The local rotation that puts the object at world rotation <paramref name="world"/> under its parent.
+    private Quaternion LocalRotationFor(Quaternion world)
+    {
+        if (!_rotationGivenKept || !Bitwise.Same(_rotationGiven, world))
+        {
+            _rotationGivenLocal = Quaternion.Normalize(Quaternion.Inverse(Parent!.Rotation) * world);
+            _rotationGiven = world;
+            _rotationGivenKept = true;
+        }
+        return _rotationGivenLocal;
+    }
+
+    /// <summary>
+    /// Sets <see cref="Rotation"/>, then <see cref="Position"/>, as the two setters in that order
+    /// would (the same values), marking the transform changed once.
+    /// </summary>
+    public void SetRotationAndPosition(Quaternion rotation, Vector3 position)
+    {
+        var parent = Parent;
+        var localRotation = parent == null ? rotation : LocalRotationFor(rotation);
+        var localPosition = parent == null ? position : Vector3.Transform(position, parent.InverseWorldMatrix);
+        bool turned = !Bitwise.Same(_localRotation, localRotation);
+        if (!turned && Bitwise.Same(_localPosition, localPosition))
+        {
+            return;
+        }
+        if (turned)
+        {
+            _localRotation = localRotation;
+            _scaleRotationDirty = true;
+        }
+        _localPosition = localPosition;
+        Moved(turned);
     }
 
     /// <summary>The object's +Z axis in world space.</summary>
@@ -416,18 +550,35 @@ public sealed class SceneObject
         }
     }
 
-    private void MarkDirty()
+    // This object's own transform changed: its matrices and those of everything below it are
+    // remade when next read, and the world rotations too when it turned.
+    private void Moved(bool turned)
     {
-        if (_worldDirty && _rotationDirty && _inverseDirty && _children.Count == 0)
+        _worldDirty = true;
+        _inverseDirty = true;
+        _rotationDirty |= turned;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            _children[i].AncestorMoved(turned);
+        }
+    }
+
+    private void AncestorMoved(bool turned)
+    {
+        if (_worldDirty && _inverseDirty && (!turned || (_rotationDirty && !_rotationGivenKept)) && _children.Count == 0)
         {
             return;
         }
         _worldDirty = true;
-        _rotationDirty = true;
         _inverseDirty = true;
+        if (turned)
+        {
+            _rotationDirty = true;
+            _rotationGivenKept = false;
+        }
         for (int i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            _children[i].AncestorMoved(turned);
         }
     }
 

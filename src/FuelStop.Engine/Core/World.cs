@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -15,13 +12,17 @@ public sealed class World
     /// <summary>A stall never moves things further than a third of a second in one frame.</summary>
     public const float MaxDeltaTime = 1f / 3f;
 
-    // Shared by every world in the process (tests run several at once), hence concurrent.
-    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> OverrideCache = new();
+    // Shared by every world in the process (tests run several at once), hence the lock. Its values
+    // are objects: a table of references is code the ahead-of-time build holds, one of tuples is not.
+    private static readonly Dictionary<Type, UpdateSteps> OverrideCache = new();
 
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
+    // Only the started and enabled ones of the components with each step, in the order they joined.
+    private readonly RunningSteps _updaters = new();
+    private readonly RunningSteps _lateUpdaters = new();
+    private int _registered;
     private readonly List<Component> _pendingStart = new();
+    private bool _startDue;
 
     public World(IClock clock, IRandom random, IAudioBackend? audio = null)
     {
@@ -179,29 +180,33 @@ public sealed class World
     internal void Register(Component c)
     {
         var type = c.GetType();
-        if (!OverrideCache.TryGetValue(type, out var o))
+        UpdateSteps? o;
+        lock (OverrideCache)
         {
-            o = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
-            OverrideCache[type] = o;
+            if (!OverrideCache.TryGetValue(type, out o))
+            {
+                o = new UpdateSteps(Overrides(c.Update), Overrides(c.LateUpdate));
+                OverrideCache[type] = o;
+            }
         }
-        if (o.Update)
-        {
-            _updaters.Add(c);
-        }
-        if (o.Late)
-        {
-            _lateUpdaters.Add(c);
-        }
+        c.StepOrder = _registered++;
+        c.HasUpdate = o.Update;
+        c.HasLateUpdate = o.Late;
         if (c is BoxCollider collider)
         {
             Pointer.Register(collider);
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    // The delegate is bound to the step the component's type runs, so its method says where that step
+    // is declared: a look-up of the method by name costs about 40 µs a type, some 3 ms of a start.
+    private static bool Overrides(Action step) => step.Method.DeclaringType != typeof(Component);
+
+    private sealed class UpdateSteps(bool update, bool late)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return m != null && m.DeclaringType != typeof(Component);
+        public bool Update { get; } = update;
+
+        public bool Late { get; } = late;
     }
 
     internal void RunEnable(Component c)
@@ -218,12 +223,18 @@ public sealed class World
         if (!c.Live)
         {
             c.Live = true;
+            _startDue |= !c.Started;
+            if (c.Started)
+            {
+                StepsBegin(c);
+            }
             Guard(c, static x => x.OnEnable(), "OnEnable");
         }
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
             _pendingStart.Add(c);
+            _startDue = true;
         }
     }
 
@@ -232,7 +243,36 @@ public sealed class World
         if (c.Live)
         {
             c.Live = false;
+            if (c.Started)
+            {
+                StepsEnd(c);
+            }
             Guard(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    // Started and enabled: its steps run from now on, and no longer once either stops holding.
+    private void StepsBegin(Component c)
+    {
+        if (c.HasUpdate)
+        {
+            _updaters.Add(c);
+        }
+        if (c.HasLateUpdate)
+        {
+            _lateUpdaters.Add(c);
+        }
+    }
+
+    private void StepsEnd(Component c)
+    {
+        if (c.HasUpdate)
+        {
+            _updaters.Remove(c);
+        }
+        if (c.HasLateUpdate)
+        {
+            _lateUpdaters.Remove(c);
         }
     }
 
@@ -281,26 +321,35 @@ public sealed class World
         Pointer.Process();
         RunStartPhase();
 
-        for (int i = 0; i < _updaters.Count; i++)
-        {
-            var c = _updaters[i];
-            if (c.Started && c.Live)
-            {
-                GuardUpdate(c, false);
-            }
-        }
+        var update = new UpdateStep(this, late: false, pausedOnly: false);
+        _updaters.Run(ref update);
 
         Routines.Run(endOfFrame: false);
         DelayedCalls.Run();
 
-        for (int i = 0; i < _lateUpdaters.Count; i++)
+        var late = new UpdateStep(this, late: true, pausedOnly: false);
+        _lateUpdaters.Run(ref late);
+    }
+
+    private readonly struct UpdateStep(World world, bool late, bool pausedOnly) : RunningSteps.IStep
+    {
+        public void Run(Component c)
         {
-            var c = _lateUpdaters[i];
-            if (c.Started && c.Live)
+            if (pausedOnly && !c.RunsWhilePaused)
             {
-                GuardUpdate(c, true);
+                return;
+            }
+            if (late)
+            {
+                c.LateUpdate();
+            }
+            else
+            {
+                c.Update();
             }
         }
+
+        public void Failed(Component c, Exception e) => world.Report(c, late ? "LateUpdate" : "Update", e);
     }
 
     // Neither the game time nor the frame count moves, so no routine or delayed call comes due.
@@ -309,14 +358,8 @@ public sealed class World
         DeltaTime = 0f;
         Pointer.Process();
         RunStartPhase();
-        for (int i = 0; i < _updaters.Count; i++)
-        {
-            var c = _updaters[i];
-            if (c.Started && c.Live && c.RunsWhilePaused)
-            {
-                GuardUpdate(c, false);
-            }
-        }
+        var update = new UpdateStep(this, late: false, pausedOnly: true);
+        _updaters.Run(ref update);
     }
 
     /// <summary>Frame phase 7: routines waiting for the end of the frame resume (not while paused).</summary>
@@ -332,6 +375,14 @@ public sealed class World
 
     private void RunStartPhase()
     {
+        // Only an enable makes a waiting component live, so with none since the last start phase
+        // there is nothing to start: the components enabled once and disabled before their Start
+        // (the pool's idle cars, the parts of windows never opened) are not looked at every frame.
+        if (!_startDue)
+        {
+            return;
+        }
+        _startDue = false;
         // Index loop: a Start may enable further components, which start in this same phase.
         for (int i = 0; i < _pendingStart.Count; i++)
         {
@@ -342,6 +393,7 @@ public sealed class World
             }
             c.Started = true;
             c.StartQueued = false;
+            StepsBegin(c);
             Guard(c, static x => x.Start(), "Start");
             _pendingStart[i] = null!;
         }
@@ -359,25 +411,6 @@ public sealed class World
         catch (Exception e)
         {
             Report(c, stepName, e);
-        }
-    }
-
-    private void GuardUpdate(Component c, bool late)
-    {
-        try
-        {
-            if (late)
-            {
-                c.LateUpdate();
-            }
-            else
-            {
-                c.Update();
-            }
-        }
-        catch (Exception e)
-        {
-            Report(c, late ? "LateUpdate" : "Update", e);
         }
     }
 

@@ -37,11 +37,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(DateTime.Now, level, message);
+
+    /// <summary>Writes a line stamped with the (local) time it was logged at, which may be a little before now.</summary>
+    public void Write(DateTime at, LogLevel level, string message)
     {
         lock (_gate)
         {
-            _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level.ToString().ToUpperInvariant(),-7} {message}");
+            _writer.WriteLine($"{at:yyyy-MM-dd HH:mm:ss} {level.ToString().ToUpperInvariant(),-7} {message}");
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace FuelStop.Engine;
 
 /// <summary>
@@ -15,7 +13,8 @@ public static class Log
 
     private static readonly object Gate = new();
     private static ILogSink[] _sinks = [];
-    private static readonly ConcurrentDictionary<string, bool> OnceKeys = new(StringComparer.Ordinal);
+    // Under the gate: a concurrent dictionary's Clear starts the collections' event source, about 3 ms of a start.
+    private static readonly HashSet<string> OnceKeys = new(StringComparer.Ordinal);
 
     // A line written again and again (a full disk fails every write the same way) is written once,
     // then counted: the count is written a minute on, or when the run ends.
@@ -43,7 +42,10 @@ public static class Log
     /// <summary>Forgets which one-time messages were written (a fresh game state), and writes the counts of repeated lines.</summary>
     public static void ResetOnce()
     {
-        OnceKeys.Clear();
+        lock (Gate)
+        {
+            OnceKeys.Clear();
+        }
         FlushRepeats();
     }
 
@@ -72,7 +74,12 @@ public static class Log
     /// <summary>Writes the message only the first time this key is seen.</summary>
     public static void Once(string key, LogLevel level, string message)
     {
-        if (OnceKeys.TryAdd(key, true))
+        bool first;
+        lock (Gate)
+        {
+            first = OnceKeys.Add(key);
+        }
+        if (first)
         {
             Write(level, message);
         }

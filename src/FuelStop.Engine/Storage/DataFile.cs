@@ -17,8 +17,18 @@ public static class DataFile
     /// <summary>More than any file the game writes: a larger one is not the game's and is not read into memory.</summary>
     public const long MaxReadBytes = 64L * 1024 * 1024;
 
-    // Folders whose writes a condition holds (the data folder to its one-game lock), by full path.
+    // Folders whose writes a condition holds (the data folder to its one-game lock), by full path,
+    // and the same as an array made when they change, which every write walks without making anything.
     private static readonly ConcurrentDictionary<string, Func<string?>> Holds = new(StringComparer.Ordinal);
+    private static volatile KeyValuePair<string, Func<string?>>[] _holds = [];
+
+    private static void HoldsChanged()
+    {
+        lock (Holds)
+        {
+            _holds = Holds.ToArray();
+        }
+    }
 
     /// <summary>
     /// Holds every write, move and removal under <paramref name="folder"/> to <paramref name="refusal"/>:
@@ -28,18 +38,20 @@ public static class DataFile
     {
         string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         Holds[full] = refusal;
+        HoldsChanged();
         return new Lift(full, refusal);
     }
 
     /// <summary>Why nothing may be written, moved or removed at <paramref name="path"/> now, or null.</summary>
     public static string? WriteRefusal(string path)
     {
-        if (Holds.IsEmpty)
+        var holds = _holds;
+        if (holds.Length == 0)
         {
             return null;
         }
         string full = Path.GetFullPath(path);
-        foreach (var (folder, refusal) in Holds)
+        foreach (var (folder, refusal) in holds)
         {
             bool within = full.StartsWith(folder, StringComparison.Ordinal)
                 && (full.Length == folder.Length || full[folder.Length] == Path.DirectorySeparatorChar);
@@ -122,20 +134,21 @@ public static class DataFile
     /// Opens a new file for writing at <paramref name="path"/>: a link there is set aside, an old
     /// file there (an unfinished write) removed, and the file made new, never opened through a link.
     /// </summary>
-    public static FileStream CreateNew(string path, FileShare share = FileShare.None)
+    public static FileStream CreateNew(string path, FileShare share = FileShare.None, int bufferSize = 4096)
     {
         Allow(path);
         if (!SetAsideLink(path) && File.Exists(path))
         {
             File.Delete(path);
         }
-        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, share);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, share, bufferSize);
     }
 
     /// <summary>Writes the bytes to a new file and forces them to the disk before returning.</summary>
     public static void WriteNew(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = CreateNew(path);
+        // One write of the whole: no buffer in between.
+        using var stream = CreateNew(path, bufferSize: 0);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
@@ -320,6 +333,10 @@ public static class DataFile
 
     private sealed class Lift(string folder, Func<string?> refusal) : IDisposable
     {
-        public void Dispose() => Holds.TryRemove(new KeyValuePair<string, Func<string?>>(folder, refusal));
+        public void Dispose()
+        {
+            Holds.TryRemove(new KeyValuePair<string, Func<string?>>(folder, refusal));
+            HoldsChanged();
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly OwnedTexts _owned = new();
+    private readonly PreferencesFile.Text _text = new();
     private readonly string? _readOnlyBecause;
     private double _lastWriteAt = double.NegativeInfinity;
     private double _now;
@@ -385,7 +386,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
         try
         {
-            PreferencesFile.Write(TempPath, _values);
+            _text.Write(TempPath, _values);
             DataFile.MoveInto(TempPath, FilePath, BackupPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

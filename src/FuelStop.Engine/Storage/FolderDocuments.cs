@@ -55,7 +55,9 @@ public sealed class FolderDocuments : IDocumentStore
         }
     }
 
-    public string? Write(string name, string text)
+    public string? Write(string name, string text) => WriteUtf8(name, Encoding.UTF8.GetBytes(text));
+
+    public string? WriteUtf8(string name, ReadOnlySpan<byte> utf8)
     {
         string path = PathOf(name);
         if (IsReadOnly)
@@ -66,7 +68,7 @@ public sealed class FolderDocuments : IDocumentStore
         try
         {
             Directory.CreateDirectory(Folder);
-            DataFile.ReplaceWith(path, Encoding.UTF8.GetBytes(text), keepBackup: true);
+            DataFile.ReplaceWith(path, utf8, keepBackup: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -13,20 +14,44 @@ internal static class PreferencesFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>Writes the values, keys in order, and forces them to the disk before returning.</summary>
-    public static void Write(string path, IReadOnlyDictionary<string, string> values)
+    /// <summary>
+    /// Writes the values, keys in order, and forces them to the disk before returning. The text is
+    /// made in buffers kept from one write to the next (the store writes once a second while the
+    /// offline clock runs) and goes to the disk in one write.
+    /// </summary>
+    public sealed class Text
     {
-        using var stream = DataFile.CreateNew(path);
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        private readonly ArrayBufferWriter<byte> _json = new(4096);
+        private readonly List<string> _keys = new();
+        private Utf8JsonWriter? _writer;
+
+        public void Write(string path, IReadOnlyDictionary<string, string> values)
         {
-            writer.WriteStartObject();
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+            _json.ResetWrittenCount();
+            if (_writer == null)
             {
-                writer.WriteString(key, values[key]);
+                _writer = new Utf8JsonWriter(_json, WriterOptions);
             }
-            writer.WriteEndObject();
+            else
+            {
+                _writer.Reset(_json);
+            }
+            _keys.Clear();
+            foreach (var key in values.Keys)
+            {
+                _keys.Add(key);
+            }
+            _keys.Sort(StringComparer.Ordinal);
+            _writer.WriteStartObject();
+            foreach (var key in _keys)
+            {
+                _writer.WriteString(key, values[key]);
+            }
+            _writer.WriteEndObject();
+            _writer.Flush();
+            _keys.Clear();
+            DataFile.WriteNew(path, _json.WrittenSpan);
         }
-        stream.Flush(flushToDisk: true);
     }
 
     /// <summary>Writes the bytes and forces them to the disk before returning.</summary>

@@ -50,14 +50,42 @@ public sealed class Animator : Component
     /// <summary>The latest triggers fired, oldest first (a short history for tests and tools).</summary>
     public IReadOnlyList<string> FiredTriggers => _fired;
 
-    public bool IsPlaying => _current != null;
+    public bool IsPlaying => _current is not null;
 
-    public float Scale { get; private set; } = 1f;
+    // The tween's values are worked out when read, from the tween and the time they stand at, so
+    // a tween nobody looks at (a hidden window's) costs only the adding up of its time.
+    private bool _evaluated = true;
+    private float _scale = 1f;
+    private Vector2 _offset;
+    private float _alpha = 1f;
+
+    public float Scale
+    {
+        get
+        {
+            EvaluateIfDue();
+            return _scale;
+        }
+    }
 
     /// <summary>Canvas units, y up.</summary>
-    public Vector2 Offset { get; private set; }
+    public Vector2 Offset
+    {
+        get
+        {
+            EvaluateIfDue();
+            return _offset;
+        }
+    }
 
-    public float Alpha { get; private set; } = 1f;
+    public float Alpha
+    {
+        get
+        {
+            EvaluateIfDue();
+            return _alpha;
+        }
+    }
 
     public Animator Add(Tween tween)
     {
@@ -94,27 +122,41 @@ public sealed class Animator : Component
     {
         _current = null;
         _time = 0f;
-        Scale = 1f;
-        Offset = Vector2.Zero;
-        Alpha = 1f;
+        _evaluated = true;
+        _scale = 1f;
+        _offset = Vector2.Zero;
+        _alpha = 1f;
     }
 
     /// <summary>Moves the current tween on by <paramref name="seconds"/> (the frame update calls it with the frame time).</summary>
     public void Advance(float seconds)
     {
         var tween = _current;
-        if (tween == null || !_enabled)
+        if (tween is null || !_enabled)
         {
             return;
         }
         _time += seconds;
-        float duration = Math.Max(tween.Duration, 1e-4f);
-        if (_time >= duration && !tween.Loop)
+        if (_time >= Duration(tween) && !tween.Loop)
         {
             Stop();
             Finished?.Invoke();
             return;
         }
+        _evaluated = false;
+    }
+
+    private static float Duration(Tween tween) => Math.Max(tween.Duration, 1e-4f);
+
+    private void EvaluateIfDue()
+    {
+        if (_evaluated)
+        {
+            return;
+        }
+        _evaluated = true;
+        var tween = _current!;
+        float duration = Duration(tween);
         float u = tween.Loop ? _time % duration / duration : _time / duration;
         Evaluate(tween, u);
     }
@@ -127,7 +169,13 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void Update() => Advance(World.DeltaTime);
+    protected internal override void Update()
+    {
+        if (_current is not null)
+        {
+            Advance(World.DeltaTime);
+        }
+    }
 
     protected internal override void OnDisable() => Stop();
 
@@ -137,7 +185,7 @@ public sealed class Animator : Component
         float alpha = 1f;
         for (var o = obj; o != null; o = o.Parent)
         {
-            var animator = o.GetComponent<Animator>();
+            var animator = o.Animator;
             if (animator != null)
             {
                 alpha *= animator.Alpha;
@@ -154,6 +202,7 @@ public sealed class Animator : Component
         }
         _current = tween;
         _time = 0f;
+        _evaluated = true;
         Evaluate(tween, 0f);
     }
 
@@ -162,21 +211,21 @@ public sealed class Animator : Component
         switch (tween.Kind)
         {
             case TweenKind.Punch:
-                Scale = 1f + tween.Amount * MathF.Sin(MathF.PI * u);
-                Offset = Vector2.Zero;
-                Alpha = 1f;
+                _scale = 1f + tween.Amount * MathF.Sin(MathF.PI * u);
+                _offset = Vector2.Zero;
+                _alpha = 1f;
                 break;
             case TweenKind.Pulse:
-                Scale = 1f + tween.Amount * 0.5f * (1f - MathF.Cos(2f * MathF.PI * u));
-                Offset = Vector2.Zero;
-                Alpha = 1f;
+                _scale = 1f + tween.Amount * 0.5f * (1f - MathF.Cos(2f * MathF.PI * u));
+                _offset = Vector2.Zero;
+                _alpha = 1f;
                 break;
             case TweenKind.FloatAndFade:
                 float eased = 1f - (1f - u) * (1f - u);
-                Scale = 1f;
-                Offset = new Vector2(0f, tween.Amount * eased);
+                _scale = 1f;
+                _offset = new Vector2(0f, tween.Amount * eased);
                 // Fully visible for the first half, then fades out.
-                Alpha = u < 0.5f ? 1f : 1f - (u - 0.5f) * 2f;
+                _alpha = u < 0.5f ? 1f : 1f - (u - 0.5f) * 2f;
                 break;
         }
     }

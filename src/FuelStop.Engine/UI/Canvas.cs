@@ -57,7 +57,7 @@ public sealed class Canvas : Component
     {
         for (var o = obj; o != null; o = o.Parent)
         {
-            if (o.GetComponent<Canvas>() is { Enabled: false })
+            if (o.Canvas is { Enabled: false })
             {
                 return false;
             }

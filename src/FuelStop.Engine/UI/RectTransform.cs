@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace FuelStop.Engine;
 
@@ -28,15 +29,53 @@ namespace FuelStop.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _offsetMin;
+    private Vector2 _offsetMax;
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
 
-    public Vector2 OffsetMin { get; set; }
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
-    public Vector2 OffsetMax { get; set; }
+    public Vector2 OffsetMin
+    {
+        get => _offsetMin;
+        set => Set(ref _offsetMin, value);
+    }
+
+    public Vector2 OffsetMax
+    {
+        get => _offsetMax;
+        set => Set(ref _offsetMax, value);
+    }
+
+    // A value that really changes (bit for bit) tells the object and its parent, whose layout
+    // (a VerticalLayout) arranges again only then.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (Unsafe.BitCast<Vector2, ulong>(field) == Unsafe.BitCast<Vector2, ulong>(value))
+        {
+            return;
+        }
+        field = value;
+        SceneObject?.LayoutChanged(alsoParent: true);
+    }
 
     /// <summary>Size beyond the anchored span (the size itself when both anchors meet).</summary>
     public Vector2 SizeDelta

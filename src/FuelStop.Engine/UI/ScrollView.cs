@@ -51,9 +51,12 @@ public sealed class ScrollView : Component
             {
                 return 0f;
             }
-            float viewport = LayoutHeight(SceneObject);
-            float content = LayoutHeight(_content.SceneObject);
-            return Math.Max(0f, content - viewport);
+            var viewport = UiFrame.Of(SceneObject, out bool underCanvas);
+            // The content is laid out in the viewport, as a rule its child: one walk up to the canvas does for both.
+            var content = underCanvas && ReferenceEquals(_content.SceneObject.Parent, SceneObject)
+                ? viewport.Child(_content.SceneObject)
+                : UiFrame.Of(_content.SceneObject, out _);
+            return Math.Max(0f, Height(content) - Height(viewport));
         }
     }
 
@@ -65,17 +68,14 @@ public sealed class ScrollView : Component
 
     protected internal override void LateUpdate()
     {
-        // The content may have shrunk (rows removed) since the last scroll.
+        // The content may have shrunk (rows removed) since the last scroll. At the top (as a list
+        // mostly is) it cannot lie beyond the end, so the layout is not walked for it.
         float offset = ScrollOffset;
-        if (offset < 0f || offset > MaxScroll)
+        if (offset < 0f || (offset > 0f && offset > MaxScroll))
         {
             ScrollOffset = offset;
         }
     }
 
-    private static float LayoutHeight(SceneObject obj)
-    {
-        var frame = UiFrame.Of(obj, out _);
-        return frame.Max.Y - frame.Min.Y;
-    }
+    private static float Height(UiFrame frame) => frame.Max.Y - frame.Min.Y;
 }

@@ -52,16 +52,24 @@ public sealed class ShrinkToFit : Component
     private UiRect _fittedArea;
     private Vector4 _fittedOffsets;
     private Vector4 _fittedAnchors;
+    private int _seenVersion = -1;
 
     private void Fit()
     {
-        var rt = SceneObject.GetComponent<RectTransform>();
+        var rt = SceneObject.RectTransform;
         if (rt == null)
         {
             return;
         }
         // The layout is walked only when the window, the interface scale or the card's own size has changed.
         var area = World.CanvasArea;
+        // Its rectangle unchanged since the last look (not one value of it set anew), nor is its size.
+        int version = SceneObject.LayoutVersion;
+        if (version == _seenVersion && area == _fittedArea)
+        {
+            return;
+        }
+        _seenVersion = version;
         var offsets = new Vector4(rt.OffsetMin.X, rt.OffsetMin.Y, rt.OffsetMax.X, rt.OffsetMax.Y);
         var anchors = new Vector4(rt.AnchorMin.X, rt.AnchorMin.Y, rt.AnchorMax.X, rt.AnchorMax.Y);
         if (area == _fittedArea && offsets == _fittedOffsets && anchors == _fittedAnchors)

@@ -59,7 +59,7 @@ public readonly struct UiFrame
     /// <summary>The frame of a child laid out in this one.</summary>
     public UiFrame Child(SceneObject obj)
     {
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = obj.RectTransform;
         Vector2 min = Min;
         Vector2 max = Max;
         Vector2 pivot = new(0.5f, 0.5f);
@@ -72,7 +72,7 @@ public readonly struct UiFrame
         }
         var shift = new Vector2(obj.LocalPosition.X, obj.LocalPosition.Y);
         var scale = new Vector2(obj.LocalScale.X, obj.LocalScale.Y);
-        var animator = obj.GetComponent<Animator>();
+        var animator = obj.Animator;
         if (animator != null)
         {
             shift += animator.Offset;
@@ -91,13 +91,13 @@ public readonly struct UiFrame
     {
         if (obj.Parent == null)
         {
-            underCanvas = obj.GetComponent<Canvas>() != null;
+            underCanvas = obj.Canvas != null;
             return RootOf(obj.World);
         }
         var parent = Of(obj.Parent, out bool parentUnderCanvas);
         if (!parentUnderCanvas)
         {
-            underCanvas = obj.GetComponent<Canvas>() != null;
+            underCanvas = obj.Canvas != null;
             return RootOf(obj.World);
         }
         underCanvas = true;

@@ -6,28 +6,87 @@ namespace FuelStop.Engine;
 /// Stacks the active children top to bottom in sibling order (so moving a row to the first
 /// sibling moves it to the top) and, when <see cref="FitHeight"/> is set, makes this element
 /// exactly as tall as the stack, the way a scroll view's content wants it. Arranged in each
-/// late update and whenever <see cref="Arrange"/> is called.
+/// late update in which something it reads has changed, and whenever <see cref="Arrange"/> is called.
 /// </summary>
 public sealed class VerticalLayout : Component
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private float _paddingTop;
+    private float _paddingBottom;
+    private float _paddingSide;
+    private bool _stretchWidth = true;
+    private bool _fitHeight = true;
 
-    public float PaddingTop { get; set; }
+    // The object's layout count when the last arrangement ended, if that arrangement moved
+    // nothing: until something changes, arranging again would write the same values.
+    private int _settledAt;
+    private bool _settled;
 
-    public float PaddingBottom { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => Set(ref _spacing, value);
+    }
+
+    public float PaddingTop
+    {
+        get => _paddingTop;
+        set => Set(ref _paddingTop, value);
+    }
+
+    public float PaddingBottom
+    {
+        get => _paddingBottom;
+        set => Set(ref _paddingBottom, value);
+    }
 
     /// <summary>Left and right inset of rows stretched across.</summary>
-    public float PaddingSide { get; set; }
+    public float PaddingSide
+    {
+        get => _paddingSide;
+        set => Set(ref _paddingSide, value);
+    }
 
     /// <summary>Rows span the width (minus the side padding); otherwise each keeps its own horizontal placement.</summary>
-    public bool StretchWidth { get; set; } = true;
+    public bool StretchWidth
+    {
+        get => _stretchWidth;
+        set
+        {
+            _stretchWidth = value;
+            _settled = false;
+        }
+    }
 
-    public bool FitHeight { get; set; } = true;
+    public bool FitHeight
+    {
+        get => _fitHeight;
+        set
+        {
+            _fitHeight = value;
+            _settled = false;
+        }
+    }
 
     /// <summary>Height of the stack with its padding, after the last arrangement.</summary>
     public float ContentHeight { get; private set; }
 
+    private void Set(ref float field, float value)
+    {
+        field = value;
+        _settled = false;
+    }
+
     public void Arrange()
+    {
+        int before = SceneObject.LayoutVersion;
+        ArrangeRows();
+        int after = SceneObject.LayoutVersion;
+        _settled = after == before;
+        _settledAt = after;
+    }
+
+    private void ArrangeRows()
     {
         float cursor = PaddingTop;
         int placed = 0;
@@ -35,7 +94,7 @@ public sealed class VerticalLayout : Component
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            var rt = child.ActiveSelf ? child.GetComponent<RectTransform>() : null;
+            var rt = child.ActiveSelf ? child.RectTransform : null;
             if (rt == null)
             {
                 continue;
@@ -64,7 +123,7 @@ public sealed class VerticalLayout : Component
             placed++;
         }
         ContentHeight = cursor + PaddingBottom;
-        if (FitHeight && SceneObject.GetComponent<RectTransform>() is { } own)
+        if (FitHeight && SceneObject.RectTransform is { } own)
         {
             FitOwnHeight(own, ContentHeight);
         }
@@ -85,5 +144,14 @@ public sealed class VerticalLayout : Component
 
     protected internal override void OnEnable() => Arrange();
 
-    protected internal override void LateUpdate() => Arrange();
+    // Each frame's arrangement, left out when it would move nothing: the rows, their sizes, which
+    // are shown and this object's own rectangle are as the last arrangement, which moved nothing, left them.
+    protected internal override void LateUpdate()
+    {
+        if (_settled && _settledAt == SceneObject.LayoutVersion)
+        {
+            return;
+        }
+        Arrange();
+    }
 }

@@ -21,6 +21,7 @@ public sealed class SoundBank
     private static readonly object Gate = new();
     private static Task<AudioClip[]>? _effects;
     private static Task<AudioClip>? _music;
+    private static TaskCompletionSource? _musicHeld;
 
     private SoundBank(AudioClip[] effects, Task<AudioClip> mainMusic)
     {
@@ -64,14 +65,49 @@ public sealed class SoundBank
     /// <summary>
     /// Starts synthesising every clip on workers, effects and tune side by side; the host calls it
     /// first thing so that the scene finds the effects made. The clips are pure and never change,
-    /// so every later bank of this process shares them.
+    /// so every later bank of this process shares them. With <paramref name="holdMusic"/> the tune
+    /// waits for <see cref="ReleaseMusic"/>: a window host keeps its 100 ms of work, and the memory
+    /// it fills, from competing with the window's opening.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare(bool holdMusic = false)
     {
         lock (Gate)
         {
             _effects ??= Task.Run(CreateEffects);
-            _music ??= Task.Run(CreateMusic);
+            if (_music == null)
+            {
+                if (holdMusic)
+                {
+                    _musicHeld = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    _music = _musicHeld.Task.ContinueWith(static _ => CreateMusic(), CancellationToken.None,
+                        TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
+                }
+                else
+                {
+                    _music = Task.Run(CreateMusic);
+                }
+            }
+        }
+    }
+
+    /// <summary>Lets a tune held by <see cref="Prepare"/> be synthesised now (nothing when none is held).</summary>
+    public static void ReleaseMusic()
+    {
+        lock (Gate)
+        {
+            _musicHeld?.TrySetResult();
+        }
+    }
+
+    /// <summary>The tune's synthesis once <see cref="Prepare"/> has started it, or null.</summary>
+    public static Task<AudioClip>? MusicInProgress
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _music;
+            }
         }
     }
 

@@ -4,8 +4,9 @@ namespace FuelStop.Game;
 
 /// <summary>
 /// The first use of the JSON serializer for a record builds its contract and compiles the code
-/// behind it, which costs tens of milliseconds. The save record and the language record are both
-/// read during the scene's creation steps, so their contracts are built on a worker while the scene
+/// behind it, which costs tens of milliseconds. The save record is written at the end of every run
+/// and the language file read while the scene loads, so the save's contract, the language reader's
+/// table of the record's fields and the checksum's code are made ready on a worker while the scene
 /// is still being authored. Only pure conversions run there: no game state is touched.
 /// </summary>
 internal static class SerializerWarmUp
@@ -25,9 +26,10 @@ internal static class SerializerWarmUp
     {
         try
         {
+            // The language is read first, when the scene loads; the save is written at the end.
+            _ = GameTextReader.Parse("{}", out _, out _);
             string scrambled = Saving.Encryption(Saving.ToJson(new Save()), true);
             _ = SaveIntegrity.TryRead(scrambled, SaveIntegrity.Checksum(scrambled), out _, out _);
-            _ = GameTextReader.Parse("{}", out _, out _);
         }
         catch (Exception e)
         {

@@ -21,13 +21,35 @@ internal static class GameTextReader
         byte[] utf8 = Encoding.UTF8.GetBytes(json);
         try
         {
-            var present = TopLevelKeys(utf8, out var root);
-            if (present == null)
+            var reader = new Utf8JsonReader(utf8);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
-                error = "it holds a JSON " + Describe(root) + ", not an object";
+                error = "it holds a JSON " + Describe(reader.TokenType) + ", not an object";
                 return null;
             }
-            var text = JsonSerializer.Deserialize(utf8, GameTextJsonContext.Default.GameText)!;
+            var text = new GameText();
+            // The keys as the file has them: a missing key cannot be told from one that holds its own name.
+            var present = new HashSet<string>(StringComparer.Ordinal);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string key = reader.GetString()!;
+                present.Add(key);
+                reader.Read();
+                if (GameTextShape.MemberOf(key) is { } member)
+                {
+                    member.SetValue(text, ReadValue(ref reader, member.FieldType, key));
+                }
+                else
+                {
+                    reader.Skip();
+                }
+            }
+            // Nothing may follow the object but white space.
+            if (reader.Read())
+            {
+                throw new JsonException($"'{reader.TokenType}' follows the end of the object");
+            }
             var missing = GameTextShape.Keys.Where(key => !present.Contains(key)).ToList();
             repairs = Repair(text, missing);
             return text;
@@ -39,29 +61,56 @@ internal static class GameTextReader
         }
     }
 
-    // The names of the root object's members, read in one pass without building a document:
-    // the serializer alone cannot tell a missing key from one that holds its own name.
-    private static HashSet<string>? TopLevelKeys(byte[] utf8, out JsonTokenType root)
+    // A label is a text, the tutorial and task lists are arrays of texts, the car names an object of
+    // them; null stands for nothing anywhere, and Repair mends it. Any other value is no language file.
+    private static object? ReadValue(ref Utf8JsonReader reader, Type type, string key)
     {
-        var reader = new Utf8JsonReader(utf8);
-        reader.Read();
-        root = reader.TokenType;
-        if (root != JsonTokenType.StartObject)
+        if (reader.TokenType == JsonTokenType.Null)
         {
             return null;
         }
-        var keys = new HashSet<string>(StringComparer.Ordinal);
+        if (type == typeof(string))
+        {
+            return Text(ref reader, key);
+        }
+        if (type == typeof(string[]))
+        {
+            Expect(ref reader, JsonTokenType.StartArray, key);
+            var entries = new List<string?>();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                entries.Add(reader.TokenType == JsonTokenType.Null ? null : Text(ref reader, key));
+            }
+            return entries.ToArray();
+        }
+        Expect(ref reader, JsonTokenType.StartObject, key);
+        var names = new Dictionary<string, string?>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            keys.Add(reader.GetString()!);
+            string name = reader.GetString()!;
             reader.Read();
-            reader.Skip();
+            names[name] = reader.TokenType == JsonTokenType.Null ? null : Text(ref reader, key);
         }
-        return keys;
+        return names;
+    }
+
+    private static string Text(ref Utf8JsonReader reader, string key)
+    {
+        Expect(ref reader, JsonTokenType.String, key);
+        return reader.GetString()!;
+    }
+
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType type, string key)
+    {
+        if (reader.TokenType != type)
+        {
+            throw new JsonException($"\"{key}\" holds a JSON {Describe(reader.TokenType)} where a {Describe(type)} belongs");
+        }
     }
 
     private static string Describe(JsonTokenType token) => token switch
     {
+        JsonTokenType.StartObject => "object",
         JsonTokenType.StartArray => "array",
         JsonTokenType.String => "string",
         JsonTokenType.Number => "number",
@@ -82,21 +131,21 @@ internal static class GameTextReader
         }
         foreach (var member in GameTextShape.Members)
         {
-            object? value = member.Get!(text);
-            if (member.PropertyType == typeof(string))
+            object? value = member.GetValue(text);
+            if (member.FieldType == typeof(string))
             {
                 if (value == null)
                 {
-                    member.Set!(text, member.Name);
+                    member.SetValue(text, member.Name);
                     problems.Add(member.Name + " is null");
                 }
                 continue;
             }
-            if (member.PropertyType == typeof(Dictionary<string, string>))
+            if (member.FieldType == typeof(Dictionary<string, string>))
             {
                 if (value is not Dictionary<string, string?> names)
                 {
-                    member.Set!(text, new Dictionary<string, string>(StringComparer.Ordinal));
+                    member.SetValue(text, new Dictionary<string, string>(StringComparer.Ordinal));
                     problems.Add(member.Name + " is null");
                     continue;
                 }
@@ -110,7 +159,7 @@ internal static class GameTextReader
             int length = GameTextShape.LengthOf(member.Name);
             if (value is not string?[] entries)
             {
-                member.Set!(text, GameTextShape.Placeholders(member.Name, length));
+                member.SetValue(text, GameTextShape.Placeholders(member.Name, length));
                 problems.Add(member.Name + " is null");
                 continue;
             }
@@ -128,7 +177,7 @@ internal static class GameTextReader
                 }
                 mended[i] = entry ?? GameTextShape.Placeholder(member.Name, i);
             }
-            member.Set!(text, mended);
+            member.SetValue(text, mended);
         }
         return problems.Count == 0 ? null : string.Join("; ", problems);
     }

@@ -1,22 +1,31 @@
-using System.Text.Json.Serialization.Metadata;
+using System.Reflection;
 
 namespace FuelStop.Game;
 
 /// <summary>
 /// The fixed shape of <see cref="GameText"/>: its keys and the lengths of its two arrays,
-/// which the tutorial and the tasks window index without checks. The members are read through
-/// the serializer's build-time contract, so mending a file needs no reflection at start-up.
+/// which the tutorial and the tasks window index without checks. The members are the record's
+/// public fields, whose names are the file's keys; looking them up once costs far less than
+/// the serializer's contract for the record, which took several ms of every start.
 /// </summary>
 internal static class GameTextShape
 {
     public const int TutorialTextsCount = 11;
     public const int TasksDescriptionsCount = 23;
 
-    /// <summary>Every member of the record with its getter and setter, in declaration order; the names are the file's keys.</summary>
-    public static IList<JsonPropertyInfo> Members => GameTextJsonContext.Default.GameText.Properties;
+    private static readonly FieldInfo[] Fields = typeof(GameText).GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .OrderBy(static f => f.MetadataToken).ToArray();
+
+    private static readonly Dictionary<string, FieldInfo> ByKey = Fields.ToDictionary(static f => f.Name, StringComparer.Ordinal);
+
+    /// <summary>Every member of the record, in declaration order; the names are the file's keys.</summary>
+    public static IReadOnlyList<FieldInfo> Members => Fields;
 
     /// <summary>Every key of a language file, in declaration order.</summary>
-    public static IEnumerable<string> Keys => Members.Select(m => m.Name);
+    public static IEnumerable<string> Keys => Fields.Select(static f => f.Name);
+
+    /// <summary>The member a key of a language file fills, or null for a key the record does not have.</summary>
+    public static FieldInfo? MemberOf(string key) => ByKey.GetValueOrDefault(key);
 
     /// <summary>How many entries an array member must have.</summary>
     public static int LengthOf(string arrayKey) =>

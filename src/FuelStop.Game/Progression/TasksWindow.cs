@@ -219,15 +219,26 @@ public sealed class TasksWindow : PopupWindow
     public static string ProgressText(float percent)
     {
         int shown = RoundPercent(percent);
-        // A task's figure moves every few checks for the life of the game: its 101 texts are made once.
         if ((uint)shown > 100u)
         {
             return shown.ToString(CultureInfo.InvariantCulture) + "%";
         }
-        return PercentTexts[shown] ??= shown.ToString(CultureInfo.InvariantCulture) + "%";
+        return (_percentTexts ??= MakePercentTexts())[shown];
     }
 
-    private static readonly string?[] PercentTexts = new string?[101];
+    // A task's figure moves every few checks for the life of the game: its 101 texts are made
+    // together at the first, so that no later check makes one.
+    private static string[]? _percentTexts;
+
+    private static string[] MakePercentTexts()
+    {
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+        return texts;
+    }
 
     private static int RoundPercent(float percent) => (int)MathF.Round(percent, MidpointRounding.ToEven);
 

@@ -44,18 +44,31 @@ public sealed partial class GameHost
             SoundBank.Prepare();
         }
         SerializerWarmUp.Start();
+        // The catalogue is read alongside the game state's reset and the first builders: the station waits for it.
+        var catalogue = CarCatalogue.Reading(services.Assets);
         GameState.Reset(services.Random);
         if (options.Language != null)
         {
             services.Preferences.SetString("Language", options.Language);
         }
-        var scene = new SceneContext(services, options);
+        var scene = new SceneContext(services, options) { CatalogueReading = catalogue };
         MainSceneBuilder.Build(scene);
         var world = new World(services.Clock, services.Random, services.Audio);
         _ = new EventSystem(world);
         world.Load(scene.Systems, scene.Station, scene.Interface);
         ApplyForcedLevels(options);
         return new GameHost(world, scene, services, options);
+    }
+
+    /// <summary>
+    /// Starts on workers what making a game reads first, the car catalogue of these assets and the
+    /// serializer's contracts, for a host with steps of its own to take before it calls <see cref="Create"/>
+    /// with the same assets.
+    /// </summary>
+    public static void PrepareAhead(IAssets assets)
+    {
+        SerializerWarmUp.Start();
+        CarCatalogue.ReadAhead(assets);
     }
 
     // Developer runs may force the pump levels: applied after the save has loaded and before

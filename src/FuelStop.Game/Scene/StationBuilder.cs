@@ -6,7 +6,7 @@ namespace FuelStop.Game;
 /// <summary>
 /// Authors the station: the road with its six lanes, the pump islands, the shop, car wash and
 /// repair shop, the greenery, the hills and woods around, the camera, and the traffic controller
-/// with its car catalogue.
+/// with its car catalogue. A headless run has no ground, greenery or hills, which are only drawn.
 /// Lanes run along X across the portrait screen (the camera looks from +Z, so smaller z is
 /// further up the screen): the four pump lanes in the middle, the through road at the bottom.
 /// Fills <see cref="SceneContext.Traffic"/>, <see cref="SceneContext.CarPreviews"/>,
@@ -17,11 +17,19 @@ public static class StationBuilder
     public static void Build(SceneContext ctx)
     {
         var station = ctx.Station;
-        BuildGround(station);
+        // The ground, the planting and the hills around are only ever drawn: a run with no window leaves them out.
+        bool drawn = !ctx.Options.Headless;
+        if (drawn)
+        {
+            BuildGround(station);
+        }
         var pumps = BuildPumps(station, out var anchors);
         var (carWash, repairShop) = BuildBuildings(station);
-        BuildGreenery(station);
-        BuildHills(station);
+        if (drawn)
+        {
+            BuildGreenery(station);
+            BuildHills(station);
+        }
 
         var scenery = new SceneObject("Scenery", station);
         var activation = scenery.AddComponent<ActivationObjects>();
@@ -31,7 +39,7 @@ public static class StationBuilder
 
         var traffic = new SceneObject("Traffic", station);
         var control = traffic.AddComponent<TrafficControl>();
-        control.carsDataBase = CarCatalogue.Load(ctx.Services.Assets);
+        control.carsDataBase = ctx.CatalogueReading?.GetAwaiter().GetResult() ?? CarCatalogue.Load(ctx.Services.Assets);
         control.carExhaustTemplate = ExhaustTemplate();
         control.trafficLines.AddRange(StationLanes.Build(traffic));
 

@@ -55,7 +55,9 @@ public sealed class Statistics : GameComponent
     }
 
     /// <summary>Writes the file now (a closed minute, and the host's save before quitting or restarting).</summary>
-    public void Write() => StatisticsFile.Save(documents, History);
+    public void Write() => StatisticsFile.Save(documents, History, _text);
+
+    private readonly StatisticsText _text = new();
 
     // The balance's rises are barrels earned, its falls barrels spent, whatever moved it.
     private void BarrelsChanged()

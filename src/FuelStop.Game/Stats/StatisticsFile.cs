@@ -50,10 +50,12 @@ public static class StatisticsFile
     }
 
     /// <summary>Writes the history; a failure is logged once and the next write tries again.</summary>
-    public static void Save(IDocumentStore documents, StatsHistory history)
+    public static void Save(IDocumentStore documents, StatsHistory history) => Save(documents, history, new StatisticsText());
+
+    /// <summary>The same in the buffers of <paramref name="text"/>, kept from one write to the next.</summary>
+    internal static void Save(IDocumentStore documents, StatsHistory history, StatisticsText text)
     {
-        string text = JsonSerializer.Serialize(history.ToRecord(), StatisticsJsonContext.Default.StatisticsRecord);
-        if (documents.Write(Name, text) is { } failure)
+        if (documents.WriteUtf8(Name, text.Of(history)) is { } failure)
         {
             Log.Once("Statistics.Write", LogLevel.Warning, $"Statistics: could not write '{Name}' ({failure}).");
         }

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
 namespace FuelStop.Game;
 
 /// <summary>
@@ -197,6 +200,68 @@ public sealed class StatsHistory
         stations = _stationSeconds.Count == 0 ? null : _stationSeconds.ToArray(),
         stationStart = StationStart,
     };
+
+    /// <summary>
+    /// Writes what <see cref="ToRecord"/> holds as the serializer writes the record (its members in
+    /// their order, the same numbers), straight from the history: no record, array or string is made.
+    /// </summary>
+    internal void WriteRecord(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("version"u8, StatisticsRecord.CurrentVersion);
+        writer.WriteNumber("coinsEarned"u8, CoinsEarned);
+        WriteArray(writer, "refuels"u8, _refuels);
+        writer.WriteNumber("barrelsEarned"u8, BarrelsEarned);
+        writer.WriteNumber("barrelsSpent"u8, BarrelsSpent);
+        writer.WriteNumber("playSeconds"u8, PlaySeconds);
+        writer.WriteNumber("offlineSeconds"u8, OfflineSeconds);
+        writer.WriteNumber("offlineCoins"u8, OfflineCoins);
+        writer.WriteNumber("minuteElapsed"u8, MinuteElapsed);
+        WriteArray(writer, "minute"u8, _minute);
+        writer.WriteStartArray("lastHour"u8);
+        for (int i = 0; i < LastHour.Count; i++)
+        {
+            for (int c = 0; c < StatChannels.Count; c++)
+            {
+                writer.WriteNumberValue(LastHour[i, c]);
+            }
+        }
+        writer.WriteEndArray();
+        writer.WriteNumber("bucketSeconds"u8, BucketSeconds);
+        writer.WriteNumber("bucketElapsed"u8, BucketElapsed);
+        WriteArray(writer, "bucket"u8, _bucket);
+        WriteArray(writer, "allTime"u8, _buckets.AsSpan(0, AllTimeCount * StatChannels.Count));
+        if (_stationSeconds.Count == 0)
+        {
+            writer.WriteNull("stations"u8);
+        }
+        else
+        {
+            WriteArray(writer, "stations"u8, CollectionsMarshal.AsSpan(_stationSeconds));
+        }
+        writer.WriteNumber("stationStart"u8, StationStart);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<byte> name, ReadOnlySpan<double> values)
+    {
+        writer.WriteStartArray(name);
+        foreach (double value in values)
+        {
+            writer.WriteNumberValue(value);
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteArray(Utf8JsonWriter writer, ReadOnlySpan<byte> name, ReadOnlySpan<long> values)
+    {
+        writer.WriteStartArray(name);
+        foreach (long value in values)
+        {
+            writer.WriteNumberValue(value);
+        }
+        writer.WriteEndArray();
+    }
 
     /// <summary>The history a record holds, or null with the reason when it is not one this game wrote.</summary>
     public static StatsHistory? FromRecord(StatisticsRecord record, out string problem)

@@ -8,6 +8,21 @@ public static class CarCatalogue
 {
     public const string AssetPath = "Cars/CarsDataBase.json";
 
+    // One reading started ahead, taken by the next game made with the same assets (each game has a catalogue of its own).
+    private static Ahead? _ahead;
+
+    /// <summary>Starts reading the catalogue of these assets on a worker, for the next <see cref="Reading"/> of them.</summary>
+    public static void ReadAhead(IAssets assets) => _ahead = new Ahead(assets, Task.Run(() => Load(assets)));
+
+    /// <summary>The catalogue of these assets being read on a worker: the one read ahead, or a reading started now.</summary>
+    public static Task<CarsDataBase> Reading(IAssets assets)
+    {
+        var ahead = Interlocked.Exchange(ref _ahead, null);
+        return ahead != null && ReferenceEquals(ahead.Assets, assets) ? ahead.Task : Task.Run(() => Load(assets));
+    }
+
+    private sealed record Ahead(IAssets Assets, Task<CarsDataBase> Task);
+
     public static CarsDataBase Load(IAssets assets)
     {
         try

@@ -64,72 +64,264 @@ public static class CarCatalogueJson
         }
     }
 
+    // One pass of a reader over the bytes, no document: the three previews of a kind are most of
+    // the file's 1.5 MB, and they are kept as the spans of their JSON strings, made into text only
+    // when a picture is first asked for (a run with no window never asks).
     private static CarsDataBase ReadDocument(ReadOnlyMemory<byte> json)
     {
-        using var doc = JsonDocument.Parse(json);
+        var reader = new Utf8JsonReader(json.Span);
         var db = new CarsDataBase();
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var kind in doc.RootElement.GetProperty("carDatas").EnumerateArray())
+        bool listed = false;
+        Expect(ref reader, JsonTokenType.StartObject);
+        while (NextProperty(ref reader) is { } property)
         {
-            string name = kind.GetProperty("templateName").GetString() ?? "";
-            if (!name.StartsWith(CarModels.TemplatePrefix, StringComparison.Ordinal) || !names.Add(name))
+            if (property != "carDatas")
             {
-                throw new FormatException($"bad or repeated template name '{name}'");
+                reader.Skip();
+                continue;
             }
-            int fuel = kind.GetProperty("fuelType").GetInt32();
-            if (fuel < 0 || fuel > (int)FuelType.Бонус)
+            listed = true;
+            Expect(ref reader, JsonTokenType.StartArray);
+            while (Next(ref reader) != JsonTokenType.EndArray)
             {
-                throw new FormatException($"'{name}' has fuel kind {fuel}");
+                db.carDatas.Add(ReadKind(ref reader, json, names));
             }
-            var parts = new List<MeshPart>();
-            foreach (var part in kind.GetProperty("parts").EnumerateArray())
-            {
-                parts.Add(ReadPart(part, name));
-            }
-            if (parts.Count == 0)
-            {
-                throw new FormatException($"'{name}' has no model parts");
-            }
-            db.carDatas.Add(new CarDataManager
-            {
-                carTemplate = CarTemplates.Create(name, parts),
-                fuelType = (FuelType)fuel,
-                carSizeZ = kind.GetProperty("carSizeZ").GetSingle(),
-                carSizeX = kind.GetProperty("carSizeX").GetSingle(),
-                carDiagonal = kind.GetProperty("carDiagonal").GetSingle(),
-                spritePreview = kind.GetProperty("spritePreview").GetString() ?? "",
-                spritePreviewWithAlpha = kind.GetProperty("spritePreviewWithAlpha").GetString() ?? "",
-                spritePreviewWithAlphaGray = kind.GetProperty("spritePreviewWithAlphaGray").GetString() ?? "",
-            });
         }
-        return db;
+        if (reader.Read())
+        {
+            throw new FormatException("the catalogue goes on after its end");
+        }
+        return listed ? db : throw new FormatException("the catalogue has no \"carDatas\"");
     }
 
-    private static MeshPart ReadPart(JsonElement part, string carName)
+    private static CarDataManager ReadKind(ref Utf8JsonReader reader, ReadOnlyMemory<byte> json, HashSet<string> names)
     {
-        string shapeText = part.GetProperty("shape").GetString() ?? "";
-        if (!Enum.TryParse<MeshShape>(shapeText, ignoreCase: false, out var shape) || !Enum.IsDefined(shape))
+        if (reader.TokenType != JsonTokenType.StartObject)
         {
-            throw new FormatException($"'{carName}' has a part of unknown shape '{shapeText}'");
+            throw new FormatException("a catalogue entry is not an object");
         }
-        string colour = part.GetProperty("color").GetString() ?? "";
-        if (colour.Length is not (7 or 9) || colour[0] != '#' || !colour.Skip(1).All(Uri.IsHexDigit))
+        string? name = null;
+        int? fuel = null;
+        float? sizeZ = null, sizeX = null, diagonal = null;
+        CatalogueText? normal = null, alpha = null, gray = null;
+        List<MeshPart>? parts = null;
+        while (NextProperty(ref reader) is { } property)
+        {
+            switch (property)
+            {
+                case "templateName":
+                    name = Text(ref reader);
+                    break;
+                case "fuelType":
+                    Expect(ref reader, JsonTokenType.Number);
+                    fuel = reader.GetInt32();
+                    break;
+                case "carSizeZ":
+                    sizeZ = Single(ref reader);
+                    break;
+                case "carSizeX":
+                    sizeX = Single(ref reader);
+                    break;
+                case "carDiagonal":
+                    diagonal = Single(ref reader);
+                    break;
+                case "spritePreview":
+                    normal = Picture(ref reader, json);
+                    break;
+                case "spritePreviewWithAlpha":
+                    alpha = Picture(ref reader, json);
+                    break;
+                case "spritePreviewWithAlphaGray":
+                    gray = Picture(ref reader, json);
+                    break;
+                case "parts":
+                    parts = ReadParts(ref reader, name ?? "");
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        name ??= "";
+        if (!name.StartsWith(CarModels.TemplatePrefix, StringComparison.Ordinal) || !names.Add(name))
+        {
+            throw new FormatException($"bad or repeated template name '{name}'");
+        }
+        int kind = fuel ?? throw Missing(name, "fuelType");
+        if (kind < 0 || kind > (int)FuelType.Бонус)
+        {
+            throw new FormatException($"'{name}' has fuel kind {kind}");
+        }
+        if (parts == null || parts.Count == 0)
+        {
+            throw new FormatException($"'{name}' has no model parts");
+        }
+        var data = new CarDataManager
+        {
+            carTemplate = CarTemplates.Create(name, parts),
+            fuelType = (FuelType)kind,
+            carSizeZ = sizeZ ?? throw Missing(name, "carSizeZ"),
+            carSizeX = sizeX ?? throw Missing(name, "carSizeX"),
+            carDiagonal = diagonal ?? throw Missing(name, "carDiagonal"),
+        };
+        data.SetPreviewTexts(
+            normal ?? throw Missing(name, "spritePreview"),
+            alpha ?? throw Missing(name, "spritePreviewWithAlpha"),
+            gray ?? throw Missing(name, "spritePreviewWithAlphaGray"));
+        return data;
+    }
+
+    private static List<MeshPart> ReadParts(ref Utf8JsonReader reader, string carName)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        var parts = new List<MeshPart>();
+        while (Next(ref reader) != JsonTokenType.EndArray)
+        {
+            parts.Add(ReadPart(ref reader, carName));
+        }
+        return parts;
+    }
+
+    private static MeshPart ReadPart(ref Utf8JsonReader reader, string carName)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            throw new FormatException($"'{carName}' has a part that is not an object");
+        }
+        string? shapeText = null, colour = null;
+        Vector3? position = null, size = null, rotation = null;
+        float? taper = null;
+        while (NextProperty(ref reader) is { } property)
+        {
+            switch (property)
+            {
+                case "shape":
+                    shapeText = Text(ref reader);
+                    break;
+                case "color":
+                    colour = Text(ref reader);
+                    break;
+                case "position":
+                    position = Vec(ref reader, "position", carName);
+                    break;
+                case "size":
+                    size = Vec(ref reader, "size", carName);
+                    break;
+                case "rotation":
+                    rotation = Vec(ref reader, "rotation", carName);
+                    break;
+                case "taper":
+                    taper = Single(ref reader);
+                    break;
+                default:
+                    reader.Skip();
+                    break;
+            }
+        }
+        var shape = ShapeNamed(shapeText ?? "") ?? throw new FormatException($"'{carName}' has a part of unknown shape '{shapeText}'");
+        colour ??= "";
+        if (colour.Length is not (7 or 9) || colour[0] != '#' || !IsHex(colour.AsSpan(1)))
         {
             throw new FormatException($"'{carName}' has a part of colour '{colour}'");
         }
-        return new MeshPart(shape, Vec(part, "position", carName), Vec(part, "size", carName), Color.Hex(colour),
-            Vec(part, "rotation", carName), part.GetProperty("taper").GetSingle());
+        return new MeshPart(shape, position ?? throw Missing(carName, "a part's position"), size ?? throw Missing(carName, "a part's size"),
+            Color.Hex(colour), rotation ?? throw Missing(carName, "a part's rotation"), taper ?? throw Missing(carName, "a part's taper"));
     }
 
-    private static Vector3 Vec(JsonElement part, string field, string carName)
+    // The shapes by the names the file writes; a look-up instead of the generic enum parse.
+    private static readonly string[] ShapeNames = Enum.GetNames(typeof(MeshShape));
+    private static readonly Array ShapeValues = Enum.GetValues(typeof(MeshShape));
+
+    private static MeshShape? ShapeNamed(string text)
     {
-        var a = part.GetProperty(field);
-        if (a.GetArrayLength() != 3)
-        {
-            throw new FormatException($"'{carName}' has a part whose {field} is not three numbers");
-        }
-        return new Vector3(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle());
+        int i = Array.IndexOf(ShapeNames, text);
+        return i < 0 ? null : (MeshShape)ShapeValues.GetValue(i)!;
     }
+
+    private static bool IsHex(ReadOnlySpan<char> digits)
+    {
+        foreach (char c in digits)
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static Vector3 Vec(ref Utf8JsonReader reader, string field, string carName)
+    {
+        Expect(ref reader, JsonTokenType.StartArray);
+        Span<float> xyz = stackalloc float[3];
+        int count = 0;
+        while (Next(ref reader) != JsonTokenType.EndArray)
+        {
+            if (count == 3 || reader.TokenType != JsonTokenType.Number)
+            {
+                throw new FormatException($"'{carName}' has a part whose {field} is not three numbers");
+            }
+            xyz[count++] = reader.GetSingle();
+        }
+        return count == 3 ? new Vector3(xyz[0], xyz[1], xyz[2]) : throw new FormatException($"'{carName}' has a part whose {field} is not three numbers");
+    }
+
+    // A preview's JSON string as it stands in the file, quotes included; null reads as no picture.
+    private static CatalogueText Picture(ref Utf8JsonReader reader, ReadOnlyMemory<byte> json)
+    {
+        Next(ref reader);
+        if (reader.TokenType == JsonTokenType.Null)
+        {
+            return CatalogueText.Empty;
+        }
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            throw new FormatException("a preview is not a text");
+        }
+        int start = (int)reader.TokenStartIndex;
+        return new CatalogueText(json.Slice(start, (int)reader.BytesConsumed - start));
+    }
+
+    private static string? Text(ref Utf8JsonReader reader)
+    {
+        Next(ref reader);
+        return reader.TokenType switch
+        {
+            JsonTokenType.String => reader.GetString(),
+            JsonTokenType.Null => null,
+            _ => throw new FormatException($"a {reader.TokenType} where a text belongs"),
+        };
+    }
+
+    private static float Single(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.Number);
+        return reader.GetSingle();
+    }
+
+    private static FormatException Missing(string carName, string field) => new($"'{carName}' has no {field}");
+
+    // The next property of the object the reader is in, the reader on its value's first token next; null at its end.
+    private static string? NextProperty(ref Utf8JsonReader reader)
+    {
+        if (Next(ref reader) == JsonTokenType.EndObject)
+        {
+            return null;
+        }
+        return reader.GetString();
+    }
+
+    private static void Expect(ref Utf8JsonReader reader, JsonTokenType type)
+    {
+        if (Next(ref reader) != type)
+        {
+            throw new FormatException($"a {reader.TokenType} where a {type} belongs");
+        }
+    }
+
+    private static JsonTokenType Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new FormatException("the catalogue ends early");
 
     private static string Part(MeshPart p) =>
         "{\"shape\": " + Str(p.Shape.ToString())

@@ -10,11 +10,59 @@ public sealed class CarDataManager
     public float carSizeZ;
     public float carSizeX;
     public float carDiagonal;
-    public string spritePreview = "";
-    public string spritePreviewWithAlpha = "";
-    public string spritePreviewWithAlphaGray = "";
     public FuelType fuelType;
     public bool carIsChanged;
+
+    // The previews' Base64 texts; one read from the catalogue file stays in the file's bytes until it is first read.
+    private readonly string[] _previews = ["", "", ""];
+    private readonly CatalogueText?[] _unread = new CatalogueText?[3];
+
+    public string spritePreview { get => Preview(0); set => SetPreview(0, value); }
+
+    public string spritePreviewWithAlpha { get => Preview(1); set => SetPreview(1, value); }
+
+    public string spritePreviewWithAlphaGray { get => Preview(2); set => SetPreview(2, value); }
+
+    /// <summary>The three previews as the catalogue file holds them (normal, alpha, gray), read when first asked for.</summary>
+    internal void SetPreviewTexts(CatalogueText normal, CatalogueText alpha, CatalogueText gray)
+    {
+        lock (_previews)
+        {
+            _unread[0] = normal;
+            _unread[1] = alpha;
+            _unread[2] = gray;
+        }
+    }
+
+    private string Preview(int slot)
+    {
+        lock (_previews)
+        {
+            if (_unread[slot] is { } unread)
+            {
+                _previews[slot] = unread.ToString();
+                _unread[slot] = null;
+            }
+            return _previews[slot];
+        }
+    }
+
+    private void SetPreview(int slot, string value)
+    {
+        lock (_previews)
+        {
+            _previews[slot] = value;
+            _unread[slot] = null;
+        }
+    }
+
+    private bool HasPreview(int slot)
+    {
+        lock (_previews)
+        {
+            return _unread[slot] is { } unread ? !unread.IsEmpty : _previews[slot].Length > 0;
+        }
+    }
 
     /// <summary>Keeps the stored sizes in step with the template (the catalogue baker runs it).</summary>
     public void CheckSizes()
@@ -59,7 +107,7 @@ public sealed class CarDataManager
         int slot = _type switch { "normal" => 0, "alpha" => 1, _ => 2 };
         lock (_gate)
         {
-            _hasPictures ??= !string.IsNullOrEmpty(spritePreview);
+            _hasPictures ??= HasPreview(0);
             if (_hasPictures == false)
             {
                 return null;

@@ -34,6 +34,8 @@ public sealed class MoveCar : Component
     // Made with the car, so that no stop of any trip allocates.
     private readonly RefuelRoutine _refuel;
 
+    private Steering.Kept _steering;
+
     public MoveCar()
     {
         _refuel = new RefuelRoutine(this);
@@ -81,9 +83,12 @@ public sealed class MoveCar : Component
         float s = m * dt * line.carsSpeed * (1f + GameData.repairShopSpeedMultilier * GameData.RepairShopLevel);
         float r = m * ROTATION_SPEED * dt;
 
+        // Read once: only the calls out to the lane and the refuel below may move the car, so
+        // the place is read again after them (the turn at the end leaves it where it was).
+        var position = self.Position;
         if (prevCar != null && prevCar.ActiveInHierarchy)
         {
-            float gap = MathF.Abs(Vector3.Distance(self.Position, prevCar.Position) - 0.5f * currentCarData.carDiagonal - halfSizeDPrevCar);
+            float gap = MathF.Abs(Vector3.Distance(position, prevCar.Position) - 0.5f * currentCarData.carDiagonal - halfSizeDPrevCar);
             s *= Steering.Clamp01((gap - 0.1f) / (2f - 0.1f));
             r *= Steering.Clamp01((gap - 0.01f) / (2f - 0.01f));
         }
@@ -93,20 +98,22 @@ public sealed class MoveCar : Component
             s = 0f;
         }
 
-        if (Vector3.Distance(self.Position, w[n - 1]) <= s)
+        if (Vector3.Distance(position, w[n - 1]) <= s)
         {
             lineControl!.ReturnCarInPool(self);
+            position = self.Position;
         }
 
         if (!newCarRespawned
-            && Vector3.Distance(self.Position, w[0]) >= 0.5f * currentCarData.carSizeX + halfSizeZNextCar + (line.distanceBetweenCars + randomDistancaBetweenCars) / c)
+            && Vector3.Distance(position, w[0]) >= 0.5f * currentCarData.carSizeX + halfSizeZNextCar + (line.distanceBetweenCars + randomDistancaBetweenCars) / c)
         {
             lineControl!.RespawnCar();
             newCarRespawned = true;
+            position = self.Position;
         }
 
         int k = nextWayPointIndex;
-        if (k < n - 1 && Vector3.Distance(self.Position, w[k]) <= s)
+        if (k < n - 1 && Vector3.Distance(position, w[k]) <= s)
         {
             if (line.stopForFilling[k])
             {
@@ -118,6 +125,7 @@ public sealed class MoveCar : Component
                         / (GameData.speedMultiplier * carExhaustSpeedMultiplier);
                     CarRefueled(time);
                     isFueled = true;
+                    position = self.Position;
                 }
                 columnCount++;
             }
@@ -125,12 +133,16 @@ public sealed class MoveCar : Component
         }
 
         var target = w[nextWayPointIndex];
-        var d = target - self.Position;
+        var d = target - position;
+        var moved = Steering.MoveTowards(position, target, s);
         if (d != Vector3.Zero)
         {
-            self.Rotation = Steering.RotateTowards(self.Rotation, Steering.LookRotation(d), r * dt);
+            self.SetRotationAndPosition(_steering.RotateTowards(self.Rotation, _steering.LookRotation(d), r * dt), moved);
         }
-        self.Position = Steering.MoveTowards(self.Position, target, s);
+        else
+        {
+            self.Position = moved;
+        }
     }
 
     /// <summary>Starts the refuel countdown of <paramref name="_time"/> seconds; its first tick runs now.</summary>

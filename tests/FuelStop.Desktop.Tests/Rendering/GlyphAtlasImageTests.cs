@@ -72,9 +72,33 @@ public class GlyphAtlasImageTests
         // The outline copy spreads into its padding.
         var outlined = atlas.Slots[1][0];
         Assert.Equal(255, Alpha(atlas, outlined.X - 3, outlined.Y));
-        // The shapes texel in the bottom-right corner is white and opaque.
+        // The shapes texel in the bottom-right corner is opaque (the texture's colour is white throughout).
         Assert.Equal(255, Alpha(atlas, GlyphAtlasImage.Width - 2, atlas.Height - 2));
-        Assert.Equal(255, atlas.Levels[((atlas.Height - 2) * GlyphAtlasImage.Width + GlyphAtlasImage.Width - 2) * 2]);
+    }
+
+    [Fact]
+    public void Each_smaller_level_follows_the_one_before_as_its_two_by_two_average()
+    {
+        var glyphs = new[] { new GlyphMetrics(65, 3, 2, 0, 0, 4) };
+        var atlas = GlyphAtlasImage.Build(glyphs, [[255, 100, 0, 30, 255, 7]]);
+        int width = GlyphAtlasImage.Width;
+        var slot = atlas.Slots[0][0];
+        int x = slot.X / 2;
+        int y = slot.Y / 2;
+        int Level0(int px, int py) => atlas.Levels[py * width + px];
+        int expected = (Level0(2 * x, 2 * y) + Level0(2 * x + 1, 2 * y) + Level0(2 * x, 2 * y + 1) + Level0(2 * x + 1, 2 * y + 1) + 2) / 4;
+        Assert.Equal(expected, atlas.Levels[width * atlas.Height + y * (width / 2) + x]);
+        // One byte a pixel down to the single pixel of the last level.
+        int total = 0;
+        for (int w = width, h = atlas.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += w * h;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
+        }
+        Assert.Equal(total, atlas.Levels.Length);
     }
 
     [Theory]
@@ -87,5 +111,5 @@ public class GlyphAtlasImageTests
         Assert.Equal(expected, FontAtlas.NearestOutline(radius));
     }
 
-    private static int Alpha(GlyphAtlasImage atlas, int x, int y) => atlas.Levels[(y * GlyphAtlasImage.Width + x) * 2 + 1];
+    private static int Alpha(GlyphAtlasImage atlas, int x, int y) => atlas.Levels[y * GlyphAtlasImage.Width + x];
 }

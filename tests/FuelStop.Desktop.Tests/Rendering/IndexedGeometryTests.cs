@@ -33,4 +33,21 @@ public class IndexedGeometryTests
         var blue = new MeshPart(MeshShape.Box, new Vector3(1, 0, 0), Vector3.One, new Color(0, 0, 1));
         Assert.Equal(48, IndexedGeometry.From(Soup(red, blue))!.Positions.Length);
     }
+
+    [Fact]
+    public void A_fold_after_a_larger_one_holds_only_its_own_corners()
+    {
+        var large = Soup(
+            new MeshPart(MeshShape.Cylinder, Vector3.Zero, Vector3.One, new Color(1, 0, 0)),
+            new MeshPart(MeshShape.Box, new Vector3(3, 0, 0), Vector3.One, new Color(0, 1, 0)));
+        var box = Soup(new MeshPart(MeshShape.Box, Vector3.Zero, Vector3.One, Color.White));
+        Assert.NotNull(IndexedGeometry.From(large));
+
+        var indexed = IndexedGeometry.From(box)!;
+
+        Assert.Equal(24, indexed.Positions.Length);
+        Assert.Equal(24, indexed.Colors.Length);
+        Assert.All(indexed.Colors, c => Assert.Equal(Color.White, c));
+        Assert.All(indexed.Indices, i => Assert.InRange(i, 0, 23));
+    }
 }

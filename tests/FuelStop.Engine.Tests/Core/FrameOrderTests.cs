@@ -146,6 +146,59 @@ public class FrameOrderTests
         Assert.Equal("u.Start", _journal[0]);
     }
 
+    // A frame walks only the started, enabled components, so one that an update turns on or off
+    // must be met as a walk over every component in order, checking each as it comes, meets it.
+    [Fact]
+    public void An_update_that_turns_others_on_or_off_meets_them_as_a_walk_over_all_of_them_would()
+    {
+        var world = TestWorld.Create();
+        var root = new SceneObject("Root");
+        var objects = new Dictionary<string, SceneObject>();
+        foreach (var name in new[] { "a", "b", "c", "d", "e", "f" })
+        {
+            objects[name] = new SceneObject(name, root);
+            objects[name].AddComponent(new Probe(name, _journal));
+        }
+        world.Load(root);
+        world.Step(0.1f);
+        objects["f"].SetActive(false);
+        var driver = objects["c"].GetComponent<Probe>()!;
+        driver.OnUpdate = _ =>
+        {
+            objects["b"].SetActive(false); // already passed
+            objects["c"].SetActive(false); // itself, off and on again: not run twice
+            objects["c"].SetActive(true);
+            objects["e"].SetActive(false); // still ahead: left out
+            objects["f"].SetActive(true); // still ahead: run in this frame
+            driver.OnUpdate = _ =>
+            {
+                objects["a"].SetActive(false);
+                objects["b"].SetActive(true); // already passed: from the late updates on
+                driver.OnUpdate = null;
+            };
+        };
+        _journal.Clear();
+
+        world.Step(0.1f);
+        Assert.Equal(new[] { "a", "b", "c", "d", "f" }, Updates());
+        Assert.Equal(new[] { "a", "c", "d", "f" }, LateUpdates());
+
+        _journal.Clear();
+        world.Step(0.1f);
+        Assert.Equal(new[] { "a", "c", "d", "f" }, Updates());
+        Assert.Equal(new[] { "b", "c", "d", "f" }, LateUpdates());
+
+        _journal.Clear();
+        world.Step(0.1f);
+        Assert.Equal(new[] { "b", "c", "d", "f" }, Updates());
+    }
+
+    private IEnumerable<string> Updates() =>
+        _journal.Where(s => s.EndsWith(".Update", StringComparison.Ordinal)).Select(s => s[..s.IndexOf('.')]);
+
+    private IEnumerable<string> LateUpdates() =>
+        _journal.Where(s => s.EndsWith(".LateUpdate", StringComparison.Ordinal)).Select(s => s[..s.IndexOf('.')]);
+
     [Fact]
     public void A_failing_step_is_counted_and_the_frame_goes_on()
     {
@@ -159,6 +212,7 @@ public class FrameOrderTests
         world.Step(0.1f);
 
         Assert.Equal(1, world.ExceptionCount);
+        Assert.Contains("good.Update", _journal);
         Assert.Contains("good.LateUpdate", _journal);
     }
 

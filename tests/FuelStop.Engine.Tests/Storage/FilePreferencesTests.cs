@@ -48,6 +48,56 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void Each_write_holds_the_values_alone_in_key_order_in_the_file_s_format()
+    {
+        var prefs = new FilePreferences(_folder);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["Save"] = "{\"coins\":1}\u0001\t" + new string('ж', 3000) + "\\ \"end\"",
+            ["b"] = "x",
+            ["PrevS"] = "1767225600",
+            ["Язык"] = "ru_RU",
+        };
+        foreach (var (key, value) in values)
+        {
+            prefs.SetString(key, value);
+        }
+        prefs.Flush();
+        Assert.Equal(Expected(values), File.ReadAllBytes(PrefsPath));
+
+        // Shorter, then longer than the kept buffer: nothing of the earlier text is left over.
+        prefs.DeleteKey("Save");
+        values.Remove("Save");
+        prefs.SetText("PrevS", "1767225601");
+        values["PrevS"] = "1767225601";
+        prefs.Flush();
+        Assert.Equal(Expected(values), File.ReadAllBytes(PrefsPath));
+        prefs.SetString("Save", new string('q', 9000));
+        values["Save"] = new string('q', 9000);
+        prefs.Flush();
+        Assert.Equal(Expected(values), File.ReadAllBytes(PrefsPath));
+
+        static byte[] Expected(Dictionary<string, string> values)
+        {
+            using var stream = new MemoryStream();
+            using (var writer = new System.Text.Json.Utf8JsonWriter(stream, new System.Text.Json.JsonWriterOptions
+            {
+                Indented = true,
+                Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            }))
+            {
+                writer.WriteStartObject();
+                foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+                {
+                    writer.WriteString(key, values[key]);
+                }
+                writer.WriteEndObject();
+            }
+            return stream.ToArray();
+        }
+    }
+
+    [Fact]
     public void Changes_reach_the_disk_at_most_once_a_second()
     {
         var prefs = new FilePreferences(_folder);

@@ -14,11 +14,13 @@ public class AnimatorTests
     {
         (_world, _, _canvas) = TestWorld.WithCanvas();
         _label = TestWorld.Panel(_canvas.SceneObject, "Label", new Vector2(540, 960), new Vector2(200, 100));
-        _animator = _label.AddComponent<Animator>()
-            .Add("earningText", TweenKind.Punch, 0.4f, 0.25f)
-            .Add("ready", TweenKind.Pulse, 1f, 0.1f)
-            .Add("float", TweenKind.FloatAndFade, 1f, 200f);
+        _animator = WithTweens(_label.AddComponent<Animator>());
     }
+
+    private static Animator WithTweens(Animator animator) => animator
+        .Add("earningText", TweenKind.Punch, 0.4f, 0.25f)
+        .Add("ready", TweenKind.Pulse, 1f, 0.1f)
+        .Add("float", TweenKind.FloatAndFade, 1f, 200f);
 
     private void Run(float seconds, float dt = 0.05f)
     {
@@ -106,6 +108,34 @@ public class AnimatorTests
             Assert.False(_label.ActiveSelf);
         }
         Assert.Equal(2, finished);
+    }
+
+    // A tween's values are worked out when read: one nobody looks at for a while (a hidden
+    // window's) must read, when looked at, exactly as one read every frame, and end in the same frame.
+    [Theory]
+    [InlineData("earningText", 0.3f)]
+    [InlineData("ready", 7.3f)]
+    [InlineData("float", 0.75f)]
+    [InlineData("float", 1.2f)]
+    public void A_tween_read_late_reads_as_one_read_every_frame(string trigger, float seconds)
+    {
+        var unread = WithTweens(TestWorld.Panel(_canvas.SceneObject, "Unread", new Vector2(540, 400), new Vector2(200, 100)).AddComponent<Animator>());
+        int watchedEnd = -1, unreadEnd = -1;
+        _animator.Finished += () => watchedEnd = _world.FrameCount;
+        unread.Finished += () => unreadEnd = _world.FrameCount;
+        _animator.SetTrigger(trigger);
+        unread.SetTrigger(trigger);
+        var watched = new List<(float, Vector2, float)>();
+        for (float t = 0; t < seconds; t += 1f / 60f)
+        {
+            _world.Step(1f / 60f);
+            watched.Add((_animator.Scale, _animator.Offset, _animator.Alpha));
+        }
+
+        Assert.Equal(watched[^1], (unread.Scale, unread.Offset, unread.Alpha));
+        Assert.Equal(watchedEnd, unreadEnd);
+        Assert.Equal(_animator.IsPlaying, unread.IsPlaying);
+        Assert.True(watched.Distinct().Count() > 2);
     }
 
     [Fact]

@@ -101,6 +101,28 @@ public class CanvasAreaTests
         Assert.Equal(1f, card.LocalScale.X, 3);
     }
 
+    // The card is looked at again only when its rectangle or the window changed: a card that grows
+    // or shrinks after it was fitted (its rows filled in) must be fitted again in the next frame.
+    [Fact]
+    public void A_card_that_changes_size_after_it_was_fitted_is_fitted_again()
+    {
+        var (world, _, canvas) = TestWorld.WithCanvas();
+        var card = new SceneObject("Card", canvas.SceneObject);
+        var rt = card.AddComponent<RectTransform>().SetFixed(new Vector2(0.5f), Vector2.Zero, new Vector2(900, 1000));
+        card.AddComponent<ShrinkToFit>();
+        world.FitCanvas(900, 600, 1.5f);
+        world.Step(0.02f);
+        float first = card.LocalScale.X;
+
+        rt.SizeDelta = new Vector2(900, 1600);
+        world.Step(0.02f);
+        float grown = card.LocalScale.X;
+        rt.SizeDelta = new Vector2(900, 1000);
+        world.Step(0.02f);
+
+        Assert.Equal((1f, 0.75f, 1f), (first, grown, card.LocalScale.X));
+    }
+
     [Fact]
     public void Fitting_the_canvas_resizes_the_main_cameras_viewport_once_per_change()
     {

@@ -48,6 +48,56 @@ public class LayoutTests
         Assert.Equal(5 + 150 + 10 + 5, _content.GetComponent<RectTransform>()!.Rect.Height, 2);
     }
 
+    // Each frame's arrangement is left out while nothing it reads has changed; every change below
+    // must be arranged in the next frame, exactly as a fresh arrangement would place the rows.
+    public static TheoryData<string> Changes => new()
+    {
+        "a row grows", "a row is hidden", "a row is added", "a row moves to the top", "a row leaves",
+        "the content moves down", "the spacing changes", "a row gets its rectangle", "nothing",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_settled_layout_arranges_again_after_any_change_it_reads(string change)
+    {
+        var layout = _content.AddComponent<VerticalLayout>();
+        layout.Spacing = 10;
+        var a = Row("A", 100);
+        var b = Row("B", 100);
+        var c = Row("C", 50);
+        var bare = new SceneObject("Bare", _content);
+        var elsewhere = new SceneObject("Elsewhere", _content.Parent);
+        elsewhere.AddComponent<RectTransform>();
+        for (int i = 0; i < 3; i++)
+        {
+            _world.Step(0.02f);
+        }
+        var before = Snapshot(a, b, c);
+
+        switch (change)
+        {
+            case "a row grows": a.SizeDelta = new Vector2(300, 180); break;
+            case "a row is hidden": a.SceneObject.SetActive(false); break;
+            case "a row is added": Row("D", 70).SceneObject.SetAsFirstSibling(); break;
+            case "a row moves to the top": c.SceneObject.SetAsFirstSibling(); break;
+            case "a row leaves": a.SceneObject.SetParent(elsewhere); break;
+            case "the content moves down": _content.GetComponent<RectTransform>()!.OffsetMax -= new Vector2(0, 20); break;
+            case "the spacing changes": layout.Spacing = 25; break;
+            case "a row gets its rectangle": bare.AddComponent<RectTransform>().SetFixed(new Vector2(0.5f), Vector2.Zero, new Vector2(300, 40)); bare.SetAsFirstSibling(); break;
+        }
+        _world.Step(0.02f);
+        var framed = Snapshot(a, b, c);
+        float height = layout.ContentHeight;
+        layout.Arrange();
+
+        Assert.Equal(Snapshot(a, b, c), framed);
+        Assert.Equal(layout.ContentHeight, height);
+        Assert.Equal(change == "nothing", framed.SequenceEqual(before));
+    }
+
+    private List<UiRect> Snapshot(params RectTransform[] rows) =>
+        [.. rows.Select(r => r.Rect), _content.GetComponent<RectTransform>()!.Rect];
+
     [Theory]
     [InlineData(0, 7, 2, 420f)]
     [InlineData(3, 7, 3, 640f)]

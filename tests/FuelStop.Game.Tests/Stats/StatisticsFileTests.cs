@@ -93,6 +93,91 @@ public sealed class StatisticsFileTests
         }
     }
 
+    // Histories of every shape the file takes: empty, a first minute, the last hour full and the
+    // spans merged, stations left, figures with long digits and extreme sizes.
+    private static StatsHistory Played(int minutes, int stations, double scale)
+    {
+        var history = new StatsHistory();
+        for (int minute = 0; minute < minutes; minute++)
+        {
+            history.Add(StatChannels.Coins, scale * (minute + 1) / 7.0);
+            history.Add(StatChannels.Refuels(minute % StatChannels.Kinds), minute + 1);
+            history.Add(minute % 2 == 0 ? StatChannels.BarrelsEarned : StatChannels.BarrelsSpent, minute % 5);
+            history.Advance(60);
+            if (minute < stations)
+            {
+                history.StationOpened();
+            }
+        }
+        history.AddOffline(3725, scale / 3);
+        history.Add(StatChannels.Coins, scale / 11);
+        history.Advance(17.25);
+        return history;
+    }
+
+    public static TheoryData<int, int, double> Histories => new()
+    {
+        { 0, 0, 0 },
+        { 1, 0, 1 },
+        { 7, 2, 1234.5678 },
+        { 75, 0, 1e15 },
+        { 250, 3, 1.7e300 },
+        { 130, 0, 3e-7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Histories))]
+    public void The_file_holds_the_text_the_serializer_made_of_the_record_and_reads_back(int minutes, int stations, double scale)
+    {
+        GameState.Reset();
+        var history = Played(minutes, stations, scale);
+        var documents = new MemoryDocuments();
+
+        StatisticsFile.Save(documents, history);
+
+        string text = documents.Texts[StatisticsFile.Name];
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(history.ToRecord(), StatisticsJsonContext.Default.StatisticsRecord), text);
+        var read = StatisticsFile.Load(documents);
+        Assert.Equal(history.PlaySeconds, read.PlaySeconds);
+        Assert.Equal(history.AllTimeCount, read.AllTimeCount);
+        Assert.Equal(history.StationSeconds, read.StationSeconds);
+        Assert.Equal(text, System.Text.Json.JsonSerializer.Serialize(read.ToRecord(), StatisticsJsonContext.Default.StatisticsRecord));
+    }
+
+    [Fact]
+    public void A_write_once_a_minute_makes_nothing_and_each_holds_only_its_own_text()
+    {
+        GameState.Reset();
+        var history = new StatsHistory();
+        var documents = new MemoryDocuments();
+        var text = new StatisticsText();
+        // The longest history first, so the store's buffer has grown to hold it.
+        for (int minute = 0; minute < 200; minute++)
+        {
+            history.Add(StatChannels.Coins, 1e300 / (minute + 3));
+            history.Advance(60);
+        }
+        StatisticsFile.Save(documents, history, text);
+        string longest = documents.Texts[StatisticsFile.Name];
+
+        long bytes = Allocations.Of(() =>
+        {
+            for (int minute = 0; minute < 300; minute++)
+            {
+                history.Add(StatChannels.Coins, 1.0 / (minute + 3));
+                history.Advance(60);
+                StatisticsFile.Save(documents, history, text);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        var shorter = new StatsHistory();
+        shorter.Advance(61);
+        StatisticsFile.Save(documents, shorter, text);
+        Assert.NotEqual(longest, documents.Texts[StatisticsFile.Name]);
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(shorter.ToRecord(), StatisticsJsonContext.Default.StatisticsRecord), documents.Texts[StatisticsFile.Name]);
+    }
+
     [Fact]
     public void No_file_is_a_first_run_and_logs_nothing()
     {

@@ -158,6 +158,23 @@ public sealed class CarCatalogueTests
         Assert.All(db.carDatas, c => Assert.True(c.carDiagonal > 0f));
     }
 
+    [Fact]
+    public async Task A_catalogue_read_ahead_goes_to_the_next_game_of_the_same_assets_only()
+    {
+        var assets = new FolderAssets(TestGame.AssetsFolder);
+        CarCatalogue.ReadAhead(assets);
+
+        var other = await CarCatalogue.Reading(new FolderAssets(TestGame.AssetsFolder));
+        CarCatalogue.ReadAhead(assets);
+        var first = await CarCatalogue.Reading(assets);
+        var second = await CarCatalogue.Reading(assets);
+
+        // Each game changes its own kinds (their pictures, their sizes), so none is handed out twice.
+        Assert.NotSame(first, second);
+        Assert.NotSame(other, first);
+        Assert.Equal(first.carDatas.Count, second.carDatas.Count);
+    }
+
     private sealed class OneFileAssets(string? text) : IAssets
     {
         public bool Exists(string relativePath) => text != null;
