@@ -45,6 +45,7 @@ internal sealed class InstancedDraws
             var group = _groups[_used[i]];
             if (group.Mesh.Gpu.VertexCount > 0)
             {
+                StationRenderer.Blending(!group.Mesh.Opaque);
                 Raylib.DrawMeshInstanced(group.Mesh.Gpu, material, group.Transforms, group.Count);
                 calls++;
             }

@@ -24,6 +24,22 @@ public sealed class MeshGeometry
 
     public int TriangleCount => _positions.Count / 3;
 
+    /// <summary>Whether every corner's colour is fully opaque, so that the triangles may be drawn without blending.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            for (int i = 0; i < _colors.Count; i++)
+            {
+                if (_colors[i].A < 1f)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     public static MeshGeometry Build(Mesh mesh)
     {
         var g = new MeshGeometry();

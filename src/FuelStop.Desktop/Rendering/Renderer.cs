@@ -70,13 +70,9 @@ public sealed class Renderer : IDisposable
     {
         var mapping = CanvasMapping.Fit(windowWidth, windowHeight, InterfaceScale);
         CanvasMapping = mapping;
-        if (_world.MainCamera is not { ActiveAndEnabled: true } camera)
+        if (_world.MainCamera is not { ActiveAndEnabled: true })
         {
-            DrawBackdrop(windowWidth, windowHeight); // the station's ground covers the window otherwise
-        }
-        else
-        {
-            Raylib.ClearBackground(StationRenderer.ToRay(camera.Background));
+            DrawBackdrop(windowWidth, windowHeight); // the station clears the window to its ground otherwise
         }
         _station.Draw(_world, Raylib.GetFrameTime());
         _ui.Draw(mapping, windowWidth, windowHeight);

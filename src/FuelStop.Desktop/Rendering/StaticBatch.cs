@@ -24,7 +24,13 @@ internal sealed class StaticBatch : IDisposable
 
     public RayMesh Mesh => _mesh;
 
+    /// <summary>Whether every merged corner is opaque (see <see cref="MeshGeometry.IsOpaque"/>).</summary>
+    public bool Opaque { get; private set; } = true;
+
     public int Rebuilds => _plan.Rebuilds;
+
+    /// <summary>Counts the uploads: another version is another merged mesh.</summary>
+    public int Version { get; private set; }
 
     public void Reserve(int filters) => _plan.Reserve(filters);
 
@@ -40,6 +46,8 @@ internal sealed class StaticBatch : IDisposable
             Raylib.UnloadMesh(_mesh);
         }
         _mesh = StationRenderer.Upload(_plan.Geometry);
+        Opaque = _plan.Geometry.IsOpaque;
+        Version++;
     }
 
     public void Dispose()

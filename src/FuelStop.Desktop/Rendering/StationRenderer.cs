@@ -37,6 +37,7 @@ internal sealed unsafe class StationRenderer : IDisposable
     private static readonly Matrix4x4[] AsItIs = [Matrix4x4.Identity];
     private readonly bool _instanced;
     private readonly InstancedDraws _kinds = new();
+    private readonly SceneryPicture _picture = new();
     private readonly bool _ownShader;
     private readonly Texture2D _blob;
     private readonly Texture2D _shadow;
@@ -84,7 +85,11 @@ internal sealed unsafe class StationRenderer : IDisposable
     /// <summary>The soft round texture shared with the UI (glows) and the puffs.</summary>
     public Texture2D Blob => _blob;
 
-    /// <summary>Draws the station over the whole window, which shows exactly what the engine camera's viewport sees.</summary>
+    /// <summary>
+    /// Draws the station over the whole window, which shows exactly what the engine camera's
+    /// viewport sees: the window is cleared to the camera's background first, or the still
+    /// scenery's picture is copied over it.
+    /// </summary>
     public void Draw(World world, float deltaTime)
     {
         DrawCalls = 0;
@@ -100,16 +105,45 @@ internal sealed unsafe class StationRenderer : IDisposable
         // The host keeps the camera's viewport on the window's shape, so its projection fills the window.
         var projection = camera.Projection;
         var rayCamera = new Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(rayCamera);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-
-        // What moves (cars, a rising pump) is drawn mesh by mesh, first, so that the depth test spares
-        // the ground under it; everything that stands still (ground, buildings, resting pumps) goes
-        // out in one call; then the soft shadows and the puffs, which blend over both.
         var viewpoint = new Viewpoint(camera.Position, view * projection);
         _static.Update(_all, viewpoint);
+
+        // Everything that stands still (ground, buildings, resting pumps) is one mesh, kept in a
+        // picture with its depth while nothing about it changes; opaque meshes are drawn without
+        // blending, which a software renderer would spend reading back every pixel they cover only
+        // to weigh it by nought.
+        var background = ToRay(camera.Background);
+        int width = Raylib.GetRenderWidth();
+        int height = Raylib.GetRenderHeight();
+        bool pictured = false;
+        if (_picture.Usable(width, height))
+        {
+            var key = new SceneryPicture.SceneryKey(width, height, _static.Version, view, projection, SceneryPicture.SceneryKey.Pack(background));
+            pictured = _picture.Holds(key);
+            if (!pictured && _picture.Begin(key, background))
+            {
+                Begin3D(rayCamera, view, projection);
+                DrawStill();
+                Raylib.EndMode3D();
+                _picture.End();
+                pictured = true;
+            }
+        }
+        if (pictured && _picture.CopyToWindow())
+        {
+            DrawCalls++;
+        }
+        else
+        {
+            pictured = false;
+            Raylib.ClearBackground(background);
+        }
+        Begin3D(rayCamera, view, projection);
+        // What moves (cars, a rising pump) is drawn mesh by mesh; drawn first, when the still
+        // scenery is drawn in the window, so that the depth test spares the ground under it. Then
+        // the soft shadows and the puffs, which blend over both.
         var moving = _static.Moving;
+        Blending(false);
         for (int i = 0; i < moving.Count; i++)
         {
             if (_instanced)
@@ -122,24 +156,42 @@ internal sealed unsafe class StationRenderer : IDisposable
             }
         }
         DrawCalls += _kinds.Draw(_material);
-        if (_static.Mesh.VertexCount > 0)
+        if (!pictured)
         {
-            if (_instanced)
-            {
-                Raylib.DrawMeshInstanced(_static.Mesh, _material, AsItIs, 1);
-            }
-            else
-            {
-                Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
-            }
-            DrawCalls++;
+            DrawStill();
         }
+        Blending(true);
         DrawShadows(viewpoint);
         if (_particles.Draw(view, _blob))
         {
             DrawCalls++;
         }
         Raylib.EndMode3D();
+    }
+
+    private static void Begin3D(Camera3D rayCamera, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Raylib.BeginMode3D(rayCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    private void DrawStill()
+    {
+        if (_static.Mesh.VertexCount == 0)
+        {
+            return;
+        }
+        Blending(!_static.Opaque);
+        if (_instanced)
+        {
+            Raylib.DrawMeshInstanced(_static.Mesh, _material, AsItIs, 1);
+        }
+        else
+        {
+            Raylib.DrawMesh(_static.Mesh, _material, Matrix4x4.Identity);
+        }
+        DrawCalls++;
     }
 
     /// <summary>
@@ -241,11 +293,13 @@ internal sealed unsafe class StationRenderer : IDisposable
 
     private void DrawFilter(MeshFilter filter)
     {
-        var mesh = GetMesh(filter.Mesh!).Gpu;
+        var cached = GetMesh(filter.Mesh!);
+        var mesh = cached.Gpu;
         if (mesh.VertexCount == 0)
         {
             return;
         }
+        Blending(!cached.Opaque);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(filter.SceneObject.WorldMatrix));
         DrawCalls++;
     }
@@ -300,6 +354,19 @@ internal sealed unsafe class StationRenderer : IDisposable
         DrawCalls++;
     }
 
+    // Meshes are drawn straight away (not through Raylib's batch), so the switch applies to the next one.
+    internal static void Blending(bool on)
+    {
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+    }
+
     private static void ShadowVertex(Vector3 v, float s, float t)
     {
         Rlgl.TexCoord2f(s, t);
@@ -328,7 +395,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         if (!_recipes.TryGetValue(mesh, out cached))
         {
             var prepared = MeshPreparation.Take(mesh);
-            cached = new CachedMesh(Upload(prepared.Drawn, prepared.Indexed), prepared.Geometry);
+            cached = new CachedMesh(Upload(prepared.Drawn, prepared.Indexed), prepared.Geometry, prepared.Drawn.IsOpaque);
             _recipes[mesh] = cached;
         }
         _meshes[mesh] = cached;
@@ -356,7 +423,20 @@ internal sealed unsafe class StationRenderer : IDisposable
         }
         indexed.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indexed.Indices.Length));
         Raylib.UploadMesh(ref mesh, false);
+        DropCorners(ref mesh);
         return mesh;
+    }
+
+    // Drawing reads the uploaded buffers; Raylib keeps its copy of the corners for nothing but the
+    // session. The indices stay: whether they are there decides an indexed draw.
+    private static void DropCorners(ref RayMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     private static void Fill(RayMesh mesh, int i, Vector3 p, Vector3 n, EngineColor c)
@@ -389,6 +469,7 @@ internal sealed unsafe class StationRenderer : IDisposable
             Fill(mesh, i, geometry.Positions[i], geometry.Normals[i], geometry.Colors[i]);
         }
         Raylib.UploadMesh(ref mesh, false);
+        DropCorners(ref mesh);
         return mesh;
     }
 
@@ -421,6 +502,7 @@ internal sealed unsafe class StationRenderer : IDisposable
         _meshes.Clear();
         _recipes.Clear();
         _static.Dispose();
+        _picture.Dispose();
         Raylib.UnloadTexture(_blob);
         Raylib.UnloadTexture(_shadow);
         if (_ownShader)
