@@ -23,6 +23,10 @@ public sealed class WindowHost
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
     private ScreenAwake? _screenAwake;
+    // Seconds of a turn in front that the draw pacer keeps (the 60 fps cap); 0 where Raylib keeps it, or uncapped.
+    private double _frameCap;
+    // A software renderer: the frame's clear takes the stencil along (see StencilClear).
+    private bool _clearStencil;
     private Task<FrontRequests?>? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
@@ -52,6 +56,9 @@ public sealed class WindowHost
 
     private int Run(string fontPath)
     {
+        // At the frame cap a software renderer gets the rasteriser threads the screen needs (see
+        // RasteriserThreads); the screen's size is asked on a worker while the start goes on.
+        var screenPixels = _options.Uncapped ? null : Task.Run(RasteriserThreads.ScreenPixels);
         // Set before any worker opens the audio device, which lowers it around its own start.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window is asked for at once: the glyphs, the audio device, the culture and build facts,
@@ -64,7 +71,7 @@ public sealed class WindowHost
         using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
 
         StartUpSteps.Mark("window asked");
-        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly)))
+        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), screenPixels))
         {
             graphics.SetResult(false);
             // Nothing is saved without a window: let the game's start finish and go.
@@ -208,8 +215,10 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
-    private bool OpenWindow(string title)
+    /// <param name="screenPixels">The screen's size at the frame cap (null uncapped), for the rasteriser threads: set before the GL context exists, which is when llvmpipe reads it.</param>
+    private bool OpenWindow(string title, Task<long>? screenPixels)
     {
+        int? rasterisers = screenPixels == null ? null : RasteriserThreads.PrepareForCap(screenPixels.GetAwaiter().GetResult());
         _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
         if (!Raylib.IsWindowReady())
         {
@@ -217,6 +226,15 @@ public sealed class WindowHost
             return false;
         }
         StartUpSteps.Mark("window inited");
+        string? renderer = OpenGlInfo.ReadRenderer();
+        if (renderer != null && OpenGlInfo.IsSoftwareRenderer(renderer))
+        {
+            _clearStencil = StencilClear.Load();
+            if (rasterisers != null)
+            {
+                Log.Info($"Graphics: {rasterisers} rasteriser threads at the 60 fps cap, enough for this screen ({RasteriserThreads.Variable} to choose).");
+            }
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
         // inside WindowShouldClose for the window to come back; the draw pacer keeps it asleep.
@@ -225,7 +243,14 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
         {
-            Raylib.SetTargetFPS(60);
+            if (DrawPacer.KeepsFrameCap)
+            {
+                _frameCap = 1.0 / 60.0;
+            }
+            else
+            {
+                Raylib.SetTargetFPS(60);
+            }
         }
         _placement.RestorePosition();
         return true;
@@ -268,7 +293,7 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
-        var pacer = new DrawPacer(preferences);
+        var pacer = new DrawPacer(preferences, _frameCap);
         while (!Raylib.WindowShouldClose() && !_signals.Requested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
@@ -383,6 +408,10 @@ public sealed class WindowHost
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)
     {
         Raylib.BeginDrawing();
+        if (_clearStencil)
+        {
+            StencilClear.Clear();
+        }
         if (_options.EmptyScene)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
