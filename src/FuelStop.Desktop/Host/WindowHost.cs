@@ -87,6 +87,7 @@ public sealed class WindowHost
         // The tune's synthesis fills memory fast enough to slow the window's opening; it starts now,
         // and is done well before the music begins a tenth of a second into the game.
         SoundBank.ReleaseMusic();
+        StartUpGarbage.ReleaseAfter(SoundBank.MusicInProgress);
         bool graphicsReady = CheckGraphics();
         graphics.SetResult(graphicsReady);
         StartedGame started;
@@ -133,7 +134,7 @@ public sealed class WindowHost
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
         var building = BuildScene(Services());
-        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath), SoundBank.MusicInProgress);
+        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath));
         StartUpSteps.Mark("services (worker)");
         return new StartedGame(audio, preferences, share, notifications, _screenAwake, Services, building);
     }
@@ -339,9 +340,9 @@ public sealed class WindowHost
             {
                 SponsorBreaks.PlayRequested(host, _options);
             }
-            else if (timing.Frames == StartUpGarbage.SettledFrames)
+            else if (timing.Frames <= StartUpGarbage.WatchedFrames)
             {
-                StartUpGarbage.Release();
+                StartUpGarbage.AfterFrame();
             }
             _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);
