@@ -77,7 +77,7 @@ public sealed class WindowHost
             using (unused)
             {
                 unused.Building.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
-                (unused.Audio as IDisposable)?.Dispose();
+                unused.Audio.Dispose();
             }
             return Launcher.Failure;
         }
@@ -85,6 +85,7 @@ public sealed class WindowHost
         // The tune's synthesis fills memory fast enough to slow the window's opening; it starts now,
         // and is done well before the music begins a tenth of a second into the game.
         SoundBank.ReleaseMusic();
+        StartUpGarbage.ReleaseAfter(SoundBank.MusicInProgress);
         bool graphicsReady = CheckGraphics();
         graphics.SetResult(graphicsReady);
         StartedGame started;
@@ -99,7 +100,7 @@ public sealed class WindowHost
         }
         using (started)
         {
-            MachineNotices.Tell(_terminal, graphicsReady, started.AudioReady);
+            MachineNotices.Tell(_terminal, graphicsReady, started.Audio.DeviceReady);
             var host = started.Building.GetAwaiter().GetResult();
             StartUpSteps.Mark("scene waited");
             var renderer = new Renderer(host.World, fontPath);
@@ -114,16 +115,15 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// On a worker while the window opens: the audio device, the culture and build facts, the
-    /// save, the services and then the scene (on a worker of its own).
+    /// On a worker while the window opens: the save, the services and then the scene (on a worker
+    /// of its own); the audio device and the culture and build facts are read on workers of their own.
     /// </summary>
     private StartedGame StartGame(Task<bool> graphicsReady, string fontPath)
     {
         // The culture and build facts are read on a worker of their own: the scene first asks for one once its station is built.
         var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
         string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
-        var audio = RaylibAudioBackend.Open(out bool audioReady);
-        StartUpSteps.Mark("audio open (worker)");
+        var audio = new OpeningAudio();
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
@@ -132,13 +132,13 @@ public sealed class WindowHost
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
         var building = BuildScene(Services());
-        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath), SoundBank.MusicInProgress);
+        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath));
         StartUpSteps.Mark("services (worker)");
-        return new StartedGame(audio, audioReady, preferences, share, notifications, _screenAwake, Services, building);
+        return new StartedGame(audio, preferences, share, notifications, _screenAwake, Services, building);
     }
 
     /// <summary>What the worker made for the game; disposed with the window.</summary>
-    private sealed record StartedGame(IAudioBackend Audio, bool AudioReady, FilePreferences Preferences, DesktopShareService Share,
+    private sealed record StartedGame(OpeningAudio Audio, FilePreferences Preferences, DesktopShareService Share,
         DesktopNotifications Notifications, ScreenAwake? ScreenAwake, Func<GameServices> Services, Task<GameHost> Building) : IDisposable
     {
         public void Dispose()
@@ -333,9 +333,9 @@ public sealed class WindowHost
             {
                 SponsorBreaks.PlayRequested(host, _options);
             }
-            else if (timing.Frames == StartUpGarbage.SettledFrames)
+            else if (timing.Frames <= StartUpGarbage.WatchedFrames)
             {
-                StartUpGarbage.Release();
+                StartUpGarbage.AfterFrame();
             }
             _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);

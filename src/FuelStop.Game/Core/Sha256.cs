@@ -12,6 +12,8 @@ internal static class Sha256
 {
     public const int HashSizeInBytes = 32;
 
+    private static readonly uint[] InitialState = [0x6a09e667, 0xbb67ae85, 0x3c6ef372, 0xa54ff53a, 0x510e527f, 0x9b05688c, 0x1f83d9ab, 0x5be0cd19];
+
     private static readonly uint[] K =
     [
         0x428a2f98, 0x71374491, 0xb5c0fbcf, 0xe9b5dba5, 0x3956c25b, 0x59f111f1, 0x923f82a4, 0xab1c5ed5,
@@ -27,7 +29,9 @@ internal static class Sha256
     /// <summary>Writes the hash of <paramref name="data"/> into <paramref name="hash"/> (<see cref="HashSizeInBytes"/> long).</summary>
     public static void HashData(ReadOnlySpan<byte> data, Span<byte> hash)
     {
-        Span<uint> state = stackalloc uint[8] { 0x6a09e667, 0xbb67ae85, 0x3c6ef372, 0xa54ff53a, 0x510e527f, 0x9b05688c, 0x1f83d9ab, 0x5be0cd19 };
+        // Copied from an array: an initialised stackalloc of uints makes an array of its own in a debug build.
+        Span<uint> state = stackalloc uint[8];
+        InitialState.CopyTo(state);
         Span<uint> w = stackalloc uint[64];
         int whole = data.Length / 64 * 64;
         for (int at = 0; at < whole; at += 64)
