@@ -25,8 +25,6 @@ public sealed class WindowHost
     private ScreenAwake? _screenAwake;
     // Seconds of a turn in front that the draw pacer keeps (the 60 fps cap); 0 where Raylib keeps it, or uncapped.
     private double _frameCap;
-    // A software renderer: the frame's clear takes the stencil along (see StencilClear).
-    private bool _clearStencil;
     private Task<FrontRequests?>? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
@@ -57,8 +55,8 @@ public sealed class WindowHost
     private int Run(string fontPath)
     {
         // At the frame cap a software renderer gets the rasteriser threads the screen needs (see
-        // RasteriserThreads); the screen's size is asked on a worker while the start goes on.
-        var screenPixels = _options.Uncapped ? null : Task.Run(RasteriserThreads.ScreenPixels);
+        // RasteriserThreads), set on a worker from the screen's size while the start goes on.
+        var rasterisers = _options.Uncapped ? null : Task.Run(() => RasteriserThreads.PrepareForCap(RasteriserThreads.ScreenPixels()));
         // Set before any worker opens the audio device, which lowers it around its own start.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window is asked for at once: the glyphs, the audio device, the culture and build facts,
@@ -71,7 +69,7 @@ public sealed class WindowHost
         using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
 
         StartUpSteps.Mark("window asked");
-        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), screenPixels))
+        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), rasterisers))
         {
             graphics.SetResult(false);
             // Nothing is saved without a window: let the game's start finish and go.
@@ -79,7 +77,7 @@ public sealed class WindowHost
             using (unused)
             {
                 unused.Building.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
-                (unused.Audio as IDisposable)?.Dispose();
+                unused.Audio.Dispose();
             }
             return Launcher.Failure;
         }
@@ -102,7 +100,7 @@ public sealed class WindowHost
         }
         using (started)
         {
-            MachineNotices.Tell(_terminal, graphicsReady, started.AudioReady);
+            MachineNotices.Tell(_terminal, graphicsReady, started.Audio.DeviceReady);
             var host = started.Building.GetAwaiter().GetResult();
             StartUpSteps.Mark("scene waited");
             var renderer = new Renderer(host.World, fontPath);
@@ -117,16 +115,15 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// On a worker while the window opens: the audio device, the culture and build facts, the
-    /// save, the services and then the scene (on a worker of its own).
+    /// On a worker while the window opens: the save, the services and then the scene (on a worker
+    /// of its own); the audio device and the culture and build facts are read on workers of their own.
     /// </summary>
     private StartedGame StartGame(Task<bool> graphicsReady, string fontPath)
     {
         // The culture and build facts are read on a worker of their own: the scene first asks for one once its station is built.
         var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
         string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
-        var audio = RaylibAudioBackend.Open(out bool audioReady);
-        StartUpSteps.Mark("audio open (worker)");
+        var audio = new OpeningAudio();
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
@@ -137,11 +134,11 @@ public sealed class WindowHost
         var building = BuildScene(Services());
         StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath));
         StartUpSteps.Mark("services (worker)");
-        return new StartedGame(audio, audioReady, preferences, share, notifications, _screenAwake, Services, building);
+        return new StartedGame(audio, preferences, share, notifications, _screenAwake, Services, building);
     }
 
     /// <summary>What the worker made for the game; disposed with the window.</summary>
-    private sealed record StartedGame(IAudioBackend Audio, bool AudioReady, FilePreferences Preferences, DesktopShareService Share,
+    private sealed record StartedGame(OpeningAudio Audio, FilePreferences Preferences, DesktopShareService Share,
         DesktopNotifications Notifications, ScreenAwake? ScreenAwake, Func<GameServices> Services, Task<GameHost> Building) : IDisposable
     {
         public void Dispose()
@@ -215,10 +212,10 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
-    /// <param name="screenPixels">The screen's size at the frame cap (null uncapped), for the rasteriser threads: set before the GL context exists, which is when llvmpipe reads it.</param>
-    private bool OpenWindow(string title, Task<long>? screenPixels)
+    /// <param name="settingRasterisers">At the frame cap, the rasteriser threads being set (null uncapped): done before the GL context exists, which is when llvmpipe reads them.</param>
+    private bool OpenWindow(string title, Task<int?>? settingRasterisers)
     {
-        int? rasterisers = screenPixels == null ? null : RasteriserThreads.PrepareForCap(screenPixels.GetAwaiter().GetResult());
+        int? rasterisers = settingRasterisers?.GetAwaiter().GetResult();
         _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
         if (!Raylib.IsWindowReady())
         {
@@ -226,14 +223,9 @@ public sealed class WindowHost
             return false;
         }
         StartUpSteps.Mark("window inited");
-        string? renderer = OpenGlInfo.ReadRenderer();
-        if (renderer != null && OpenGlInfo.IsSoftwareRenderer(renderer))
+        if (rasterisers != null && OpenGlInfo.ReadRenderer() is { } renderer && OpenGlInfo.IsSoftwareRenderer(renderer))
         {
-            _clearStencil = StencilClear.Load();
-            if (rasterisers != null)
-            {
-                Log.Info($"Graphics: {rasterisers} rasteriser threads at the 60 fps cap, enough for this screen ({RasteriserThreads.Variable} to choose).");
-            }
+            Log.Info($"Graphics: {rasterisers} rasteriser threads at the 60 fps cap, enough for this screen ({RasteriserThreads.Variable} to choose).");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
@@ -408,10 +400,6 @@ public sealed class WindowHost
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)
     {
         Raylib.BeginDrawing();
-        if (_clearStencil)
-        {
-            StencilClear.Clear();
-        }
         if (_options.EmptyScene)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
