@@ -66,6 +66,7 @@ internal static class RasteriserThreads
         }
         // The GL library reads the C library's environment, not .NET's copy of it; and children
         // the game starts (a browser for a link) are given .NET's copy, so they do not inherit it.
+        // The process's first setenv frees nothing that a getenv on another thread could be reading.
         return setenv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0 ? threads : null;
     }
 

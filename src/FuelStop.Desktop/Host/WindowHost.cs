@@ -25,8 +25,6 @@ public sealed class WindowHost
     private ScreenAwake? _screenAwake;
     // Seconds of a turn in front that the draw pacer keeps (the 60 fps cap); 0 where Raylib keeps it, or uncapped.
     private double _frameCap;
-    // A software renderer: the frame's clear takes the stencil along (see StencilClear).
-    private bool _clearStencil;
     private Task<FrontRequests?>? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
@@ -57,8 +55,8 @@ public sealed class WindowHost
     private int Run(string fontPath)
     {
         // At the frame cap a software renderer gets the rasteriser threads the screen needs (see
-        // RasteriserThreads); the screen's size is asked on a worker while the start goes on.
-        var screenPixels = _options.Uncapped ? null : Task.Run(RasteriserThreads.ScreenPixels);
+        // RasteriserThreads), set on a worker from the screen's size while the start goes on.
+        var rasterisers = _options.Uncapped ? null : Task.Run(() => RasteriserThreads.PrepareForCap(RasteriserThreads.ScreenPixels()));
         // Set before any worker opens the audio device, which lowers it around its own start.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window is asked for at once: the glyphs, the audio device, the culture and build facts,
@@ -71,7 +69,7 @@ public sealed class WindowHost
         using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
 
         StartUpSteps.Mark("window asked");
-        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), screenPixels))
+        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), rasterisers))
         {
             graphics.SetResult(false);
             // Nothing is saved without a window: let the game's start finish and go.
@@ -214,10 +212,10 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
-    /// <param name="screenPixels">The screen's size at the frame cap (null uncapped), for the rasteriser threads: set before the GL context exists, which is when llvmpipe reads it.</param>
-    private bool OpenWindow(string title, Task<long>? screenPixels)
+    /// <param name="settingRasterisers">At the frame cap, the rasteriser threads being set (null uncapped): done before the GL context exists, which is when llvmpipe reads them.</param>
+    private bool OpenWindow(string title, Task<int?>? settingRasterisers)
     {
-        int? rasterisers = screenPixels == null ? null : RasteriserThreads.PrepareForCap(screenPixels.GetAwaiter().GetResult());
+        int? rasterisers = settingRasterisers?.GetAwaiter().GetResult();
         _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
         if (!Raylib.IsWindowReady())
         {
@@ -225,14 +223,9 @@ public sealed class WindowHost
             return false;
         }
         StartUpSteps.Mark("window inited");
-        string? renderer = OpenGlInfo.ReadRenderer();
-        if (renderer != null && OpenGlInfo.IsSoftwareRenderer(renderer))
+        if (rasterisers != null && OpenGlInfo.ReadRenderer() is { } renderer && OpenGlInfo.IsSoftwareRenderer(renderer))
         {
-            _clearStencil = StencilClear.Load();
-            if (rasterisers != null)
-            {
-                Log.Info($"Graphics: {rasterisers} rasteriser threads at the 60 fps cap, enough for this screen ({RasteriserThreads.Variable} to choose).");
-            }
+            Log.Info($"Graphics: {rasterisers} rasteriser threads at the 60 fps cap, enough for this screen ({RasteriserThreads.Variable} to choose).");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
@@ -407,10 +400,6 @@ public sealed class WindowHost
     private void Draw(Renderer renderer, FrameCapture capture, int width, int height, bool lastFrame)
     {
         Raylib.BeginDrawing();
-        if (_clearStencil)
-        {
-            StencilClear.Clear();
-        }
         if (_options.EmptyScene)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
