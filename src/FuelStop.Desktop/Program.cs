@@ -7,7 +7,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before the game starts a thread of its own: the environment is changed while nothing else reads it.
+        ComposeTable.EmptyForThisProcess();
         StartUpSteps.Mark("main");
+        GraphicsLibraries.LoadAhead(args);
         // Making the console's writers takes several ms (its streams and encoding): a worker makes them
         // while the command line is read, and nothing waits for them until something is written.
         var console = Task.Run(static () => (Output: Console.Out, Error: Console.Error));

@@ -238,15 +238,32 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private LoadedClip Load(AudioClip clip)
+    private unsafe LoadedClip Load(AudioClip clip)
     {
         if (clip.BackendHandle is LoadedClip cached)
         {
             return cached;
         }
-        var wave = Raylib.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
+        // The file is made in native memory and let go of once decoded: a managed copy of a long clip
+        // would be left in the large-object heap for the session.
+        int size = WavEncoder.SizeOf(clip);
+        var bytes = (byte*)NativeMemory.Alloc((nuint)size);
+        Sound sound;
+        try
+        {
+            WavEncoder.Encode(clip, new Span<byte>(bytes, size));
+            Wave wave;
+            fixed (byte* type = ".wav\0"u8)
+            {
+                wave = Raylib.LoadWaveFromMemory((sbyte*)type, bytes, size);
+            }
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+        }
+        finally
+        {
+            NativeMemory.Free(bytes);
+        }
         var loaded = new LoadedClip(clip, sound);
         clip.BackendHandle = loaded;
         _clips.Add(loaded);
@@ -294,13 +311,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public static StreamVoice? Open(AudioClip clip)
         {
-            var wav = WavEncoder.Encode(clip);
-            var bytes = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.AsSpan().CopyTo(new Span<byte>(bytes, wav.Length));
+            int size = WavEncoder.SizeOf(clip);
+            var bytes = (byte*)NativeMemory.Alloc((nuint)size);
+            WavEncoder.Encode(clip, new Span<byte>(bytes, size));
             Music music;
             fixed (byte* type = ".wav\0"u8)
             {
-                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, bytes, wav.Length);
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, bytes, size);
             }
             if (!Raylib.IsMusicValid(music))
             {

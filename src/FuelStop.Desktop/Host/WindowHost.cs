@@ -23,6 +23,8 @@ public sealed class WindowHost
     private readonly InterfaceScale _interfaceScale;
     private readonly GamepadInput _gamepad = new(new RaylibGamepads());
     private ScreenAwake? _screenAwake;
+    // Seconds of a turn in front that the draw pacer keeps (the 60 fps cap); 0 where Raylib keeps it, or uncapped.
+    private double _frameCap;
     private Task<FrontRequests?>? _frontRequests;
 
     // One list for the whole run: a game started again on another save does not click them again.
@@ -52,6 +54,9 @@ public sealed class WindowHost
 
     private int Run(string fontPath)
     {
+        // At the frame cap a software renderer gets the rasteriser threads the screen needs (see
+        // RasteriserThreads), set on a worker from the screen's size while the start goes on.
+        var rasterisers = _options.Uncapped ? null : Task.Run(() => RasteriserThreads.PrepareForCap(RasteriserThreads.ScreenPixels()));
         // Set before any worker opens the audio device, which lowers it around its own start.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window is asked for at once: the glyphs, the audio device, the culture and build facts,
@@ -59,12 +64,12 @@ public sealed class WindowHost
         // dependency check needs follows once it is open.
         Renderer.PrepareFont(fontPath);
         var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartGame(graphics.Task));
+        var starting = Task.Run(() => StartGame(graphics.Task, fontPath));
         // Opening the socket loads the runtime's socket code, several ms: a worker does it while the window opens.
         using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
 
         StartUpSteps.Mark("window asked");
-        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly)))
+        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), rasterisers))
         {
             graphics.SetResult(false);
             // Nothing is saved without a window: let the game's start finish and go.
@@ -72,7 +77,7 @@ public sealed class WindowHost
             using (unused)
             {
                 unused.Building.ContinueWith(t => t.Exception, TaskScheduler.Default).Wait();
-                (unused.Audio as IDisposable)?.Dispose();
+                unused.Audio.Dispose();
             }
             return Launcher.Failure;
         }
@@ -80,6 +85,7 @@ public sealed class WindowHost
         // The tune's synthesis fills memory fast enough to slow the window's opening; it starts now,
         // and is done well before the music begins a tenth of a second into the game.
         SoundBank.ReleaseMusic();
+        StartUpGarbage.ReleaseAfter(SoundBank.MusicInProgress);
         bool graphicsReady = CheckGraphics();
         graphics.SetResult(graphicsReady);
         StartedGame started;
@@ -94,7 +100,7 @@ public sealed class WindowHost
         }
         using (started)
         {
-            MachineNotices.Tell(_terminal, graphicsReady, started.AudioReady);
+            MachineNotices.Tell(_terminal, graphicsReady, started.Audio.DeviceReady);
             var host = started.Building.GetAwaiter().GetResult();
             StartUpSteps.Mark("scene waited");
             var renderer = new Renderer(host.World, fontPath);
@@ -109,16 +115,15 @@ public sealed class WindowHost
     }
 
     /// <summary>
-    /// On a worker while the window opens: the audio device, the culture and build facts, the
-    /// save, the services and then the scene (on a worker of its own).
+    /// On a worker while the window opens: the save, the services and then the scene (on a worker
+    /// of its own); the audio device and the culture and build facts are read on workers of their own.
     /// </summary>
-    private StartedGame StartGame(Task<bool> graphicsReady)
+    private StartedGame StartGame(Task<bool> graphicsReady, string fontPath)
     {
         // The culture and build facts are read on a worker of their own: the scene first asks for one once its station is built.
         var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
         string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
-        var audio = RaylibAudioBackend.Open(out bool audioReady);
-        StartUpSteps.Mark("audio open (worker)");
+        var audio = new OpeningAudio();
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
@@ -127,12 +132,13 @@ public sealed class WindowHost
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
         var building = BuildScene(Services());
+        StartUpGarbage.ReleaseAfter(building, Renderer.PrepareFont(fontPath));
         StartUpSteps.Mark("services (worker)");
-        return new StartedGame(audio, audioReady, preferences, share, notifications, _screenAwake, Services, building);
+        return new StartedGame(audio, preferences, share, notifications, _screenAwake, Services, building);
     }
 
     /// <summary>What the worker made for the game; disposed with the window.</summary>
-    private sealed record StartedGame(IAudioBackend Audio, bool AudioReady, FilePreferences Preferences, DesktopShareService Share,
+    private sealed record StartedGame(OpeningAudio Audio, FilePreferences Preferences, DesktopShareService Share,
         DesktopNotifications Notifications, ScreenAwake? ScreenAwake, Func<GameServices> Services, Task<GameHost> Building) : IDisposable
     {
         public void Dispose()
@@ -206,8 +212,10 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window at the stored size and place; false (logged) when no window can be had.</summary>
-    private bool OpenWindow(string title)
+    /// <param name="settingRasterisers">At the frame cap, the rasteriser threads being set (null uncapped): done before the GL context exists, which is when llvmpipe reads them.</param>
+    private bool OpenWindow(string title, Task<int?>? settingRasterisers)
     {
+        int? rasterisers = settingRasterisers?.GetAwaiter().GetResult();
         _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
         if (!Raylib.IsWindowReady())
         {
@@ -215,6 +223,10 @@ public sealed class WindowHost
             return false;
         }
         StartUpSteps.Mark("window inited");
+        if (rasterisers != null && OpenGlInfo.ReadRenderer() is { } renderer && OpenGlInfo.IsSoftwareRenderer(renderer))
+        {
+            Log.Info($"Graphics: {rasterisers} rasteriser threads at the 60 fps cap, enough for this screen ({RasteriserThreads.Variable} to choose).");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Minimised, the loop goes on (the game runs, the reminder comes) instead of Raylib waiting
         // inside WindowShouldClose for the window to come back; the draw pacer keeps it asleep.
@@ -223,7 +235,14 @@ public sealed class WindowHost
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (!_options.Uncapped)
         {
-            Raylib.SetTargetFPS(60);
+            if (DrawPacer.KeepsFrameCap)
+            {
+                _frameCap = 1.0 / 60.0;
+            }
+            else
+            {
+                Raylib.SetTargetFPS(60);
+            }
         }
         _placement.RestorePosition();
         return true;
@@ -266,7 +285,7 @@ public sealed class WindowHost
         FrameCapture capture)
     {
         var timing = new FrameTiming(_options.ReportTiming);
-        var pacer = new DrawPacer(preferences);
+        var pacer = new DrawPacer(preferences, _frameCap);
         while (!Raylib.WindowShouldClose() && !_signals.Requested && !host.RestartRequested)
         {
             float deltaTime = timing.BeginFrame();
@@ -313,6 +332,10 @@ public sealed class WindowHost
             if (timing.Frames == 1)
             {
                 SponsorBreaks.PlayRequested(host, _options);
+            }
+            else if (timing.Frames <= StartUpGarbage.WatchedFrames)
+            {
+                StartUpGarbage.AfterFrame();
             }
             _clicks.AfterFrame(host);
             preferences.Tick(timing.Now);

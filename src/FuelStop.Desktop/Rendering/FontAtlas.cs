@@ -66,6 +66,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
             Font = fonts[0];
             _outlines = fonts[1..];
+            image.Dispose();
             Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
         }
         var font = Font;
@@ -278,7 +279,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         return texture;
     }
 
-    private static Texture2D Upload(byte[] levels, int height, int levelCount, PixelFormat format)
+    private static Texture2D Upload(ReadOnlySpan<byte> levels, int height, int levelCount, PixelFormat format)
     {
         fixed (byte* data = levels)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace FuelStop.Desktop.Rendering;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace FuelStop.Desktop.Rendering;
 /// does. A 3 × 3 white square in the bottom-right corner serves as the shapes texture, so that
 /// panels and text share one texture and batch together.
 /// </summary>
-public sealed class GlyphAtlasImage
+public sealed unsafe class GlyphAtlasImage : IDisposable
 {
     /// <summary>Width of the atlas, pixels.</summary>
     public const int Width = 2048;
@@ -19,10 +21,16 @@ public sealed class GlyphAtlasImage
     /// <summary>The outline radii baked, atlas pixels at the font's base size, thinnest first.</summary>
     public static readonly float[] OutlineRadii = [0.045f * FontAtlas.BaseSize, 8f];
 
-    private GlyphAtlasImage(int height, byte[] levels, int levelCount, GlyphMetrics[] glyphs, Slot[][] slots)
+    // In native memory, freed once uploaded: in the managed heap its megabytes would stay resident
+    // until the next compacting collection, through the first frames.
+    private byte* _levels;
+    private readonly int _length;
+
+    private GlyphAtlasImage(int height, byte* levels, int length, int levelCount, GlyphMetrics[] glyphs, Slot[][] slots)
     {
         Height = height;
-        Levels = levels;
+        _levels = levels;
+        _length = length;
         LevelCount = levelCount;
         Glyphs = glyphs;
         Slots = slots;
@@ -34,7 +42,7 @@ public sealed class GlyphAtlasImage
     /// Coverage (the alpha of white) per pixel, one byte, rows top first, followed by every smaller
     /// level down to one pixel, each half the one before (a 2 × 2 average), as the GPU takes them.
     /// </summary>
-    public byte[] Levels { get; }
+    public ReadOnlySpan<byte> Levels => _levels != null ? new ReadOnlySpan<byte>(_levels, _length) : throw new ObjectDisposedException(nameof(GlyphAtlasImage));
 
     public int LevelCount { get; }
 
@@ -53,10 +61,31 @@ public sealed class GlyphAtlasImage
     {
         var bitmaps = Grown(glyphs, coverage);
         var (slots, height) = PackShelves(glyphs);
-        var pixels = new byte[ChainLength(Width, height, out int levelCount)];
+        int length = ChainLength(Width, height, out int levelCount);
+        var levels = (byte*)NativeMemory.AllocZeroed((nuint)length);
+        var pixels = new Span<byte>(levels, length);
         WritePixels(pixels, height, glyphs, bitmaps, slots);
         FillMipmaps(pixels, Width, height);
-        return new GlyphAtlasImage(height, pixels, levelCount, glyphs, slots);
+        return new GlyphAtlasImage(height, levels, length, levelCount, glyphs, slots);
+    }
+
+    /// <summary>Lets go of the pixels (once uploaded); the glyphs' places stay.</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    ~GlyphAtlasImage() => Free();
+
+    private void Free()
+    {
+        var levels = _levels;
+        _levels = null;
+        if (levels != null)
+        {
+            NativeMemory.Free(levels);
+        }
     }
 
     /// <summary>Per variant, per glyph, its bitmap: the coverage as it is, then grown by each outline radius.</summary>
@@ -124,7 +153,7 @@ public sealed class GlyphAtlasImage
     }
 
     /// <summary>The first level: each bitmap's coverage in its slot, and the opaque square in the corner.</summary>
-    private static void WritePixels(byte[] pixels, int height, GlyphMetrics[] glyphs, byte[][][] bitmaps, Slot[][] slots)
+    private static void WritePixels(Span<byte> pixels, int height, GlyphMetrics[] glyphs, byte[][][] bitmaps, Slot[][] slots)
     {
         for (int v = 0; v < Variants; v++)
         {
@@ -139,7 +168,7 @@ public sealed class GlyphAtlasImage
                 int top = slots[v][g].Y - grow;
                 for (int row = 0; row < h; row++)
                 {
-                    src.AsSpan(row * w, w).CopyTo(pixels.AsSpan((top + row) * Width + left));
+                    src.AsSpan(row * w, w).CopyTo(pixels[((top + row) * Width + left)..]);
                 }
             }
         }
@@ -169,7 +198,7 @@ public sealed class GlyphAtlasImage
         }
     }
 
-    private static void FillMipmaps(byte[] chain, int width, int height)
+    private static void FillMipmaps(Span<byte> chain, int width, int height)
     {
         int from = 0;
         int to = width * height;

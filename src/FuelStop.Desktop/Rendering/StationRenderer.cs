@@ -440,7 +440,20 @@ internal sealed unsafe class StationRenderer : IDisposable
         }
         indexed.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, indexed.Indices.Length));
         Raylib.UploadMesh(ref mesh, false);
+        DropCorners(ref mesh);
         return mesh;
+    }
+
+    // Drawing reads the uploaded buffers; Raylib keeps its copy of the corners for nothing but the
+    // session. The indices stay: whether they are there decides an indexed draw.
+    private static void DropCorners(ref RayMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     private static void Fill(RayMesh mesh, int i, Vector3 p, Vector3 n, EngineColor c)
@@ -473,6 +486,7 @@ internal sealed unsafe class StationRenderer : IDisposable
             Fill(mesh, i, geometry.Positions[i], geometry.Normals[i], geometry.Colors[i]);
         }
         Raylib.UploadMesh(ref mesh, false);
+        DropCorners(ref mesh);
         return mesh;
     }
 

@@ -40,6 +40,7 @@ public sealed class SystemProcessStarter : IProcessStarter
     private static Process? Launch(string program, IReadOnlyList<string> arguments)
     {
         var info = new ProcessStartInfo(program) { UseShellExecute = false };
+        Host.ComposeTable.RestoreFor(info);
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);

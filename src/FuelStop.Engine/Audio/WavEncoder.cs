@@ -16,11 +16,27 @@ public static class WavEncoder
 
     public static byte[] Encode(AudioClip clip)
     {
+        var bytes = new byte[SizeOf(clip)];
+        Encode(clip, bytes);
+        return bytes;
+    }
+
+    /// <summary>How many bytes the clip's file takes.</summary>
+    public static int SizeOf(AudioClip clip)
+    {
         ArgumentNullException.ThrowIfNull(clip);
+        return checked(HeaderSize + clip.Samples.Length * 2);
+    }
+
+    /// <summary>Writes the clip's file into a buffer of <see cref="SizeOf"/> bytes (memory of the caller's, native or not).</summary>
+    public static void Encode(AudioClip clip, Span<byte> span)
+    {
         var samples = clip.Samples;
-        int dataSize = checked(samples.Length * 2);
-        var bytes = new byte[HeaderSize + dataSize];
-        var span = bytes.AsSpan();
+        int dataSize = SizeOf(clip) - HeaderSize;
+        if (span.Length < HeaderSize + dataSize)
+        {
+            throw new ArgumentException($"the clip's file takes {HeaderSize + dataSize} bytes, the buffer has {span.Length}", nameof(span));
+        }
 
         WriteTag(span, 0, "RIFF");
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataSize);
@@ -41,7 +57,6 @@ public static class WavEncoder
         {
             BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
         }
-        return bytes;
     }
 
     private static void WriteTag(Span<byte> span, int offset, string tag)

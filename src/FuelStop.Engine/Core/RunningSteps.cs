@@ -35,23 +35,44 @@ internal sealed class RunningSteps
         }
     }
 
-    /// <summary>Walks the list; <paramref name="run"/> may enable or disable any component.</summary>
-    public void Run<TStep>(ref TStep run) where TStep : struct, IStep
+    /// <summary>
+    /// Walks the list; <paramref name="step"/> may enable or disable any component. What a step
+    /// throws is handed to <see cref="IStep.Failed"/> and the walk goes on with the next component
+    /// (one guard around the walk rather than one around each call).
+    /// </summary>
+    public void Run<TStep>(ref TStep step) where TStep : struct, IStep
     {
         _changed = false;
         int i = 0;
         while (i < _items.Count)
         {
             var c = _items[i];
-            run.Run(c);
-            if (_changed)
+            try
             {
+                while (true)
+                {
+                    step.Run(c);
+                    if (_changed)
+                    {
+                        _changed = false;
+                        i = FirstAfter(c.StepOrder);
+                    }
+                    else
+                    {
+                        i++;
+                    }
+                    if (i >= _items.Count)
+                    {
+                        return;
+                    }
+                    c = _items[i];
+                }
+            }
+            catch (Exception e)
+            {
+                step.Failed(c, e);
                 _changed = false;
                 i = FirstAfter(c.StepOrder);
-            }
-            else
-            {
-                i++;
             }
         }
     }
@@ -79,5 +100,7 @@ internal sealed class RunningSteps
     internal interface IStep
     {
         void Run(Component c);
+
+        void Failed(Component c, Exception e);
     }
 }

@@ -335,11 +335,21 @@ public sealed class World
     {
         public void Run(Component c)
         {
-            if (!pausedOnly || c.RunsWhilePaused)
+            if (pausedOnly && !c.RunsWhilePaused)
             {
-                world.GuardUpdate(c, late);
+                return;
+            }
+            if (late)
+            {
+                c.LateUpdate();
+            }
+            else
+            {
+                c.Update();
             }
         }
+
+        public void Failed(Component c, Exception e) => world.Report(c, late ? "LateUpdate" : "Update", e);
     }
 
     // Neither the game time nor the frame count moves, so no routine or delayed call comes due.
@@ -401,25 +411,6 @@ public sealed class World
         catch (Exception e)
         {
             Report(c, stepName, e);
-        }
-    }
-
-    private void GuardUpdate(Component c, bool late)
-    {
-        try
-        {
-            if (late)
-            {
-                c.LateUpdate();
-            }
-            else
-            {
-                c.Update();
-            }
-        }
-        catch (Exception e)
-        {
-            Report(c, late ? "LateUpdate" : "Update", e);
         }
     }
 

@@ -108,7 +108,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return defaultValue;
         }
-        _owned.Release(key);
+        _owned.Release(key, value);
         return value;
     }
 
@@ -122,7 +122,6 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return;
         }
-        _owned.Release(key);
         _values[key] = value;
         IsDirty = true;
     }
@@ -134,13 +133,12 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             return;
         }
-        _values[key] = _owned.Take(key, old, value);
+        _values[key] = _owned.Take(key, value);
         IsDirty = true;
     }
 
     public void DeleteKey(string key)
     {
-        _owned.Release(key);
         if (_values.Remove(key))
         {
             IsDirty = true;

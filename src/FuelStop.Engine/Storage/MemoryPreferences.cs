@@ -13,7 +13,7 @@ public sealed class MemoryPreferences : IPreferences
         {
             return defaultValue;
         }
-        _owned.Release(key);
+        _owned.Release(key, value);
         return value;
     }
 
@@ -22,19 +22,16 @@ public sealed class MemoryPreferences : IPreferences
 
     public void SetString(string key, string value)
     {
-        _owned.Release(key);
         _values[key] = value;
     }
 
     public void SetText(string key, ReadOnlySpan<char> value)
     {
-        _values.TryGetValue(key, out var current);
-        _values[key] = _owned.Take(key, current, value);
+        _values[key] = _owned.Take(key, value);
     }
 
     public void DeleteKey(string key)
     {
-        _owned.Release(key);
         _values.Remove(key);
     }
 

@@ -3,28 +3,47 @@ using System.Runtime.InteropServices;
 namespace FuelStop.Engine;
 
 /// <summary>
-/// The strings a preferences store made itself from characters and has not handed out since: a
-/// new value of the same length is written into the same string, so that values rewritten every
-/// second or every few seconds cost nothing. A string handed out through GetString is the
+/// The strings a preferences store made itself from characters and has not handed out, by key
+/// and by length: a new value goes into the string made earlier for its key at its length, so
+/// that values rewritten every second or every few seconds cost nothing once each of their
+/// lengths has been seen (the save's text changes length as its figures do, among a few). Such a
+/// string is in the store or in no one's hands. A string handed out through GetString is the
 /// reader's from then on and is never written again.
 /// </summary>
 internal sealed class OwnedTexts
 {
-    private readonly Dictionary<string, string> _owned = new(StringComparer.Ordinal);
+    // More than the lengths one value takes in a game; past it a new length is made each time.
+    private const int LengthsPerKey = 48;
 
-    /// <summary>The string to store for <paramref name="value"/>, given what the store holds now.</summary>
-    public string Take(string key, string? current, ReadOnlySpan<char> value)
+    private readonly Dictionary<string, Dictionary<int, string>> _owned = new(StringComparer.Ordinal);
+
+    /// <summary>The string to store for <paramref name="value"/>.</summary>
+    public string Take(string key, ReadOnlySpan<char> value)
     {
-        if (current != null && current.Length == value.Length && _owned.TryGetValue(key, out var mine) && ReferenceEquals(mine, current))
+        if (!_owned.TryGetValue(key, out var mine))
         {
-            value.CopyTo(MemoryMarshal.AsMemory(mine.AsMemory()).Span);
-            return mine;
+            mine = new Dictionary<int, string>();
+            _owned[key] = mine;
         }
-        var made = new string(value);
-        _owned[key] = made;
+        if (mine.TryGetValue(value.Length, out var made))
+        {
+            value.CopyTo(MemoryMarshal.AsMemory(made.AsMemory()).Span);
+            return made;
+        }
+        made = new string(value);
+        if (made.Length > 0 && mine.Count < LengthsPerKey)
+        {
+            mine[made.Length] = made;
+        }
         return made;
     }
 
-    /// <summary>The value of <paramref name="key"/> leaves the store (read as a string, replaced or deleted): it is never rewritten.</summary>
-    public void Release(string key) => _owned.Remove(key);
+    /// <summary><paramref name="value"/>, the store's value of <paramref name="key"/>, is handed out: it is never rewritten.</summary>
+    public void Release(string key, string value)
+    {
+        if (_owned.TryGetValue(key, out var mine) && mine.TryGetValue(value.Length, out var made) && ReferenceEquals(made, value))
+        {
+            mine.Remove(value.Length);
+        }
+    }
 }

@@ -99,6 +99,18 @@ public sealed class SoundBank
         }
     }
 
+    /// <summary>The tune's synthesis once <see cref="Prepare"/> has started it, or null.</summary>
+    public static Task<AudioClip>? MusicInProgress
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _music;
+            }
+        }
+    }
+
     /// <summary>The shared bank; waits only for effects still being made (the tune stays a task).</summary>
     public static SoundBank Create()
     {

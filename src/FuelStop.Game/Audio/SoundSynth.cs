@@ -231,7 +231,7 @@ internal static class SoundSynth
         return new AudioClip(name, samples, sampleRate);
     }
 
-    private static int NoteLength(int sampleRate, double gate, float release) =>
+    public static int NoteLength(int sampleRate, double gate, float release) =>
         Math.Max(1, (int)Math.Round(gate * sampleRate)) + Math.Max(1, (int)Math.Round(release * sampleRate));
 
     private static float OnePoleCoefficient(float cutoff, int sampleRate) =>

@@ -127,7 +127,17 @@ internal static class SoundSynthMusic
 
     public static float[] Render()
     {
-        var score = new Score(new float[(int)Math.Round(LengthSeconds * SampleRate)]);
+        // A dry run counts how often each note, burst and chord plays, so that the mix can let go
+        // of each once it has played for the last time.
+        var counted = new Score(null, null);
+        Compose(counted);
+        var score = new Score(new float[(int)Math.Round(LengthSeconds * SampleRate)], counted);
+        Compose(score);
+        return score.Samples!;
+    }
+
+    private static void Compose(Score score)
+    {
         for (int bar = 0; bar < Bars; bar++)
         {
             int section = bar / 8;
@@ -142,7 +152,6 @@ internal static class SoundSynthMusic
             AddMelody(score, barStart, Melody[bar], section);
             AddDrums(score, bar, barStart, section);
         }
-        return score.Samples;
     }
 
     /// <summary>MIDI number of a note name such as "C5", "F#4" or "Bb3".</summary>
@@ -276,56 +285,144 @@ internal static class SoundSynthMusic
 
     // Most notes of a loop recur (the same chord, kick or bass hop), so each distinct one is
     // synthesised once and mixed in wherever it plays; the result is the same sample for sample.
+    // A note goes once it has played for the last time, and its buffer serves the next note of
+    // its length: the cache holds only what is still to play (the whole tune's notes came to
+    // some 15 MB of buffers otherwise).
     private sealed class Score
     {
         private readonly Dictionary<(SoundSynthVoice, double, double), float[]> _notes = new();
         private readonly Dictionary<(SoundSynthNoise, double), float[]> _bursts = new();
         private readonly Dictionary<string, float[]> _chords = new(StringComparer.Ordinal);
+        private readonly Dictionary<(SoundSynthVoice, double, double), int> _noteUses = new();
+        private readonly Dictionary<(SoundSynthNoise, double), int> _burstUses = new();
+        private readonly Dictionary<string, int> _chordUses = new(StringComparer.Ordinal);
+        private readonly HashSet<string> _chordsBuilt = new(StringComparer.Ordinal);
+        private readonly Dictionary<int, Stack<float[]>> _spare = new();
 
-        public Score(float[] samples) => Samples = samples;
+        /// <param name="samples">The tune's buffer, or null for the dry run that only counts.</param>
+        /// <param name="counted">The dry run's counts (null for the dry run itself).</param>
+        public Score(float[]? samples, Score? counted)
+        {
+            Samples = samples;
+            if (counted != null)
+            {
+                _noteUses = new(counted._noteUses);
+                _burstUses = new(counted._burstUses);
+                _chordUses = new(counted._chordUses, StringComparer.Ordinal);
+            }
+        }
 
-        public float[] Samples { get; }
+        public float[]? Samples { get; }
+
+        private bool Counting => Samples == null;
 
         public void Note(double start, double gate, double frequency, float amplitude, in SoundSynthVoice voice)
         {
-            SoundSynth.Mix(Samples, SampleRate, start, Rendered(gate, frequency, voice), amplitude, wrap: true);
+            var key = (voice, gate, frequency);
+            if (Counting)
+            {
+                Count(_noteUses, key);
+                return;
+            }
+            SoundSynth.Mix(Samples!, SampleRate, start, Rendered(key), amplitude, wrap: true);
+            Played(_notes, _noteUses, key);
         }
 
         public void Chord(string name, double start, double gate, int[] notes, float amplitude, in SoundSynthVoice voice)
         {
+            if (Counting)
+            {
+                if (_chordsBuilt.Add(name))
+                {
+                    // The chord's length is its first note's, then each note is mixed in once.
+                    Count(_noteUses, (voice, gate, SoundSynth.MidiToHz(notes[0])));
+                    foreach (int midi in notes)
+                    {
+                        Count(_noteUses, (voice, gate, SoundSynth.MidiToHz(midi)));
+                    }
+                }
+                Count(_chordUses, name);
+                return;
+            }
             if (!_chords.TryGetValue(name, out var chord))
             {
                 // Chords share most of their notes, so they are built from the note cache.
-                chord = new float[Rendered(gate, SoundSynth.MidiToHz(notes[0]), voice).Length];
+                var first = (voice, gate, SoundSynth.MidiToHz(notes[0]));
+                chord = Buffer(Rendered(first).Length);
+                Played(_notes, _noteUses, first);
                 foreach (int midi in notes)
                 {
-                    SoundSynth.Mix(chord, SampleRate, 0, Rendered(gate, SoundSynth.MidiToHz(midi), voice), 1f);
+                    var key = (voice, gate, SoundSynth.MidiToHz(midi));
+                    SoundSynth.Mix(chord, SampleRate, 0, Rendered(key), 1f);
+                    Played(_notes, _noteUses, key);
                 }
                 _chords[name] = chord;
             }
-            SoundSynth.Mix(Samples, SampleRate, start, chord, amplitude, wrap: true);
+            SoundSynth.Mix(Samples!, SampleRate, start, chord, amplitude, wrap: true);
+            Played(_chords, _chordUses, name);
         }
 
         public void Noise(double start, double gate, float amplitude, in SoundSynthNoise noise)
         {
             var key = (noise, gate);
+            if (Counting)
+            {
+                Count(_burstUses, key);
+                return;
+            }
             if (!_bursts.TryGetValue(key, out var burst))
             {
-                burst = SoundSynth.RenderNoise(SampleRate, gate, noise);
+                burst = Buffer(SoundSynth.NoteLength(SampleRate, gate, noise.Release));
+                SoundSynth.AddNoise(burst, SampleRate, 0, gate, 1f, noise);
                 _bursts[key] = burst;
             }
-            SoundSynth.Mix(Samples, SampleRate, start, burst, amplitude, wrap: true);
+            SoundSynth.Mix(Samples!, SampleRate, start, burst, amplitude, wrap: true);
+            Played(_bursts, _burstUses, key);
         }
 
-        private float[] Rendered(double gate, double frequency, in SoundSynthVoice voice)
+        // As SoundSynth.RenderNote, into a spare buffer when there is one.
+        private float[] Rendered((SoundSynthVoice Voice, double Gate, double Frequency) key)
         {
-            var key = (voice, gate, frequency);
             if (!_notes.TryGetValue(key, out var note))
             {
-                note = SoundSynth.RenderNote(SampleRate, gate, frequency, voice);
+                note = Buffer(SoundSynth.NoteLength(SampleRate, key.Gate, key.Voice.Release));
+                SoundSynth.AddNote(note, SampleRate, 0, key.Gate, key.Frequency, 1f, key.Voice);
                 _notes[key] = note;
             }
             return note;
+        }
+
+        private static void Count<TKey>(Dictionary<TKey, int> uses, TKey key)
+            where TKey : notnull
+        {
+            uses[key] = uses.GetValueOrDefault(key) + 1;
+        }
+
+        // One use mixed: after the last, the buffer is spare.
+        private void Played<TKey>(Dictionary<TKey, float[]> cache, Dictionary<TKey, int> uses, TKey key)
+            where TKey : notnull
+        {
+            int left = uses[key] - 1;
+            uses[key] = left;
+            if (left == 0 && cache.Remove(key, out var done))
+            {
+                if (!_spare.TryGetValue(done.Length, out var stack))
+                {
+                    _spare[done.Length] = stack = new Stack<float[]>();
+                }
+                stack.Push(done);
+            }
+        }
+
+        // A cleared buffer of the length, as a fresh one is.
+        private float[] Buffer(int length)
+        {
+            if (_spare.TryGetValue(length, out var stack) && stack.TryPop(out var spare))
+            {
+                Array.Clear(spare);
+                return spare;
+            }
+            return new float[length];
         }
     }
 }

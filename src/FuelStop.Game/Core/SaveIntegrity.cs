@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -38,13 +37,13 @@ public static class SaveIntegrity
     }
 
     /// <summary>The length of every checksum.</summary>
-    public const int ChecksumLength = 7 + 2 * SHA256.HashSizeInBytes;
+    public const int ChecksumLength = 7 + 2 * Sha256.HashSizeInBytes;
 
     /// <summary>The checksum of a scrambled record given as its UTF-8 bytes, written into <paramref name="text"/> (<see cref="ChecksumLength"/> long).</summary>
     public static void Checksum(ReadOnlySpan<byte> scrambledUtf8, Span<char> text)
     {
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(scrambledUtf8, hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(scrambledUtf8, hash);
         Scheme.CopyTo(text);
         Convert.TryToHexStringLower(hash, text[Scheme.Length..], out _);
     }

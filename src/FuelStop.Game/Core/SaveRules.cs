@@ -86,9 +86,10 @@ public static class SaveRules
     /// <summary>What is wrong with a record, naming the member; null when it may be loaded, written or imported.</summary>
     public static string? Problem(Save record)
     {
-        foreach (var rule in Members)
+        // By index: every save asks, and walking the list as an IReadOnlyList makes an enumerator.
+        for (int i = 0; i < Members.Count; i++)
         {
-            if (rule.Problem(record) is { } problem)
+            if (Members[i].Problem(record) is { } problem)
             {
                 return problem;
             }

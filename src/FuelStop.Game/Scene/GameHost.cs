@@ -53,6 +53,8 @@ public sealed partial class GameHost
         }
         var scene = new SceneContext(services, options) { CatalogueReading = catalogue };
         MainSceneBuilder.Build(scene);
+        // Taken last, so that reading it had the time of every builder.
+        scene.Traffic.carsDataBase = catalogue.GetAwaiter().GetResult();
         var world = new World(services.Clock, services.Random, services.Audio);
         _ = new EventSystem(world);
         world.Load(scene.Systems, scene.Station, scene.Interface);

@@ -41,7 +41,10 @@ public sealed class SceneContext
     /// <summary>The rewarded-video gateway, for the windows that offer videos (set by the ads builder, which runs before them).</summary>
     public AdvertisingManager? AdvertisingManager { get; set; }
 
-    /// <summary>The car catalogue being read on a worker, when the host started it (else the station reads it itself).</summary>
+    /// <summary>
+    /// The car catalogue being read on a worker, when the game's creation started it (else the station
+    /// reads it itself); the traffic is handed it once every builder has run.
+    /// </summary>
     public Task<CarsDataBase>? CatalogueReading { get; init; }
 
     // ---- filled by LocalizationBuilder ---------------------------------------------------

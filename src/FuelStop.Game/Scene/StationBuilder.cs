@@ -39,12 +39,16 @@ public static class StationBuilder
 
         var traffic = new SceneObject("Traffic", station);
         var control = traffic.AddComponent<TrafficControl>();
-        control.carsDataBase = ctx.CatalogueReading?.GetAwaiter().GetResult() ?? CarCatalogue.Load(ctx.Services.Assets);
+        if (ctx.CatalogueReading == null)
+        {
+            control.carsDataBase = CarCatalogue.Load(ctx.Services.Assets);
+        }
         control.carExhaustTemplate = ExhaustTemplate();
         control.trafficLines.AddRange(StationLanes.Build(traffic));
 
         ctx.Traffic = control;
-        ctx.CarPreviews = traffic.AddComponent(new CarsSpritePreviewHandler(control.carsDataBase, pictures: !ctx.Options.Headless));
+        // A catalogue still being read goes to the traffic once the whole scene is authored (GameHost.Create).
+        ctx.CarPreviews = traffic.AddComponent(new CarsSpritePreviewHandler(ctx.CatalogueReading ?? Task.FromResult(control.carsDataBase), pictures: !ctx.Options.Headless));
         ctx.Camera = BuildCamera(station);
         ctx.PumpAnchors = anchors;
         ctx.ExtraPumps = pumps[StationLanes.PumpLanes..];

@@ -43,6 +43,11 @@ public sealed class Statistics : GameComponent
         {
             long refuels = road.Refuels(kind.Lane);
             double coins = road.Coins(kind.Lane);
+            // Most frames no refuel ends: nothing to add (the history takes no zero).
+            if (refuels == _seenRefuels[kind.Index] && coins == _seenCoins[kind.Index])
+            {
+                continue;
+            }
             History.Add(StatChannels.Refuels(kind.Index), refuels - _seenRefuels[kind.Index]);
             History.Add(StatChannels.Coins, coins - _seenCoins[kind.Index]);
             _seenRefuels[kind.Index] = refuels;

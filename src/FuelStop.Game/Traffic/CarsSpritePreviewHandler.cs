@@ -13,7 +13,8 @@ public sealed class CarsSpritePreviewHandler : Component
 
     public static CarsSpritePreviewHandler? instance;
 
-    private readonly CarsDataBase dataBase;
+    // The catalogue, or its reading on a worker when the scene was made before it was read.
+    private readonly Task<CarsDataBase> dataBase;
 
     public List<List<Sprite?>> sprites = new();
     public List<List<Sprite?>> spritesAlpha = new();
@@ -26,11 +27,18 @@ public sealed class CarsSpritePreviewHandler : Component
 
     /// <param name="pictures">False in a run with no window: the lists hold every kind and no picture.</param>
     public CarsSpritePreviewHandler(CarsDataBase dataBase, bool pictures = true)
+        : this(Task.FromResult(dataBase), pictures)
     {
-        this.dataBase = dataBase;
-        int count = dataBase.carDatas.Count;
+    }
+
+    /// <summary>The same for a catalogue still being read: the pictures decode once it is.</summary>
+    public CarsSpritePreviewHandler(Task<CarsDataBase> reading, bool pictures = true)
+    {
+        dataBase = reading;
         _pictures = pictures;
-        _decoding = pictures ? Task.Run(() => Decode(dataBase.carDatas, count)) : Task.FromResult(new Sprite?[count * 3]);
+        _decoding = pictures
+            ? reading.ContinueWith(static read => Decode(read.Result.carDatas, read.Result.carDatas.Count), TaskScheduler.Default)
+            : reading.ContinueWith(static read => new Sprite?[read.Result.carDatas.Count * 3], TaskContinuationOptions.ExecuteSynchronously);
     }
 
     private readonly bool _pictures;
@@ -46,7 +54,7 @@ public sealed class CarsSpritePreviewHandler : Component
             spritesGray.Add(new List<Sprite?>());
             carsName.Add(new List<string>());
         }
-        var cars = dataBase.carDatas;
+        var cars = dataBase.Result.carDatas;
         var decoded = _decoding.Result;
         if (decoded.Length < cars.Count * 3)
         {

@@ -6,15 +6,19 @@ namespace FuelStop.Desktop.Tests.Host;
 
 public sealed class DrawPacerTests
 {
+    private const double Cap = 1.0 / 60;
+
     [Theory]
-    [InlineData(false, true, 5, 0.0)] // in front the frame cap paces every turn, whatever the setting
-    [InlineData(false, false, BackgroundRate.Full, 0.0)]
-    [InlineData(false, false, 20, 1.0 / 20)]
-    [InlineData(false, false, 5, 1.0 / 5)]
-    [InlineData(true, true, 20, DrawPacer.MinimisedTurnSeconds)]
-    [InlineData(true, false, BackgroundRate.Full, DrawPacer.MinimisedTurnSeconds)]
-    public void A_turn_lasts_one_frame_of_the_rate_behind_other_windows(bool minimised, bool focused, int rate, double seconds) =>
-        Assert.Equal(seconds, DrawPacer.TurnLength(minimised, focused, rate), 9);
+    [InlineData(false, true, 5, 0.0, 0.0)] // in front the frame cap paces every turn, whatever the setting: Raylib's
+    [InlineData(false, true, 5, Cap, Cap)] // or the pacer's own
+    [InlineData(false, false, BackgroundRate.Full, 0.0, 0.0)]
+    [InlineData(false, false, BackgroundRate.Full, Cap, Cap)]
+    [InlineData(false, false, 20, Cap, 1.0 / 20)]
+    [InlineData(false, false, 5, 0.0, 1.0 / 5)]
+    [InlineData(true, true, 20, Cap, DrawPacer.MinimisedTurnSeconds)]
+    [InlineData(true, false, BackgroundRate.Full, 0.0, DrawPacer.MinimisedTurnSeconds)]
+    public void A_turn_lasts_one_frame_of_the_rate_behind_other_windows(bool minimised, bool focused, int rate, double frameCap, double seconds) =>
+        Assert.Equal(seconds, DrawPacer.TurnLength(minimised, focused, rate, frameCap), 9);
 
     [Fact]
     public void Minimised_draws_nothing_and_the_frames_behind_other_windows_are_counted()

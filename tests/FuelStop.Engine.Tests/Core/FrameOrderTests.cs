@@ -212,6 +212,7 @@ public class FrameOrderTests
         world.Step(0.1f);
 
         Assert.Equal(1, world.ExceptionCount);
+        Assert.Contains("good.Update", _journal);
         Assert.Contains("good.LateUpdate", _journal);
     }
 

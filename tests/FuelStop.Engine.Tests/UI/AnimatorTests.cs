@@ -14,11 +14,13 @@ public class AnimatorTests
     {
         (_world, _, _canvas) = TestWorld.WithCanvas();
         _label = TestWorld.Panel(_canvas.SceneObject, "Label", new Vector2(540, 960), new Vector2(200, 100));
-        _animator = _label.AddComponent<Animator>()
-            .Add("earningText", TweenKind.Punch, 0.4f, 0.25f)
-            .Add("ready", TweenKind.Pulse, 1f, 0.1f)
-            .Add("float", TweenKind.FloatAndFade, 1f, 200f);
+        _animator = WithTweens(_label.AddComponent<Animator>());
     }
+
+    private static Animator WithTweens(Animator animator) => animator
+        .Add("earningText", TweenKind.Punch, 0.4f, 0.25f)
+        .Add("ready", TweenKind.Pulse, 1f, 0.1f)
+        .Add("float", TweenKind.FloatAndFade, 1f, 200f);
 
     private void Run(float seconds, float dt = 0.05f)
     {
@@ -117,10 +119,7 @@ public class AnimatorTests
     [InlineData("float", 1.2f)]
     public void A_tween_read_late_reads_as_one_read_every_frame(string trigger, float seconds)
     {
-        var unread = TestWorld.Panel(_canvas.SceneObject, "Unread", new Vector2(540, 400), new Vector2(200, 100)).AddComponent<Animator>()
-            .Add("earningText", TweenKind.Punch, 0.4f, 0.25f)
-            .Add("ready", TweenKind.Pulse, 1f, 0.1f)
-            .Add("float", TweenKind.FloatAndFade, 1f, 200f);
+        var unread = WithTweens(TestWorld.Panel(_canvas.SceneObject, "Unread", new Vector2(540, 400), new Vector2(200, 100)).AddComponent<Animator>());
         int watchedEnd = -1, unreadEnd = -1;
         _animator.Finished += () => watchedEnd = _world.FrameCount;
         unread.Finished += () => unreadEnd = _world.FrameCount;

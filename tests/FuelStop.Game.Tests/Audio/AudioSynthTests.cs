@@ -56,6 +56,17 @@ public class AudioSynthTests
     }
 
     [Fact]
+    public void TheTuneIsTheSameSampleForSample()
+    {
+        // Pinned: the tune's notes are synthesised once and mixed wherever they play, and the cache
+        // lets go of each as soon as its last use is mixed; neither may change a sample.
+        var samples = SoundSynthMusic.Render();
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+        Assert.Equal(SoundSynthMusic.Bars * SoundSynthMusic.StepsPerBar * SoundSynthMusic.StepSeconds * SoundSynthMusic.SampleRate, samples.Length, 1.0);
+        Assert.Equal("381f307b1268ccc6a058e7b6ccf18f748c9500faf0a7888a1cdc14919cd66bb6", Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)));
+    }
+
+    [Fact]
     public void EffectsComeOutTheSameEveryTime()
     {
         Assert.Equal(SoundSynthEffects.Refuel(), SoundSynthEffects.Refuel());

@@ -197,6 +197,30 @@ public sealed class SavingTests
     }
 
     [Fact]
+    public void Saves_whose_text_changes_length_make_nothing_once_each_length_was_written_and_read_back_right()
+    {
+        var saving = Start();
+        float[] coins = [5f, 123456.5f, 7.25e9f, 42f, 1.5e30f];
+        foreach (float c in coins)
+        {
+            GameData.Coins = new SafeFloat(c);
+            saving.GoSave();
+        }
+
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                GameData.Coins = new SafeFloat(coins[i % coins.Length]);
+                saving.GoSave();
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(coins[49 % coins.Length], Stored().coins);
+    }
+
+    [Fact]
     public void A_runaway_amount_is_not_written_over_the_last_good_save()
     {
         var saving = Start();

@@ -56,8 +56,11 @@ public sealed class ScreenAwake : IDisposable
             return;
         }
         _asked = hold;
-        _calls = _calls.ContinueWith(_ => hold ? Inhibit() : Release(), TaskScheduler.Default).Unwrap();
+        Send(hold);
     }
+
+    // Apart from Update, which runs every frame: the lambda's capture is made only when a call goes.
+    private void Send(bool hold) => _calls = _calls.ContinueWith(_ => hold ? Inhibit() : Release(), TaskScheduler.Default).Unwrap();
 
     /// <summary>Lets the screensaver go and waits a moment for the answer, as the game closes.</summary>
     public void Dispose()

@@ -1,0 +1,48 @@
+using System.Runtime;
+
+namespace FuelStop.Desktop.Host;
+
+/// <summary>
+/// Gives the system back the memory that the one-off work of starting leaves in the managed heap:
+/// the tune's synthesis, the glyph bitmaps, the scene's build, the meshes folded for upload. The
+/// runtime keeps freed heap memory for later allocations, and a game at rest allocates next to
+/// nothing, so without a compacting collection that memory stays resident all session long.
+/// It runs once the scene and the glyphs are made (as a rule while the window is still opening,
+/// when the main thread is in the driver and does not wait for it), once the tune is made, and in
+/// the first minute of frames whenever the frames have left another few megabytes behind (the car
+/// kinds' meshes are folded for upload as each kind first drives in).
+/// </summary>
+internal static class StartUpGarbage
+{
+    /// <summary>Frames during which the frames' own garbage is watched.</summary>
+    public const int WatchedFrames = 3600;
+
+    // Garbage the first frames may leave before it goes back: a collection costs 5–10 ms.
+    private const long FramesBudget = 6 << 20;
+
+    private static long _allocatedAtRelease;
+
+    /// <summary>Runs <see cref="Release"/> on a worker once every given task has ended, however it ended.</summary>
+    public static void ReleaseAfter(params Task?[] work)
+    {
+        var started = work.OfType<Task>().ToArray();
+        Task.WhenAll(started).ContinueWith(static _ => Release(), TaskScheduler.Default);
+    }
+
+    /// <summary>Called after each of the first <see cref="WatchedFrames"/> frames: releases once enough has been allocated since the last release.</summary>
+    public static void AfterFrame()
+    {
+        if (GC.GetTotalAllocatedBytes() - Interlocked.Read(ref _allocatedAtRelease) > FramesBudget)
+        {
+            Release();
+        }
+    }
+
+    /// <summary>A blocking, compacting collection of every generation that returns the free memory to the system (5–10 ms).</summary>
+    public static void Release()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Interlocked.Exchange(ref _allocatedAtRelease, GC.GetTotalAllocatedBytes());
+    }
+}
