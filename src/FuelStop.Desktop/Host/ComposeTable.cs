@@ -29,7 +29,17 @@ internal static partial class ComposeTable
             return;
         }
         Emptied = SetEnvironment(Variable, Empty, 1) == 0;
+        if (Emptied)
+        {
+            // Adding a variable grows the C library's array by reallocating it, which may free the one
+            // another thread is reading. The one later variable the window sets (LP_NUM_THREADS, while
+            // workers run) finds room made now: the array grows by one more entry and shrinks back.
+            _ = SetEnvironment(Room, "1", 1);
+            _ = UnsetEnvironment(Room);
+        }
     }
+
+    private const string Room = "FUELSTOP_ENVIRONMENT_ROOM";
 
     /// <summary>Gives a program the game starts the environment without the game's own compose setting.</summary>
     public static void RestoreFor(ProcessStartInfo info)
@@ -43,4 +53,7 @@ internal static partial class ComposeTable
     // The C library's own environment, which Xlib reads; .NET's setter does not reach it on Unix.
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnvironment(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnvironment(string name);
 }

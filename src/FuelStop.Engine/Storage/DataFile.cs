@@ -99,6 +99,13 @@ public static class DataFile
     public static bool SetAsideLink(string path)
     {
         Allow(path);
+        return SetAsideLinkAllowed(path);
+    }
+
+    // The same once the caller has just asked whether it may write there (the data folder's lock
+    // is asked on each of a write's steps; asking twice for one path in a row only costs).
+    private static bool SetAsideLinkAllowed(string path)
+    {
         if (!IsLink(path))
         {
             return false;
@@ -137,7 +144,7 @@ public static class DataFile
     public static FileStream CreateNew(string path, FileShare share = FileShare.None, int bufferSize = 4096)
     {
         Allow(path);
-        if (!SetAsideLink(path) && File.Exists(path))
+        if (!SetAsideLinkAllowed(path) && File.Exists(path))
         {
             File.Delete(path);
         }
