@@ -21,7 +21,12 @@ public sealed class StopSignals : IDisposable
     public StopSignals(Action? onStop = null, bool listen = true)
     {
         _onStop = onStop;
-        _registrations = listen ? Handled.Select(Listen).ToArray() : [];
+        // A plain loop: a query over the signal enum was compiled at run time, before the window was asked for.
+        _registrations = new PosixSignalRegistration[listen ? Handled.Length : 0];
+        for (int i = 0; i < _registrations.Length; i++)
+        {
+            _registrations[i] = Listen(Handled[i]);
+        }
     }
 
     /// <summary>The names of the handled signals, for the log.</summary>
