@@ -9,6 +9,7 @@ public static class Program
     {
         // Before the game starts a thread of its own: the environment is changed while nothing else reads it.
         ComposeTable.EmptyForThisProcess();
+        NativeHeap.Configure();
         StartUpSteps.Mark("main");
         GraphicsLibraries.LoadAhead(args);
         // Making the console's writers takes several ms (its streams and encoding): a worker makes them

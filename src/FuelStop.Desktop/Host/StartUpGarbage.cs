@@ -4,13 +4,14 @@ namespace FuelStop.Desktop.Host;
 
 /// <summary>
 /// Gives the system back the memory that the one-off work of starting leaves in the managed heap:
-/// the tune's synthesis, the glyph bitmaps, the scene's build, the meshes folded for upload. The
+/// the glyph bitmaps, the scene's build, the meshes folded for upload. The
 /// runtime keeps freed heap memory for later allocations, and a game at rest allocates next to
 /// nothing, so without a compacting collection that memory stays resident all session long.
 /// It runs once the scene and the glyphs are made (as a rule while the window is still opening,
 /// when the main thread is in the driver and does not wait for it), once the tune is made, and in
 /// the first minute of frames whenever the frames have left another few megabytes behind (the car
-/// kinds' meshes are folded for upload as each kind first drives in).
+/// kinds' meshes are folded for upload as each kind first drives in), and once they go quiet after
+/// leaving less. Each release then trims the C library's heap (<see cref="NativeHeap"/>).
 /// </summary>
 internal static class StartUpGarbage
 {
@@ -20,7 +21,16 @@ internal static class StartUpGarbage
     // Garbage the first frames may leave before it goes back: a collection costs 5–10 ms.
     private const long FramesBudget = 6 << 20;
 
+    // Once the frames have gone quiet (under QuietBytes over QuietFrames frames), what they left
+    // since the last release goes back too, if it is worth a collection: else it stays resident
+    // for the session, the game at rest allocating too little to ever reach the budget.
+    private const int QuietFrames = 30;
+    private const long QuietBytes = 16 << 10;
+    private const long LeftOver = 512 << 10;
+
     private static long _allocatedAtRelease;
+    private static long _allocatedAtQuietStart;
+    private static int _quietFrames;
 
     /// <summary>Runs <see cref="Release"/> on a worker once every given task has ended, however it ended.</summary>
     public static void ReleaseAfter(params Task?[] work)
@@ -29,20 +39,34 @@ internal static class StartUpGarbage
         Task.WhenAll(started).ContinueWith(static _ => Release(), TaskScheduler.Default);
     }
 
-    /// <summary>Called after each of the first <see cref="WatchedFrames"/> frames: releases once enough has been allocated since the last release.</summary>
+    /// <summary>Called after each of the first <see cref="WatchedFrames"/> frames: releases once enough has been allocated since the last release, or once the frames have gone quiet.</summary>
     public static void AfterFrame()
     {
-        if (GC.GetTotalAllocatedBytes() - Interlocked.Read(ref _allocatedAtRelease) > FramesBudget)
+        long allocated = GC.GetTotalAllocatedBytes();
+        long since = allocated - Interlocked.Read(ref _allocatedAtRelease);
+        if (since > FramesBudget)
+        {
+            Release();
+            return;
+        }
+        if (allocated - _allocatedAtQuietStart > QuietBytes)
+        {
+            _allocatedAtQuietStart = allocated;
+            _quietFrames = 0;
+            return;
+        }
+        if (++_quietFrames == QuietFrames && since > LeftOver)
         {
             Release();
         }
     }
 
-    /// <summary>A blocking, compacting collection of every generation that returns the free memory to the system (5–10 ms).</summary>
+    /// <summary>A blocking, compacting collection of every generation that returns the free memory to the system (5–10 ms), then the C heap's free pages.</summary>
     public static void Release()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Interlocked.Exchange(ref _allocatedAtRelease, GC.GetTotalAllocatedBytes());
+        NativeHeap.Trim();
     }
 }

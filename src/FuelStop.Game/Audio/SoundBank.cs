@@ -129,7 +129,7 @@ public sealed class SoundBank
     public static AudioClip CreateMusic()
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var clip = SoundSynth.ToClip(MainMusicName, SoundSynthMusic.Render(), SoundSynthMusic.SampleRate, 0.72f);
+        var clip = SoundSynthMusic.ToClip(MainMusicName, 0.72f);
         MusicMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return clip;
     }

@@ -37,7 +37,7 @@ internal static class SoundSynth
     /// <summary>Mixes one note of <paramref name="gate"/> seconds (plus its release) into the buffer.</summary>
     // Long on purpose: the per-sample loop keeps its whole state in locals the compiler can hold in registers.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddNote(float[] buffer, int sampleRate, double start, double gate, double frequency, float amplitude,
+    public static void AddNote(Span<float> buffer, int sampleRate, double start, double gate, double frequency, float amplitude,
         in SoundSynthVoice voice, bool wrap = false)
     {
         var span = SoundSynthSpan.Of(sampleRate, start, gate, voice.Release, voice.Attack);
@@ -109,7 +109,7 @@ internal static class SoundSynth
 
     /// <summary>Mixes a noise burst of <paramref name="gate"/> seconds (plus its release) into the buffer.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddNoise(float[] buffer, int sampleRate, double start, double gate, float amplitude,
+    public static void AddNoise(Span<float> buffer, int sampleRate, double start, double gate, float amplitude,
         in SoundSynthNoise noise, bool wrap = false)
     {
         var span = SoundSynthSpan.Of(sampleRate, start, gate, noise.Release, noise.Attack);
@@ -162,7 +162,7 @@ internal static class SoundSynth
 
     /// <summary>Adds <paramref name="source"/> times <paramref name="gain"/> at <paramref name="start"/> seconds; a looping buffer takes the overhang at its start.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Mix(float[] buffer, int sampleRate, double start, float[] source, float gain, bool wrap = false)
+    public static void Mix(Span<float> buffer, int sampleRate, double start, ReadOnlySpan<float> source, float gain, bool wrap = false)
     {
         int at = (int)Math.Round(start * sampleRate);
         int done = 0;
@@ -177,31 +177,36 @@ internal static class SoundSynth
             {
                 return;
             }
-            var target = buffer.AsSpan(at, count);
-            var from = source.AsSpan(done, count);
-            int i = 0;
-            if (Vector.IsHardwareAccelerated)
-            {
-                var targetVectors = MemoryMarshal.Cast<float, Vector<float>>(target);
-                var fromVectors = MemoryMarshal.Cast<float, Vector<float>>(from);
-                var g = new Vector<float>(gain);
-                for (int v = 0; v < targetVectors.Length; v++)
-                {
-                    targetVectors[v] += g * fromVectors[v];
-                }
-                i = targetVectors.Length * Vector<float>.Count;
-            }
-            for (; i < count; i++)
-            {
-                target[i] += gain * from[i];
-            }
+            MixInto(buffer.Slice(at, count), source.Slice(done, count), gain);
             done += count;
             at += count;
         }
     }
 
+    /// <summary>Adds <paramref name="from"/> times <paramref name="gain"/> to <paramref name="target"/>, element by element (the same sums in any slicing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void MixInto(Span<float> target, ReadOnlySpan<float> from, float gain)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var targetVectors = MemoryMarshal.Cast<float, Vector<float>>(target);
+            var fromVectors = MemoryMarshal.Cast<float, Vector<float>>(from);
+            var g = new Vector<float>(gain);
+            for (int v = 0; v < targetVectors.Length; v++)
+            {
+                targetVectors[v] += g * fromVectors[v];
+            }
+            i = targetVectors.Length * Vector<float>.Count;
+        }
+        for (; i < target.Length; i++)
+        {
+            target[i] += gain * from[i];
+        }
+    }
+
     /// <summary>Scales the buffer so that its loudest sample sits at <paramref name="peak"/> (below full scale).</summary>
-    public static void Normalize(float[] buffer, float peak)
+    public static void Normalize(Span<float> buffer, float peak)
     {
         float max = 0f;
         for (int i = 0; i < buffer.Length; i++)
@@ -220,16 +225,20 @@ internal static class SoundSynth
     }
 
     /// <summary>Normalises to <paramref name="peak"/> and quantises to a 16-bit clip.</summary>
-    public static AudioClip ToClip(string name, float[] buffer, int sampleRate, float peak)
+    public static AudioClip ToClip(string name, Span<float> buffer, int sampleRate, float peak)
     {
         Normalize(buffer, peak);
         var samples = new short[buffer.Length];
         for (int i = 0; i < buffer.Length; i++)
         {
-            samples[i] = (short)Math.Clamp(MathF.Round(buffer[i] * short.MaxValue), -short.MaxValue, short.MaxValue);
+            samples[i] = Quantise(buffer[i]);
         }
         return new AudioClip(name, samples, sampleRate);
     }
+
+    /// <summary>A scaled sample (−1..1) as a 16-bit one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static short Quantise(float scaled) => (short)Math.Clamp(MathF.Round(scaled * short.MaxValue), -short.MaxValue, short.MaxValue);
 
     public static int NoteLength(int sampleRate, double gate, float release) =>
         Math.Max(1, (int)Math.Round(gate * sampleRate)) + Math.Max(1, (int)Math.Round(release * sampleRate));

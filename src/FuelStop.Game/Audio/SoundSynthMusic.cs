@@ -1,3 +1,5 @@
+using FuelStop.Engine;
+
 namespace FuelStop.Game;
 
 /// <summary>
@@ -125,15 +127,70 @@ internal static class SoundSynthMusic
 
     private static readonly int[] ArpPattern = { 0, 1, 2, 3, 4, 3, 2, 1, 0, 1, 2, 3, 4, 3, 2, 1 };
 
+    /// <summary>
+    /// The loudest sample of the mix, before it is scaled: with it known, each block of the mix is
+    /// scaled and quantised as soon as it is finished (<see cref="ToClip"/>). A test keeps it true.
+    /// </summary>
+    internal const float LoudestSample = 0.8968796f;
+
+    /// <summary>Samples in the loop.</summary>
+    public static int Length => (int)Math.Round(LengthSeconds * SampleRate);
+
+    /// <summary>The tune's mix before it is scaled and quantised.</summary>
     public static float[] Render()
+    {
+        var samples = new float[Length];
+        Mixdown((first, block) => block.CopyTo(samples.AsSpan(first)));
+        return samples;
+    }
+
+    /// <summary>The tune as a clip, its loudest sample at <paramref name="peak"/>, as <see cref="SoundSynth.ToClip"/> makes it from the whole mix.</summary>
+    public static AudioClip ToClip(string name, float peak) => ToClip(name, peak, LoudestSample);
+
+    /// <summary>As <see cref="ToClip(string, float)"/>, its first pass scaled as if <paramref name="expectedLoudest"/> were the mix's loudest sample.</summary>
+    internal static AudioClip ToClip(string name, float peak, float expectedLoudest)
+    {
+        var samples = new short[Length];
+        float loudest = Quantise(samples, peak, expectedLoudest);
+        if (loudest != expectedLoudest)
+        {
+            // The mix came out otherwise than when it was measured (a changed tune, another machine's
+            // maths): once more, scaled by its own peak.
+            Quantise(samples, peak, loudest);
+        }
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    // The mix scaled as if its loudest sample were the one given, into the clip's samples; returns the loudest there was.
+    private static float Quantise(short[] samples, float peak, float loudest)
+    {
+        // As SoundSynth.Normalize and ToClip do it.
+        bool scaled = loudest > 0f;
+        float gain = scaled ? peak / loudest : 1f;
+        float max = 0f;
+        Mixdown((first, block) =>
+        {
+            var into = samples.AsSpan(first, block.Length);
+            for (int i = 0; i < block.Length; i++)
+            {
+                float x = block[i];
+                max = Math.Max(max, Math.Abs(x));
+                into[i] = SoundSynth.Quantise(scaled ? x * gain : x);
+            }
+        });
+        return max;
+    }
+
+    private static void Mixdown(SoundSynthMixdown.Done done)
     {
         // A dry run counts how often each note, burst and chord plays, so that the mix can let go
         // of each once it has played for the last time.
         var counted = new Score(null, null);
         Compose(counted);
-        var score = new Score(new float[(int)Math.Round(LengthSeconds * SampleRate)], counted);
+        using var mix = new SoundSynthMixdown(Length, counted.Longest, done);
+        using var score = new Score(mix, counted);
         Compose(score);
-        return score.Samples!;
+        mix.FinishAll();
     }
 
     private static void Compose(Score score)
@@ -143,6 +200,7 @@ internal static class SoundSynthMusic
             int section = bar / 8;
             var (root, pad) = Chords[ChordsOfBars[bar]];
             double barStart = bar * StepsPerBar * StepSeconds;
+            score.Bar(barStart);
             AddPad(score, barStart, ChordsOfBars[bar], pad);
             AddBass(score, barStart, root, section);
             if (section > 0)
@@ -285,25 +343,26 @@ internal static class SoundSynthMusic
 
     // Most notes of a loop recur (the same chord, kick or bass hop), so each distinct one is
     // synthesised once and mixed in wherever it plays; the result is the same sample for sample.
-    // A note goes once it has played for the last time, and its buffer serves the next note of
-    // its length: the cache holds only what is still to play (the whole tune's notes came to
-    // some 15 MB of buffers otherwise).
-    private sealed class Score
+    // A note goes once it has played for the last time: the cache holds only what is still to play
+    // (the whole tune's notes came to some 15 MB of buffers otherwise). The notes and the mix are
+    // native memory, back with the system the moment they are let go of: in the managed heap they
+    // stayed resident until the next compacting collection, through the window's first frames.
+    private sealed class Score : IDisposable
     {
-        private readonly Dictionary<(SoundSynthVoice, double, double), float[]> _notes = new();
-        private readonly Dictionary<(SoundSynthNoise, double), float[]> _bursts = new();
-        private readonly Dictionary<string, float[]> _chords = new(StringComparer.Ordinal);
+        private readonly Dictionary<(SoundSynthVoice, double, double), NativeSamples> _notes = new();
+        private readonly Dictionary<(SoundSynthNoise, double), NativeSamples> _bursts = new();
+        private readonly Dictionary<string, NativeSamples> _chords = new(StringComparer.Ordinal);
         private readonly Dictionary<(SoundSynthVoice, double, double), int> _noteUses = new();
         private readonly Dictionary<(SoundSynthNoise, double), int> _burstUses = new();
         private readonly Dictionary<string, int> _chordUses = new(StringComparer.Ordinal);
         private readonly HashSet<string> _chordsBuilt = new(StringComparer.Ordinal);
-        private readonly Dictionary<int, Stack<float[]>> _spare = new();
+        private readonly SoundSynthMixdown? _mix;
 
-        /// <param name="samples">The tune's buffer, or null for the dry run that only counts.</param>
+        /// <param name="mix">The tune's mix, or null for the dry run that only counts.</param>
         /// <param name="counted">The dry run's counts (null for the dry run itself).</param>
-        public Score(float[]? samples, Score? counted)
+        public Score(SoundSynthMixdown? mix, Score? counted)
         {
-            Samples = samples;
+            _mix = mix;
             if (counted != null)
             {
                 _noteUses = new(counted._noteUses);
@@ -312,9 +371,16 @@ internal static class SoundSynthMusic
             }
         }
 
-        public float[]? Samples { get; }
+        /// <summary>The dry run's longest sound, in samples.</summary>
+        public int Longest { get; private set; }
 
-        private bool Counting => Samples == null;
+        private bool Counting => _mix == null;
+
+        /// <summary>A bar begins: no sound after this starts before it.</summary>
+        public void Bar(double start)
+        {
+            _mix?.NothingBefore((int)Math.Round(start * SampleRate));
+        }
 
         public void Note(double start, double gate, double frequency, float amplitude, in SoundSynthVoice voice)
         {
@@ -322,9 +388,10 @@ internal static class SoundSynthMusic
             if (Counting)
             {
                 Count(_noteUses, key);
+                Longest = Math.Max(Longest, SoundSynth.NoteLength(SampleRate, gate, voice.Release));
                 return;
             }
-            SoundSynth.Mix(Samples!, SampleRate, start, Rendered(key), amplitude, wrap: true);
+            _mix!.Mix(SampleRate, start, Rendered(key).Span, amplitude);
             Played(_notes, _noteUses, key);
         }
 
@@ -342,23 +409,24 @@ internal static class SoundSynthMusic
                     }
                 }
                 Count(_chordUses, name);
+                Longest = Math.Max(Longest, SoundSynth.NoteLength(SampleRate, gate, voice.Release));
                 return;
             }
             if (!_chords.TryGetValue(name, out var chord))
             {
                 // Chords share most of their notes, so they are built from the note cache.
                 var first = (voice, gate, SoundSynth.MidiToHz(notes[0]));
-                chord = Buffer(Rendered(first).Length);
+                chord = new NativeSamples(Rendered(first).Length);
                 Played(_notes, _noteUses, first);
                 foreach (int midi in notes)
                 {
                     var key = (voice, gate, SoundSynth.MidiToHz(midi));
-                    SoundSynth.Mix(chord, SampleRate, 0, Rendered(key), 1f);
+                    SoundSynth.Mix(chord.Span, SampleRate, 0, Rendered(key).Span, 1f);
                     Played(_notes, _noteUses, key);
                 }
                 _chords[name] = chord;
             }
-            SoundSynth.Mix(Samples!, SampleRate, start, chord, amplitude, wrap: true);
+            _mix!.Mix(SampleRate, start, chord.Span, amplitude);
             Played(_chords, _chordUses, name);
         }
 
@@ -368,25 +436,38 @@ internal static class SoundSynthMusic
             if (Counting)
             {
                 Count(_burstUses, key);
+                Longest = Math.Max(Longest, SoundSynth.NoteLength(SampleRate, gate, noise.Release));
                 return;
             }
             if (!_bursts.TryGetValue(key, out var burst))
             {
-                burst = Buffer(SoundSynth.NoteLength(SampleRate, gate, noise.Release));
-                SoundSynth.AddNoise(burst, SampleRate, 0, gate, 1f, noise);
+                burst = new NativeSamples(SoundSynth.NoteLength(SampleRate, gate, noise.Release));
+                SoundSynth.AddNoise(burst.Span, SampleRate, 0, gate, 1f, noise);
                 _bursts[key] = burst;
             }
-            SoundSynth.Mix(Samples!, SampleRate, start, burst, amplitude, wrap: true);
+            _mix!.Mix(SampleRate, start, burst.Span, amplitude);
             Played(_bursts, _burstUses, key);
         }
 
-        // As SoundSynth.RenderNote, into a spare buffer when there is one.
-        private float[] Rendered((SoundSynthVoice Voice, double Gate, double Frequency) key)
+        /// <summary>Lets go of whatever is still cached (nothing, once the whole tune has played).</summary>
+        public void Dispose()
+        {
+            foreach (var buffer in _notes.Values.Concat(_bursts.Values).Concat(_chords.Values))
+            {
+                buffer.Dispose();
+            }
+            _notes.Clear();
+            _bursts.Clear();
+            _chords.Clear();
+        }
+
+        // As SoundSynth.RenderNote, into a buffer of the cache.
+        private NativeSamples Rendered((SoundSynthVoice Voice, double Gate, double Frequency) key)
         {
             if (!_notes.TryGetValue(key, out var note))
             {
-                note = Buffer(SoundSynth.NoteLength(SampleRate, key.Gate, key.Voice.Release));
-                SoundSynth.AddNote(note, SampleRate, 0, key.Gate, key.Frequency, 1f, key.Voice);
+                note = new NativeSamples(SoundSynth.NoteLength(SampleRate, key.Gate, key.Voice.Release));
+                SoundSynth.AddNote(note.Span, SampleRate, 0, key.Gate, key.Frequency, 1f, key.Voice);
                 _notes[key] = note;
             }
             return note;
@@ -398,31 +479,16 @@ internal static class SoundSynthMusic
             uses[key] = uses.GetValueOrDefault(key) + 1;
         }
 
-        // One use mixed: after the last, the buffer is spare.
-        private void Played<TKey>(Dictionary<TKey, float[]> cache, Dictionary<TKey, int> uses, TKey key)
+        // One use mixed: after the last, the buffer goes back.
+        private static void Played<TKey>(Dictionary<TKey, NativeSamples> cache, Dictionary<TKey, int> uses, TKey key)
             where TKey : notnull
         {
             int left = uses[key] - 1;
             uses[key] = left;
             if (left == 0 && cache.Remove(key, out var done))
             {
-                if (!_spare.TryGetValue(done.Length, out var stack))
-                {
-                    _spare[done.Length] = stack = new Stack<float[]>();
-                }
-                stack.Push(done);
+                done.Dispose();
             }
-        }
-
-        // A cleared buffer of the length, as a fresh one is.
-        private float[] Buffer(int length)
-        {
-            if (_spare.TryGetValue(length, out var stack) && stack.TryPop(out var spare))
-            {
-                Array.Clear(spare);
-                return spare;
-            }
-            return new float[length];
         }
     }
 }

@@ -58,12 +58,26 @@ public class AudioSynthTests
     [Fact]
     public void TheTuneIsTheSameSampleForSample()
     {
-        // Pinned: the tune's notes are synthesised once and mixed wherever they play, and the cache
-        // lets go of each as soon as its last use is mixed; neither may change a sample.
+        // Pinned: the tune's notes are synthesised once and mixed wherever they play, the cache lets
+        // go of each as soon as its last use is mixed, and the mix is made block by block; none of
+        // these may change a sample.
         var samples = SoundSynthMusic.Render();
         var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
         Assert.Equal(SoundSynthMusic.Bars * SoundSynthMusic.StepsPerBar * SoundSynthMusic.StepSeconds * SoundSynthMusic.SampleRate, samples.Length, 1.0);
         Assert.Equal("381f307b1268ccc6a058e7b6ccf18f748c9500faf0a7888a1cdc14919cd66bb6", Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)));
+    }
+
+    [Theory]
+    [InlineData(SoundSynthMusic.LoudestSample)]
+    [InlineData(0.5f)]
+    public void TheTunesClipIsItsWholeMixScaledAndQuantised(float expectedLoudest)
+    {
+        // The clip is scaled block by block as each is mixed, by the loudest sample measured once;
+        // a wrong guess (a changed tune) takes a second pass. Either way: the whole mix, normalised.
+        var mix = SoundSynthMusic.Render();
+        Assert.Equal(SoundSynthMusic.LoudestSample, mix.Max(MathF.Abs));
+        var whole = SoundSynth.ToClip("whole", mix, SoundSynthMusic.SampleRate, 0.72f);
+        Assert.Equal(whole.Samples, SoundSynthMusic.ToClip("blocks", 0.72f, expectedLoudest).Samples);
     }
 
     [Fact]
