@@ -34,6 +34,21 @@ public sealed class CarDataManager
         }
     }
 
+    /// <summary>
+    /// Gives the previews not read yet bytes of their own, so that the catalogue file's bytes can go:
+    /// a bonus kind's pictures are never shown, and each held the whole 1.6 MB file for the session.
+    /// </summary>
+    internal void KeepUnreadPreviewsApart()
+    {
+        lock (_previews)
+        {
+            for (int slot = 0; slot < _unread.Length; slot++)
+            {
+                _unread[slot] = _unread[slot]?.Apart();
+            }
+        }
+    }
+
     private string Preview(int slot)
     {
         lock (_previews)

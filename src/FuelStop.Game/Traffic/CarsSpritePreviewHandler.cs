@@ -82,7 +82,7 @@ public sealed class CarsSpritePreviewHandler : Component
     // being built beside them.
     private static readonly ParallelOptions HalfTheCores = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
 
-    private static Sprite?[] Decode(List<CarDataManager> cars, int count)
+    internal static Sprite?[] Decode(List<CarDataManager> cars, int count)
     {
         var decoded = new Sprite?[count * 3];
         Parallel.For(0, count, HalfTheCores, i =>
@@ -92,6 +92,10 @@ public sealed class CarsSpritePreviewHandler : Component
                 decoded[i * 3] = cars[i].GetSprite("normal");
                 decoded[i * 3 + 1] = cars[i].GetSprite("alpha");
                 decoded[i * 3 + 2] = cars[i].GetSprite("gray");
+            }
+            else
+            {
+                cars[i].KeepUnreadPreviewsApart();
             }
         });
         return decoded;

@@ -18,6 +18,9 @@ public sealed class CatalogueText
     /// <summary>True when the text is "" (an escape never stands for nothing, so the quotes alone say so).</summary>
     public bool IsEmpty => _json.Length <= 2;
 
+    /// <summary>The same text in bytes of its own, no longer holding on to the whole file's.</summary>
+    public CatalogueText Apart() => new(_json.ToArray());
+
     public override string ToString()
     {
         var reader = new Utf8JsonReader(_json.Span);

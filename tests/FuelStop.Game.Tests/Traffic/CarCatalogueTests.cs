@@ -18,6 +18,29 @@ public sealed class CarCatalogueTests
     }
 
     [Fact]
+    public void Once_the_pictures_are_decoded_nothing_holds_the_catalogue_files_bytes()
+    {
+        // The bonus kind's pictures are never decoded; each unread picture held the whole file.
+        var (db, file) = ReadHoldingTheFileWeakly();
+        CarsSpritePreviewHandler.Decode(db.carDatas, db.carDatas.Count);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(file.IsAlive, "the catalogue file's bytes are still held after its pictures were decoded");
+        var bonus = Assert.Single(db.carDatas, c => c.fuelType == FuelType.Бонус);
+        var fresh = Assert.Single(CarCatalogueJson.Read(File.ReadAllText(CommittedPath)).carDatas, c => c.fuelType == FuelType.Бонус);
+        Assert.Equal(fresh.spritePreviewWithAlphaGray, bonus.spritePreviewWithAlphaGray);
+        Assert.NotEqual("", bonus.spritePreviewWithAlphaGray);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (CarsDataBase Db, WeakReference File) ReadHoldingTheFileWeakly()
+    {
+        byte[] bytes = File.ReadAllBytes(CommittedPath);
+        return (CarCatalogueJson.Read(bytes), new WeakReference(bytes));
+    }
+
+    [Fact]
     public void Stored_sizes_are_the_measured_bounds_of_each_model()
     {
         var db = CarCatalogueJson.Read(File.ReadAllText(CommittedPath));
