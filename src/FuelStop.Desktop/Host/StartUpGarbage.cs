@@ -19,7 +19,7 @@ internal static class StartUpGarbage
     public const int WatchedFrames = 3600;
 
     // Garbage the first frames may leave before it goes back: a collection costs 5–10 ms.
-    private const long FramesBudget = 6 << 20;
+    private const long FramesBudget = 3 << 20;
 
     // Once the frames have gone quiet (under QuietBytes over QuietFrames frames), what they left
     // since the last release goes back too, if it is worth a collection: else it stays resident
