@@ -142,7 +142,7 @@ internal sealed unsafe class SceneryPicture : IDisposable
 
     private bool Fail()
     {
-        Log.Once("Renderer.SceneryPicture", LogLevel.Warning, "the still scenery cannot be kept in a picture; it is drawn every frame");
+        Log.Once("Renderer.SceneryPicture", LogLevel.Info, "the still scenery cannot be kept in a picture here; it is drawn every frame");
         Release();
         _failed = true;
         return false;
