@@ -24,6 +24,9 @@ internal sealed class StaticBatch : IDisposable
 
     public RayMesh Mesh => _mesh;
 
+    /// <summary>Whether the filter is merged into the mesh.</summary>
+    public bool IsBatched(MeshFilter filter) => _plan.IsBatched(filter);
+
     /// <summary>Whether every merged corner is opaque (see <see cref="MeshGeometry.IsOpaque"/>).</summary>
     public bool Opaque { get; private set; } = true;
 

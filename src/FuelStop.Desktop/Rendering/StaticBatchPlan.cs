@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FuelStop.Engine;
 using EngineMesh = FuelStop.Engine.Mesh;
@@ -42,6 +43,13 @@ internal sealed class StaticBatchPlan
     public MeshGeometry Geometry => _geometry;
 
     public int MemberCount => _members.Count;
+
+    /// <summary>Whether the filter is merged into the geometry (it stands still), as decided by the last update.</summary>
+    public bool IsBatched(MeshFilter filter)
+    {
+        ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, filter);
+        return !Unsafe.IsNullRef(ref track) && track.Batched;
+    }
 
     public int Rebuilds { get; private set; }
 

@@ -124,6 +124,8 @@ internal sealed unsafe class StationRenderer : IDisposable
             {
                 Begin3D(rayCamera, view, projection);
                 DrawStill();
+                Blending(true);
+                DrawShadows(viewpoint, Casters.Still);
                 Raylib.EndMode3D();
                 _picture.End();
                 pictured = true;
@@ -161,7 +163,7 @@ internal sealed unsafe class StationRenderer : IDisposable
             DrawStill();
         }
         Blending(true);
-        DrawShadows(viewpoint);
+        DrawShadows(viewpoint, pictured ? Casters.Moving : Casters.All);
         if (_particles.Draw(view, _blob))
         {
             DrawCalls++;
@@ -304,10 +306,21 @@ internal sealed unsafe class StationRenderer : IDisposable
         DrawCalls++;
     }
 
-    // Every tree of the woods casts one; most lie beyond the window's edges and are not sent.
-    private void DrawShadows(Viewpoint viewpoint)
+    private enum Casters
     {
-        if (_casters.Count == 0)
+        All,
+        Still,
+        Moving,
+    }
+
+    // Every tree of the woods casts one; most lie beyond the window's edges and are not sent. The
+    // shadows of what stands still go into the scenery's picture with it: nothing drawn later
+    // blends where they lie but over them (a car in front hides them either way, as the depth
+    // test hid them before), and the rest of the shadows keep their order.
+    private void DrawShadows(Viewpoint viewpoint, Casters which)
+    {
+        var casters = which == Casters.Moving ? _static.Moving : _casters;
+        if (casters.Count == 0)
         {
             return;
         }
@@ -317,9 +330,13 @@ internal sealed unsafe class StationRenderer : IDisposable
         Rlgl.SetTexture(_shadow.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(12, 20, 30, 185);
-        for (int i = 0; i < _casters.Count; i++)
+        for (int i = 0; i < casters.Count; i++)
         {
-            var filter = _casters[i];
+            var filter = casters[i];
+            if (which == Casters.Moving ? !filter.CastsBlobShadow : which == Casters.Still && !_static.IsBatched(filter))
+            {
+                continue;
+            }
             var bounds = filter.Mesh!.Bounds;
             var m = filter.SceneObject.WorldMatrix;
             var min = bounds.Min;

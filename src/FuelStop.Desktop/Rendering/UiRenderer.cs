@@ -252,16 +252,77 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         }
         float radius = image.CornerRadius * _map.Scale;
         UseShapes();
+        bool holed = TryGetHole(obj, out var hole, out float roundness);
         if (image.Shadow)
         {
-            CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
+            if (!holed && rayColor.A == 255)
+            {
+                DrawShadowOfOpaque(px, radius, alpha);
+            }
+            else
+            {
+                CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
+            }
         }
-        if (TryGetHole(obj, out var hole, out float roundness))
+        if (holed)
         {
             DrawAroundHole(px, ToPixels(hole), rayColor, roundness);
             return;
         }
         Paint.Rounded(px.X, px.Y, px.Z, px.W, radius, rayColor);
+    }
+
+    /// <summary>
+    /// The shadow of an opaque card, less the rows the card hides whole: a card as wide as the
+    /// window (the tab bar) covers nearly all of its shadow, which is then drawn only above and below
+    /// those rows, each part clipped to its rows; every pixel left out is painted over by the card.
+    /// </summary>
+    private void DrawShadowOfOpaque(Vector4 px, float radius, float alpha)
+    {
+        if (px.X > 0f || px.X + px.Z < _windowWidth || px.Z <= 0f || px.W <= 0f)
+        {
+            CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
+            return;
+        }
+        // Between its rounded corners the card spans every pixel of a row; a pixel's margin keeps clear of its edges.
+        float r = MathF.Min(MathF.Max(radius, 0f), MathF.Min(px.Z, px.W) * 0.5f);
+        float coreTop = px.Y + r;
+        float coreBottom = px.Y + px.W - r;
+        int top = coreTop <= 0f ? 0 : (int)MathF.Ceiling(coreTop) + 1;
+        int bottom = coreBottom >= _windowHeight ? _windowHeight : (int)MathF.Floor(coreBottom) - 1;
+        if (bottom <= top)
+        {
+            CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
+            return;
+        }
+        var previousClip = _clip;
+        bool previousClipping = _clipping;
+        if (top > 0)
+        {
+            ShadowWithin(px, radius, alpha, new Vector4(0, 0, _windowWidth, top), previousClip, previousClipping);
+        }
+        if (bottom < _windowHeight)
+        {
+            ShadowWithin(px, radius, alpha, new Vector4(0, bottom, _windowWidth, _windowHeight - bottom), previousClip, previousClipping);
+        }
+        if (previousClipping)
+        {
+            SetClip(previousClip);
+        }
+        else
+        {
+            Flush();
+            Raylib.EndScissorMode();
+            _clipping = false;
+        }
+        UseShapes();
+    }
+
+    private void ShadowWithin(Vector4 px, float radius, float alpha, Vector4 rows, Vector4 clip, bool clipping)
+    {
+        SetClip(clipping ? Intersect(clip, rows) : rows);
+        UseShapes();
+        CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
     }
 
     // An icon turns with its object about the screen axis, around its pivot (the tutorial's hand).
