@@ -86,7 +86,14 @@ internal static class RasteriserThreads
         // The GL library reads the C library's environment, not .NET's copy of it; and children
         // the game starts (a browser for a link) are given .NET's copy, so they do not inherit it.
         // The process's first setenv frees nothing that a getenv on another thread could be reading.
-        return setenv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0 ? threads : null;
+        try
+        {
+            return setenv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0 ? threads : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null; // a C library under another name: llvmpipe keeps its own count
+        }
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
