@@ -18,7 +18,7 @@ public static class OptionParsers
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; a sign only when negatives are allowed.</summary>
-    public static ValueReader<int?> Whole(string option, string what, int min = 0, int max = int.MaxValue) => (string text, out string? problem) =>
+    public static ValueReader<int> Whole(string option, string what, int min = 0, int max = int.MaxValue) => (string text, out string? problem) =>
     {
         problem = null;
         var styles = min < 0 ? NumberStyles.AllowLeadingSign : NumberStyles.None;
@@ -26,13 +26,13 @@ public static class OptionParsers
         {
             string range = max == int.MaxValue && min == 0 ? "0 or more" : $"from {min.ToString(Invariant)} to {max.ToString(Invariant)}";
             problem = $"{option} needs {what}, {range}, got '{text}'";
-            return null;
+            return 0;
         }
         return value;
     };
 
     /// <summary>Seconds of game time, from 0 to <paramref name="max"/>.</summary>
-    public static ValueReader<double?> Seconds(string option, double max, string maxInWords) => (string text, out string? problem) =>
+    public static ValueReader<double> Seconds(string option, double max, string maxInWords) => (string text, out string? problem) =>
     {
         problem = null;
         // The number styles admit no sign and no exponent, but "NaN" and "Infinity" still parse.
@@ -40,13 +40,28 @@ public static class OptionParsers
             || !double.IsFinite(seconds) || seconds > max)
         {
             problem = $"{option} needs a number of seconds from 0 to {max.ToString(Invariant)} ({maxInWords}), got '{text}'";
-            return null;
+            return 0;
         }
         return seconds;
     };
 
+    /// <summary>One of a few words, taken as it is.</summary>
+    public static ValueReader<string?> Word(string option, params string[] words) => (string text, out string? problem) =>
+    {
+        problem = null;
+        foreach (string word in words)
+        {
+            if (text == word)
+            {
+                return word;
+            }
+        }
+        problem = $"{option} takes one of {string.Join(", ", words)}, got '{text}'";
+        return null;
+    };
+
     /// <summary>One of a few words, each standing for a value.</summary>
-    public static ValueReader<T?> Choice<T>(string option, params (string Word, T Value)[] words) => (string text, out string? problem) =>
+    public static ValueReader<T> Choice<T>(string option, params (string Word, T Value)[] words) => (string text, out string? problem) =>
     {
         problem = null;
         foreach (var (word, value) in words)
@@ -58,7 +73,7 @@ public static class OptionParsers
         }
         string choices = string.Join(", ", words.Select(w => w.Word));
         problem = $"{option} takes one of {choices}, got '{text}'";
-        return default;
+        return default!;
     };
 
     /// <summary>A path the system could name (not empty, no NUL); whether it can be written is checked at start.</summary>

@@ -10,8 +10,9 @@ namespace FuelStop.Desktop.Cli;
 /// </summary>
 public abstract class OptionRow
 {
-    protected OptionRow(string name, string? argument, string help, bool hidden)
+    protected OptionRow(string name, string? argument, string help, bool hidden, bool isSwitch)
     {
+        IsSwitch = isSwitch;
         Name = name;
         Argument = argument;
         Help = help;
@@ -35,7 +36,7 @@ public abstract class OptionRow
     public abstract LaunchOptions Apply(LaunchOptions options, Option option, ParseResult parsed);
 
     /// <summary>A switch: given alone, with no text after it.</summary>
-    public abstract bool IsSwitch { get; }
+    public bool IsSwitch { get; }
 
     /// <summary>
     /// The options with this row's value read from <paramref name="text"/> (null for a switch), as
@@ -51,7 +52,7 @@ public sealed class OptionRow<T>(
     string help,
     Func<LaunchOptions, T, LaunchOptions> apply,
     ValueReader<T>? parse = null,
-    bool hidden = false) : OptionRow(name, argument, help, hidden)
+    bool hidden = false) : OptionRow(name, argument, help, hidden, typeof(T) == typeof(bool))
 {
     public override Option CreateOption()
     {
@@ -77,8 +78,6 @@ public sealed class OptionRow<T>(
 
     public override LaunchOptions Apply(LaunchOptions options, Option option, ParseResult parsed) =>
         apply(options, parsed.GetValue((Option<T>)option)!);
-
-    public override bool IsSwitch => typeof(T) == typeof(bool);
 
     public override bool TryApply(ref LaunchOptions options, string? text)
     {
