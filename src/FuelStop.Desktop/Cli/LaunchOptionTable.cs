@@ -4,7 +4,10 @@ namespace FuelStop.Desktop.Cli;
 
 /// <summary>
 /// The options of a game's start, in the order the help lists them, and the rules between them.
-/// A new option is one row here and one member of <see cref="LaunchOptions"/>.
+/// A new option is one row here and one member of <see cref="LaunchOptions"/>. A row's value is
+/// of a type that is not nullable (the option's absence is the member's null): the ahead-of-time
+/// compiled code covers rows over int and double, not over int? and double?, which the JIT would
+/// compile at every start.
 /// </summary>
 public static class LaunchOptionTable
 {
@@ -13,14 +16,14 @@ public static class LaunchOptionTable
         new OptionRow<string?>("--data-dir", "DIR", "Folder for the save, settings and screenshots (default: the per-user data folder)",
             (o, v) => o with { DataDir = v }, OptionParsers.Path("--data-dir", "a folder")),
         new OptionRow<string?>("--lang", "CODE", "Interface language, kept as the player's choice: " + string.Join(", ", CommandLine.Languages),
-            (o, v) => o with { Language = v }, OptionParsers.Choice("--lang", CommandLine.Languages.Select(l => (l, l)).ToArray())),
-        new OptionRow<int?>("--frames", "N", "Run this many frames, then quit",
+            (o, v) => o with { Language = v }, OptionParsers.Word("--lang", CommandLine.Languages)),
+        new OptionRow<int>("--frames", "N", "Run this many frames, then quit",
             (o, v) => o with { Frames = v }, OptionParsers.Whole("--frames", "a whole number of frames")),
         new OptionRow<string?>("--screenshot", "FILE", "Save the last drawn frame as a PNG",
             (o, v) => o with { Screenshot = v }, OptionParsers.Screenshot),
         new OptionRow<bool>("--headless", null, "No window; with --simulate, run game time and print a summary",
             (o, v) => o with { Headless = v }),
-        new OptionRow<double?>("--simulate", "SECONDS", "With --headless: seconds of game time to run at a fixed 1/60 s step",
+        new OptionRow<double>("--simulate", "SECONDS", "With --headless: seconds of game time to run at a fixed 1/60 s step",
             (o, v) => o with { Simulate = v }, OptionParsers.Seconds("--simulate", CommandLine.MaxSimulateSeconds, "ten years")),
         new OptionRow<int[]?>("--levels", "G,D,L,E", "Force the gasoline, diesel, LPG and electricity pump levels (kept in the save only with --data-dir)",
             (o, v) => o with { Levels = v }, OptionParsers.Levels),
@@ -33,18 +36,18 @@ public static class LaunchOptionTable
             (o, v) => o with { DevSet = v }, OptionParsers.DevSet),
         new OptionRow<bool>("--fps", null, "Show the frame rate in the bottom left corner",
             (o, v) => o with { ShowFps = v }),
-        new OptionRow<int?>("--seed", "N", "Seed of the game's random source",
+        new OptionRow<int>("--seed", "N", "Seed of the game's random source",
             (o, v) => o with { Seed = v }, OptionParsers.Whole("--seed", "a whole number", int.MinValue)),
         new OptionRow<string?>("--font", "FILE", "TrueType font with Cyrillic glyphs for the interface",
             (o, v) => o with { Font = v }),
         // Read as a word: the parser would take a bool option's word as optional and "4x" as a stray argument.
         new OptionRow<string?>("--msaa", "on|off", "Anti-aliasing: on, or off (default: off on a software GL renderer; remembered)",
-            (o, v) => o with { Msaa = v == "on" }, OptionParsers.Choice("--msaa", ("on", "on"), ("off", "off"))),
+            (o, v) => o with { Msaa = v == "on" }, OptionParsers.Word("--msaa", "on", "off")),
         new OptionRow<bool>("--no-ads", null, "No sponsor breaks: no rewarded video is ever ready",
             (o, v) => o with { NoAds = v }),
-        new OptionRow<AdNetwork?>("--sponsor-break", "default|second", "After the first frame, play a sponsor break on this network (developer runs)",
+        new OptionRow<AdNetwork>("--sponsor-break", "default|second", "After the first frame, play a sponsor break on this network (developer runs)",
             (o, v) => o with { SponsorBreak = v },
-            OptionParsers.Choice<AdNetwork?>("--sponsor-break", ("default", AdNetwork.Default), ("second", AdNetwork.Second)), hidden: true),
+            OptionParsers.Choice("--sponsor-break", ("default", AdNetwork.Default), ("second", AdNetwork.Second)), hidden: true),
         new OptionRow<bool>("--uncapped", null, "No frame-rate cap (benchmarks)",
             (o, v) => o with { Uncapped = o.Uncapped || v }, hidden: true),
         new OptionRow<string[]>("--click", "PATH", "After the first frame, click this scene path (repeatable; one click a frame, in order)",
@@ -57,7 +60,7 @@ public static class LaunchOptionTable
             (o, v) => o with { BonusCar = v }, hidden: true),
         new OptionRow<bool>("--report-timing", null, "Print start-up and frame-rate timing lines (benchmarks)",
             (o, v) => o with { ReportTiming = v }, hidden: true),
-        new OptionRow<int?>("--away", "SECONDS", "With --data-dir: start as if the player had been away this long (the offline-earnings window)",
+        new OptionRow<int>("--away", "SECONDS", "With --data-dir: start as if the player had been away this long (the offline-earnings window)",
             (o, v) => o with { Away = v }, OptionParsers.Whole("--away", "a whole number of seconds"), hidden: true),
         new OptionRow<bool>("--bot", null,
             "With --headless --simulate: a bot plays through the interface, checks the game's invariants every frame "
@@ -66,7 +69,7 @@ public static class LaunchOptionTable
     ];
 
     /// <summary>Lines that parse but make no sense together: the first rule broken is the error.</summary>
-    public static readonly IReadOnlyList<(Func<LaunchOptions, bool> Broken, string Message)> Rules =
+    public static readonly (Func<LaunchOptions, bool> Broken, string Message)[] Rules =
     [
         (o => o.Simulate != null && !o.Headless, "--simulate needs --headless"),
         (o => o.Screenshot != null && o.Headless, "--screenshot needs a window; drop --headless"),

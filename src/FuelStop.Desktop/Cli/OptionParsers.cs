@@ -1,49 +1,69 @@
-using System.CommandLine.Parsing;
 using System.Globalization;
 using FuelStop.Game;
 
 namespace FuelStop.Desktop.Cli;
 
 /// <summary>
-/// How the options' text is read. A parser that cannot read its text adds one error naming the
-/// option, what it takes and what it got; the line then stops with that error.
+/// Reads one option's text; on text it cannot read, names the option, what it takes and what it got.
+/// </summary>
+public delegate T ValueReader<T>(string text, out string? problem);
+
+/// <summary>
+/// How the options' text is read. A reader that cannot read its text gives one problem naming the
+/// option, what it takes and what it got; the line then stops with that error. The readers know
+/// nothing of the command-line parser, so a plain line can be read without it.
 /// </summary>
 public static class OptionParsers
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; a sign only when negatives are allowed.</summary>
-    public static Func<ArgumentResult, int?> Whole(string option, string what, int min = 0, int max = int.MaxValue) => r =>
+    public static ValueReader<int> Whole(string option, string what, int min = 0, int max = int.MaxValue) => (string text, out string? problem) =>
     {
-        string text = SingleToken(r);
+        problem = null;
         var styles = min < 0 ? NumberStyles.AllowLeadingSign : NumberStyles.None;
         if (!int.TryParse(text, styles, Invariant, out int value) || value < min || value > max)
         {
             string range = max == int.MaxValue && min == 0 ? "0 or more" : $"from {min.ToString(Invariant)} to {max.ToString(Invariant)}";
-            r.AddError($"{option} needs {what}, {range}, got '{text}'");
-            return null;
+            problem = $"{option} needs {what}, {range}, got '{text}'";
+            return 0;
         }
         return value;
     };
 
     /// <summary>Seconds of game time, from 0 to <paramref name="max"/>.</summary>
-    public static Func<ArgumentResult, double?> Seconds(string option, double max, string maxInWords) => r =>
+    public static ValueReader<double> Seconds(string option, double max, string maxInWords) => (string text, out string? problem) =>
     {
-        string text = SingleToken(r);
+        problem = null;
         // The number styles admit no sign and no exponent, but "NaN" and "Infinity" still parse.
         if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, Invariant, out double seconds)
             || !double.IsFinite(seconds) || seconds > max)
         {
-            r.AddError($"{option} needs a number of seconds from 0 to {max.ToString(Invariant)} ({maxInWords}), got '{text}'");
-            return null;
+            problem = $"{option} needs a number of seconds from 0 to {max.ToString(Invariant)} ({maxInWords}), got '{text}'";
+            return 0;
         }
         return seconds;
     };
 
-    /// <summary>One of a few words, each standing for a value.</summary>
-    public static Func<ArgumentResult, T?> Choice<T>(string option, params (string Word, T Value)[] words) => r =>
+    /// <summary>One of a few words, taken as it is.</summary>
+    public static ValueReader<string?> Word(string option, params string[] words) => (string text, out string? problem) =>
     {
-        string text = SingleToken(r);
+        problem = null;
+        foreach (string word in words)
+        {
+            if (text == word)
+            {
+                return word;
+            }
+        }
+        problem = $"{option} takes one of {string.Join(", ", words)}, got '{text}'";
+        return null;
+    };
+
+    /// <summary>One of a few words, each standing for a value.</summary>
+    public static ValueReader<T> Choice<T>(string option, params (string Word, T Value)[] words) => (string text, out string? problem) =>
+    {
+        problem = null;
         foreach (var (word, value) in words)
         {
             if (text == word)
@@ -52,64 +72,59 @@ public static class OptionParsers
             }
         }
         string choices = string.Join(", ", words.Select(w => w.Word));
-        r.AddError($"{option} takes one of {choices}, got '{text}'");
-        return default;
+        problem = $"{option} takes one of {choices}, got '{text}'";
+        return default!;
     };
 
     /// <summary>A path the system could name (not empty, no NUL); whether it can be written is checked at start.</summary>
-    public static Func<ArgumentResult, string?> Path(string option, string what) => r => ReadPath(r, option, what);
+    public static ValueReader<string?> Path(string option, string what) => (string text, out string? problem) => ReadPath(text, option, what, out problem);
 
-    public static string? Screenshot(ArgumentResult r)
+    public static string? Screenshot(string text, out string? problem)
     {
-        string? path = ReadPath(r, "--screenshot", "a .png file");
+        string? path = ReadPath(text, "--screenshot", "a .png file", out problem);
         if (path != null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             // The picture's format follows the name's ending; only PNG is certain to be written.
-            r.AddError($"--screenshot needs a file name ending in .png, got '{path}'");
+            problem = $"--screenshot needs a file name ending in .png, got '{path}'";
             return null;
         }
         return path;
     }
 
-    public static int[]? Levels(ArgumentResult r)
+    public static int[]? Levels(string text, out string? problem)
     {
-        string text = SingleToken(r);
+        problem = null;
         var parts = text.Split(',');
         var result = new int[4];
         if (parts.Length != result.Length)
         {
-            r.AddError($"--levels needs four levels G,D,L,E (e.g. 10,1,0,0), got '{text}'");
+            problem = $"--levels needs four levels G,D,L,E (e.g. 10,1,0,0), got '{text}'";
             return null;
         }
         for (int i = 0; i < parts.Length; i++)
         {
             if (!int.TryParse(parts[i].Trim(), NumberStyles.None, Invariant, out result[i]) || result[i] > CommandLine.MaxForcedLevel)
             {
-                r.AddError($"--levels needs four whole numbers from 0 to {CommandLine.MaxForcedLevel}, got '{text}'");
+                problem = $"--levels needs four whole numbers from 0 to {CommandLine.MaxForcedLevel}, got '{text}'";
                 return null;
             }
         }
         return result;
     }
 
-    public static DevSettings? DevSet(ArgumentResult r)
+    public static DevSettings? DevSet(string text, out string? problem)
     {
-        var settings = DevSetParser.Parse(SingleToken(r), out string problem);
-        if (settings == null)
-        {
-            r.AddError(problem);
-        }
+        var settings = DevSetParser.Parse(text, out string found);
+        problem = settings == null ? found : null;
         return settings;
     }
 
-    private static string SingleToken(ArgumentResult r) => r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
-
-    private static string? ReadPath(ArgumentResult r, string option, string what)
+    private static string? ReadPath(string text, string option, string what, out string? problem)
     {
-        string text = SingleToken(r);
+        problem = null;
         if (string.IsNullOrWhiteSpace(text))
         {
-            r.AddError($"{option} needs {what}, got '{text}'");
+            problem = $"{option} needs {what}, got '{text}'";
             return null;
         }
         try
@@ -118,7 +133,7 @@ public static class OptionParsers
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            r.AddError($"{option} needs {what}, got '{text}' ({e.Message})");
+            problem = $"{option} needs {what}, got '{text}' ({e.Message})";
             return null;
         }
         return text;

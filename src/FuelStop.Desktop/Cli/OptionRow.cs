@@ -10,8 +10,9 @@ namespace FuelStop.Desktop.Cli;
 /// </summary>
 public abstract class OptionRow
 {
-    protected OptionRow(string name, string? argument, string help, bool hidden)
+    protected OptionRow(string name, string? argument, string help, bool hidden, bool isSwitch)
     {
+        IsSwitch = isSwitch;
         Name = name;
         Argument = argument;
         Help = help;
@@ -33,6 +34,15 @@ public abstract class OptionRow
 
     /// <summary>The options with this row's value in them; called only when the line gave the option.</summary>
     public abstract LaunchOptions Apply(LaunchOptions options, Option option, ParseResult parsed);
+
+    /// <summary>A switch: given alone, with no text after it.</summary>
+    public bool IsSwitch { get; }
+
+    /// <summary>
+    /// The options with this row's value read from <paramref name="text"/> (null for a switch), as
+    /// <see cref="Apply"/> would give them; false when the text is not one the row reads without a problem.
+    /// </summary>
+    public abstract bool TryApply(ref LaunchOptions options, string? text);
 }
 
 /// <summary>An option whose value is a <typeparamref name="T"/>.</summary>
@@ -41,8 +51,8 @@ public sealed class OptionRow<T>(
     string? argument,
     string help,
     Func<LaunchOptions, T, LaunchOptions> apply,
-    Func<ArgumentResult, T>? parse = null,
-    bool hidden = false) : OptionRow(name, argument, help, hidden)
+    ValueReader<T>? parse = null,
+    bool hidden = false) : OptionRow(name, argument, help, hidden, typeof(T) == typeof(bool))
 {
     public override Option CreateOption()
     {
@@ -53,11 +63,55 @@ public sealed class OptionRow<T>(
         }
         if (parse != null)
         {
-            option.CustomParser = parse;
+            option.CustomParser = r =>
+            {
+                T value = parse(r.Tokens.Count == 1 ? r.Tokens[0].Value : "", out string? problem);
+                if (problem != null)
+                {
+                    r.AddError(problem);
+                }
+                return value;
+            };
         }
         return option;
     }
 
     public override LaunchOptions Apply(LaunchOptions options, Option option, ParseResult parsed) =>
         apply(options, parsed.GetValue((Option<T>)option)!);
+
+    public override bool TryApply(ref LaunchOptions options, string? text)
+    {
+        T value;
+        if (text == null)
+        {
+            if (!IsSwitch)
+            {
+                return false;
+            }
+            value = (T)(object)true;
+        }
+        else if (parse != null)
+        {
+            value = parse(text, out string? problem);
+            if (problem != null)
+            {
+                return false;
+            }
+        }
+        // Without a reader of its own the parser takes the text as it is: a word, or a list of one.
+        else if (typeof(T) == typeof(string))
+        {
+            value = (T)(object)text;
+        }
+        else if (typeof(T) == typeof(string[]))
+        {
+            value = (T)(object)new[] { text };
+        }
+        else
+        {
+            return false;
+        }
+        options = apply(options, value);
+        return true;
+    }
 }

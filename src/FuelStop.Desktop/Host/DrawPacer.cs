@@ -15,7 +15,7 @@ namespace FuelStop.Desktop.Host;
 /// of a millisecond (Linux), the pacer keeps the cap itself and sleeps out every turn; Raylib's
 /// own wait spins through its last stretch, a few per cent of a core at 60 fps.
 /// </summary>
-internal sealed class DrawPacer
+internal sealed unsafe class DrawPacer
 {
     /// <summary>The length of a minimised turn: the game and its reminder go on, and little else.</summary>
     public const double MinimisedTurnSeconds = 1.0 / 20.0;
@@ -36,8 +36,11 @@ internal sealed class DrawPacer
         _frameCap = frameCap;
     }
 
+    // The C library's sleep to a fraction of a millisecond, on Linux; null elsewhere, or where it cannot be found.
+    private static readonly delegate* unmanaged<int, int, TimeSpec*, nint, int> NanoSleep = FindNanoSleep();
+
     /// <summary>Whether this platform's sleep is fine enough for the pacer to keep the frame cap instead of Raylib.</summary>
-    public static bool KeepsFrameCap => OperatingSystem.IsLinux();
+    public static bool KeepsFrameCap => NanoSleep != null;
 
     /// <summary>Frames drawn while behind another window (the report's count).</summary>
     public int BackgroundFrames { get; private set; }
@@ -101,7 +104,7 @@ internal sealed class DrawPacer
 
     private static void Sleep(double seconds)
     {
-        if (!OperatingSystem.IsLinux())
+        if (NanoSleep == null)
         {
             // A millisecond at least, so that the loop above never spins on a sleep of nothing.
             Thread.Sleep(Math.Max(1, (int)(seconds * 1000)));
@@ -109,8 +112,14 @@ internal sealed class DrawPacer
         }
         var span = new TimeSpec { Seconds = (long)seconds, Nanoseconds = (long)((seconds - Math.Floor(seconds)) * 1e9) };
         // Woken early by a signal, the loop sleeps again for what is left.
-        _ = clock_nanosleep(ClockMonotonic, 0, in span, 0);
+        _ = NanoSleep(ClockMonotonic, 0, &span, 0);
     }
+
+    private static delegate* unmanaged<int, int, TimeSpec*, nint, int> FindNanoSleep() =>
+        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc", typeof(DrawPacer).Assembly, null, out var libc)
+            && NativeLibrary.TryGetExport(libc, "clock_nanosleep", out var export)
+            ? (delegate* unmanaged<int, int, TimeSpec*, nint, int>)export
+            : null;
 
     private const int ClockMonotonic = 1;
 
@@ -120,7 +129,4 @@ internal sealed class DrawPacer
         public long Seconds;
         public long Nanoseconds;
     }
-
-    [DllImport("libc", EntryPoint = "clock_nanosleep")]
-    private static extern int clock_nanosleep(int clock, int flags, in TimeSpec request, nint remaining);
 }

@@ -78,6 +78,9 @@ public static class Launcher
         string stateDir = DesktopPaths.StateDir(dataDir, options.DataDir != null);
         var file = new DeferredFileLogSink(() => OpenLogFile(stateDir, error));
         Log.AddSink(file);
+        // A crash does not run the finally below: the lines logged so far still reach the file.
+        UnhandledExceptionEventHandler crashing = (_, _) => file.WaitUntilOpen();
+        AppDomain.CurrentDomain.UnhandledException += crashing;
         try
         {
             Log.Info($"Fuel Stop starting; data folder '{dataDir}'.");
@@ -98,6 +101,7 @@ public static class Launcher
         finally
         {
             Log.RemoveSink(console);
+            AppDomain.CurrentDomain.UnhandledException -= crashing;
             Log.RemoveSink(file);
             file.Dispose();
         }

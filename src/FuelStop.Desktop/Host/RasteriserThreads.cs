@@ -15,6 +15,8 @@ internal static class RasteriserThreads
 {
     public const string Variable = "LP_NUM_THREADS";
 
+    private static nint _query;
+
     /// <summary>
     /// Pixels one rasteriser thread keeps at 60 fps with room to spare: four such threads hold the
     /// full station at 1080 × 1920 at the cap, each busy about 9 ms of the 16.7 ms frame.
@@ -48,12 +50,29 @@ internal static class RasteriserThreads
             }
             int screen = XDefaultScreen(display);
             long pixels = (long)XDisplayWidth(display, screen) * XDisplayHeight(display, screen);
-            XCloseDisplay(display);
+            // Closed once the window's own connection is open (ReleaseScreenQuery): an X server with
+            // no other client (a fresh virtual display) resets when its last client leaves, and a
+            // window asked for in that moment found no display and took the process down.
+            nint earlier = Interlocked.Exchange(ref _query, display);
+            if (earlier != 0)
+            {
+                XCloseDisplay(earlier);
+            }
             return pixels;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return 0;
+        }
+    }
+
+    /// <summary>Closes the connection the screen's size was asked on; call once the window is open (or could not be).</summary>
+    public static void ReleaseScreenQuery()
+    {
+        nint display = Interlocked.Exchange(ref _query, 0);
+        if (display != 0)
+        {
+            XCloseDisplay(display);
         }
     }
 
@@ -67,7 +86,14 @@ internal static class RasteriserThreads
         // The GL library reads the C library's environment, not .NET's copy of it; and children
         // the game starts (a browser for a link) are given .NET's copy, so they do not inherit it.
         // The process's first setenv frees nothing that a getenv on another thread could be reading.
-        return setenv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0 ? threads : null;
+        try
+        {
+            return setenv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0 ? threads : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null; // a C library under another name: llvmpipe keeps its own count
+        }
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

@@ -217,6 +217,7 @@ public sealed class WindowHost
     {
         int? rasterisers = settingRasterisers?.GetAwaiter().GetResult();
         _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
+        RasteriserThreads.ReleaseScreenQuery();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open the game window: no display, or no OpenGL 3.3 driver.");

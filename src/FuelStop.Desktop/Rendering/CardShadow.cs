@@ -54,10 +54,17 @@ internal static class CardShadow
     private static void Band(float x, float y, float w, float h, float r, float from, float to, Color c)
     {
         float width = to - from;
-        Paint.Rect(x + r, y - to, w - 2f * r, width, c);
-        Paint.Rect(x + r, y + h + from, w - 2f * r, width, c);
-        Paint.Rect(x - to, y + r, width, h - 2f * r, c);
-        Paint.Rect(x + w + from, y + r, width, h - 2f * r, c);
+        // A round card (a button) has no straight sides: strips of no length cover no pixel.
+        if (w - 2f * r > 0f)
+        {
+            Paint.Rect(x + r, y - to, w - 2f * r, width, c);
+            Paint.Rect(x + r, y + h + from, w - 2f * r, width, c);
+        }
+        if (h - 2f * r > 0f)
+        {
+            Paint.Rect(x - to, y + r, width, h - 2f * r, c);
+            Paint.Rect(x + w + from, y + r, width, h - 2f * r, c);
+        }
         float inner = r + from;
         float outer = r + to;
         // As many steps a quarter as the painter gives a card's corner of that radius.

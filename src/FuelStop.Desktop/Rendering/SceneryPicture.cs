@@ -94,7 +94,10 @@ internal sealed unsafe class SceneryPicture : IDisposable
         _gl!.ClearErrors();
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit | DepthBufferBit | StencilBufferBit);
+        // Depth and stencil first: they are copied as memory, which would first finish a scene that
+        // the colour's copy (a drawing) had begun, waking the rasteriser threads twice a frame.
+        Blit(0, 0, _width, _height, 0, 0, _width, _height, DepthBufferBit | StencilBufferBit);
+        Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
         Rlgl.DisableFramebuffer();
         if (_gl.GetError() != 0)
         {
@@ -142,7 +145,7 @@ internal sealed unsafe class SceneryPicture : IDisposable
 
     private bool Fail()
     {
-        Log.Once("Renderer.SceneryPicture", LogLevel.Warning, "the still scenery cannot be kept in a picture; it is drawn every frame");
+        Log.Once("Renderer.SceneryPicture", LogLevel.Info, "the still scenery cannot be kept in a picture here; it is drawn every frame");
         Release();
         _failed = true;
         return false;

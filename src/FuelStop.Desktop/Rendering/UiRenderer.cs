@@ -273,43 +273,38 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// The shadow of an opaque card, less the rows the card hides whole: a card as wide as the
-    /// window (the tab bar) covers nearly all of its shadow, which is then drawn only above and below
-    /// those rows, each part clipped to its rows; every pixel left out is painted over by the card.
+    /// The shadow of an opaque card, less the part the card hides whole: between its rounded
+    /// corners the card covers every pixel of its rows, so the shadow is drawn only above, below,
+    /// left and right of that core, each part clipped to its own rectangle (a window's card hides
+    /// nearly all of its shadow, the tab bar all but a strip above it); every pixel left out is
+    /// painted over by the card. A card with no core (a round button) draws its shadow whole.
     /// </summary>
     private void DrawShadowOfOpaque(Vector4 px, float radius, float alpha)
     {
-        if (px.X > 0f || px.X + px.Z < _windowWidth || px.Z <= 0f || px.W <= 0f)
-        {
-            CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
-            return;
-        }
-        // Between its rounded corners the card spans every pixel of a row; a pixel's margin keeps clear of its edges.
+        // The card's corner as the painter draws it; a pixel's margin keeps clear of its edges.
         float r = MathF.Min(MathF.Max(radius, 0f), MathF.Min(px.Z, px.W) * 0.5f);
         float coreTop = px.Y + r;
         float coreBottom = px.Y + px.W - r;
         int top = coreTop <= 0f ? 0 : (int)MathF.Ceiling(coreTop) + 1;
         int bottom = coreBottom >= _windowHeight ? _windowHeight : (int)MathF.Floor(coreBottom) - 1;
-        if (bottom <= top)
+        int left = px.X <= 0f ? 0 : (int)MathF.Floor(px.X) + 1;
+        int right = px.X + px.Z >= _windowWidth ? _windowWidth : (int)MathF.Ceiling(px.X + px.Z) - 1;
+        if (bottom <= top || right <= left)
         {
             CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
             return;
         }
         var previousClip = _clip;
         bool previousClipping = _clipping;
-        if (top > 0)
-        {
-            ShadowWithin(px, radius, alpha, new Vector4(0, 0, _windowWidth, top), previousClip, previousClipping);
-        }
-        if (bottom < _windowHeight)
-        {
-            ShadowWithin(px, radius, alpha, new Vector4(0, bottom, _windowWidth, _windowHeight - bottom), previousClip, previousClipping);
-        }
+        ShadowWithin(px, radius, alpha, new Vector4(0, 0, _windowWidth, top), previousClip, previousClipping);
+        ShadowWithin(px, radius, alpha, new Vector4(0, bottom, _windowWidth, _windowHeight - bottom), previousClip, previousClipping);
+        ShadowWithin(px, radius, alpha, new Vector4(0, top, left, bottom - top), previousClip, previousClipping);
+        ShadowWithin(px, radius, alpha, new Vector4(right, top, _windowWidth - right, bottom - top), previousClip, previousClipping);
         if (previousClipping)
         {
             SetClip(previousClip);
         }
-        else
+        else if (_clipping)
         {
             Flush();
             Raylib.EndScissorMode();
@@ -318,11 +313,21 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         UseShapes();
     }
 
-    private void ShadowWithin(Vector4 px, float radius, float alpha, Vector4 rows, Vector4 clip, bool clipping)
+    // One part of a shadow, clipped to a rectangle of window pixels; a part the shadow cannot reach is not sent.
+    private void ShadowWithin(Vector4 px, float radius, float alpha, Vector4 part, Vector4 clip, bool clipping)
     {
-        SetClip(clipping ? Intersect(clip, rows) : rows);
+        float s = _map.Scale;
+        float reach = (CardShadow.Step * CardShadow.Layers + 1f) * s;
+        float drop = CardShadow.Drop * s;
+        var extent = new Vector4(px.X - reach, px.Y + drop - reach, px.Z + 2f * reach, px.W + 2f * reach);
+        var area = Intersect(clipping ? Intersect(clip, part) : part, extent);
+        if (area.Z <= 0f || area.W <= 0f)
+        {
+            return;
+        }
+        SetClip(clipping ? Intersect(clip, part) : part);
         UseShapes();
-        CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, _map.Scale, ShadowColor, alpha);
+        CardShadow.Draw(px.X, px.Y, px.Z, px.W, radius, s, ShadowColor, alpha);
     }
 
     // An icon turns with its object about the screen axis, around its pivot (the tutorial's hand).

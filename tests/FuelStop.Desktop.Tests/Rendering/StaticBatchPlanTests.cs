@@ -85,6 +85,7 @@ public class StaticBatchPlanTests
 
         Assert.Equal(0, _plan.Rebuilds);
         Assert.Same(car, Assert.Single(_plan.Moving));
+        Assert.False(_plan.IsBatched(car));
     }
 
     [Fact]
@@ -94,16 +95,20 @@ public class StaticBatchPlanTests
         var pump = Place("pump", new Vector3(4, -1.1f, 0));
         Run(StaticBatchPlan.FramesToSettle + 1);
         Assert.Equal(2, _plan.MemberCount);
+        Assert.True(_plan.IsBatched(pump));
 
+        // While it moves its blob shadow is drawn every frame, not kept in the scenery's picture.
         pump.SceneObject.LocalPosition = new Vector3(4, 0.11f, 0);
         Run(1);
         Assert.Equal(2, _plan.Rebuilds);
         Assert.Equal(1, _plan.MemberCount);
         Assert.Same(pump, Assert.Single(_plan.Moving));
+        Assert.False(_plan.IsBatched(pump));
 
         Run(StaticBatchPlan.FramesToRejoin);
         Assert.Equal(3, _plan.Rebuilds);
         Assert.Equal(2, _plan.MemberCount);
+        Assert.True(_plan.IsBatched(pump));
     }
 
     [Fact]
