@@ -291,10 +291,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Playing { get; set; }
     }
 
-    /// <summary>A looping stream over WAV bytes in unmanaged memory, which the decoder reads for as long as the stream lives.</summary>
+    /// <summary>
+    /// A looping stream: from the clip's own file when it is kept in one (the tune: nothing of it in
+    /// memory but the decoder's buffers), else over WAV bytes in unmanaged memory, which the decoder
+    /// reads for as long as the stream lives.
+    /// </summary>
     private sealed unsafe class StreamVoice : IDisposable
     {
         private byte* _bytes;
+        private bool _disposed;
 
         private StreamVoice(AudioClip clip, Music music, byte* bytes)
         {
@@ -311,6 +316,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public static StreamVoice? Open(AudioClip clip)
         {
+            if (clip.File is { } path)
+            {
+                var streamed = Raylib.LoadMusicStream(path);
+                if (Raylib.IsMusicValid(streamed))
+                {
+                    streamed.Looping = true;
+                    return new StreamVoice(clip, streamed, null);
+                }
+                Log.Once("audio-stream-file-" + clip.Name, LogLevel.Warning, $"Audio: Raylib could not stream '{path}'; '{clip.Name}' plays from memory.");
+            }
             int size = WavEncoder.SizeOf(clip);
             var bytes = (byte*)NativeMemory.Alloc((nuint)size);
             WavEncoder.Encode(clip, new Span<byte>(bytes, size));
@@ -330,14 +345,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public void Dispose()
         {
-            if (_bytes == null)
+            if (_disposed)
             {
                 return;
             }
+            _disposed = true;
             Raylib.StopMusicStream(Music);
             Raylib.UnloadMusicStream(Music);
-            NativeMemory.Free(_bytes);
-            _bytes = null;
+            if (_bytes != null)
+            {
+                NativeMemory.Free(_bytes);
+                _bytes = null;
+            }
         }
     }
 }

@@ -68,7 +68,9 @@ public static class Launcher
         // lets it go). A headless run plays none (its scene takes the silent bank); the bot's game has sound.
         if (!options.Headless || options.Bot)
         {
-            SoundBank.Prepare(holdMusic: !options.Headless);
+            // A window's game keeps its tune in a file of the state folder and streams it from there.
+            SoundBank.Prepare(holdMusic: !options.Headless,
+                musicFile: options.Headless ? null : Path.Combine(DesktopPaths.StateDir(dataDir, options.DataDir != null), "music.wav"));
         }
 
         // The dependency check's line is for the log: the window host tells the player in plain words what is missing.

@@ -69,7 +69,8 @@ public sealed class SoundBank
     /// waits for <see cref="ReleaseMusic"/>: a window host keeps its 100 ms of work, and the memory
     /// it fills, from competing with the window's opening.
     /// </summary>
-    public static void Prepare(bool holdMusic = false)
+    /// <param name="musicFile">Where the tune is kept while the game runs (made or overwritten), streamed from there; null keeps it in memory.</param>
+    public static void Prepare(bool holdMusic = false, string? musicFile = null)
     {
         lock (Gate)
         {
@@ -79,12 +80,12 @@ public sealed class SoundBank
                 if (holdMusic)
                 {
                     _musicHeld = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-                    _music = _musicHeld.Task.ContinueWith(static _ => CreateMusic(), CancellationToken.None,
+                    _music = _musicHeld.Task.ContinueWith(_ => CreateMusic(musicFile), CancellationToken.None,
                         TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
                 }
                 else
                 {
-                    _music = Task.Run(CreateMusic);
+                    _music = Task.Run(() => CreateMusic(musicFile));
                 }
             }
         }
@@ -126,10 +127,24 @@ public sealed class SoundBank
         return new SoundBank(effects, Task.FromResult(new AudioClip(MainMusicName, [], SoundSynthMusic.SampleRate)));
     }
 
-    public static AudioClip CreateMusic()
+    /// <summary>The tune, kept in <paramref name="file"/> when one is given and can be written, else in memory.</summary>
+    public static AudioClip CreateMusic(string? file = null)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var clip = SoundSynthMusic.ToClip(MainMusicName, 0.72f);
+        AudioClip? clip = null;
+        if (file != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
+                clip = SoundSynthMusic.ToFile(MainMusicName, 0.72f, file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Audio: the tune could not be kept in '{file}' ({e.Message}); it is kept in memory.");
+            }
+        }
+        clip ??= SoundSynthMusic.ToClip(MainMusicName, 0.72f);
         MusicMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return clip;
     }

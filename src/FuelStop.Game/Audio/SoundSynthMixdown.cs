@@ -9,7 +9,8 @@ namespace FuelStop.Game;
 /// </summary>
 internal sealed class SoundSynthMixdown : IDisposable
 {
-    private const int BlockLength = 16384;
+    /// <summary>Samples in a block (the last one of the loop may be shorter).</summary>
+    public const int BlockLength = 16384;
 
     private readonly NativeSamples?[] _blocks;
     private readonly int _length;

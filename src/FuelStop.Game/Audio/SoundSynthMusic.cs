@@ -151,32 +151,68 @@ internal static class SoundSynthMusic
     internal static AudioClip ToClip(string name, float peak, float expectedLoudest)
     {
         var samples = new short[Length];
-        float loudest = Quantise(samples, peak, expectedLoudest);
+        Quantise(peak, expectedLoudest, (first, block) => block.CopyTo(samples.AsSpan(first)));
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    /// <summary>
+    /// The same clip kept in a WAV file at <paramref name="path"/> (made or overwritten), written
+    /// block by block: the tune's samples are never all in memory, and a backend streams them from there.
+    /// </summary>
+    public static AudioClip ToFile(string name, float peak, string path) => ToFile(name, peak, path, LoudestSample);
+
+    internal static AudioClip ToFile(string name, float peak, string path, float expectedLoudest)
+    {
+        using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1))
+        {
+            file.SetLength(WavEncoder.HeaderSize + Length * 2L);
+            var bytes = new byte[WavEncoder.HeaderSize];
+            WavEncoder.WriteHeader(bytes, SampleRate, Length);
+            file.Write(bytes);
+            bytes = new byte[2 * SoundSynthMixdown.BlockLength];
+            Quantise(peak, expectedLoudest, (first, block) =>
+            {
+                for (int i = 0; i < block.Length; i++)
+                {
+                    System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), block[i]);
+                }
+                file.Position = WavEncoder.HeaderSize + first * 2L;
+                file.Write(bytes, 0, block.Length * 2);
+            });
+        }
+        return new AudioClip(name, path, Length, SampleRate);
+    }
+
+    private delegate void QuantisedBlock(int first, ReadOnlySpan<short> samples);
+
+    // The mix scaled and quantised block by block, handed to write; as SoundSynth.Normalize and ToClip do it.
+    private static void Quantise(float peak, float expectedLoudest, QuantisedBlock write)
+    {
+        float loudest = QuantisePass(peak, expectedLoudest, write);
         if (loudest != expectedLoudest)
         {
             // The mix came out otherwise than when it was measured (a changed tune, another machine's
             // maths): once more, scaled by its own peak.
-            Quantise(samples, peak, loudest);
+            QuantisePass(peak, loudest, write);
         }
-        return new AudioClip(name, samples, SampleRate);
     }
 
-    // The mix scaled as if its loudest sample were the one given, into the clip's samples; returns the loudest there was.
-    private static float Quantise(short[] samples, float peak, float loudest)
+    // One pass scaled as if the loudest sample were the one given; returns the loudest there was.
+    private static float QuantisePass(float peak, float loudest, QuantisedBlock write)
     {
-        // As SoundSynth.Normalize and ToClip do it.
         bool scaled = loudest > 0f;
         float gain = scaled ? peak / loudest : 1f;
         float max = 0f;
-        Mixdown((first, block) =>
+        var block = new short[SoundSynthMixdown.BlockLength];
+        Mixdown((first, samples) =>
         {
-            var into = samples.AsSpan(first, block.Length);
-            for (int i = 0; i < block.Length; i++)
+            for (int i = 0; i < samples.Length; i++)
             {
-                float x = block[i];
+                float x = samples[i];
                 max = Math.Max(max, Math.Abs(x));
-                into[i] = SoundSynth.Quantise(scaled ? x * gain : x);
+                block[i] = SoundSynth.Quantise(scaled ? x * gain : x);
             }
+            write(first, block.AsSpan(0, samples.Length));
         });
         return max;
     }

@@ -80,6 +80,48 @@ public class AudioSynthTests
         Assert.Equal(whole.Samples, SoundSynthMusic.ToClip("blocks", 0.72f, expectedLoudest).Samples);
     }
 
+    [Theory]
+    [InlineData(SoundSynthMusic.LoudestSample)]
+    [InlineData(0.5f)]
+    public void TheTuneKeptInAFileIsTheFileTheEncoderMakesOfItsClip(float expectedLoudest)
+    {
+        // The window's game streams the tune from a file written block by block (the head last).
+        string folder = Directory.CreateTempSubdirectory("fuelstop-tune-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "music.wav");
+            File.WriteAllText(path, "an older, longer file that the tune's overwrites whole " + new string('x', 5_000_000));
+            var kept = SoundSynthMusic.ToFile("kept", 0.72f, path, expectedLoudest);
+            var clip = SoundSynthMusic.ToClip("clip", 0.72f);
+
+            Assert.Equal(path, kept.File);
+            Assert.Equal(clip.Length, kept.Length);
+            Assert.Equal(WavEncoder.Encode(clip), File.ReadAllBytes(path));
+            Assert.Equal(clip.Samples, kept.Samples);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheTuneStaysInMemoryWhenItsFileCannotBeWritten()
+    {
+        string underAFile = Path.Combine(Path.GetTempFileName(), "state", "music.wav");
+        try
+        {
+            var music = SoundBank.CreateMusic(underAFile);
+
+            Assert.Null(music.File);
+            Assert.Equal(SoundSynthMusic.Length, music.Samples.Length);
+        }
+        finally
+        {
+            File.Delete(Path.GetDirectoryName(Path.GetDirectoryName(underAFile))!);
+        }
+    }
+
     [Fact]
     public void EffectsComeOutTheSameEveryTime()
     {
