@@ -8,23 +8,19 @@ namespace FuelStop.Desktop.Host;
 /// from which blocks are mapped of their own to that block's, so later buffers of a few megabytes
 /// land inside the heap and stay there once freed; and the free pages inside the heap (the shader
 /// compiler's, the workers') go back only from its top. A fixed threshold keeps large buffers
-/// mapped, returned the moment they are freed; a trim after the start's collections returns the rest;
-/// and the workers share one arena rather than one each.
+/// mapped, returned the moment they are freed; a trim after the start's collections returns the rest.
+/// (Workers sharing one arena saved 0.4 MB and cost the first frame some 8 ms of waiting on its lock.)
 /// </summary>
 internal static class NativeHeap
 {
     // glibc's mallopt parameters.
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
-    private const int ArenaMax = -8;
 
-    // glibc's own starting values, held fixed.
-    private const int MappedFrom = 128 << 10;
-    private const int TrimmedFrom = 128 << 10;
-
-    // The main thread's arena and one that every other thread shares: glibc gives each thread that
-    // allocates an arena of its own (up to eight a core), each with its free pages and its slack.
-    private const int Arenas = 2;
+    // Held fixed. glibc's own starting value (128 KB) as well kept the heap as small, but mapped and
+    // unmapped enough of the shader compiler's buffers to make the first frame some 12 ms later.
+    private const int MappedFrom = 512 << 10;
+    private const int TrimmedFrom = 512 << 10;
 
     private static bool _available = OperatingSystem.IsLinux();
 
@@ -38,7 +34,6 @@ internal static class NativeHeap
         try
         {
             _available = mallopt(MmapThreshold, MappedFrom) == 1 & mallopt(TrimThreshold, TrimmedFrom) == 1;
-            mallopt(ArenaMax, Arenas);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
