@@ -163,7 +163,33 @@ internal static class SoundSynthMusic
 
     internal static AudioClip ToFile(string name, float peak, string path, float expectedLoudest)
     {
-        using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1))
+        // Made beside its place and renamed onto it, as every file the game writes: a link planted
+        // at either name is set aside, never written through, and a write the data folder's lock
+        // refuses is refused here too.
+        string temp = path + ".tmp";
+        try
+        {
+            WriteFile(peak, temp, expectedLoudest);
+            DataFile.MoveInto(temp, path, backup: null);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start, which makes it new.
+            }
+            throw;
+        }
+        return new AudioClip(name, path, Length, SampleRate);
+    }
+
+    private static void WriteFile(float peak, string path, float expectedLoudest)
+    {
+        using (var file = DataFile.CreateNew(path, FileShare.Read, 1))
         {
             file.SetLength(WavEncoder.HeaderSize + Length * 2L);
             var bytes = new byte[WavEncoder.HeaderSize];
@@ -180,7 +206,6 @@ internal static class SoundSynthMusic
                 file.Write(bytes, 0, block.Length * 2);
             });
         }
-        return new AudioClip(name, path, Length, SampleRate);
     }
 
     private delegate void QuantisedBlock(int first, ReadOnlySpan<short> samples);

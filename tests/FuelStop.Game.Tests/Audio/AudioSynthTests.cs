@@ -106,6 +106,32 @@ public class AudioSynthTests
     }
 
     [Fact]
+    public void A_link_where_the_tune_is_kept_is_set_aside_and_its_target_left_as_it_was()
+    {
+        string folder = Directory.CreateTempSubdirectory("fuelstop-tune-link-").FullName;
+        try
+        {
+            string target = Path.Combine(folder, "elsewhere.txt");
+            File.WriteAllText(target, "not the game's");
+            string path = Path.Combine(folder, "music.wav");
+            File.CreateSymbolicLink(path, target);
+            File.CreateSymbolicLink(path + ".tmp", target);
+
+            var kept = SoundSynthMusic.ToFile("kept", 0.72f, path);
+
+            Assert.Equal("not the game's", File.ReadAllText(target));
+            Assert.False(DataFile.IsLink(path));
+            Assert.Equal(WavEncoder.Encode(SoundSynthMusic.ToClip("clip", 0.72f)), File.ReadAllBytes(path));
+            Assert.False(File.Exists(path + ".tmp"));
+            Assert.Equal(path, kept.File);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheTuneStaysInMemoryWhenItsFileCannotBeWritten()
     {
         string underAFile = Path.Combine(Path.GetTempFileName(), "state", "music.wav");
