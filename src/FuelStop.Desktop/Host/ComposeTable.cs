@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace FuelStop.Desktop.Host;
 
@@ -12,7 +11,7 @@ namespace FuelStop.Desktop.Host;
 /// sequence either (a dead key reaches the game as the key it is). A program the game starts
 /// (the browser for a link) gets the player's environment as it was.
 /// </summary>
-internal static partial class ComposeTable
+internal static class ComposeTable
 {
     public const string Variable = "XCOMPOSEFILE";
 
@@ -28,14 +27,14 @@ internal static partial class ComposeTable
         {
             return;
         }
-        Emptied = SetEnvironment(Variable, Empty, 1) == 0;
+        Emptied = NativeEnvironment.Set(Variable, Empty, overwrite: true);
         if (Emptied)
         {
             // Adding a variable grows the C library's array by reallocating it, which may free the one
             // another thread is reading. The one later variable the window sets (LP_NUM_THREADS, while
             // workers run) finds room made now: the array grows by one more entry and shrinks back.
-            _ = SetEnvironment(Room, "1", 1);
-            _ = UnsetEnvironment(Room);
+            _ = NativeEnvironment.Set(Room, "1", overwrite: true);
+            NativeEnvironment.Unset(Room);
         }
     }
 
@@ -49,11 +48,4 @@ internal static partial class ComposeTable
             info.Environment.Remove(Variable);
         }
     }
-
-    // The C library's own environment, which Xlib reads; .NET's setter does not reach it on Unix.
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnvironment(string name, string value, int overwrite);
-
-    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int UnsetEnvironment(string name);
 }

@@ -88,16 +88,13 @@ internal static class RasteriserThreads
         // The process's first setenv frees nothing that a getenv on another thread could be reading.
         try
         {
-            return setenv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 0 ? threads : null;
+            return NativeEnvironment.Set(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), overwrite: false) ? threads : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null; // a C library under another name: llvmpipe keeps its own count
         }
     }
-
-    [DllImport("libc", EntryPoint = "setenv")]
-    private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     [DllImport("libX11.so.6")]
     private static extern nint XOpenDisplay(nint name);

@@ -64,12 +64,13 @@ public sealed class WindowHost
         // dependency check needs follows once it is open.
         Renderer.PrepareFont(fontPath);
         var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = Task.Run(() => StartGame(graphics.Task, fontPath));
+        string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
+        var starting = Task.Run(() => StartGame(graphics.Task, fontPath, title));
         // Opening the socket loads the runtime's socket code, several ms: a worker does it while the window opens.
         using var frontRequests = new ListenerEnd(_frontRequests = Task.Run(() => FrontRequests.Listen(_dataDir)));
 
         StartUpSteps.Mark("window asked");
-        if (!OpenWindow(DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly), rasterisers))
+        if (!OpenWindow(title, rasterisers))
         {
             graphics.SetResult(false);
             // Nothing is saved without a window: let the game's start finish and go.
@@ -118,11 +119,10 @@ public sealed class WindowHost
     /// On a worker while the window opens: the save, the services and then the scene (on a worker
     /// of its own); the audio device and the culture and build facts are read on workers of their own.
     /// </summary>
-    private StartedGame StartGame(Task<bool> graphicsReady, string fontPath)
+    private StartedGame StartGame(Task<bool> graphicsReady, string fontPath, string title)
     {
         // The culture and build facts are read on a worker of their own: the scene first asks for one once its station is built.
         var info = new DeferredSystemInfo(static () => new DesktopSystemInfo());
-        string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
         var audio = new OpeningAudio();
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);

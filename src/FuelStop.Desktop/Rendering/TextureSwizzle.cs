@@ -31,9 +31,10 @@ internal static unsafe class TextureSwizzle
         var bindTexture = (delegate* unmanaged<int, uint, void>)bind;
         var texParameteri = (delegate* unmanaged<int, int, int, void>)parameter;
         var getError = (delegate* unmanaged<uint>)error;
-        while (getError() != NoError)
+        // Errors left over from earlier calls are not this one's; a few at most, since a lost
+        // context keeps answering with an error.
+        for (int i = 0; i < 8 && getError() != NoError; i++)
         {
-            // Errors left over from earlier calls are not this one's.
         }
         bindTexture(Texture2D, texture);
         texParameteri(Texture2D, SwizzleR, One);
