@@ -325,6 +325,7 @@ public sealed class WindowHost
             if (draws)
             {
                 _placement.Observe();
+                renderer.Behind = !focused;
                 Draw(renderer, capture, width, height, lastFrame);
                 timing.FrameDrawn(renderer.DrawCalls);
             }
@@ -345,7 +346,7 @@ public sealed class WindowHost
                 break;
             }
         }
-        timing.ReportRun(pacer.BackgroundFrames);
+        timing.ReportRun(pacer.BackgroundFrames, renderer.InterfaceRedraws);
         capture.SaveOnClose(renderer);
     }
 
