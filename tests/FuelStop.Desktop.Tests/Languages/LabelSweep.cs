@@ -101,7 +101,13 @@ internal sealed class LabelSweep
         var banner = _host.World.Find("Interface/SaveBanner")!.GetComponent<SaveStatusBanner>()!;
         var text = Localization.gameText;
         _where = "save banner";
-        CheckAll(banner.label, [text.saveOlderLoaded, text.saveNewGame, text.saveNotWritten.Replace("{0}", "the disk is full")]);
+        // Each reason a failing save can give, with the data folder of a usual Linux home.
+        const string Folder = "/home/player/.local/share/FuelStop";
+        var failures = Enum.GetValues<WriteFailureKind>()
+            .Select(kind => new WriteFailureCause(kind, kind == WriteFailureKind.FolderInTheWay ? "prefs.json.tmp" : Folder, ""))
+            .Select(cause => SaveStatusBanner.FailureText(text, false, cause))
+            .Append(SaveStatusBanner.FailureText(text, true, null));
+        CheckAll(banner.label, [text.saveOlderLoaded, text.saveNewGame, .. failures]);
     }
 
     private void ShowWindow(PopupWindow window)
