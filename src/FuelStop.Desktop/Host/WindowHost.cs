@@ -132,7 +132,7 @@ public sealed class WindowHost
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
-        var notifications = DesktopNotifications.Create(_dataDir, title, clock, SessionBus.FindAddress());
+        var notifications = DesktopNotifications.Create(_dataDir, title, clock, SessionBus.FindAddress(), writeOnWorker: true);
         _screenAwake = ScreenAwake.Create(title, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
