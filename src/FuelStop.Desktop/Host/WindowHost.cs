@@ -63,6 +63,7 @@ public sealed class WindowHost
         // the save and the scene are made on workers while it opens. The graphics fact the scene's
         // dependency check needs follows once it is open.
         Renderer.PrepareFont(fontPath);
+        Renderer.CompileAhead();
         var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
         var starting = Task.Run(() => StartGame(graphics.Task, fontPath, title));
@@ -90,8 +91,12 @@ public sealed class WindowHost
         bool graphicsReady = CheckGraphics();
         graphics.SetResult(graphicsReady);
         StartedGame started;
+        Renderer.WindowParts parts;
         try
         {
+            // The font's texture and the station's shader need the window, not the game: they are
+            // made while the scene is still being built on its workers.
+            parts = new Renderer.WindowParts(fontPath);
             started = starting.GetAwaiter().GetResult();
         }
         catch
@@ -104,7 +109,7 @@ public sealed class WindowHost
             MachineNotices.Tell(_terminal, graphicsReady, started.Audio.DeviceReady);
             var host = started.Building.GetAwaiter().GetResult();
             StartUpSteps.Mark("scene waited");
-            var renderer = new Renderer(host.World, fontPath);
+            var renderer = new Renderer(host.World, parts);
             if (host.Keyboard is { } keyboard)
             {
                 renderer.FocusRing = () => keyboard.FocusedRect;
