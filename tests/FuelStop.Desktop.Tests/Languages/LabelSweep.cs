@@ -114,6 +114,11 @@ internal sealed class LabelSweep
     {
         window.SceneObject.SetActive(true);
         window.canvas.Enabled = true;
+        if (window is NewStationWindow)
+        {
+            // The most points a station can bring: the widest numbers the window writes.
+            GameData.stationEarned = Reputation.CoinsPerFirstPoint * MathF.Pow(Reputation.MaxPoints, 3);
+        }
         window.Show();
         switch (window)
         {
@@ -228,6 +233,17 @@ internal sealed class LabelSweep
         else if (fitted < size * KeptShare && pixels < ReadablePixels)
         {
             _problems.Add($"{label} is shrunk from {size:0.#} to {fitted:0.#} ({pixels:0.#} px on screen)");
+        }
+        // A number, its groups of digits and its per cent sign are one word to the reader.
+        for (int i = 1; i < _lines.Count; i++)
+        {
+            var previous = _lines[i - 1];
+            bool afterDigit = previous.Count > 0 && char.IsAsciiDigit((char)cps[previous.Start + previous.Count - 1]);
+            int first = _lines[i].Count > 0 ? cps[_lines[i].Start] : 0;
+            if ((first == '%' || (afterDigit && char.IsAsciiDigit((char)first))) && _reported.Add(label + " %"))
+            {
+                _problems.Add($"{label} breaks line {i + 1} inside a number or before its '%'");
+            }
         }
     }
 
