@@ -84,9 +84,10 @@ public sealed class WindowHost
             return Launcher.Failure;
         }
         StartUpSteps.Mark("window open");
-        // The tune's synthesis fills memory fast enough to slow the window's opening; it starts now,
-        // and is done well before the music begins a tenth of a second into the game.
-        SoundBank.ReleaseMusic();
+        // The tune's synthesis streams through enough memory to slow the main thread beside it (the
+        // window's opening by some 40 ms, the first frame by some 10 ms, where a busy worker that
+        // touches no memory slows neither): it starts once the first turn is over, and is done before
+        // the music begins a tenth of a second into the game.
         StartUpGarbage.ReleaseAfter(SoundBank.MusicInProgress);
         bool graphicsReady = CheckGraphics();
         graphics.SetResult(graphicsReady);
@@ -337,6 +338,7 @@ public sealed class WindowHost
             host.EndFrame();
             if (timing.Frames == 1)
             {
+                SoundBank.ReleaseMusic();
                 SponsorBreaks.PlayRequested(host, _options);
             }
             else if (timing.Frames <= StartUpGarbage.WatchedFrames)
