@@ -222,7 +222,10 @@ public sealed class WindowHost
     private bool OpenWindow(string title, Task<int?>? settingRasterisers)
     {
         int? rasterisers = settingRasterisers?.GetAwaiter().GetResult();
-        _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
+        using (StartUpGarbage.CollectWhileOpening())
+        {
+            _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
+        }
         RasteriserThreads.ReleaseScreenQuery();
         if (!Raylib.IsWindowReady())
         {
@@ -339,6 +342,7 @@ public sealed class WindowHost
             if (timing.Frames == 1)
             {
                 SoundBank.ReleaseMusic();
+                StartUpGarbage.FirstTurnOver();
                 SponsorBreaks.PlayRequested(host, _options);
             }
             else if (timing.Frames <= StartUpGarbage.WatchedFrames)
