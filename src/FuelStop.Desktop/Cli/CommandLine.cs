@@ -16,8 +16,14 @@ public static class CommandLine
     /// <summary>The longest headless simulation: ten years of game time.</summary>
     public const double MaxSimulateSeconds = 10 * 365 * 24 * 3600.0;
 
-    /// <summary>The highest pump level a developer may force (the save accepts no more).</summary>
-    public const int MaxForcedLevel = 1000;
+    /// <summary>
+    /// The highest level a developer may force on each pump kind, gasoline first: the save's own
+    /// tops, so a forced game can always be saved.
+    /// </summary>
+    public static IReadOnlyList<int> TopForcedLevels => FuelStop.Game.SaveRules.TopPumpLevels;
+
+    /// <summary>The tops in words for the help and the errors: "154,154,153,153".</summary>
+    public static string TopForcedLevelsText => string.Join(",", TopForcedLevels);
 
     public static readonly string[] Languages = [.. FuelStop.Game.GameLanguages.Codes];
 

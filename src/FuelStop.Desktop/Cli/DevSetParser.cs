@@ -12,21 +12,21 @@ public static class DevSetParser
     public const string SaveKey = "save";
 
     /// <summary>The highest tutorial bit set: all 24 steps done.</summary>
-    public const int MaxTutorial = (1 << 24) - 1;
+    public const int MaxTutorial = SaveRules.AllTutorialBits;
 
     private static readonly Key[] Keys =
     [
         new("coins", "a finite amount of 0 or more, e.g. 1e9", static (s, t) => ParseCoins(t) is { } v ? s with { Coins = v } : null),
         new("barrels", $"a whole number of barrels to add every frame, from {int.MinValue} to {int.MaxValue}",
             static (s, t) => ParseWhole(t, int.MinValue, int.MaxValue) is { } v ? s with { BarrelsPerFrame = v } : null),
-        Level("gasoline", static (s, v) => s with { GasolineLevel = v }),
-        Level("diesel", static (s, v) => s with { DieselLevel = v }),
-        Level("lpg", static (s, v) => s with { LpgLevel = v }),
-        Level("electricity", static (s, v) => s with { ElectricityLevel = v }),
-        Level("gas-station", static (s, v) => s with { GasStationLevel = v }),
-        Level("repair-shop", static (s, v) => s with { RepairShopLevel = v }),
-        Level("car-wash", static (s, v) => s with { CarWashLevel = v }),
-        Ranged("pump-kinds", 1, 4, static (s, v) => s with { PumpKindsOpen = v }),
+        Level("gasoline", SaveRules.TopLevel(FuelKinds.Gasoline), static (s, v) => s with { GasolineLevel = v }),
+        Level("diesel", SaveRules.TopLevel(FuelKinds.Diesel), static (s, v) => s with { DieselLevel = v }),
+        Level("lpg", SaveRules.TopLevel(FuelKinds.Lpg), static (s, v) => s with { LpgLevel = v }),
+        Level("electricity", SaveRules.TopLevel(FuelKinds.Electricity), static (s, v) => s with { ElectricityLevel = v }),
+        Level("gas-station", SaveRules.MaxImprovementLevel, static (s, v) => s with { GasStationLevel = v }),
+        Level("repair-shop", SaveRules.MaxImprovementLevel, static (s, v) => s with { RepairShopLevel = v }),
+        Level("car-wash", SaveRules.MaxImprovementLevel, static (s, v) => s with { CarWashLevel = v }),
+        Ranged("pump-kinds", 1, FuelKinds.All.Length, static (s, v) => s with { PumpKindsOpen = v }),
         Ranged("improvement-rows", 0, 3, static (s, v) => s with { ImprovementRowsOpen = v }),
         Ranged("tutorial", 0, MaxTutorial, static (s, v) => s with { Tutorial = v }),
     ];
@@ -93,8 +93,8 @@ public static class DevSetParser
         return settings;
     }
 
-    private static Key Level(string name, Func<DevSettings, int, DevSettings> set) =>
-        Ranged(name, 0, CommandLine.MaxForcedLevel, set, "level");
+    private static Key Level(string name, int top, Func<DevSettings, int, DevSettings> set) =>
+        Ranged(name, 0, top, set, "level");
 
     private static Key Ranged(string name, int min, int max, Func<DevSettings, int, DevSettings> set, string what = "whole number") =>
         new(name, $"a {what} from {min} to {max}", (s, t) => ParseWhole(t, min, max) is { } v ? set(s, v) : null);

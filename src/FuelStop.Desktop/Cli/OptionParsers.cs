@@ -103,9 +103,9 @@ public static class OptionParsers
         }
         for (int i = 0; i < parts.Length; i++)
         {
-            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, Invariant, out result[i]) || result[i] > CommandLine.MaxForcedLevel)
+            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, Invariant, out result[i]) || result[i] > CommandLine.TopForcedLevels[i])
             {
-                problem = $"--levels needs four whole numbers from 0 to {CommandLine.MaxForcedLevel}, got '{text}'";
+                problem = $"--levels needs four whole numbers G,D,L,E, each from 0 to its pump's top level ({CommandLine.TopForcedLevelsText}), got '{text}'";
                 return null;
             }
         }

@@ -45,6 +45,8 @@ internal static partial class GraphicsLibraries
         {
             Open(library, Lazy);
         }
+        // Raylib's own library (GLFW within it), as its first call would load it, from the main thread.
+        NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out _);
         // The proprietary NVIDIA driver brings its own GL: Mesa's would be loaded for nothing.
         if (Directory.Exists("/proc/driver/nvidia"))
         {

@@ -7,11 +7,19 @@ namespace FuelStop.Desktop.Host;
 /// the glyph bitmaps, the scene's build, the meshes folded for upload. The
 /// runtime keeps freed heap memory for later allocations, and a game at rest allocates next to
 /// nothing, so without a compacting collection that memory stays resident all session long.
-/// It runs once the scene and the glyphs are made (as a rule while the window is still opening,
-/// when the main thread is in the driver and does not wait for it), once the tune is made, and in
-/// the first minute of frames whenever the frames have left another few megabytes behind (the car
-/// kinds' meshes are folded for upload as each kind first drives in), and once they go quiet after
-/// leaving less. Each release then trims the C library's heap (<see cref="NativeHeap"/>).
+/// It runs once the scene and the glyphs are made and the first turn of the loop is over, once the
+/// tune is made, and in the first minute of frames whenever the frames have left another few
+/// megabytes behind (the car kinds' meshes are folded for upload as each kind first drives in),
+/// and once they go quiet after leaving less. Each release then trims the C library's heap
+/// (<see cref="NativeHeap"/>).
+/// <para>
+/// While the window opens, the young generation is collected each time the workers building the
+/// scene have allocated another <see cref="OpeningBudget"/>: the runtime's own budget for it is
+/// tens of megabytes on a processor with a large cache (and only an environment variable sets it),
+/// so the build's garbage stayed resident until the release, which then had to run before the
+/// first frame (stopping the main thread for 5–7 ms) to keep the peak down. Those collections
+/// stop only the workers: the main thread is in the driver, which a collection does not stop.
+/// </para>
 /// </summary>
 internal static class StartUpGarbage
 {
@@ -28,20 +36,67 @@ internal static class StartUpGarbage
     private const long QuietBytes = 16 << 10;
     private const long LeftOver = 512 << 10;
 
+    // Allocated by the workers between two collections of the young generation while the window opens.
+    private const long OpeningBudget = 2 << 20;
+
+    private static readonly TaskCompletionSource FirstTurn = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private static int _waiting;
     private static long _allocatedAtRelease;
     private static long _allocatedAtQuietStart;
     private static int _quietFrames;
 
-    /// <summary>Runs <see cref="Release"/> on a worker once every given task has ended, however it ended.</summary>
+    /// <summary>Runs <see cref="Release"/> on a worker once every given task has ended, however it ended, and the first turn is over.</summary>
     public static void ReleaseAfter(params Task?[] work)
     {
-        var started = work.OfType<Task>().ToArray();
-        Task.WhenAll(started).ContinueWith(static _ => Release(), TaskScheduler.Default);
+        Task[] started = [.. work.OfType<Task>(), FirstTurn.Task];
+        Interlocked.Increment(ref _waiting);
+        Task.WhenAll(started).ContinueWith(static _ =>
+        {
+            Release();
+            Interlocked.Decrement(ref _waiting);
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>The first turn of the loop is over (its frame drawn, unless minimised): the releases waiting for it may run.</summary>
+    public static void FirstTurnOver() => FirstTurn.TrySetResult();
+
+    /// <summary>Collects the young generation as the workers allocate until the returned hold is disposed (once the window is open).</summary>
+    public static IDisposable CollectWhileOpening()
+    {
+        var opening = new Opening();
+        new Thread(opening.Watch) { IsBackground = true, Name = "Start-up garbage" }.Start();
+        return opening;
+    }
+
+    private sealed class Opening : IDisposable
+    {
+        private volatile bool _open = true;
+
+        public void Watch()
+        {
+            long last = GC.GetTotalAllocatedBytes();
+            while (_open)
+            {
+                long now = GC.GetTotalAllocatedBytes();
+                if (now - last > OpeningBudget)
+                {
+                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                    last = GC.GetTotalAllocatedBytes();
+                }
+                Thread.Sleep(1);
+            }
+        }
+
+        public void Dispose() => _open = false;
     }
 
     /// <summary>Called after each of the first <see cref="WatchedFrames"/> frames: releases once enough has been allocated since the last release, or once the frames have gone quiet.</summary>
     public static void AfterFrame()
     {
+        if (Volatile.Read(ref _waiting) > 0)
+        {
+            return; // a release is on its way
+        }
         long allocated = GC.GetTotalAllocatedBytes();
         long since = allocated - Interlocked.Read(ref _allocatedAtRelease);
         if (since > FramesBudget)

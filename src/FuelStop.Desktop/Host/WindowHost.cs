@@ -63,6 +63,7 @@ public sealed class WindowHost
         // the save and the scene are made on workers while it opens. The graphics fact the scene's
         // dependency check needs follows once it is open.
         Renderer.PrepareFont(fontPath);
+        Renderer.CompileAhead();
         var graphics = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         string title = DesktopSystemInfo.TitleOf(typeof(DesktopSystemInfo).Assembly);
         var starting = Task.Run(() => StartGame(graphics.Task, fontPath, title));
@@ -83,15 +84,20 @@ public sealed class WindowHost
             return Launcher.Failure;
         }
         StartUpSteps.Mark("window open");
-        // The tune's synthesis fills memory fast enough to slow the window's opening; it starts now,
-        // and is done well before the music begins a tenth of a second into the game.
-        SoundBank.ReleaseMusic();
+        // The tune's synthesis streams through enough memory to slow the main thread beside it (the
+        // window's opening by some 40 ms, the first frame by some 10 ms, where a busy worker that
+        // touches no memory slows neither): it starts once the first turn is over, and is done before
+        // the music begins a tenth of a second into the game.
         StartUpGarbage.ReleaseAfter(SoundBank.MusicInProgress);
         bool graphicsReady = CheckGraphics();
         graphics.SetResult(graphicsReady);
         StartedGame started;
+        Renderer.WindowParts parts;
         try
         {
+            // The font's texture and the station's shader need the window, not the game: they are
+            // made while the scene is still being built on its workers.
+            parts = new Renderer.WindowParts(fontPath);
             started = starting.GetAwaiter().GetResult();
         }
         catch
@@ -104,7 +110,7 @@ public sealed class WindowHost
             MachineNotices.Tell(_terminal, graphicsReady, started.Audio.DeviceReady);
             var host = started.Building.GetAwaiter().GetResult();
             StartUpSteps.Mark("scene waited");
-            var renderer = new Renderer(host.World, fontPath);
+            var renderer = new Renderer(host.World, parts);
             if (host.Keyboard is { } keyboard)
             {
                 renderer.FocusRing = () => keyboard.FocusedRect;
@@ -127,7 +133,7 @@ public sealed class WindowHost
         var preferences = SaveStore.Open(_options, _dataDir);
         var share = new DesktopShareService(_dataDir, Raylib.SetClipboardText);
         var clock = new SystemClock();
-        var notifications = DesktopNotifications.Create(_dataDir, title, clock, SessionBus.FindAddress());
+        var notifications = DesktopNotifications.Create(_dataDir, title, clock, SessionBus.FindAddress(), writeOnWorker: true);
         _screenAwake = ScreenAwake.Create(title, SessionBus.FindAddress());
         var backups = new BackupFolder(_dataDir, readOnlyBecause: preferences.ReadOnlyBecause);
         GameServices Services() => CreateServices(info, preferences, share, notifications, clock, audio, graphicsReady, backups);
@@ -216,7 +222,10 @@ public sealed class WindowHost
     private bool OpenWindow(string title, Task<int?>? settingRasterisers)
     {
         int? rasterisers = settingRasterisers?.GetAwaiter().GetResult();
-        _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
+        using (StartUpGarbage.CollectWhileOpening())
+        {
+            _placement.Msaa = WindowOpener.Open(_placement.Width, _placement.Height, title, _options.Msaa ?? _placement.Stored?.Msaa);
+        }
         RasteriserThreads.ReleaseScreenQuery();
         if (!Raylib.IsWindowReady())
         {
@@ -333,6 +342,8 @@ public sealed class WindowHost
             host.EndFrame();
             if (timing.Frames == 1)
             {
+                SoundBank.ReleaseMusic();
+                StartUpGarbage.FirstTurnOver();
                 SponsorBreaks.PlayRequested(host, _options);
             }
             else if (timing.Frames <= StartUpGarbage.WatchedFrames)

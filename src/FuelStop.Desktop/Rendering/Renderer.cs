@@ -22,17 +22,41 @@ public sealed class Renderer : IDisposable
     private static (string Path, Task<GlyphAtlasImage?> Glyphs)? _prepared;
 
     public Renderer(World world, string fontPath)
+        : this(world, new WindowParts(fontPath))
+    {
+    }
+
+    /// <summary>A renderer for the world from the parts made ahead for the open window.</summary>
+    public Renderer(World world, WindowParts parts)
     {
         _world = world;
-        _font = new FontAtlas(PrepareFont(fontPath).Result, fontPath);
-        // Uploaded: the atlas in memory is no longer needed.
-        lock (Gate)
-        {
-            _prepared = null;
-        }
-        _station = new StationRenderer();
+        _font = parts.Font;
+        _station = parts.Station;
         _ui = new UiRenderer(world, _font);
         CanvasMapping = CanvasMapping.Identity;
+    }
+
+    /// <summary>
+    /// What the renderer needs of the open window but not of the game: the font's texture and the
+    /// station's shader. The host makes them while the scene is still being built on
+    /// its workers, then hands them to one renderer.
+    /// </summary>
+    public sealed class WindowParts
+    {
+        public WindowParts(string fontPath)
+        {
+            Font = new FontAtlas(PrepareFont(fontPath).Result, fontPath);
+            // Uploaded: the atlas in memory is no longer needed.
+            lock (Gate)
+            {
+                _prepared = null;
+            }
+            Station = new StationRenderer();
+        }
+
+        internal FontAtlas Font { get; }
+
+        internal StationRenderer Station { get; }
     }
 
     /// <summary>
@@ -52,6 +76,9 @@ public sealed class Renderer : IDisposable
             return prepared.Glyphs;
         }
     }
+
+    /// <summary>Compiles the meshes' preparation on a worker, before any scene is made (see <see cref="MeshPreparation.CompileAhead"/>).</summary>
+    public static void CompileAhead() => Task.Run(MeshPreparation.CompileAhead);
 
     /// <summary>Works out the station's meshes ahead, on the caller's thread (the host's scene worker), before the renderer exists.</summary>
     public static void PrepareScene(World world) => MeshPreparation.Prepare(world);

@@ -33,6 +33,10 @@ internal sealed unsafe class SceneryPicture : IDisposable
     private const int DepthBufferBit = 0x100;
     private const int StencilBufferBit = 0x400;
     private const int FramebufferFlipY = 0x8BBB; // MESA_framebuffer_flip_y
+    private const int Texture2D = 0x0DE1;
+    private const int Rgba = 0x1908;
+    private const int Bgra = 0x80E1;
+    private const int UnsignedByte = 0x1401;
 
     // Made with the renderer, once the window is open and the loader has filled its pointers.
     private readonly GlCalls? _gl = GlCalls.Find();
@@ -94,8 +98,8 @@ internal sealed unsafe class SceneryPicture : IDisposable
         _gl!.ClearErrors();
         Rlgl.BindFramebuffer(ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // Depth and stencil first: they are copied as memory, which would first finish a scene that
-        // the colour's copy (a drawing) had begun, waking the rasteriser threads twice a frame.
+        // Depth and stencil first, then the colour: both are copies of memory (the colour is kept in
+        // the window's channel order), and the first finishes the scene drawn so far.
         Blit(0, 0, _width, _height, 0, 0, _width, _height, DepthBufferBit | StencilBufferBit);
         Blit(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit);
         Rlgl.DisableFramebuffer();
@@ -120,6 +124,12 @@ internal sealed unsafe class SceneryPicture : IDisposable
             return Fail();
         }
         _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        // In the window's own channel order (X11's windows are BGRA), so that the colour's copy is a
+        // copy of memory like the depth's: in RGBA order it went through a drawing that swizzled it,
+        // whose shaders the software renderer compiled during the first frame (about 25 ms).
+        gl.BindTexture(Texture2D, _color);
+        gl.TexImage2D(Texture2D, 0, Rgba, width, height, 0, Bgra, UnsignedByte, null);
+        gl.BindTexture(Texture2D, 0);
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         uint depth;
         gl.GenRenderbuffers(1, &depth);
@@ -184,6 +194,8 @@ internal sealed unsafe class SceneryPicture : IDisposable
         public delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer;
         public delegate* unmanaged<int, int, int, void> FramebufferParameteri;
         public delegate* unmanaged<int> GetError;
+        public delegate* unmanaged<int, uint, void> BindTexture;
+        public delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D;
 
         // A few at most: a lost context keeps answering with an error.
         public void ClearErrors()
@@ -205,7 +217,9 @@ internal sealed unsafe class SceneryPicture : IDisposable
             var attach = Pointer(library, "glad_glFramebufferRenderbuffer");
             var parameter = Pointer(library, "glad_glFramebufferParameteri");
             var error = Pointer(library, "glad_glGetError");
-            if (gen == 0 || bind == 0 || storage == 0 || attach == 0 || parameter == 0 || error == 0)
+            var bindTexture = Pointer(library, "glad_glBindTexture");
+            var texImage = Pointer(library, "glad_glTexImage2D");
+            if (gen == 0 || bind == 0 || storage == 0 || attach == 0 || parameter == 0 || error == 0 || bindTexture == 0 || texImage == 0)
             {
                 return null;
             }
@@ -217,6 +231,8 @@ internal sealed unsafe class SceneryPicture : IDisposable
                 FramebufferRenderbuffer = (delegate* unmanaged<int, int, int, uint, void>)attach,
                 FramebufferParameteri = (delegate* unmanaged<int, int, int, void>)parameter,
                 GetError = (delegate* unmanaged<int>)error,
+                BindTexture = (delegate* unmanaged<int, uint, void>)bindTexture,
+                TexImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)texImage,
             };
         }
 

@@ -55,7 +55,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WriteFailure = e.Message;
+            WriteFailureCause = new(WriteFailureKind.FolderUnusable, folder, e.Message);
             Log.Error($"Preferences: the data folder '{folder}' cannot be used ({e.Message}); this run keeps its settings in memory only.");
         }
     }
@@ -92,7 +92,9 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     /// <summary>Why this store writes nothing (a read-only developer run), or null. Not a failure: nothing is shown to the player.</summary>
     public string? ReadOnlyBecause => _readOnlyBecause;
 
-    public string? WriteFailure { get; private set; }
+    public string? WriteFailure => WriteFailureCause?.Reason;
+
+    public WriteFailureCause? WriteFailureCause { get; private set; }
 
     /// <summary>Completed writes since creation.</summary>
     public int WriteCount { get; private set; }
@@ -379,7 +381,7 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         if (DataFile.WriteRefusal(FilePath) is { } refused)
         {
             // Stays dirty and refused: the reason is the hold's to log.
-            WriteFailure = refused;
+            WriteFailureCause = new(WriteFailureKind.FolderTaken, Folder, refused);
             return;
         }
         try
@@ -391,16 +393,16 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
         {
             // Stays dirty: the next tick tries again, and the last good file is untouched.
             PreferencesFile.TryDelete(TempPath);
-            WriteFailure = DescribeWriteFailure(e);
+            WriteFailureCause = DescribeWriteFailure(e);
             Log.Once("FilePreferences.Write." + FilePath, LogLevel.Warning,
                 $"Preferences: could not write '{FilePath}' ({e.Message}); will keep trying.");
             return;
         }
         IsDirty = false;
         WriteCount++;
-        if (WriteFailure != null)
+        if (WriteFailureCause != null)
         {
-            WriteFailure = null;
+            WriteFailureCause = null;
             Log.Info($"Preferences: '{FilePath}' is written again.");
         }
         if (_writesBeforeReleasingKept > 0 && --_writesBeforeReleasingKept == 0)
@@ -411,24 +413,25 @@ public sealed class FilePreferences : IPreferences, IPreferencesHistory
     }
 
     /// <summary>The reason a player can act on, where the system's message would only name a file.</summary>
-    internal string DescribeWriteFailure(Exception e)
+    internal WriteFailureCause DescribeWriteFailure(Exception e)
     {
         foreach (var path in FilesIn(Folder))
         {
             if (Directory.Exists(path))
             {
-                return $"'{path}' is a folder, not a file";
+                // The player is told the name alone (the banner has room for little more); the log has the whole path.
+                return new(WriteFailureKind.FolderInTheWay, System.IO.Path.GetFileName(path), $"'{path}' is a folder, not a file");
             }
         }
         if (e is UnauthorizedAccessException)
         {
-            return $"no permission to write in '{Folder}'";
+            return new(WriteFailureKind.NoPermission, Folder, $"no permission to write in '{Folder}'");
         }
         if (PreferencesFile.IsDiskFull(e))
         {
-            return $"the disk of '{Folder}' is full";
+            return new(WriteFailureKind.DiskFull, Folder, $"the disk of '{Folder}' is full");
         }
-        return e.Message;
+        return new(WriteFailureKind.Other, Folder, e.Message);
     }
 
     /// <summary>The files a store in this folder writes: a folder in the place of any of them stops every write.</summary>

@@ -10,8 +10,11 @@ public interface IPreferencesHistory
     /// <summary>Why the values in force are not those of the newest file; null when they are (or on a first run).</summary>
     string? LoadNote { get; }
 
-    /// <summary>Why changes are not reaching the disk now; null while the last write went through.</summary>
-    string? WriteFailure { get; }
+    /// <summary>Why changes are not reaching the disk now, in English for the log; null while the last write went through.</summary>
+    string? WriteFailure => WriteFailureCause?.Reason;
+
+    /// <summary>The same failure as a kind and a place, for the player's language; null while the last write went through.</summary>
+    WriteFailureCause? WriteFailureCause { get; }
 
     /// <summary>The earlier copies of the store that could be read, newest first.</summary>
     IReadOnlyList<PreferenceCopy> EarlierCopies();

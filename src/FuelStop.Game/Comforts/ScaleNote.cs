@@ -26,7 +26,8 @@ public sealed class ScaleNote : TimedNote
         catch (FormatException)
         {
             Log.Once("ScaleNote.pattern", LogLevel.Warning, $"the language text '{pattern}' is not a pattern with {{0}}");
-            message = percent.ToString(CultureInfo.InvariantCulture) + " %";
+            // A no-break space: the sign never wraps away from its number.
+            message = percent.ToString(CultureInfo.InvariantCulture) + "\u00A0%";
         }
         ShowFor(message, SHOW_SECONDS);
     }

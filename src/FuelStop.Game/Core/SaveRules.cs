@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace FuelStop.Game;
 
 /// <summary>
@@ -37,16 +39,25 @@ public static class SaveRules
     /// </summary>
     public const float HeadroomRefuels = 100_000f;
 
-    // A pump level lies at most where its best payment still leaves the headroom: above it, a
-    // refuel alone runs the balance to infinity, and no later save could be written.
+    /// <summary>
+    /// The highest level a record may hold for each pump kind, by <see cref="FuelKind.Index"/>:
+    /// where its best payment still leaves the headroom. Above it, a refuel alone runs the balance
+    /// to infinity, and no later save could be written. The developer's options that force levels
+    /// take the same tops, so a forced game can always be saved.
+    /// </summary>
+    public static readonly ImmutableArray<int> TopPumpLevels = [.. FuelKinds.All.Select(PlayableLevel)];
+
+    /// <summary>The highest level of <paramref name="kind"/> a record may hold.</summary>
+    public static int TopLevel(FuelKind kind) => TopPumpLevels[kind.Index];
+
     public static readonly IReadOnlyList<SaveRule> Members =
     [
         SaveRule.Amount(nameof(Save.coins), static s => s.coins),
         SaveRule.Whole(nameof(Save.barrels), static s => s.barrels, 0, int.MaxValue),
-        SaveRule.Whole(nameof(Save.gasolineLevel), static s => s.gasolineLevel, 0, PlayableLevel(FuelKinds.Gasoline)),
-        SaveRule.Whole(nameof(Save.dieselLevel), static s => s.dieselLevel, 0, PlayableLevel(FuelKinds.Diesel)),
-        SaveRule.Whole(nameof(Save.lpgLevel), static s => s.lpgLevel, 0, PlayableLevel(FuelKinds.Lpg)),
-        SaveRule.Whole(nameof(Save.electricityLevel), static s => s.electricityLevel, 0, PlayableLevel(FuelKinds.Electricity)),
+        SaveRule.Whole(nameof(Save.gasolineLevel), static s => s.gasolineLevel, 0, TopLevel(FuelKinds.Gasoline)),
+        SaveRule.Whole(nameof(Save.dieselLevel), static s => s.dieselLevel, 0, TopLevel(FuelKinds.Diesel)),
+        SaveRule.Whole(nameof(Save.lpgLevel), static s => s.lpgLevel, 0, TopLevel(FuelKinds.Lpg)),
+        SaveRule.Whole(nameof(Save.electricityLevel), static s => s.electricityLevel, 0, TopLevel(FuelKinds.Electricity)),
         SaveRule.Whole(nameof(Save.managerLevel), static s => s.managerLevel, 0, MaxImprovementLevel),
         SaveRule.Whole(nameof(Save.gasStationLevel), static s => s.gasStationLevel, 0, MaxImprovementLevel),
         SaveRule.Whole(nameof(Save.repairShopLevel), static s => s.repairShopLevel, 0, MaxImprovementLevel),

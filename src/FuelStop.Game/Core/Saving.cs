@@ -54,8 +54,11 @@ public sealed class Saving : IDisposable
     /// <summary>Why the last save request was not stored (the game holds impossible values), or null.</summary>
     public string? Refusal { get; private set; }
 
-    /// <summary>Why progress is not reaching storage now, or null while it is.</summary>
+    /// <summary>Why progress is not reaching storage now, in English for the log, or null while it is.</summary>
     public string? NotSavingBecause => Refusal ?? _history?.WriteFailure;
+
+    /// <summary>The failing write behind <see cref="NotSavingBecause"/> as a kind and a place; null while writes go through or the save refuses.</summary>
+    public WriteFailureCause? WriteFailureCause => Refusal == null ? _history?.WriteFailureCause : null;
 
     /// <summary>
     /// Loads the newest usable record into <see cref="GameData"/>: the one under "Save", else the

@@ -107,6 +107,27 @@ public sealed class GameText
     /// <summary>The save banner while writes fail; {0} stands for the reason.</summary>
     public string saveNotWritten = nameof(saveNotWritten);
 
+    /// <summary>The banner's reason when the game holds a value no save may keep (the last good save stays).</summary>
+    public string saveReasonImpossibleValue = nameof(saveReasonImpossibleValue);
+
+    /// <summary>The banner's reason when the data folder could not be made or read at the start; {0} stands for the folder.</summary>
+    public string saveReasonFolderUnusable = nameof(saveReasonFolderUnusable);
+
+    /// <summary>The banner's reason when a folder stands where a save file belongs; {0} stands for the file's name.</summary>
+    public string saveReasonFolderInTheWay = nameof(saveReasonFolderInTheWay);
+
+    /// <summary>The banner's reason when the system forbids writing; {0} stands for the data folder.</summary>
+    public string saveReasonNoPermission = nameof(saveReasonNoPermission);
+
+    /// <summary>The banner's reason when the disk is full; {0} stands for the data folder.</summary>
+    public string saveReasonDiskFull = nameof(saveReasonDiskFull);
+
+    /// <summary>The banner's reason when another copy of the game may be using the data folder.</summary>
+    public string saveReasonFolderTaken = nameof(saveReasonFolderTaken);
+
+    /// <summary>The banner's reason for any other failed write (the log has the system's words); {0} stands for the data folder.</summary>
+    public string saveReasonWriteFailed = nameof(saveReasonWriteFailed);
+
     /// <summary>The statistics window's title and the settings row that opens it.</summary>
     public string statistics = nameof(statistics);
 

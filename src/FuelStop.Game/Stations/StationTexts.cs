@@ -19,6 +19,12 @@ internal static class StationTexts
         }
     }
 
-    /// <summary>The earning bonus of <paramref name="points"/> reputation points, as a whole percentage grouped as the language groups digits ("+1,158 %", "+1 158 %").</summary>
-    public static string Percent(int points) => "+" + NumberText.Whole((long)points * 2) + " %";
+    /// <summary>
+    /// The earning bonus of <paramref name="points"/> reputation points, as a whole percentage grouped
+    /// as the language groups digits ("+1,158 %", "+1 158 %"). Its spaces are no-break ones: a
+    /// wrapped line never parts the digits from each other or from the sign.
+    /// </summary>
+    public static string Percent(int points) => "+" + NumberText.Whole((long)points * 2).Replace(' ', NoBreakSpace) + NoBreakSpace + "%";
+
+    private const char NoBreakSpace = '\u00A0';
 }

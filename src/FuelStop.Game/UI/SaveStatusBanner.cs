@@ -57,7 +57,7 @@ public sealed class SaveStatusBanner : Component
         _shownText = text;
         if (failure != null)
         {
-            Show(text.saveNotWritten.Replace("{0}", failure, StringComparison.Ordinal), failureColor);
+            Show(FailureText(text, saving!.Refusal != null, saving.WriteFailureCause), failureColor);
         }
         else if (notice != SaveNotice.None)
         {
@@ -67,6 +67,27 @@ public sealed class SaveStatusBanner : Component
         {
             bar.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// The banner's words for a failing save in the language of <paramref name="text"/>: refused for
+    /// an impossible value, or the write's cause with its place. The English reason with its detail
+    /// is the log's.
+    /// </summary>
+    public static string FailureText(GameText text, bool refused, WriteFailureCause? cause)
+    {
+        string reason = refused ? text.saveReasonImpossibleValue : cause?.Kind switch
+        {
+            WriteFailureKind.FolderUnusable => text.saveReasonFolderUnusable,
+            WriteFailureKind.FolderInTheWay => text.saveReasonFolderInTheWay,
+            WriteFailureKind.NoPermission => text.saveReasonNoPermission,
+            WriteFailureKind.DiskFull => text.saveReasonDiskFull,
+            WriteFailureKind.FolderTaken => text.saveReasonFolderTaken,
+            _ => text.saveReasonWriteFailed,
+        };
+        // Replaced, not formatted: a place may hold braces.
+        reason = reason.Replace("{0}", cause?.Place ?? "", StringComparison.Ordinal);
+        return text.saveNotWritten.Replace("{0}", reason, StringComparison.Ordinal);
     }
 
     private void Show(string message, Color color)

@@ -1,5 +1,6 @@
 using FuelStop.Desktop.Cli;
 using FuelStop.Engine;
+using FuelStop.Game;
 
 namespace FuelStop.Desktop.Tests.Cli;
 
@@ -136,13 +137,39 @@ public class CommandLineTests
     [InlineData("--headless", "--simulate", "315360000")]
     // More frames than a 32-bit count holds (35 791 395 s at 60 a second): run, not cut short.
     [InlineData("--headless", "--simulate", "35791395")]
-    [InlineData("--levels", "1000,1000,1000,1000")]
     [InlineData("--screenshot", "Shot.PNG")]
     public void Values_at_the_edges_of_their_ranges_are_accepted(params string[] args)
     {
         var (code, options, _, _, err) = Parse(args);
         Assert.True(code == 0, err);
         Assert.NotNull(options);
+    }
+
+    // Above its top a pump pays more than the game can count: the coins run to Infinity, the
+    // lanes earn NaN and the save refuses every write.
+    [Fact]
+    public void Forced_levels_reach_each_pumps_top_in_the_save_and_no_further()
+    {
+        var tops = SaveRules.TopPumpLevels;
+        string topsText = string.Join(",", tops);
+        var atTops = Parse("--levels", topsText);
+        Assert.True(atTops.Code == 0, atTops.Err);
+        Assert.Equal(tops.ToArray(), atTops.Options!.Levels!);
+
+        var record = new Save { coins = 2000, gasolineLevel = tops[0], dieselLevel = tops[1], lpgLevel = tops[2], electricityLevel = tops[3], columnsPanelsUnlocked = 4 };
+        Assert.Null(SaveRules.Problem(record));
+
+        for (int i = 0; i < tops.Length; i++)
+        {
+            var levels = new int[tops.Length];
+            levels[i] = tops[i] + 1;
+            string line = string.Join(",", levels);
+            var (code, options, _, _, err) = Parse("--levels", line);
+            Assert.Equal(CommandLine.UsageError, code);
+            Assert.Null(options);
+            Assert.Equal($"fuelstop: --levels needs four whole numbers G,D,L,E, each from 0 to its pump's top level ({topsText}), got '{line}' (see --help)", err.Trim());
+        }
+        Assert.Contains($"each from 0 to its top ({topsText};", Parse("--help").Out);
     }
 
     [Fact]
@@ -184,6 +211,7 @@ public class CommandLineTests
     [InlineData("--headless", "--simulate", "315360000.5")]
     [InlineData("--levels", "2147483647,0,0,0")]
     [InlineData("--levels", "1001,0,0,0")]
+    [InlineData("--levels", "300,300,300,300")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
     [InlineData("--data-dir", "a\0b")]

@@ -24,8 +24,8 @@ public class DevOptionsTests
         { "coins=3.4e38", new DevSettings { Coins = 3.4e38f } },
         { "barrels=-7", new DevSettings { BarrelsPerFrame = -7 } },
         { "barrels=0", new DevSettings { BarrelsPerFrame = 0 } },
-        { "diesel=0,lpg=1000,electricity=3", new DevSettings { DieselLevel = 0, LpgLevel = 1000, ElectricityLevel = 3 } },
-        { "gas-station=10,repair-shop=1000,car-wash=0", new DevSettings { GasStationLevel = 10, RepairShopLevel = 1000, CarWashLevel = 0 } },
+        { "diesel=0,lpg=100,electricity=3", new DevSettings { DieselLevel = 0, LpgLevel = 100, ElectricityLevel = 3 } },
+        { "gas-station=10,repair-shop=10,car-wash=0", new DevSettings { GasStationLevel = 10, RepairShopLevel = 10, CarWashLevel = 0 } },
         { "pump-kinds=1", new DevSettings { PumpKindsOpen = 1 } },
         { "pump-kinds=4,improvement-rows=0", new DevSettings { PumpKindsOpen = 4, ImprovementRowsOpen = 0 } },
         { "improvement-rows=3", new DevSettings { ImprovementRowsOpen = 3 } },
@@ -66,8 +66,8 @@ public class DevOptionsTests
     [InlineData("barrels=1.5", "barrels needs a whole number")]
     [InlineData("barrels=2147483648", "barrels needs a whole number")]
     [InlineData("barrels=1e3", "barrels needs a whole number")]
-    [InlineData("gasoline=1001", "gasoline needs a level from 0 to 1000, got '1001'")]
-    [InlineData("gasoline=-1", "gasoline needs a level from 0 to 1000")]
+    [InlineData("gasoline=1001", "gasoline needs a level from 0 to ")]
+    [InlineData("gasoline=-1", "gasoline needs a level from 0 to ")]
     [InlineData("gasoline=+5", "gasoline needs a level")]
     [InlineData("car-wash=NaN", "car-wash needs a level")]
     [InlineData("gas-station=2147483648", "gas-station needs a level")]
@@ -88,6 +88,32 @@ public class DevOptionsTests
         var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("fuelstop: --dev-set ", line);
         Assert.Contains(message, line);
+    }
+
+    public static TheoryData<string, int> LevelKeys => new()
+    {
+        { "gasoline", SaveRules.TopLevel(FuelKinds.Gasoline) },
+        { "diesel", SaveRules.TopLevel(FuelKinds.Diesel) },
+        { "lpg", SaveRules.TopLevel(FuelKinds.Lpg) },
+        { "electricity", SaveRules.TopLevel(FuelKinds.Electricity) },
+        { "gas-station", SaveRules.MaxImprovementLevel },
+        { "repair-shop", SaveRules.MaxImprovementLevel },
+        { "car-wash", SaveRules.MaxImprovementLevel },
+    };
+
+    // A level the save refuses would leave the run unsaved (and, on a pump, earning NaN coins).
+    [Theory]
+    [MemberData(nameof(LevelKeys))]
+    public void A_level_key_takes_what_the_save_keeps_and_names_its_range_above_it(string key, int top)
+    {
+        var (code, options, _, err) = Parse("--dev-set", $"{key}={top}");
+        Assert.True(code == 0, err);
+        Assert.NotNull(options!.DevSet);
+
+        var (refused, none, _, message) = Parse("--dev-set", $"{key}={top + 1}");
+        Assert.Equal(CommandLine.UsageError, refused);
+        Assert.Null(none);
+        Assert.Equal($"fuelstop: --dev-set {key} needs a level from 0 to {top}, got '{top + 1}' (see --help)", message.Trim());
     }
 
     [Fact]
@@ -133,5 +159,7 @@ public class DevOptionsTests
             Assert.Contains(key, help);
         }
         Assert.Contains("barrels=N (added every frame)", help);
+        Assert.Contains($"gasoline|diesel|lpg|electricity=LEVEL (0 to {string.Join(",", SaveRules.TopPumpLevels)} in that order)", help);
+        Assert.Contains($"gas-station|repair-shop|car-wash=LEVEL (0 to {SaveRules.MaxImprovementLevel})", help);
     }
 }

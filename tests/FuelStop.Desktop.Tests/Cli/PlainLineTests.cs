@@ -26,7 +26,7 @@ public class PlainLineTests
         new[] { "--fps", "--font", "/f.ttf", "--msaa", "on", "--no-ads", "--sponsor-break", "second", "--empty-scene", "--bonus-car" },
         new[] { "--msaa", "off", "--sponsor-break", "default", "--lang", "en_US", "--seed", "2147483647" },
         new[] { "--headless", "--simulate", "2.5", "--dev-set", "coins=1e9,barrels=5,gasoline=3,save" },
-        new[] { "--levels", "1000,1000,1000,1000", "--screenshot", "Shot.PNG" },
+        new[] { "--levels", "150,150,150,150", "--screenshot", "Shot.PNG" },
         new[] { "--data-dir", "C:\\Users\\me\\fs", "--font", "a=b:c.ttf" },
         new[] { "--data-dir", "/home/me/fs" },
     ];

@@ -101,13 +101,24 @@ internal sealed class LabelSweep
         var banner = _host.World.Find("Interface/SaveBanner")!.GetComponent<SaveStatusBanner>()!;
         var text = Localization.gameText;
         _where = "save banner";
-        CheckAll(banner.label, [text.saveOlderLoaded, text.saveNewGame, text.saveNotWritten.Replace("{0}", "the disk is full")]);
+        // Each reason a failing save can give, with the data folder of a usual Linux home.
+        const string Folder = "/home/player/.local/share/FuelStop";
+        var failures = Enum.GetValues<WriteFailureKind>()
+            .Select(kind => new WriteFailureCause(kind, kind == WriteFailureKind.FolderInTheWay ? "prefs.json.tmp" : Folder, ""))
+            .Select(cause => SaveStatusBanner.FailureText(text, false, cause))
+            .Append(SaveStatusBanner.FailureText(text, true, null));
+        CheckAll(banner.label, [text.saveOlderLoaded, text.saveNewGame, .. failures]);
     }
 
     private void ShowWindow(PopupWindow window)
     {
         window.SceneObject.SetActive(true);
         window.canvas.Enabled = true;
+        if (window is NewStationWindow)
+        {
+            // The most points a station can bring: the widest numbers the window writes.
+            GameData.stationEarned = Reputation.CoinsPerFirstPoint * MathF.Pow(Reputation.MaxPoints, 3);
+        }
         window.Show();
         switch (window)
         {
@@ -222,6 +233,17 @@ internal sealed class LabelSweep
         else if (fitted < size * KeptShare && pixels < ReadablePixels)
         {
             _problems.Add($"{label} is shrunk from {size:0.#} to {fitted:0.#} ({pixels:0.#} px on screen)");
+        }
+        // A number, its groups of digits and its per cent sign are one word to the reader.
+        for (int i = 1; i < _lines.Count; i++)
+        {
+            var previous = _lines[i - 1];
+            bool afterDigit = previous.Count > 0 && char.IsAsciiDigit((char)cps[previous.Start + previous.Count - 1]);
+            int first = _lines[i].Count > 0 ? cps[_lines[i].Start] : 0;
+            if ((first == '%' || (afterDigit && char.IsAsciiDigit((char)first))) && _reported.Add(label + " %"))
+            {
+                _problems.Add($"{label} breaks line {i + 1} inside a number or before its '%'");
+            }
         }
     }
 

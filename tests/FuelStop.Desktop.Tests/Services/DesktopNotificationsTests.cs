@@ -159,6 +159,28 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
+    public void Written_on_a_worker_the_writes_keep_their_order_and_are_done_before_a_read_or_the_close()
+    {
+        var notifications = new DesktopNotifications(new FileNotifications(_folder.Path), new FreedesktopNotifier(_desktop, "Fuel Stop"), _clock, writeOnWorker: true);
+        notifications.Initialize();
+        for (int i = 1; i <= 20; i++)
+        {
+            notifications.CancelAll();
+            notifications.Schedule(Reminder(Start.AddHours(i), $"reminder {i}"));
+        }
+
+        notifications.Initialize();
+        Assert.Equal("reminder 20", notifications.Pending!.Value.Content.Title);
+        Assert.Equal(Start.AddHours(20), Assert.Single(new FileNotifications(_folder.Path).ReadPending()).FirstDelivery);
+
+        notifications.Schedule(Reminder(Start.AddHours(30), "the last"));
+        notifications.CancelAll();
+        notifications.Dispose();
+        Assert.Empty(new FileNotifications(_folder.Path).ReadPending());
+        Assert.True(File.Exists(Path.Combine(_folder.Path, FileNotifications.FileName)));
+    }
+
+    [Fact]
     public async Task What_the_last_run_left_in_the_file_is_taken_up_at_start()
     {
         new FileNotifications(_folder.Path).Schedule(Reminder(Start.AddHours(1), "from the last run"));

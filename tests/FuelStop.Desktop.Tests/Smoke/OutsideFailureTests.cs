@@ -23,7 +23,8 @@ public sealed class OutsideFailureTests : IClassFixture<OutsideFailureTests.Save
     [InlineData("--simulate NaN", 2, "--simulate needs a number of seconds")]
     [InlineData("--simulate 1e300", 2, "--simulate needs a number of seconds")]
     [InlineData("--simulate past ten years", 2, "(ten years)")]
-    [InlineData("--levels 2147483647,0,0,0", 2, "--levels needs four whole numbers from 0 to 1000")]
+    [InlineData("--levels 2147483647,0,0,0", 2, "--levels needs four whole numbers G,D,L,E, each from 0 to its pump's top level")]
+    [InlineData("--levels 300,300,300,300", 2, "--levels needs four whole numbers G,D,L,E, each from 0 to its pump's top level")]
     [InlineData("a folder named prefs.json", 2, "is a folder where the save file should be")]
     [InlineData("a data folder that is a file", 2, "cannot be used")]
     [InlineData("a screenshot under a file", 2, "the screenshot")]
@@ -41,6 +42,7 @@ public sealed class OutsideFailureTests : IClassFixture<OutsideFailureTests.Save
             "--simulate 1e300" => ["--headless", "--simulate", "1e300", "--data-dir", _data.Path],
             "--simulate past ten years" => ["--headless", "--simulate", "315360001", "--data-dir", _data.Path],
             "--levels 2147483647,0,0,0" => ["--headless", "--simulate", "1", "--levels", "2147483647,0,0,0", "--data-dir", _data.Path],
+            "--levels 300,300,300,300" => ["--headless", "--simulate", "60", "--levels", "300,300,300,300", "--seed", "7", "--data-dir", _data.Path],
             "a folder named prefs.json" => ["--headless", "--simulate", "1", "--data-dir", FolderWithPrefsFolder()],
             "a data folder that is a file" => ["--headless", "--simulate", "1", "--data-dir", occupied],
             "a screenshot under a file" => ["--frames", "1", "--screenshot", Path.Combine(occupied, "shot.png"), "--data-dir", _data.Path],

@@ -149,6 +149,7 @@ public sealed class FilePreferencesHistoryTests : IDisposable
         WriteOnce(prefs, "c");
 
         Assert.Equal($"'{prefs.TempPath}' is a folder, not a file", prefs.WriteFailure);
+        Assert.Equal((WriteFailureKind.FolderInTheWay, "prefs.json.tmp"), (prefs.WriteFailureCause!.Kind, prefs.WriteFailureCause.Place));
         Assert.True(prefs.IsDirty);
         // Not an error line: the host says it once, at the end, if the writes never recover.
         Assert.DoesNotContain(_log.Errors, e => e.Contains(_folder, StringComparison.Ordinal));
@@ -167,7 +168,8 @@ public sealed class FilePreferencesHistoryTests : IDisposable
 
         // ENOSPC, as the system reports a write to a full disk (the game never writes through a
         // link, so no link to /dev/full can stand in for one).
-        Assert.Equal($"the disk of '{_folder}' is full", prefs.DescribeWriteFailure(new IOException("No space left on device", 28)));
+        Assert.Equal(new WriteFailureCause(WriteFailureKind.DiskFull, _folder, $"the disk of '{_folder}' is full"),
+            prefs.DescribeWriteFailure(new IOException("No space left on device", 28)));
         Assert.Equal("good", new FilePreferences(_folder).GetString("Save"));
     }
 

@@ -6,9 +6,9 @@ namespace FuelStop.Game.Tests.Comforts;
 public sealed class ScaleNoteTests
 {
     [Theory]
-    [InlineData("en_US", 1.1f, false, "Interface size: 110 %")]
-    [InlineData("en_US", 1.15f, true, "Interface size: 115 %. The window has no room to draw it larger: make the window bigger to see it grow.")]
-    [InlineData("ru_RU", 0.9f, false, "Размер интерфейса: 90 %")]
+    [InlineData("en_US", 1.1f, false, "Interface size: 110\u00A0%")]
+    [InlineData("en_US", 1.15f, true, "Interface size: 115\u00A0%. The window has no room to draw it larger: make the window bigger to see it grow.")]
+    [InlineData("ru_RU", 0.9f, false, "Размер интерфейса: 90\u00A0%")]
     public void A_change_of_size_says_the_size_and_why_it_does_not_show(string language, float scale, bool heldBack, string line)
     {
         var scene = new UiTestScene(language);

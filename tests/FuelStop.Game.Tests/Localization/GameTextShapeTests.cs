@@ -17,6 +17,8 @@ public sealed class GameTextShapeTests
         "sponsorCometName", "sponsorCometSlogan", "sponsorPolarisName", "sponsorPolarisSlogan", "sponsorAuroraName", "sponsorAuroraSlogan", "sponsorVoltaName", "sponsorVoltaSlogan",
         "aboutText", "version", "adsIdSwitch", "adsIdDescription", "privacyTitle", "privacyText", "agree", "languageEnglish", "languageRussian",
         "saveOlderLoaded", "saveNewGame", "saveNotWritten",
+        "saveReasonImpossibleValue", "saveReasonFolderUnusable", "saveReasonFolderInTheWay", "saveReasonNoPermission", "saveReasonDiskFull",
+        "saveReasonFolderTaken", "saveReasonWriteFailed",
         "statistics", "statsCoinsEarned", "statsRefuels", "statsPlayTime", "statsOfflinePaid", "statsCarsServed",
         "statsCoinsLastHour", "statsCoinsAllTime", "statsRefuelsPerMinute", "statsBarrels", "statsLatest", "statsEarned",
         "statsSpent", "statsHourAgo", "statsStart", "statsNow", "statsNoData", "statsDays", "statsHours", "statsMinutes",

@@ -188,11 +188,12 @@ public sealed class NewStationTests
     }
 
     // The language groups the digits, never the device: a German desktop playing in English still reads "1,158".
+    // The spaces are no-break ones, so a wrapped line keeps the whole amount and its sign together.
     [Theory]
-    [InlineData("en_US", "de-DE", 579, "+1,158 %")]
-    [InlineData("ru_RU", "en-US", 579, "+1 158 %")]
-    [InlineData("de_DE", "en-US", 579, "+1.158 %")]
-    [InlineData("en_US", "en-US", 10, "+20 %")]
+    [InlineData("en_US", "de-DE", 579, "+1,158\u00A0%")]
+    [InlineData("ru_RU", "en-US", 579, "+1\u00A0158\u00A0%")]
+    [InlineData("de_DE", "en-US", 579, "+1.158\u00A0%")]
+    [InlineData("en_US", "en-US", 10, "+20\u00A0%")]
     public void The_bonus_percentage_groups_its_digits_as_the_language_does(string language, string device, int points, string expected)
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;

@@ -4,7 +4,7 @@ namespace FuelStop.Game.Tests;
 
 /// <summary>
 /// Memory preferences with earlier copies and a write status, as the desktop store has them:
-/// tests set <see cref="Copies"/>, <see cref="LoadNote"/> and <see cref="WriteFailure"/>, and read <see cref="KeptAside"/>.
+/// tests set <see cref="Copies"/>, <see cref="LoadNote"/> and <see cref="WriteFailureCause"/> (or just its English <see cref="WriteFailure"/>), and read <see cref="KeptAside"/>.
 /// </summary>
 public sealed class HistoryPreferences : IPreferences, IPreferencesHistory
 {
@@ -14,7 +14,14 @@ public sealed class HistoryPreferences : IPreferences, IPreferencesHistory
 
     public string? LoadNote { get; set; }
 
-    public string? WriteFailure { get; set; }
+    /// <summary>A failure set by its English reason alone is one of the system's own (<see cref="WriteFailureKind.Other"/>).</summary>
+    public string? WriteFailure
+    {
+        get => WriteFailureCause?.Reason;
+        set => WriteFailureCause = value == null ? null : new(WriteFailureKind.Other, "", value);
+    }
+
+    public WriteFailureCause? WriteFailureCause { get; set; }
 
     /// <summary>How often the save driver asked to keep the backup aside.</summary>
     public int KeptAside { get; private set; }

@@ -64,12 +64,14 @@ public sealed class SaveStatusBannerTests
         Assert.Equal("Your save was damaged: a new game started, the old data is kept", Banner(host).Message);
     }
 
+    private static WriteFailureCause DiskFull => new(WriteFailureKind.DiskFull, "/data", "the disk of '/data' is full");
+
     [Fact]
     public void Failing_writes_show_while_they_fail_and_come_back_after_a_tap_only_with_a_new_reason()
     {
         var host = Start();
 
-        _prefs.WriteFailure = "the disk of '/data' is full";
+        _prefs.WriteFailureCause = DiskFull;
         host.Step(Frame);
         Assert.Equal("Progress is not being saved: the disk of '/data' is full", Banner(host).Message);
         Assert.Equal(InterfaceStyle.BadgeRed, host.World.Find(BarPath)!.GetComponent<Image>()!.Color);
@@ -78,13 +80,13 @@ public sealed class SaveStatusBannerTests
         host.Step(Frame);
         Assert.Null(Banner(host).Message);
 
-        _prefs.WriteFailure = null;
+        _prefs.WriteFailureCause = null;
         host.Step(Frame);
-        _prefs.WriteFailure = "the disk of '/data' is full";
+        _prefs.WriteFailureCause = DiskFull;
         host.Step(Frame);
         Assert.Equal("Progress is not being saved: the disk of '/data' is full", Banner(host).Message);
 
-        _prefs.WriteFailure = null;
+        _prefs.WriteFailureCause = null;
         host.Step(Frame);
         Assert.Null(Banner(host).Message);
     }
@@ -94,15 +96,47 @@ public sealed class SaveStatusBannerTests
     {
         DamageTheCurrentRecord();
         var host = Start();
-        _prefs.WriteFailure = "no permission to write in '/data'";
+        _prefs.WriteFailureCause = new(WriteFailureKind.NoPermission, "/data", "no permission to write in '/data'");
         host.Step(Frame);
 
         Assert.StartsWith("Progress is not being saved", Banner(host).Message);
 
-        _prefs.WriteFailure = null;
+        _prefs.WriteFailureCause = null;
         host.Step(Frame);
 
         Assert.Equal("Your latest save was damaged: an earlier one was loaded", Banner(host).Message);
+    }
+
+    // The reason inside the banner is in the player's language as well; the log keeps the English
+    // one with its detail (the member and its value, the system's message). Null is a refused save.
+    [Theory]
+    [InlineData(null, "the game holds an impossible value; your last good save is kept", "в игре недопустимое значение; последнее исправное сохранение цело")]
+    [InlineData(WriteFailureKind.FolderUnusable, "the data folder '/data' cannot be used", "папку данных «/data» нельзя использовать")]
+    [InlineData(WriteFailureKind.FolderInTheWay, "'/data' is a folder where a save file belongs", "«/data» — папка на месте файла сохранения")]
+    [InlineData(WriteFailureKind.NoPermission, "no permission to write in '/data'", "нет прав на запись в «/data»")]
+    [InlineData(WriteFailureKind.DiskFull, "the disk of '/data' is full", "диск с папкой «/data» заполнен")]
+    [InlineData(WriteFailureKind.FolderTaken, "another copy of the game may be using this data folder", "эту папку данных, возможно, занимает другая копия игры")]
+    [InlineData(WriteFailureKind.Other, "'/data' could not be written", "не удалось записать «/data»")]
+    public void The_reason_of_a_failing_save_is_told_in_the_player_s_language(WriteFailureKind? kind, string english, string russian)
+    {
+        var host = Start("ru_RU");
+        if (kind is { } failing)
+        {
+            _prefs.WriteFailureCause = new(failing, "/data", "the system's words");
+        }
+        else
+        {
+            GameData.Coins = new SafeFloat(float.PositiveInfinity);
+            GameEvents.OnSaveGameData();
+        }
+        host.Step(Frame);
+
+        Assert.Equal("Прогресс не сохраняется: " + russian, Banner(host).Message);
+
+        GameEvents.OnChangeLanguage("english");
+        host.Step(Frame);
+
+        Assert.Equal("Progress is not being saved: " + english, Banner(host).Message);
     }
 
     [Fact]
