@@ -9,8 +9,8 @@ namespace FuelStop.Desktop.Rendering;
 /// Behind another window, the interface is kept in a layer of the window's size and laid over
 /// the station each frame, only over the cells where it has something (<see cref="InterfaceCover"/>):
 /// on a software renderer the interface's shapes cost more than the station's frame, and they
-/// change far less often than the cars move. The layer is drawn again only when what the
-/// interface would draw changed (its signature), and at most every other frame. It holds colour
+/// change far less often than the cars move. The layer is drawn again only around the cells where
+/// what the interface would draw changed (their signatures), and at most every other frame. It holds colour
 /// already weighted by coverage (the shapes blend into it as into the window, their coverage added
 /// up apart), so laying it over the station gives what drawing each shape over it gives, but for
 /// the rounding of a step of colour. In front there is no layer: the interface is drawn straight
@@ -38,8 +38,13 @@ internal sealed unsafe class InterfaceLayer : IDisposable
     /// <summary>Times the layer was drawn.</summary>
     public int Redraws { get; private set; }
 
-    /// <summary>Whether a layer can be had here (false once one could not be made).</summary>
-    public bool Usable(int width, int height) => !_failed && width > 0 && height > 0;
+    /// <summary>
+    /// Whether a layer can be had here: false once one could not be made, and in a multisampled
+    /// window, whose smoothed edges a single-sampled layer would lose (a GPU draws the interface
+    /// cheaply anyway).
+    /// </summary>
+    public bool Usable(int width, int height) =>
+        !_failed && width > 0 && height > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
 
     /// <summary>
     /// Whether the interface must be drawn into the layer this frame, and where (window pixels):
