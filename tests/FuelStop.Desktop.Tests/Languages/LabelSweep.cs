@@ -1,5 +1,6 @@
 using System.Reflection;
 using FuelStop.Desktop.Rendering;
+using FuelStop.Desktop.Services;
 using FuelStop.Desktop.Tests.Bot;
 using FuelStop.Engine;
 using FuelStop.Game;
@@ -92,7 +93,27 @@ internal sealed class LabelSweep
         Pause();
         Bubble();
         SaveBanner();
+        HistoryMessage();
         return _problems;
+    }
+
+    // The kinds of failed write the desktop's save history meets.
+    private static readonly WriteFailureKind[] HistoryWrites = [WriteFailureKind.NoPermission, WriteFailureKind.DiskFull, WriteFailureKind.Other];
+
+    // The save history's message line shows only after a click: laid out with each text it can give,
+    // the reasons with the history's folder as the desktop names it.
+    private void HistoryMessage()
+    {
+        var window = _host.Scene.PopupWindows.OfType<SaveHistoryWindow>().Single();
+        var text = Localization.gameText;
+        _where = "save history message";
+        const string Folder = BackupFolder.FolderName;
+        var failures = Enum.GetValues<HistoryProblem>()
+            .SelectMany(problem => problem == HistoryProblem.NotWritten
+                ? HistoryWrites.Select(kind => new HistoryFailure(problem, new WriteFailureCause(kind, Folder, ""), ""))
+                : [new HistoryFailure(problem, null, "")])
+            .SelectMany(failure => new[] { SaveHistory.BeforeRestore, SaveHistory.BeforeImport }.Select(loading => SaveHistoryWindow.FailureText(text, failure, loading)));
+        CheckAll(window.messageText, [text.historyExported, text.historyImportRefused, text.historyCopyDamaged, .. failures]);
     }
 
     // The banner shows only after a damaged save or a failed write: laid out with each of its texts.

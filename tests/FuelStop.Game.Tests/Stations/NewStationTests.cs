@@ -168,7 +168,7 @@ public sealed class NewStationTests
         game.Click(NewStationBuilder.OfferPath);
         var window = game.Host.Scene.PopupWindows.OfType<NewStationWindow>().Single();
         Assert.False(window.messageText.SceneObject.ActiveSelf);
-        history.Failure = "the disk is full";
+        history.Failure = new(WriteFailureKind.DiskFull, "/data", "the disk of '/data' is full");
 
         game.Click(NewStationBuilder.OpenButtonPath);
 
