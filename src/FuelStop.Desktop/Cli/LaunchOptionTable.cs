@@ -25,16 +25,16 @@ public static class LaunchOptionTable
             (o, v) => o with { Headless = v }),
         new OptionRow<double>("--simulate", "SECONDS", "With --headless: seconds of game time to run at a fixed 1/60 s step",
             (o, v) => o with { Simulate = v }, OptionParsers.Seconds("--simulate", CommandLine.MaxSimulateSeconds, "ten years")),
-        new OptionRow<int[]?>("--levels", "G,D,L,E", "Force the gasoline, diesel, LPG and electricity pump levels, each from 0 to its top ("
-                + CommandLine.TopForcedLevelsText + "; kept in the save only with --data-dir)",
+        new OptionRow<int[]?>("--levels", "G,D,L,E", HelpText.Later(static () => "Force the gasoline, diesel, LPG and electricity pump levels, each from 0 to its top ("
+                + CommandLine.TopForcedLevelsText + "; kept in the save only with --data-dir)"),
             (o, v) => o with { Levels = v }, OptionParsers.Levels),
         new OptionRow<Game.DevSettings?>("--dev-set", "KEY=VALUE,...",
-            "Force game values while the game runs (developer runs; kept in the save only with --data-dir): "
+            HelpText.Later(static () => "Force game values while the game runs (developer runs; kept in the save only with --data-dir): "
                 + "coins=AMOUNT (set every frame), barrels=N (added every frame), "
                 + "gasoline|diesel|lpg|electricity=LEVEL (0 to " + CommandLine.TopForcedLevelsText + " in that order), "
                 + "gas-station|repair-shop|car-wash=LEVEL (0 to " + Game.SaveRules.MaxImprovementLevel + "), "
                 + "pump-kinds=1..4, improvement-rows=0..3, tutorial=BITS (0 to 16777215), save (one save); "
-                + "earnings and prices follow at the next purchase",
+                + "earnings and prices follow at the next purchase"),
             (o, v) => o with { DevSet = v }, OptionParsers.DevSet),
         new OptionRow<bool>("--fps", null, "Show the frame rate in the bottom left corner",
             (o, v) => o with { ShowFps = v }),

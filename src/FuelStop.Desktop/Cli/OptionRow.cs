@@ -10,12 +10,15 @@ namespace FuelStop.Desktop.Cli;
 /// </summary>
 public abstract class OptionRow
 {
-    protected OptionRow(string name, string? argument, string help, bool hidden, bool isSwitch)
+    private readonly HelpText _help;
+    private string? _helpMade;
+
+    protected OptionRow(string name, string? argument, HelpText help, bool hidden, bool isSwitch)
     {
         IsSwitch = isSwitch;
         Name = name;
         Argument = argument;
-        Help = help;
+        _help = help;
         Hidden = hidden;
     }
 
@@ -24,7 +27,7 @@ public abstract class OptionRow
     /// <summary>The argument's name in the help (null for a switch).</summary>
     public string? Argument { get; }
 
-    public string Help { get; }
+    public string Help => _helpMade ??= _help.Make();
 
     /// <summary>Developer and bench options, left out of the help.</summary>
     public bool Hidden { get; }
@@ -49,7 +52,7 @@ public abstract class OptionRow
 public sealed class OptionRow<T>(
     string name,
     string? argument,
-    string help,
+    HelpText help,
     Func<LaunchOptions, T, LaunchOptions> apply,
     ValueReader<T>? parse = null,
     bool hidden = false) : OptionRow(name, argument, help, hidden, typeof(T) == typeof(bool))
@@ -114,4 +117,26 @@ public sealed class OptionRow<T>(
         options = apply(options, value);
         return true;
     }
+}
+
+/// <summary>
+/// An option's help: a text as it stands, or one made when the help is first read, for a text
+/// that needs the game's rules worked out (every start reads the table, few read its help).
+/// </summary>
+public readonly struct HelpText
+{
+    private readonly string? _text;
+    private readonly Func<string>? _make;
+
+    private HelpText(string? text, Func<string>? make)
+    {
+        _text = text;
+        _make = make;
+    }
+
+    public static implicit operator HelpText(string text) => new(text, null);
+
+    public static HelpText Later(Func<string> make) => new(null, make);
+
+    public string Make() => _text ?? _make?.Invoke() ?? "";
 }

@@ -72,13 +72,13 @@ internal sealed class FrameTiming
     }
 
     /// <summary>Frames per second of the whole run (logged, and printed with --report-timing, also past the warm-up).</summary>
-    public void ReportRun(int backgroundFrames)
+    public void ReportRun(int backgroundFrames, int interfaceRedraws)
     {
         double elapsed = _clock.Elapsed.TotalSeconds;
         if (_print)
         {
             Console.Out.WriteLine(FormattableString.Invariant(
-                $"timing: {_drawn} of {Frames} frames drawn, {backgroundFrames} of them behind another window"));
+                $"timing: {_drawn} of {Frames} frames drawn, {backgroundFrames} of them behind another window, the interface drawn again in {interfaceRedraws} of those"));
             Console.Out.WriteLine(FormattableString.Invariant(
                 $"timing: {Frames} frames in {elapsed:0.000} s, {Frames / Math.Max(elapsed, 1e-6):0.0} fps, {_drawCalls} draw calls in the last frame"));
             if (_warmedUp >= 0 && Frames > WarmUpFrames)

@@ -334,6 +334,7 @@ public sealed class WindowHost
             if (draws)
             {
                 _placement.Observe();
+                renderer.Behind = !focused;
                 Draw(renderer, capture, width, height, lastFrame);
                 timing.FrameDrawn(renderer.DrawCalls);
             }
@@ -356,7 +357,7 @@ public sealed class WindowHost
                 break;
             }
         }
-        timing.ReportRun(pacer.BackgroundFrames);
+        timing.ReportRun(pacer.BackgroundFrames, renderer.InterfaceRedraws);
         capture.SaveOnClose(renderer);
     }
 

@@ -13,6 +13,18 @@ internal static class FocusRingPainter
     private const float Gap = Game.KeyboardNavigator.RingGap;
     private const float Thickness = Game.KeyboardNavigator.RingThickness;
 
+    /// <summary>The window pixels (x, y, width, height) the ring's two strokes reach.</summary>
+    public static System.Numerics.Vector4 Extent(CanvasMapping mapping, UiRect rect)
+    {
+        float s = mapping.Scale;
+        float x = mapping.Offset.X + (rect.X - Gap) * s;
+        float y = mapping.Offset.Y + (Canvas.ReferenceHeight - rect.Y - rect.Height - Gap) * s;
+        float w = (rect.Width + 2 * Gap) * s;
+        float h = (rect.Height + 2 * Gap) * s;
+        float thick = MathF.Max(2f, Thickness * s);
+        return new System.Numerics.Vector4(x - 2 * thick, y - 2 * thick, w + 4 * thick, h + 4 * thick);
+    }
+
     public static void Draw(CanvasMapping mapping, UiRect rect)
     {
         float s = mapping.Scale;

@@ -15,6 +15,8 @@ public sealed class Renderer : IDisposable
     private readonly FontAtlas _font;
     private readonly StationRenderer _station;
     private readonly UiRenderer _ui;
+    private readonly InterfaceLayer _layer = new();
+    private readonly InterfaceCover _surveyed = new();
 
     private static readonly object Gate = new();
     private static (string Path, Task<GlyphAtlasImage?> Glyphs)? _prepared;
@@ -90,6 +92,15 @@ public sealed class Renderer : IDisposable
     /// <summary>Where keyboard play's focus ring goes this frame (canvas units, y up), or nothing.</summary>
     public Func<UiRect?>? FocusRing { get; set; }
 
+    /// <summary>
+    /// Whether the window is behind another: the interface then goes through a layer drawn again only
+    /// when it changed (<see cref="InterfaceLayer"/>); in front it is drawn straight into the window.
+    /// </summary>
+    public bool Behind { get; set; }
+
+    /// <summary>Frames behind another window in which the interface's layer was drawn again.</summary>
+    public int InterfaceRedraws => _layer.Redraws;
+
     /// <summary>Draw calls of the last frame: meshes, shadow and puff batches, and the interface's batch breaks.</summary>
     public int DrawCalls { get; private set; }
 
@@ -101,13 +112,67 @@ public sealed class Renderer : IDisposable
         {
             DrawBackdrop(windowWidth, windowHeight); // the station clears the window to its ground otherwise
         }
+        if (Behind && DrawBehind(mapping, windowWidth, windowHeight))
+        {
+            return;
+        }
+        _layer.Release();
         _station.Draw(_world, Raylib.GetFrameTime());
+        DrawInterface(mapping, windowWidth, windowHeight);
+        DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
+    }
+
+    /// <summary>
+    /// A frame behind another window: the station as in front, the interface from its layer, drawn
+    /// into it again only when what it would draw changed; false, with nothing drawn, where no layer can be had.
+    /// </summary>
+    private bool DrawBehind(CanvasMapping mapping, int windowWidth, int windowHeight)
+    {
+        if (!_layer.Usable(windowWidth, windowHeight))
+        {
+            return false;
+        }
+        _ui.Survey(mapping, windowWidth, windowHeight, _surveyed);
+        var ring = FocusRing?.Invoke();
+        if (ring is { } focus)
+        {
+            var shape = InterfaceSignature.Start;
+            shape.Add(0xf0c5);
+            var extent = FocusRingPainter.Extent(mapping, focus);
+            shape.Add(extent);
+            _surveyed.Mark(extent, 2f, shape.Value);
+        }
+        int calls = 1;
+        // The layer first: drawn into after the station, it would end the window's drawing early.
+        if (_layer.Due(windowWidth, windowHeight, _surveyed, out var region))
+        {
+            if (!_layer.Begin(windowWidth, windowHeight, region))
+            {
+                return false;
+            }
+            _ui.Draw(mapping, windowWidth, windowHeight, region);
+            if (ring is { } drawn)
+            {
+                Raylib.BeginScissorMode((int)region.X, (int)region.Y, (int)region.Z, (int)region.W);
+                FocusRingPainter.Draw(mapping, drawn);
+                Raylib.EndScissorMode();
+            }
+            _layer.End(_surveyed);
+            calls += _ui.DrawCalls;
+        }
+        _station.Draw(_world, Raylib.GetFrameTime());
+        calls += _layer.LayOver();
+        DrawCalls = calls + _station.DrawCalls;
+        return true;
+    }
+
+    private void DrawInterface(CanvasMapping mapping, int windowWidth, int windowHeight)
+    {
         _ui.Draw(mapping, windowWidth, windowHeight);
         if (FocusRing?.Invoke() is { } ring)
         {
             FocusRingPainter.Draw(mapping, ring);
         }
-        DrawCalls = 1 + _station.DrawCalls + _ui.DrawCalls;
     }
 
     private void DrawBackdrop(int width, int height)
@@ -122,6 +187,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
+        _layer.Dispose();
         _station.Dispose();
         _font.Dispose();
     }

@@ -11,6 +11,11 @@ internal sealed partial class UiRenderer
     {
         var px = ToPixels(rect);
         float s = _map.Scale;
+        if (_surveying)
+        {
+            SurveyPlot(plot, px, alpha, s);
+            return;
+        }
         UseShapes();
         var gridColor = ToRay(plot.GridColor, alpha);
         float gridWidth = MathF.Max(1f, plot.GridThickness * s);
@@ -34,6 +39,41 @@ internal sealed partial class UiRenderer
                 DrawLine(series[i], px, alpha, s);
             }
         }
+    }
+
+    private void SurveyPlot(Plot plot, Vector4 px, float alpha, float s)
+    {
+        _signature = InterfaceSignature.Start;
+        _signature.Add(0x9d);
+        _signature.Add(px);
+        _signature.Add(alpha);
+        _signature.Add(ToRay(plot.GridColor, 1f));
+        _signature.Add(plot.GridThickness);
+        foreach (float g in plot.GridLines)
+        {
+            _signature.Add(g);
+        }
+        float margin = MathF.Max(1f, plot.GridThickness * s);
+        var series = plot.Series;
+        for (int i = 0; i < series.Count; i++)
+        {
+            var one = series[i];
+            _signature.Add((int)one.Shape);
+            _signature.Add(ToRay(one.Color, 1f));
+            _signature.Add(ToRay(one.Fill, 1f));
+            _signature.Add(one.Thickness);
+            _signature.Add(one.Base);
+            _signature.Add(one.Slots);
+            _signature.Add(one.BarFrom);
+            _signature.Add(one.BarTo);
+            _signature.Add(one.Count);
+            foreach (float v in one.Values)
+            {
+                _signature.Add(v);
+            }
+            margin = MathF.Max(margin, MathF.Max(1.5f, one.Thickness * s));
+        }
+        Cover(px, margin + 2f);
     }
 
     private static float YOf(Vector4 px, float height) => px.Y + px.W * (1f - Math.Clamp(height, 0f, 1f));

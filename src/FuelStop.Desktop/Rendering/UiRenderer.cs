@@ -29,6 +29,11 @@ internal sealed unsafe partial class UiRenderer : IDisposable
     private uint _texture;
     private Vector4 _clip;
     private bool _clipping;
+    // Behind another window the walk first surveys: it works out what it would draw (a signature)
+    // and where (the cover), and draws nothing.
+    private bool _surveying;
+    private InterfaceSignature _signature;
+    private InterfaceCover? _cover;
 
     public UiRenderer(World world, FontAtlas font)
     {
@@ -38,14 +43,50 @@ internal sealed unsafe partial class UiRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public void Draw(CanvasMapping mapping, int windowWidth, int windowHeight)
+    public void Draw(CanvasMapping mapping, int windowWidth, int windowHeight) => Draw(mapping, windowWidth, windowHeight, null);
+
+    /// <summary>Draws the interface, only within <paramref name="within"/> (window pixels) when one is given: each pixel there as a whole drawing gives it.</summary>
+    public void Draw(CanvasMapping mapping, int windowWidth, int windowHeight, Vector4? within)
+    {
+        _clipping = false;
+        if (within is { } bounds)
+        {
+            // Every clip of the walk is cut from this one, and goes back to it when it ends.
+            SetClip(bounds);
+        }
+        Walk(mapping, windowWidth, windowHeight);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Walks the interface as <see cref="Draw"/> does without drawing: <paramref name="cover"/> gets the
+    /// cells each shape would draw in, each cell with the signature of the shapes over it in order
+    /// (equal signatures, equal pixels).
+    /// </summary>
+    public void Survey(CanvasMapping mapping, int windowWidth, int windowHeight, InterfaceCover cover)
+    {
+        cover.Reset(windowWidth, windowHeight);
+        _cover = cover;
+        _clipping = false;
+        _surveying = true;
+        try
+        {
+            Walk(mapping, windowWidth, windowHeight);
+        }
+        finally
+        {
+            _surveying = false;
+            _cover = null;
+        }
+    }
+
+    private void Walk(CanvasMapping mapping, int windowWidth, int windowHeight)
     {
         _map = mapping;
         _windowWidth = windowWidth;
         _windowHeight = windowHeight;
         DrawCalls = 0;
         _texture = 0;
-        _clipping = false;
         CollectCanvases();
         foreach (var canvas in _canvases)
         {
@@ -53,7 +94,6 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             var frame = FrameOfCanvas(obj);
             DrawObject(obj, frame, 1f);
         }
-        Raylib.EndScissorMode();
     }
 
     private void CollectCanvases()
@@ -208,9 +248,17 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             else
             {
                 Flush();
-                Raylib.EndScissorMode();
+                EndClip();
                 _clipping = false;
             }
+        }
+    }
+
+    private void EndClip()
+    {
+        if (!_surveying)
+        {
+            Raylib.EndScissorMode();
         }
     }
 
@@ -238,6 +286,11 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         if (button != null && button.IsHovered && !button.IsPressed && button.Interactable)
         {
             rayColor = Paint.Shade(rayColor, 1.1f);
+        }
+        if (_surveying)
+        {
+            SurveyImage(obj, image, px, rayColor, alpha);
+            return;
         }
         if (image.Icon != null)
         {
@@ -270,6 +323,65 @@ internal sealed unsafe partial class UiRenderer : IDisposable
             return;
         }
         Paint.Rounded(px.X, px.Y, px.Z, px.W, radius, rayColor);
+    }
+
+    /// <summary>What an image would draw: everything its drawing below reads, and the cells its shape and shadow reach.</summary>
+    private void SurveyImage(SceneObject obj, EngineImage image, Vector4 px, RayColor color, float alpha)
+    {
+        _signature = InterfaceSignature.Start;
+        _signature.Add(0x1a);
+        _signature.Add(px);
+        _signature.Add(color);
+        _signature.Add(alpha);
+        float margin = 2f;
+        if (image.Icon != null)
+        {
+            var q = obj.Rotation;
+            var pivot = obj.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
+            _signature.Add(image.Icon.AsSpan());
+            _signature.Add(q.Z);
+            _signature.Add(q.W);
+            _signature.Add(pivot.X);
+            _signature.Add(pivot.Y);
+            // A turned icon may reach beyond its box by up to its half diagonal; the painter keeps close to it otherwise.
+            margin = MathF.Abs(q.Z) > 1e-5f ? MathF.Max(px.Z, px.W) * 0.5f : MathF.Max(4f, MathF.Max(px.Z, px.W) * 0.1f);
+        }
+        else if (image.Sprite != null)
+        {
+            // A picture's pixels never change once made: which picture it is says what it draws.
+            _signature.Add(image.Sprite.Name.AsSpan());
+            _signature.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(image.Sprite));
+        }
+        else
+        {
+            _signature.Add(image.CornerRadius);
+            _signature.Add(image.Shadow ? 1 : 0);
+            if (TryGetHole(obj, out var hole, out float roundness))
+            {
+                _signature.Add(ToPixels(hole));
+                _signature.Add(roundness);
+            }
+            if (image.Shadow)
+            {
+                float s = _map.Scale;
+                margin = (CardShadow.Step * CardShadow.Layers + CardShadow.Drop + 2f) * s + 2f;
+            }
+        }
+        Cover(px, margin);
+    }
+
+    // Marks the cells a shape reaches with its signature, within the clip when there is one (which is then part of what it draws).
+    private void Cover(Vector4 px, float margin)
+    {
+        if (_clipping)
+        {
+            var clipped = new InterfaceSignature(_signature.Value);
+            clipped.Add(_clip);
+            var grown = new Vector4(px.X - margin, px.Y - margin, px.Z + 2f * margin, px.W + 2f * margin);
+            _cover!.Mark(Intersect(grown, _clip), 1f, clipped.Value);
+            return;
+        }
+        _cover!.Mark(px, margin, _signature.Value);
     }
 
     /// <summary>
@@ -491,6 +603,11 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         var fill = ToRay(color, alpha);
         var outline = Paint.Fade(OutlineColor, MathF.Min(1f, a * 1.1f));
         float ring = MathF.Max(1f, sizePx * 0.045f);
+        if (_surveying)
+        {
+            SurveyText(text, entry, px, sizePx, top, lineHeight, fill, outline, ring);
+            return;
+        }
         Use(_font.Font.Texture.Id);
         for (int i = 0; i < lines.Count; i++)
         {
@@ -508,6 +625,37 @@ internal sealed unsafe partial class UiRenderer : IDisposable
                 _font.DrawOutline(entry.Codepoints, line.Start, line.Count, at, sizePx, ring, outline);
             }
             _font.DrawRun(entry.Codepoints, line.Start, line.Count, at, sizePx, fill);
+        }
+    }
+
+    private void SurveyText(Text text, TextEntry entry, Vector4 px, float sizePx, float top, float lineHeight, RayColor fill, RayColor outline, float ring)
+    {
+        _signature = InterfaceSignature.Start;
+        _signature.Add(0x7e);
+        _signature.Add(text.Chars);
+        _signature.Add(px);
+        _signature.Add(sizePx);
+        _signature.Add(fill);
+        _signature.Add((int)text.Alignment);
+        _signature.Add(text.Outline ? 1 : 0);
+        if (text.Outline)
+        {
+            _signature.Add(outline);
+        }
+        // Glyphs reach a little beyond their line's box (accents, descenders, the outline).
+        float margin = ring + sizePx * 0.35f + 2f;
+        Cover(px, margin);
+        var lines = entry.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float width = lines[i].Width * _map.Scale;
+            float x = text.Alignment switch
+            {
+                TextAlignment.Left => px.X,
+                TextAlignment.Right => px.X + px.Z - width,
+                _ => px.X + (px.Z - width) * 0.5f,
+            };
+            Cover(new Vector4(x, top + i * lineHeight, width, sizePx), margin);
         }
     }
 
@@ -581,6 +729,10 @@ internal sealed unsafe partial class UiRenderer : IDisposable
         Flush();
         _clip = clip;
         _clipping = true;
+        if (_surveying)
+        {
+            return;
+        }
         Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Z), (int)MathF.Ceiling(clip.W));
     }
 
