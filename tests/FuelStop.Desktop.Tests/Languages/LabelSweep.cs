@@ -75,6 +75,8 @@ internal sealed class LabelSweep
         Assert.Equal(_code, preferences.GetString(Localization.LanguageKey));
         _sets = TextSets(Localization.gameText);
 
+        // The most points a station can bring: the pump window's offer row shows, with the widest number it writes.
+        GameData.stationEarned = MostPoints;
         for (int tab = 0; tab < 4; tab++)
         {
             _host.Click(InterfaceBuilder.TabBarPath + "/Tab" + tab);
@@ -131,14 +133,16 @@ internal sealed class LabelSweep
         CheckAll(banner.label, [text.saveOlderLoaded, text.saveNewGame, .. failures]);
     }
 
+    private static readonly float MostPoints = Reputation.CoinsPerFirstPoint * MathF.Pow(Reputation.MaxPoints, 3);
+
     private void ShowWindow(PopupWindow window)
     {
         window.SceneObject.SetActive(true);
         window.canvas.Enabled = true;
         if (window is NewStationWindow)
         {
-            // The most points a station can bring: the widest numbers the window writes.
-            GameData.stationEarned = Reputation.CoinsPerFirstPoint * MathF.Pow(Reputation.MaxPoints, 3);
+            // The widest numbers the window writes.
+            GameData.stationEarned = MostPoints;
         }
         window.Show();
         switch (window)
