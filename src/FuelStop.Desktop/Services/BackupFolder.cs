@@ -68,11 +68,11 @@ public sealed class BackupFolder : ISaveHistory
         return found.OrderByDescending(static f => f.Number).Take(Capacity).Select(static f => f.Copy).ToList();
     }
 
-    public string? Keep(IReadOnlyDictionary<string, string> values, DateTime at)
+    public WriteFailureCause? Keep(IReadOnlyDictionary<string, string> values, DateTime at)
     {
         if (_readOnlyBecause != null)
         {
-            return "this run writes nothing in the data folder: " + _readOnlyBecause;
+            return new(WriteFailureKind.Other, FolderName, "this run writes nothing in the data folder: " + _readOnlyBecause);
         }
         string? temp = null;
         try
@@ -112,7 +112,8 @@ public sealed class BackupFolder : ISaveHistory
             {
                 TryDelete(temp);
             }
-            return e.Message;
+            // The player is told the folder's name alone (the window has room for little more); the log has the whole path.
+            return WriteFailureCause.Of(e, FolderName);
         }
     }
 

@@ -13,5 +13,5 @@ public interface ISaveHistory
     IReadOnlyList<SavedCopy> Copies();
 
     /// <summary>Keeps a copy of <paramref name="values"/>, kept at <paramref name="at"/>; null when kept, else why not.</summary>
-    string? Keep(IReadOnlyDictionary<string, string> values, DateTime at);
+    WriteFailureCause? Keep(IReadOnlyDictionary<string, string> values, DateTime at);
 }

@@ -13,11 +13,11 @@ public sealed class MemorySaveHistory : ISaveHistory
     public int Capacity { get; }
 
     /// <summary>While set, <see cref="Keep"/> keeps nothing and answers with it.</summary>
-    public string? Failure { get; set; }
+    public WriteFailureCause? Failure { get; set; }
 
     public IReadOnlyList<SavedCopy> Copies() => _copies.ToArray();
 
-    public string? Keep(IReadOnlyDictionary<string, string> values, DateTime at)
+    public WriteFailureCause? Keep(IReadOnlyDictionary<string, string> values, DateTime at)
     {
         if (Failure != null)
         {

@@ -25,4 +25,12 @@ public enum WriteFailureKind
 /// <see cref="WriteFailureKind.FolderInTheWay"/> the name of the file the folder stands for), from
 /// which each language words the reason, and <see cref="Reason"/> in English for the log and the terminal.
 /// </summary>
-public sealed record WriteFailureCause(WriteFailureKind Kind, string Place, string Reason);
+public sealed record WriteFailureCause(WriteFailureKind Kind, string Place, string Reason)
+{
+    /// <summary>A failed write in the folder named <paramref name="place"/> as the player is told it; the system's message, with the whole path, stays the log's.</summary>
+    public static WriteFailureCause Of(Exception e, string place) => new(
+        e is UnauthorizedAccessException ? WriteFailureKind.NoPermission
+            : PreferencesFile.IsDiskFull(e) ? WriteFailureKind.DiskFull
+            : WriteFailureKind.Other,
+        place, e.Message);
+}

@@ -66,7 +66,7 @@ public static class NewStation
         CarCollection.Remember(leaving: true);
         var next = Next(current, points);
         string text = Saving.Encryption(Saving.ToJson(next), true);
-        string? failure = history.Load(text, SaveIntegrity.Checksum(text), HistoryReason);
+        string? failure = history.Load(text, SaveIntegrity.Checksum(text), HistoryReason)?.Reason;
         if (failure == null)
         {
             statistics?.History.StationOpened();

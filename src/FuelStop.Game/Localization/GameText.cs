@@ -195,6 +195,12 @@ public sealed class GameText
 
     public string historyCopyDamaged = nameof(historyCopyDamaged);
 
+    /// <summary>The reason inside <see cref="historyNotKept"/> when the store holds no saved game yet.</summary>
+    public string historyReasonNoSave = nameof(historyReasonNoSave);
+
+    /// <summary>The reason inside <see cref="historyNotKept"/> when the stored save fails its checks; a failed write gives the save banner's reasons.</summary>
+    public string historyReasonStoredSaveDamaged = nameof(historyReasonStoredSaveDamaged);
+
     /// <summary>The pause overlay's title and the line under it.</summary>
     public string paused = nameof(paused);
 

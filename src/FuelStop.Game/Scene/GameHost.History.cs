@@ -39,7 +39,7 @@ public sealed partial class GameHost
     {
         if (Scene.SaveHistory?.Keep(SaveHistory.OnQuit) is { } failure)
         {
-            Log.Warning($"Save history: no copy of the save was kept on quit ({failure}).");
+            Log.Warning($"Save history: no copy of the save was kept on quit ({failure.Reason}).");
         }
     }
 

@@ -76,7 +76,8 @@ public static class SaveHistoryBuilder
         UiKit.Localize(UiKit.Write(empty, "", 44, Hint), static t => t.historyEmpty);
         window.emptyNote = empty;
 
-        var message = UiKit.Fixed("Message", card, new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(900, 104), new Vector2(0.5f, 0));
+        // Three lines between the buttons (up to 180) and the rows (from 320): a refusal gives its reason.
+        var message = UiKit.Fixed("Message", card, new Vector2(0.5f, 0), new Vector2(0, 188), new Vector2(900, 128), new Vector2(0.5f, 0));
         window.messageText = UiKit.Write(message, "", 36, Done);
         (window.exportButton, _) = Button(card, "ExportButton", new Vector2(-235, 50), new Vector2(450, 130), RestoreBlue, static t => t.historyExport);
         (window.importButton, _) = Button(card, "ImportButton", new Vector2(235, 50), new Vector2(450, 130), SecondaryButton, static t => t.historyImport);

@@ -48,7 +48,7 @@ public sealed class NewStationOffer : GameComponent
     {
         if (_shown > 0)
         {
-            label.Value = StationTexts.Format(Localization.gameText.newStationOffer, "newStationOffer", _shown);
+            label.Value = StationTexts.Format(Localization.gameText.newStationOffer, "newStationOffer", StationTexts.Grouped(_shown));
         }
     }
 }

@@ -45,7 +45,7 @@ public sealed class NewStationWindow : PopupWindow
         var text = Localization.gameText;
         int points = Reputation.Offered();
         gainText.Value = StationTexts.Format(text.newStationGain, nameof(text.newStationGain),
-            points, StationTexts.Percent(GameData.reputation + points), StationTexts.Percent(GameData.reputation));
+            StationTexts.Grouped(points), StationTexts.Percent(GameData.reputation + points), StationTexts.Percent(GameData.reputation));
     }
 
     private void OpenStation()

@@ -24,7 +24,10 @@ internal static class StationTexts
     /// as the language groups digits ("+1,158 %", "+1 158 %"). Its spaces are no-break ones: a
     /// wrapped line never parts the digits from each other or from the sign.
     /// </summary>
-    public static string Percent(int points) => "+" + NumberText.Whole((long)points * 2).Replace(' ', NoBreakSpace) + NoBreakSpace + "%";
+    public static string Percent(int points) => "+" + Grouped((long)points * 2) + NoBreakSpace + "%";
+
+    /// <summary>A whole count grouped as the language groups digits ("40,000", "40 000"), never parted by a wrapped line.</summary>
+    public static string Grouped(long count) => NumberText.Whole(count).Replace(' ', NoBreakSpace);
 
     private const char NoBreakSpace = '\u00A0';
 }

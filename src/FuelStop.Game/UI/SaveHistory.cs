@@ -39,7 +39,7 @@ public sealed class SaveHistory : GameComponent
         _played -= IntervalSeconds;
         if (Keep(Periodic) is { } failure)
         {
-            Log.Once("SaveHistory.Periodic", LogLevel.Warning, $"Save history: the copy of the save could not be kept ({failure}).");
+            Log.Once("SaveHistory.Periodic", LogLevel.Warning, $"Save history: the copy of the save could not be kept ({failure.Reason}).");
         }
     }
 
@@ -50,18 +50,18 @@ public sealed class SaveHistory : GameComponent
     /// Copies the stored save into the history, unless the newest copy holds it already; null when
     /// it is kept, else why not.
     /// </summary>
-    public string? Keep(string reason)
+    public HistoryFailure? Keep(string reason)
     {
         if (!TryCopy(preferences, reason, out var values, out var problem))
         {
-            return problem;
+            return new(preferences.HasKey(Saving.SaveKey) ? HistoryProblem.StoredSaveDamaged : HistoryProblem.NoSave, null, problem);
         }
         var copies = history.Copies();
         if (copies.Count > 0 && copies[0].Values.TryGetValue(Saving.SaveKey, out var newest) && newest == values[Saving.SaveKey])
         {
             return null;
         }
-        return history.Keep(values, World.Clock.Now);
+        return history.Keep(values, World.Clock.Now) is { } write ? new(HistoryProblem.NotWritten, write, write.Reason) : null;
     }
 
     /// <summary>What a copy of the stored save holds: the record, its checksum and why it is kept; false, saying why, when the store holds no usable record.</summary>
@@ -115,16 +115,17 @@ public sealed class SaveHistory : GameComponent
     /// first, and only then is the host asked to start again on the record. Null when asked, else
     /// why not (and then nothing has changed).
     /// </summary>
-    public string? Load(string text, string checksum, string reason)
+    public HistoryFailure? Load(string text, string checksum, string reason)
     {
         if (!SaveIntegrity.TryRead(text, checksum, out _, out var problem))
         {
-            return "the chosen record " + problem;
+            Log.Warning($"Save history: the chosen record {problem}; nothing was loaded.");
+            return new(HistoryProblem.ChosenSaveDamaged, null, "the chosen record " + problem);
         }
         GameEvents.OnSaveGameData();
         if (Keep(reason) is { } failure)
         {
-            Log.Warning($"Save history: the current game could not be kept ({failure}); nothing was loaded.");
+            Log.Warning($"Save history: the current game could not be kept ({failure.Reason}); nothing was loaded.");
             return failure;
         }
         restart.Request(text, checksum);

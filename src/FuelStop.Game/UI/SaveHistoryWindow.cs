@@ -162,13 +162,35 @@ public sealed class SaveHistoryWindow : PopupWindow
         {
             return;
         }
-        string? failure = saveHistory.Load(_pendingText, _pendingChecksum, _pendingReason);
+        string reason = _pendingReason;
+        var failure = saveHistory.Load(_pendingText, _pendingChecksum, reason);
         ClearPending();
         if (failure != null)
         {
-            Message(string.Format(CultureInfo.InvariantCulture, Localization.gameText.historyNotKept, failure), refusalColor);
+            Message(FailureText(Localization.gameText, failure, reason), refusalColor);
             Refresh();
         }
+    }
+
+    /// <summary>
+    /// Why nothing was loaded, in the language of <paramref name="text"/>: a record that fails its
+    /// checks is refused as the copy or the clipboard's text it came from, else the current game
+    /// could not be kept, for a reason of its own. The English reason with its detail is the log's.
+    /// </summary>
+    public static string FailureText(GameText text, HistoryFailure failure, string loading)
+    {
+        if (failure.Problem == HistoryProblem.ChosenSaveDamaged)
+        {
+            return loading == SaveHistory.BeforeImport ? text.historyImportRefused : text.historyCopyDamaged;
+        }
+        string reason = failure.Problem switch
+        {
+            HistoryProblem.NoSave => text.historyReasonNoSave,
+            HistoryProblem.StoredSaveDamaged => text.historyReasonStoredSaveDamaged,
+            _ => SaveStatusBanner.WriteReason(text, failure.Write),
+        };
+        // Replaced, not formatted: a place may hold braces.
+        return text.historyNotKept.Replace("{0}", reason, StringComparison.Ordinal);
     }
 
     private void CancelLoad()

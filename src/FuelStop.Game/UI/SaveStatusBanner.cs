@@ -74,9 +74,13 @@ public sealed class SaveStatusBanner : Component
     /// an impossible value, or the write's cause with its place. The English reason with its detail
     /// is the log's.
     /// </summary>
-    public static string FailureText(GameText text, bool refused, WriteFailureCause? cause)
+    public static string FailureText(GameText text, bool refused, WriteFailureCause? cause) =>
+        text.saveNotWritten.Replace("{0}", refused ? text.saveReasonImpossibleValue : WriteReason(text, cause), StringComparison.Ordinal);
+
+    /// <summary>Why a write failed, with the place it names, in the language of <paramref name="text"/> (the save history's window says it too).</summary>
+    public static string WriteReason(GameText text, WriteFailureCause? cause)
     {
-        string reason = refused ? text.saveReasonImpossibleValue : cause?.Kind switch
+        string reason = cause?.Kind switch
         {
             WriteFailureKind.FolderUnusable => text.saveReasonFolderUnusable,
             WriteFailureKind.FolderInTheWay => text.saveReasonFolderInTheWay,
@@ -86,8 +90,7 @@ public sealed class SaveStatusBanner : Component
             _ => text.saveReasonWriteFailed,
         };
         // Replaced, not formatted: a place may hold braces.
-        reason = reason.Replace("{0}", cause?.Place ?? "", StringComparison.Ordinal);
-        return text.saveNotWritten.Replace("{0}", reason, StringComparison.Ordinal);
+        return reason.Replace("{0}", cause?.Place ?? "", StringComparison.Ordinal);
     }
 
     private void Show(string message, Color color)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using FuelStop.Desktop.Rendering;
+using FuelStop.Desktop.Services;
 using FuelStop.Desktop.Tests.Bot;
 using FuelStop.Engine;
 using FuelStop.Game;
@@ -74,6 +75,8 @@ internal sealed class LabelSweep
         Assert.Equal(_code, preferences.GetString(Localization.LanguageKey));
         _sets = TextSets(Localization.gameText);
 
+        // The most points a station can bring: the pump window's offer row shows, with the widest number it writes.
+        GameData.stationEarned = MostPoints;
         for (int tab = 0; tab < 4; tab++)
         {
             _host.Click(InterfaceBuilder.TabBarPath + "/Tab" + tab);
@@ -92,7 +95,27 @@ internal sealed class LabelSweep
         Pause();
         Bubble();
         SaveBanner();
+        HistoryMessage();
         return _problems;
+    }
+
+    // The kinds of failed write the desktop's save history meets.
+    private static readonly WriteFailureKind[] HistoryWrites = [WriteFailureKind.NoPermission, WriteFailureKind.DiskFull, WriteFailureKind.Other];
+
+    // The save history's message line shows only after a click: laid out with each text it can give,
+    // the reasons with the history's folder as the desktop names it.
+    private void HistoryMessage()
+    {
+        var window = _host.Scene.PopupWindows.OfType<SaveHistoryWindow>().Single();
+        var text = Localization.gameText;
+        _where = "save history message";
+        const string Folder = BackupFolder.FolderName;
+        var failures = Enum.GetValues<HistoryProblem>()
+            .SelectMany(problem => problem == HistoryProblem.NotWritten
+                ? HistoryWrites.Select(kind => new HistoryFailure(problem, new WriteFailureCause(kind, Folder, ""), ""))
+                : [new HistoryFailure(problem, null, "")])
+            .SelectMany(failure => new[] { SaveHistory.BeforeRestore, SaveHistory.BeforeImport }.Select(loading => SaveHistoryWindow.FailureText(text, failure, loading)));
+        CheckAll(window.messageText, [text.historyExported, text.historyImportRefused, text.historyCopyDamaged, .. failures]);
     }
 
     // The banner shows only after a damaged save or a failed write: laid out with each of its texts.
@@ -110,14 +133,16 @@ internal sealed class LabelSweep
         CheckAll(banner.label, [text.saveOlderLoaded, text.saveNewGame, .. failures]);
     }
 
+    private static readonly float MostPoints = Reputation.CoinsPerFirstPoint * MathF.Pow(Reputation.MaxPoints, 3);
+
     private void ShowWindow(PopupWindow window)
     {
         window.SceneObject.SetActive(true);
         window.canvas.Enabled = true;
         if (window is NewStationWindow)
         {
-            // The most points a station can bring: the widest numbers the window writes.
-            GameData.stationEarned = Reputation.CoinsPerFirstPoint * MathF.Pow(Reputation.MaxPoints, 3);
+            // The widest numbers the window writes.
+            GameData.stationEarned = MostPoints;
         }
         window.Show();
         switch (window)

@@ -81,9 +81,9 @@ public sealed class BackupFolderTests : IDisposable
         new BackupFolder(_data.Path).Keep(Values(1), DateTime.Now);
         var history = new BackupFolder(_data.Path, readOnlyBecause: "--levels forces the pump levels");
 
-        string? refused = history.Keep(Values(2), DateTime.Now);
+        var refused = history.Keep(Values(2), DateTime.Now);
 
-        Assert.Contains("--levels", refused);
+        Assert.Contains("--levels", refused!.Reason);
         Assert.Single(history.Copies());
     }
 
@@ -92,7 +92,11 @@ public sealed class BackupFolderTests : IDisposable
     {
         File.WriteAllText(Backups, "not a folder");
 
-        Assert.NotNull(new BackupFolder(_data.Path).Keep(Values(1), DateTime.Now));
+        var failure = new BackupFolder(_data.Path).Keep(Values(1), DateTime.Now);
+
+        // The player is told the history's folder could not be written; the log has the system's words.
+        Assert.Equal((WriteFailureKind.Other, "backups"), (failure!.Kind, failure.Place));
+        Assert.Contains(Backups, failure.Reason);
         Assert.Empty(new BackupFolder(_data.Path).Copies());
     }
 

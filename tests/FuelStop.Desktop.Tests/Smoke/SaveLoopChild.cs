@@ -58,7 +58,7 @@ public static partial class SaveLoopChild
             }
             if (backups.Keep(values, DateTime.Now) is { } failure)
             {
-                Console.Out.WriteLine("failed " + failure);
+                Console.Out.WriteLine("failed " + failure.Reason);
                 return 1;
             }
             Console.Out.WriteLine($"kept {coins}");

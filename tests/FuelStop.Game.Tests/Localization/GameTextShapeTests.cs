@@ -25,7 +25,7 @@ public sealed class GameTextShapeTests
         "saveHistory", "historyExport", "historyImport", "historyRestore", "historyEmpty", "historyToday", "historyYesterday",
         "historyDateFormat", "historyAuto", "historyOnQuit", "historyBeforeRestore", "historyBeforeImport", "historyDamaged",
         "historyConfirmRestore", "historyConfirmImport", "historyLoad", "historyCancel", "historyExported",
-        "historyImportRefused", "historyNotKept", "historyCopyDamaged",
+        "historyImportRefused", "historyNotKept", "historyCopyDamaged", "historyReasonNoSave", "historyReasonStoredSaveDamaged",
         "paused", "pausedHint", "keepScreenOn", "linkNotOpened", "alreadyRunning", "buyOne", "buyTen", "buyMax",
         "backgroundDrawing", "backgroundFull", "background20Fps", "background5Fps",
         "notificationTitle", "notificationBody", "shareMessage", "speedButton", "numberNotation",

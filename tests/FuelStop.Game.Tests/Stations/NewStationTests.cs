@@ -168,7 +168,7 @@ public sealed class NewStationTests
         game.Click(NewStationBuilder.OfferPath);
         var window = game.Host.Scene.PopupWindows.OfType<NewStationWindow>().Single();
         Assert.False(window.messageText.SceneObject.ActiveSelf);
-        history.Failure = "the disk is full";
+        history.Failure = new(WriteFailureKind.DiskFull, "/data", "the disk of '/data' is full");
 
         game.Click(NewStationBuilder.OpenButtonPath);
 
@@ -208,6 +208,49 @@ public sealed class NewStationTests
             System.Globalization.CultureInfo.CurrentCulture = saved;
             NumberText.UseLanguage("en_US");
         }
+    }
+
+    // The points are grouped like the percentages beside them, in the offer row and on the card.
+    [Theory]
+    [InlineData("en_US", "Open a new station: +40,000 reputation", "+40,000 reputation: every refuel and the offline earnings will pay +80,000\u00A0% in all (now +0\u00A0%).")]
+    [InlineData("ru_RU", "Открыть новую АЗС: +40\u00A0000 репутации", "+40\u00A0000 репутации: каждая заправка и доход офлайн принесут +80\u00A0000\u00A0% в сумме (сейчас +0\u00A0%).")]
+    public void The_offered_points_group_their_digits_as_the_language_does(string language, string offer, string gain)
+    {
+        var game = new StatsGame(language: language, levels: [30, 20, 0, 0]);
+        GameData.stationEarned = EarnedFor(Reputation.MaxPoints);
+        game.Click(PumpsTab);
+        game.Run(0.2);
+
+        Assert.Equal(offer, game.Host.World.Find(NewStationBuilder.OfferPath + "/Label")!.GetComponent<Text>()!.Value);
+        game.Click(NewStationBuilder.OfferPath);
+        Assert.Equal(gain, game.Host.Scene.PopupWindows.OfType<NewStationWindow>().Single().gainText.Value);
+    }
+
+    // The card's fixed words name the coins the next station starts with: written as the game writes
+    // a count in that language ("2,000", "2 000", "2.000"), like the gain above them.
+    [Fact]
+    public void The_starting_coins_on_the_card_are_grouped_as_each_language_groups_digits()
+    {
+        var wrong = new List<string>();
+        try
+        {
+            foreach (var code in GameLanguages.Codes)
+            {
+                NumberText.UseLanguage(code);
+                string again = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(TestGame.AssetsFolder, "Languages", code + ".json")))
+                    .RootElement.GetProperty("newStationAgain").GetString()!;
+                string coins = StationTexts.Grouped((long)NewStation.StartCoins);
+                if (!again.Contains(coins, StringComparison.Ordinal))
+                {
+                    wrong.Add($"{code}: '{again}' does not hold '{coins}'");
+                }
+            }
+        }
+        finally
+        {
+            NumberText.UseLanguage("en_US");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     [Fact]

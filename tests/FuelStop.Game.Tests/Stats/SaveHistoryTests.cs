@@ -21,6 +21,9 @@ public sealed class SaveHistoryTests
         return history;
     }
 
+    private static GameText Texts(string code) =>
+        GameTextReader.Parse(File.ReadAllText(Path.Combine(TestGame.AssetsFolder, "Languages", code + ".json")), out _, out _)!;
+
     private static StatsGame OpenHistory(StatsGame game)
     {
         game.HistoryWindow.Open();
@@ -165,23 +168,59 @@ public sealed class SaveHistoryTests
         Assert.Single(history.Copies());
     }
 
-    [Fact]
-    public void When_the_current_game_cannot_be_kept_nothing_is_loaded()
+    // The reason is the player's language's, as the save banner words it; the system's words are the log's.
+    [Theory]
+    [InlineData("en_US", "Your current game could not be kept in the history (the disk of 'backups' is full). Nothing was changed.")]
+    [InlineData("ru_RU", "Текущую игру не удалось сохранить в истории (диск с папкой «backups» заполнен). Ничего не изменилось.")]
+    public void When_the_current_game_cannot_be_kept_nothing_is_loaded(string language, string message)
     {
         var clock = new ManualClock();
         var history = HistoryWithAnOlderGame(clock);
-        var game = OpenHistory(new StatsGame(levels: [20, 0, 0, 0], history: history, clock: clock));
-        history.Failure = "the disk is full";
+        var game = OpenHistory(new StatsGame(language: language, levels: [20, 0, 0, 0], history: history, clock: clock));
+        history.Failure = new(WriteFailureKind.DiskFull, "backups", "No space left on device : '/data/backups/save-000002.json.tmp'");
         string stored = game.Preferences.GetString(Saving.SaveKey);
+        using var log = new LogCapture();
 
         game.Click(Row0Restore);
         game.Click(SaveHistoryBuilder.LoadButtonPath);
 
         Assert.False(game.Host.RestartRequested);
-        Assert.Contains("the disk is full", game.HistoryWindow.messageText.Value);
+        Assert.Equal(message, game.HistoryWindow.messageText.Value);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("No space left on device", StringComparison.Ordinal));
         Assert.Single(history.Copies());
         Assert.Equal(stored, game.Preferences.GetString(Saving.SaveKey));
         Assert.Equal(20, game.StoredSave().gasolineLevel);
+    }
+
+    // Every reason the window can give, in both languages: a failed write as the save banner words
+    // it, a store with nothing to keep, and a chosen record that fails its checks, refused as what
+    // it came from. None of them leaves an English word in the Russian text.
+    [Theory]
+    [InlineData(HistoryProblem.NoSave, null, SaveHistory.BeforeRestore,
+        "Your current game could not be kept in the history (there is no saved game yet). Nothing was changed.",
+        "Текущую игру не удалось сохранить в истории (сохранённой игры ещё нет). Ничего не изменилось.")]
+    [InlineData(HistoryProblem.StoredSaveDamaged, null, SaveHistory.BeforeImport,
+        "Your current game could not be kept in the history (the stored save is damaged). Nothing was changed.",
+        "Текущую игру не удалось сохранить в истории (сохранение повреждено). Ничего не изменилось.")]
+    [InlineData(HistoryProblem.NotWritten, WriteFailureKind.NoPermission, SaveHistory.BeforeRestore,
+        "Your current game could not be kept in the history (no permission to write in 'backups'). Nothing was changed.",
+        "Текущую игру не удалось сохранить в истории (нет прав на запись в «backups»). Ничего не изменилось.")]
+    [InlineData(HistoryProblem.NotWritten, WriteFailureKind.Other, SaveHistory.BeforeRestore,
+        "Your current game could not be kept in the history ('backups' could not be written). Nothing was changed.",
+        "Текущую игру не удалось сохранить в истории (не удалось записать «backups»). Ничего не изменилось.")]
+    [InlineData(HistoryProblem.ChosenSaveDamaged, null, SaveHistory.BeforeRestore,
+        "This copy is damaged and cannot be loaded. Nothing was changed.",
+        "Эта копия повреждена, её нельзя загрузить. Ничего не изменилось.")]
+    [InlineData(HistoryProblem.ChosenSaveDamaged, null, SaveHistory.BeforeImport,
+        "The clipboard does not hold a Fuel Stop save. Nothing was changed.",
+        "В буфере обмена нет сохранения Fuel Stop. Ничего не изменилось.")]
+    public void Each_reason_nothing_was_loaded_is_told_in_the_player_s_language(HistoryProblem problem, WriteFailureKind? kind, string loading, string english, string russian)
+    {
+        var write = kind is { } failing ? new WriteFailureCause(failing, "backups", "the system's words") : null;
+        var failure = new HistoryFailure(problem, write, "the English reason");
+
+        Assert.Equal(english, SaveHistoryWindow.FailureText(Texts("en_US"), failure, loading));
+        Assert.Equal(russian, SaveHistoryWindow.FailureText(Texts("ru_RU"), failure, loading));
     }
 
     [Fact]
