@@ -42,6 +42,12 @@ internal sealed unsafe class DrawPacer
     /// <summary>Whether this platform's sleep is fine enough for the pacer to keep the frame cap instead of Raylib.</summary>
     public static bool KeepsFrameCap => NanoSleep != null;
 
+    /// <summary>
+    /// Whether the window is behind another at a lower rate than in front: at the full rate the
+    /// player asked for drawing as in front, so the interface is not held back there either.
+    /// </summary>
+    public bool SlowedBehind => !_inFront && _rate != BackgroundRate.Full;
+
     /// <summary>Frames drawn while behind another window (the report's count).</summary>
     public int BackgroundFrames { get; private set; }
 

@@ -334,7 +334,7 @@ public sealed class WindowHost
             if (draws)
             {
                 _placement.Observe();
-                renderer.Behind = !focused;
+                renderer.Behind = pacer.SlowedBehind;
                 Draw(renderer, capture, width, height, lastFrame);
                 timing.FrameDrawn(renderer.DrawCalls);
             }

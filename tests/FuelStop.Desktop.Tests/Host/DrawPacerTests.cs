@@ -31,4 +31,20 @@ public sealed class DrawPacerTests
         Assert.True(pacer.Draws(minimised: false, focused: false));
         Assert.Equal(2, pacer.BackgroundFrames);
     }
+
+    // The interface is held back behind another window only at a rate lower than the front's.
+    [Theory]
+    [InlineData(BackgroundRate.Full, true, false)]
+    [InlineData(BackgroundRate.Full, false, false)]
+    [InlineData(20, true, false)]
+    [InlineData(20, false, true)]
+    [InlineData(5, false, true)]
+    public void Only_a_lower_rate_behind_slows_the_window(int rate, bool focused, bool slowed)
+    {
+        var preferences = new MemoryPreferences();
+        BackgroundRate.Write(preferences, rate);
+        var pacer = new DrawPacer(preferences);
+        pacer.Draws(minimised: false, focused: focused);
+        Assert.Equal(slowed, pacer.SlowedBehind);
+    }
 }
